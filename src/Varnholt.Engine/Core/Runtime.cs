@@ -1,0 +1,140 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Varnholt.Engine;
+
+/// <summary>The seams through which the outside world enters a running game.</summary>
+public sealed record RuntimeOptions
+{
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public int Seed { get; init; } = Random.Shared.Next();
+
+    public ILogger Logger { get; init; } = NullLogger.Instance;
+
+    public IDesktop Desktop { get; init; } = new DetachedDesktop();
+
+    /// <summary>The drawing surface in pixels.</summary>
+    public SKSizeI ScreenSize { get; init; } = new(1280, 720);
+}
+
+/// <summary>
+/// One running game. A host calls <see cref="Step"/> sixty times a second and <see cref="Draw"/> when it can;
+/// everything that looks static to game code (<see cref="Time"/>, <see cref="Input"/>, a <see cref="GameLocal{T}"/>)
+/// belongs to the runtime that is current on the calling thread.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic]
+    private static Runtime? current;
+
+    private readonly MainThreadContext context = new();
+    private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
+    private readonly Renderer renderer = new();
+    private bool disposed;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Options = options;
+        Rules = new Random(options.Seed);
+        Cosmetics = new Random(~options.Seed);
+        ScreenSize = options.ScreenSize;
+        MakeCurrent();
+        Stage = new Stage();
+    }
+
+    public static Runtime Current => current ?? throw new InvalidOperationException("No game is running on this thread.");
+
+    public RuntimeOptions Options { get; }
+
+    /// <summary>Where the host reports the mouse and the keyboard.</summary>
+    public InputQueue Events { get; } = new();
+
+    public SKSizeI ScreenSize { get; set; }
+
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>Work that goes on outside the game's thread; a host without a window waits for it between steps.</summary>
+    public OutsideWork Outside { get; } = new();
+
+    /// <summary>The root of every node: the scene and the objects that outlive it.</summary>
+    public Node Root => Stage;
+
+    /// <summary>Raised last in every step, and once more at shutdown after the nodes are destroyed.</summary>
+    public event Action? StepEnded;
+
+    internal static Runtime? CurrentOrNull => current;
+
+    internal Stage Stage { get; }
+
+    internal StepClock Clock { get; } = new();
+
+    internal InputState InputState { get; } = new();
+
+    internal LocalSlots GameSlots { get; } = new();
+
+    internal LocalSlots SceneSlots { get; } = new();
+
+    internal RoutineScheduler Routines { get; } = new();
+
+    internal TweenScheduler Tweens { get; } = new();
+
+    internal SceneLoader Scenes { get; } = new();
+
+    internal Random Rules { get; }
+
+    internal Random Cosmetics { get; }
+
+    /// <summary>Binds this game to the calling thread, so that two games can take turns on it.</summary>
+    public void MakeCurrent()
+    {
+        current = this;
+        SynchronizationContext.SetSynchronizationContext(context);
+    }
+
+    /// <summary>Advances the game by a sixtieth of a second.</summary>
+    public void Step()
+    {
+        MakeCurrent();
+        Clock.Advance();
+        Scenes.Advance();
+        context.Pump();
+        InputState.Take(Events);
+        Stage.RouteInput();
+        Stage.RunUpdates();
+        Routines.Resume();
+        Tweens.Advance();
+        Stage.RunLateUpdates();
+        Routines.ResumeAtEndOfFrame();
+        Stage.LayOut();
+        StepEnded?.Invoke();
+    }
+
+    /// <summary>Draws the world, far to near, and the interface over it.</summary>
+    public void Draw(SKCanvas canvas)
+    {
+        MakeCurrent();
+        Stage.LayOut();
+        renderer.DrawFrame(canvas, Stage);
+    }
+
+    /// <summary>Tells the game that the system went to sleep or woke up. Losing focus is neither.</summary>
+    public void SetSuspended(bool suspended)
+    {
+        MakeCurrent();
+        App.Suspended.Raise(suspended);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        MakeCurrent();
+        App.Quitting.Raise();
+        Stage.Destroy();
+        StepEnded?.Invoke();
+        GameSlots.DisposeValues();
+        current = null;
+        SynchronizationContext.SetSynchronizationContext(outerContext is MainThreadContext ? null : outerContext);
+    }
+}

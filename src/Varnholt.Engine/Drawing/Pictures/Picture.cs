@@ -1,0 +1,61 @@
+using System.Collections.Concurrent;
+using Svg.Skia;
+
+namespace Varnholt.Engine;
+
+/// <summary>Something to show in a rectangle. Pictures are immutable and shared by all threads and games.</summary>
+public abstract class Picture
+{
+    private protected static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+
+    private static readonly ConcurrentDictionary<string, Lazy<Picture>> Drawings = new();
+
+    /// <summary>The natural size, which gives the proportions.</summary>
+    public abstract Vector2 Size { get; }
+
+    /// <summary>
+    /// A picture made by drawing commands within (0, 0) to <paramref name="size"/>, y down. It is painted when first
+    /// shown, at the density it is shown at, and kept under <paramref name="key"/>: equal keys must paint the same.
+    /// </summary>
+    public static Picture Painted(object key, Vector2 size, Action<SKCanvas> paint) => new PaintedPicture(key, size, paint);
+
+    /// <summary>A ready image, or one cell of it.</summary>
+    public static Picture Of(SKImage image, SKRect? cell = null) => new ImagePicture(image, cell ?? SKRect.Create(image.Width, image.Height));
+
+    /// <summary>The drawing <c>content/art/{name}.svg</c>.</summary>
+    public static Picture Svg(string name) => Drawings.GetOrAdd(name, static name => new(() => LoadSvg($"art/{name}.svg"))).Value;
+
+    /// <summary>Stretches the picture over a rectangle of a canvas whose y points down.</summary>
+    public abstract void Draw(SKCanvas canvas, SKRect into, SKPaint? paint = null);
+
+    /// <summary>Does now, on any thread, the painting that showing the picture this many pixels wide will need.</summary>
+    public virtual void Prepare(float pixelWidth) { }
+
+    /// <summary>The largest size with the picture's proportions that fits a box.</summary>
+    public Vector2 FittedInto(Vector2 box) => Size * Math.Min(box.X / Size.X, box.Y / Size.Y);
+
+    private static PaintedPicture LoadSvg(string path)
+    {
+        using var stream = new MemoryStream(ContentFiles.ReadBytes(path));
+        var svg = new SKSvg();
+        SKPicture? drawing;
+
+        // The SVG reader keeps tables of its own that are not safe to fill from two threads.
+        lock (Drawings) drawing = svg.Load(stream);
+        if (drawing is null) throw new ContentException(path, "it is not a drawing");
+        return new PaintedPicture(path, drawing.CullRect.Size(), canvas => canvas.DrawPicture(svg.Picture));
+    }
+
+    private sealed class ImagePicture(SKImage image, SKRect cell) : Picture
+    {
+        private static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+        public override Vector2 Size => cell.Size();
+
+        public override void Draw(SKCanvas canvas, SKRect into, SKPaint? paint = null)
+        {
+            bool shrunk = Math.Abs(canvas.TotalMatrix.ScaleX) * into.Width < cell.Width / 2;
+            canvas.DrawImage(image, cell, into, shrunk ? Mipmapped : Smooth, paint);
+        }
+    }
+}

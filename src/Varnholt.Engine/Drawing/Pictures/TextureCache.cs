@@ -1,0 +1,50 @@
+namespace Varnholt.Engine;
+
+/// <summary>The painted textures of the process. When they outgrow the budget, those unused for longest are dropped.</summary>
+internal static class TextureCache
+{
+    private const long Budget = 112 << 20;
+    private const int SmallestCharge = 4 << 10;
+
+    private static readonly Lock Gate = new();
+    private static readonly Dictionary<(object Key, int Level), LinkedListNode<Entry>> Index = [];
+    private static readonly LinkedList<Entry> ByLastUse = [];
+    private static long bytes;
+
+    public static SKImage? Find(object key, int level)
+    {
+        lock (Gate)
+        {
+            if (!Index.TryGetValue((key, level), out var node)) return null;
+            ByLastUse.Remove(node);
+            ByLastUse.AddLast(node);
+            return node.Value.Image;
+        }
+    }
+
+    public static SKImage Keep(object key, int level, SKImage image)
+    {
+        lock (Gate)
+        {
+            if (Index.TryGetValue((key, level), out var raced)) return raced.Value.Image;
+            var entry = new Entry(key, level, image, Math.Max(SmallestCharge, image.Info.BytesSize));
+            Index[(key, level)] = ByLastUse.AddLast(entry);
+            bytes += entry.Bytes;
+            GC.AddMemoryPressure(entry.Bytes);
+            while (bytes > Budget && ByLastUse.Count > 1) DropOldest();
+            return image;
+        }
+    }
+
+    // Another thread may be drawing the image, so it is left to the collector, which the pressure keeps prompt.
+    private static void DropOldest()
+    {
+        var oldest = ByLastUse.First!.Value;
+        ByLastUse.RemoveFirst();
+        Index.Remove((oldest.Key, oldest.Level));
+        bytes -= oldest.Bytes;
+        GC.RemoveMemoryPressure(oldest.Bytes);
+    }
+
+    private readonly record struct Entry(object Key, int Level, SKImage Image, int Bytes);
+}

@@ -1,0 +1,44 @@
+using System.Runtime.InteropServices;
+
+namespace Varnholt.Engine;
+
+/// <summary>Draws a tree: its visuals through a camera, far to near, and then its interface layers.</summary>
+internal sealed class Renderer
+{
+    private readonly Painter painter = new();
+    private readonly List<WorldEntry> world = [];
+
+    public void DrawFrame(SKCanvas canvas, Stage stage)
+    {
+        DrawWorld(canvas, stage, Camera.Main, Screen.Pixels);
+    }
+
+    public void DrawWorld(SKCanvas canvas, Node root, Camera camera, Vector2 pixels)
+    {
+        canvas.Clear(camera.Background);
+        Collect(root, camera.WorldToPixels(pixels), 0, 1, false);
+        world.Sort(static (a, b) => a.Z != b.Z ? b.Z.CompareTo(a.Z) : a.Order - b.Order);
+
+        (painter.Canvas, painter.YUp) = (canvas, true);
+        foreach (ref readonly var entry in CollectionsMarshal.AsSpan(world))
+        {
+            int saved = canvas.Save();
+            canvas.Concat(entry.Matrix.ToSkia());
+            (painter.Alpha, painter.Grey) = (entry.Alpha, entry.Grey);
+            entry.Visual.DrawSelf(painter);
+            canvas.RestoreToCount(saved);
+        }
+
+        world.Clear();
+    }
+
+    private void Collect(Node node, Matrix3x2 matrix, float z, float alpha, bool grey)
+    {
+        if (!node.Active || node.IsRootOfSpace || node.Alpha <= 0) return;
+        (matrix, z, alpha, grey) = (node.LocalMatrix * matrix, z + node.Z, alpha * node.Alpha, grey || node.Grey);
+        if (node is Visual visual) world.Add(new(visual, matrix, z, alpha, grey, world.Count));
+        for (int i = 0; i < node.Children.Count; i++) Collect(node.Children[i], matrix, z, alpha, grey);
+    }
+
+    private readonly record struct WorldEntry(Visual Visual, Matrix3x2 Matrix, float Z, float Alpha, bool Grey, int Order);
+}
