@@ -75,3 +75,13 @@ public sealed class Signal<T1, T2> : SignalBase<Action<T1, T2>>
             if (!owner.IsDestroyed) handler(first, second);
     }
 }
+
+/// <inheritdoc/>
+public sealed class Signal<T1, T2, T3>() : SignalBase<Action<T1, T2, T3>>(false)
+{
+    public void Raise(T1 first, T2 second, T3 third)
+    {
+        foreach (var (owner, handler) in Subscriptions)
+            if (!owner.IsDestroyed) handler(first, second, third);
+    }
+}

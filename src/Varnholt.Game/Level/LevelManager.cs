@@ -1,0 +1,43 @@
+namespace Varnholt.Game.Level;
+
+/// <summary>The controller of one battle, and the door through which lessons, powers and bosses act on it.</summary>
+public sealed partial class LevelManager : Node
+{
+    /// <summary>Raised once, when the battle world is complete.</summary>
+    public readonly Signal OnGameSceneIsReadyEvent = new();
+
+    /// <summary>Raised once, with true for a win.</summary>
+    public readonly Signal<bool> OnGameFinishedEvent = new();
+
+    public readonly Signal OnBuildingCapturedEvent = new();
+
+    /// <summary>Raised for each army with the indices of its source and target, and its size.</summary>
+    public readonly Signal<int, int, int> OnDeployUnitsEvent = new();
+
+    public readonly GamePlaySettings gamePlaySettings = new();
+
+    /// <summary>Speeds up growth and marching.</summary>
+    public float gameSpeedMultiplier = 1;
+
+    public float growthSpeedMultiplier = 1;
+    public int specialPowerUseCount;
+    public int firstSpecialPowersCount;
+    public bool isUsedSupportUnits;
+    public bool isDragAndDropMode;
+
+    public GameMode GameMode { get; } = LocalGameData.instance.GameMode;
+
+    protected override void Awake()
+    {
+        Instance.Value = this;
+        isRealtimeOnline = GameMode == GameMode.RealTimeMultiPlay;
+    }
+
+    /// <summary>Ends the battle. Only the first call counts.</summary>
+    public void GameFinished(bool isWin)
+    {
+        if (isGameFinished) return;
+        isGameFinished = true;
+        OnGameFinishedEvent.Raise(isWin);
+    }
+}

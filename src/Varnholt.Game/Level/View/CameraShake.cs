@@ -1,0 +1,26 @@
+namespace Varnholt.Game.Level;
+
+/// <summary>Shakes the picture for as long as <see cref="shakeDuration"/> lasts.</summary>
+public sealed class CameraShake : Component
+{
+    /// <summary>The reach of the shake, as a share of the camera's size.</summary>
+    private const float ShakeAmount = 0.02f;
+
+    private static readonly NodeLocal<CameraShake> Current = new();
+
+    /// <summary>Seconds left; setting it starts a shake.</summary>
+    public float shakeDuration;
+
+    public static CameraShake? Instance => Current.Value;
+
+    protected override void Awake() => Current.Value = this;
+
+    protected override void Update()
+    {
+        var camera = Camera.Main;
+        bool shaking = shakeDuration > 0 && Time.Delta > 0;
+        var jolt = shaking ? new Vector2(Rng.Cosmetic.Range(-1f, 1f), Rng.Cosmetic.Range(-1f, 1f)) : Vector2.Zero;
+        camera.Shake = jolt * ShakeAmount * camera.Size;
+        shakeDuration = Math.Max(0, shakeDuration - Time.Delta);
+    }
+}
