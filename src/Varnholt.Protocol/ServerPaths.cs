@@ -17,7 +17,6 @@ public static class ServerPaths
     public const string GetSecretKey_API = "CustomAnalytics/InsertNewUserAnalytics.php";
     public const string GET_OPPONENT_INFO_API = "OnlineMatchMaker.php";
     public const string ONLINE_RESULT_API = "OnlineResult.php";
-    public const string REST_API_IDTOCODE = "RestAPI/IdToCode.php";
     public const string REST_API_PROFILE = "RestAPI/Profile.php";
     public const string REST_API_FRIEND_REQUEST = "RestAPI/FriendReq.php";
     public const string REST_API_FRIEND_REQUEST_PANDING = "RestAPI/FriendReqPending.php";
@@ -35,6 +34,20 @@ public static class ServerPaths
     public const string FinishBossEventAttack = "Mirebell/V2/FinishBossEventAttack.php";
     public const string StartBossEventAttack = "Mirebell/V2/StartBossEventAttack.php";
     public const string BossEvent_RankingsCache_File = "Mirebell/V2/RankingCache/BossEvent_***_League_###.json";
+
+    /// <summary>GET; answers with <see cref="ServerServices"/>.</summary>
+    public const string Services_File = "Services.json";
+
+    /// <summary>POST "product", "market" and "imei"; answers with <see cref="TestStoreOrder"/>.</summary>
+    public const string TestStoreOrder_API = "TestStore/Order.php";
+
+    /// <summary>POST "tokenid" and "imei"; a success status means that the order is consumed.</summary>
+    public const string TestStoreConsume_API = "TestStore/Consume.php";
+
+    // These three have ports of their own, and are answered on the game server's port too.
+    public const string PlayRequest_API = "Play_Req";
+    public const string ClientReport_API = "ClientReport";
+    public const string UnHandledCommand_API = "UnHandledCommand";
 
     public static string GetRankingsCacheLevel(int levelNumber) =>
         RankingsCache_Level_File.Replace("***", levelNumber.ToString());
