@@ -1,0 +1,40 @@
+namespace Varnholt.Game.Foundation;
+
+/// <summary>
+/// Makes a scene's managers and registers them before any of them wakes. It is the first node of every scene.
+/// </summary>
+public sealed class ServiceRegister : Component
+{
+    private readonly List<Action<ServiceLocator>> registrations = [];
+
+    /// <param name="isGameplayScene">A battle has only the services that every scene has.</param>
+    public ServiceRegister(bool isGameplayScene)
+    {
+        ProvideCommonServices();
+        if (!isGameplayScene) ProvideMenuServices();
+    }
+
+    protected override void Awake()
+    {
+        ServiceLocator.Initiailze();
+        foreach (var register in registrations) register(ServiceLocator.Current);
+    }
+
+    // In this order: dialog stack, reward tiles, audio, special powers, upgrades.
+    private void ProvideCommonServices()
+    {
+    }
+
+    // In this order: shop support, account, chest slots, chests, ranking, connection page, campaign, special offer, store,
+    // reward flights, player level, currencies, forced update, map chests, ranking reward, sign-in, deck, friends.
+    private void ProvideMenuServices()
+    {
+    }
+
+    /// <summary>Registers a manager under <typeparamref name="T"/>; one that is a node also joins the scene here.</summary>
+    private void Provide<T>(T manager) where T : class
+    {
+        if (manager is Node node) Add(node);
+        registrations.Add(locator => locator.Register(manager));
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Varnholt.Game.Foundation;
+
+/// <summary>The store that a build is sold in.</summary>
+public enum GameMarket { Bazaar, Myket, GooglePlay }
+
+/// <summary>The settings of the build. The profile's <c>settings.json</c> lists them all and can change any of them.</summary>
+public sealed record GameSettings
+{
+    public const string FileName = "settings.json";
+
+    private static readonly GameLocal<GameSettings> Loaded = new(() => Load(Profile.Folder));
+
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
+    {
+        WriteIndented = true,
+        RespectNullableAnnotations = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    public static GameSettings Current
+    {
+        get => Loaded.Value;
+        set => Loaded.Value = value;
+    }
+
+    public GameMarket Market { get; init; } = GameMarket.GooglePlay;
+
+    /// <summary>The application's name in the stores.</summary>
+    public string ApplicationIdentifier { get; init; } = "com.tavimor.varnholt";
+
+    /// <summary>The game server's base address. Without one the servers run inside the game.</summary>
+    public Uri? Server { get; init; }
+
+    /// <summary>The friends server's host, when it is not the game server's.</summary>
+    public string? FriendsHost { get; init; }
+
+    public int FriendsPort { get; init; } = 5050;
+
+    public int PlayRequestPort { get; init; } = 7070;
+
+    public float RequestTimeoutSeconds { get; init; } = 30;
+
+    /// <summary>The start of the save's password. Changing it makes the existing save unreadable.</summary>
+    public string SavePasswordPrefix { get; init; } = "Vn8cZe5uWq4j";
+
+    /// <summary>Reads a profile's settings, writing the defaults if it has none. A faulty file is reported and left as it is.</summary>
+    public static GameSettings Load(string profileFolder)
+    {
+        string path = Path.Combine(profileFolder, FileName);
+        try
+        {
+            if (!File.Exists(path)) AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new GameSettings(), Json));
+            return JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json) ?? new();
+        }
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} cannot be used, so the default settings apply: {error.Message}");
+            return new();
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace Varnholt.Game.Foundation;
+
+/// <summary>The door through which a host starts the game, once, on a fresh <see cref="Runtime"/>.</summary>
+public static class GameStart
+{
+    /// <summary>Starts the game on its loading page.</summary>
+    public static void Begin(LaunchOptions options)
+    {
+        Prepare(options);
+        Scene.Load(SceneNames.Splash);
+    }
+
+    /// <summary>Everything but the first scene, for tools and tests that load a scene of their own.</summary>
+    public static void Prepare(LaunchOptions options)
+    {
+        Profile.Folder = Path.GetFullPath(options.ProfileFolder);
+        ServerAddresses.Current = options.Servers ?? ConfiguredServers();
+        Texts.Language = options.Language ?? LocalizationHandlerSystem.ChosenLanguage ?? options.SystemLanguage;
+        RegisterScenes();
+    }
+
+    private static void RegisterScenes()
+    {
+        Scene.Register(SceneNames.Splash, () => new SplashScene());
+    }
+
+    private static Task<ServerAddresses>? ConfiguredServers()
+    {
+        if (GameSettings.Current.Server is not { } server) return null;
+        if (server is { IsAbsoluteUri: true, Scheme: "http" or "https" })
+            return Task.FromResult(ServerAddresses.Around(server, GameSettings.Current));
+
+        Log.Warning($"The server \"{server}\" in {GameSettings.FileName} is no http or https address, so the game is offline.");
+        return null;
+    }
+}

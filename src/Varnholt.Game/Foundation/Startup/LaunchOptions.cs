@@ -1,0 +1,17 @@
+namespace Varnholt.Game.Foundation;
+
+/// <summary>What the program that hosts the game decides for it.</summary>
+/// <param name="ProfileFolder">The folder for everything that the game writes.</param>
+public sealed record LaunchOptions(string ProfileFolder)
+{
+    /// <summary>The language of this run; otherwise the player's last choice, or else <see cref="SystemLanguage"/>.</summary>
+    public Language? Language { get; init; }
+
+    public Language SystemLanguage { get; init; }
+
+    /// <summary>
+    /// Where the servers are, which may be known only a moment after the launch; requests wait for it, and fail if it
+    /// fails. Without it the game uses <see cref="GameSettings.Server"/>, and without that it is offline.
+    /// </summary>
+    public Task<ServerAddresses>? Servers { get; init; }
+}
