@@ -1,0 +1,40 @@
+namespace Varnholt.Game.Progression;
+
+/// <summary>The player's stock of power cards.</summary>
+public interface ISpecialPowersManager
+{
+    /// <summary>Raised by every save of the stock.</summary>
+    Signal OnSpecialPowerAdded { get; }
+
+    /// <summary>Adds without saving; call <see cref="SaveSpecialPowers"/> after the last card.</summary>
+    void AddSpecialPowers(CardList cardList);
+
+    void AddSpecialPowers(List<UserSpecialPower> specialPowersList);
+
+    /// <summary>Uses up one copy.</summary>
+    void SubSpecialPowerCard(int cardID);
+
+    /// <summary>The cards that have copies, in the order they were first received.</summary>
+    SpecialPowersCardList[] GetPlayerCards();
+
+    int GetTotalPlayerCards();
+
+    void SaveSpecialPowers();
+
+    /// <summary>Every card: the owned epic, rare and common ones, then those without copies.</summary>
+    SpecialPowersCardList[] GetAllSortedCards(bool isReverse);
+
+    void AddSpecialPowerByID(int cardID, int _count);
+
+    /// <summary>Opens the cards dialog on the deck.</summary>
+    void OpenSpeicalPowerDialog();
+
+    SpecialPowerScriptableObject? GetSPCardScriptableObjectByID(int cardID);
+
+    /// <summary>The copies owned of the card with this id.</summary>
+    int GetCardCountByIndex(int id);
+
+    SpecialPowersCardList GetPlayerCardByID(int id);
+
+    void ShowUnlockNewCardDialog(int cardID);
+}
