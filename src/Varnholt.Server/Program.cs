@@ -1,6 +1,56 @@
+using System.Net;
+using System.Runtime.InteropServices;
+
 namespace Varnholt.Server;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static async Task<int> Main(string[] args)
+    {
+        if (args is ["--help" or "-h"])
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        using var logs = LoggerFactory.Create(logging => logging.AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
+        }));
+        try
+        {
+            await ServeAsync(CommandLine.Parse(args) with { Logs = logs });
+            return 0;
+        }
+        catch (FormatException e)
+        {
+            await Console.Error.WriteLineAsync($"{e.Message}\n\n{CommandLine.Usage}");
+            return 2;
+        }
+        catch (ServerStartException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message);
+            return 1;
+        }
+    }
+
+    private static async Task ServeAsync(ServerSettings settings)
+    {
+        var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        await using var servers = await GameServers.StartAsync(settings);
+
+        var host = settings.PublicAddress?.ToString()
+            ?? (settings.Listen.Equals(IPAddress.Any) ? Dns.GetHostName() : settings.Listen.ToString());
+        Console.WriteLine($"Ready. Players join with: Varnholt --server http://{host}:{servers.Address.Port}/");
+        await stopped.Task;
+
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stopped.TrySetResult();
+        }
+    }
 }

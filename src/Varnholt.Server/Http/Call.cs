@@ -1,0 +1,41 @@
+namespace Varnholt.Server;
+
+/// <summary>One request inside its transaction: its checked fields, the database and the time.</summary>
+internal sealed class Call(IReadOnlyDictionary<string, string> fields, SqliteConnection db, long now)
+{
+    private const int ShortText = 256;
+
+    private readonly List<Action> followUps = [];
+
+    public IReadOnlyDictionary<string, string> Fields => fields;
+    public SqliteConnection Db => db;
+
+    /// <summary>In unix seconds.</summary>
+    public long Now => now;
+
+    /// <summary>The hash under which the calling device is known.</summary>
+    public byte[] Device => Secrets.Hash(Text("imei"));
+
+    /// <summary>A field that may be absent or empty.</summary>
+    public string Optional(string name, int maxLength = ShortText)
+    {
+        var text = fields.GetValueOrDefault(name, "");
+        return text.Length <= maxLength ? text : throw RefusalException.Malformed(name);
+    }
+
+    public string Text(string name, int maxLength = ShortText) =>
+        Optional(name, maxLength) is { Length: > 0 } text ? text : throw RefusalException.Malformed(name);
+
+    public int Int(string name, int min = int.MinValue, int max = int.MaxValue) =>
+        int.TryParse(Text(name), out var number) && number >= min && number <= max
+            ? number
+            : throw RefusalException.Malformed(name);
+
+    /// <summary>A figure that the player reports about themselves. An odd one must not cost them their upload.</summary>
+    public int Figure(string name, int min = 0, int max = int.MaxValue) =>
+        Optional(name) == "" ? min : Math.Clamp(Int(name), min, max);
+
+    public void AfterCommit(Action followUp) => followUps.Add(followUp);
+
+    public void Committed() => followUps.ForEach(followUp => followUp());
+}

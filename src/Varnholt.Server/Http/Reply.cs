@@ -1,0 +1,32 @@
+using System.Net;
+
+namespace Varnholt.Server;
+
+/// <summary>The answer to a request.</summary>
+internal sealed record Reply(string Body, string ContentType = Reply.PlainText, HttpStatusCode Status = HttpStatusCode.OK)
+{
+    private const string PlainText = "text/plain; charset=utf-8";
+    private const string JsonText = "application/json; charset=utf-8";
+
+    public static Reply Empty { get; } = new("");
+
+    public static Reply Text(string text) => new(text);
+
+    public static Reply Json<T>(T record) => new(Wire.Write(record), JsonText);
+
+    public static Reply Items<T>(IEnumerable<T> rows) => new(Wire.WriteItems(rows), JsonText);
+}
+
+/// <summary>Ends a request with a failure status, and undoes whatever it has written.</summary>
+internal sealed class RefusalException(HttpStatusCode status, string reason) : Exception(reason)
+{
+    public Reply Reply => new(Message, Status: status);
+
+    public static RefusalException Malformed(string what) => new(HttpStatusCode.BadRequest, $"missing or malformed: {what}");
+
+    public static RefusalException Forbidden() => new(HttpStatusCode.Forbidden, "forbidden");
+
+    public static RefusalException NotFound(string what) => new(HttpStatusCode.NotFound, $"no such {what}");
+
+    public static RefusalException Conflict(string reason) => new(HttpStatusCode.Conflict, reason);
+}

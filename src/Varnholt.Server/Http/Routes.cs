@@ -1,0 +1,86 @@
+using System.Net;
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.AspNetCore.WebUtilities;
+
+namespace Varnholt.Server;
+
+/// <summary>Maps paths to handlers. It bounds each body and gives each form one transaction.</summary>
+internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database, TimeProvider clock, ILogger log)
+{
+    public const int SmallBody = 16 * 1024;
+    public const int LargeBody = 2 * 1024 * 1024;
+
+    /// <summary>A GET that needs no database.</summary>
+    public void Plain(string path, Func<Reply> handle) => Map(HttpMethods.Get, path, SmallBody, (_, _) => handle());
+
+    /// <summary>A GET whose fields are its query and the numbers in its path.</summary>
+    public void Get(string path, Func<Call, Reply> handle) => Map(HttpMethods.Get, path, SmallBody, (request, _) =>
+    {
+        var fields = Parse(request.QueryString.Value);
+        foreach (var (name, value) in request.RouteValues)
+            fields[name] = $"{value}";
+        return Transact(fields, handle);
+    });
+
+    public void Post(string path, Func<Call, Reply> handle, int maxBody = SmallBody) =>
+        Map(HttpMethods.Post, path, maxBody, (_, body) => Transact(Parse(body), handle));
+
+    public void PostJson<T>(string path, Func<T, Reply> handle, int maxBody = SmallBody) where T : class =>
+        Map(HttpMethods.Post, path, maxBody, (_, body) =>
+            Wire.TryRead<T>(body, out var record) ? handle(record) : throw RefusalException.Malformed("body"));
+
+    private static Dictionary<string, string> Parse(string? encoded)
+    {
+        var fields = new Dictionary<string, string>();
+        foreach (var pair in new QueryStringEnumerable(encoded))
+            fields[pair.DecodeName().ToString()] = pair.DecodeValue().ToString();
+        return fields;
+    }
+
+    private Reply Transact(Dictionary<string, string> fields, Func<Call, Reply> handle)
+    {
+        var (call, reply) = database.Transact(db =>
+        {
+            var started = new Call(fields, db, clock.GetUtcNow().ToUnixTimeSeconds());
+            return (started, handle(started));
+        });
+        call.Committed();
+        return reply;
+    }
+
+    private void Map(string method, string path, int maxBody, Func<HttpRequest, string, Reply> handle) =>
+        endpoints.MapMethods(path, [method], async context =>
+        {
+            context.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = maxBody;
+            using var reader = new StreamReader(context.Request.Body, Encoding.UTF8, detectEncodingFromByteOrderMarks: false);
+
+            // Kestrel itself answers a body that is too long, too slow or cut short.
+            var reply = Answer(path, context.Request, await reader.ReadToEndAsync(context.RequestAborted), handle);
+            var bytes = Encoding.UTF8.GetBytes(reply.Body);
+            context.Response.StatusCode = (int)reply.Status;
+            context.Response.ContentType = reply.ContentType;
+            context.Response.ContentLength = bytes.Length;
+            await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+        });
+
+    private Reply Answer(string path, HttpRequest request, string body, Func<HttpRequest, string, Reply> handle)
+    {
+        try
+        {
+            return handle(request, body);
+        }
+        catch (RefusalException refusal)
+        {
+            return refusal.Reply;
+        }
+        catch (Exception e)
+        {
+            log.LogError(e, "{Path} failed.", path);
+            return new Reply(ServerReplies.Error, Status: HttpStatusCode.InternalServerError);
+        }
+    }
+}
