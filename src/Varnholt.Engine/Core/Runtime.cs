@@ -14,6 +14,9 @@ public sealed record RuntimeOptions
 
     public IDesktop Desktop { get; init; } = new DetachedDesktop();
 
+    /// <summary>Nothing on a machine without a sound device.</summary>
+    public IAudioOutput? Audio { get; init; } = new DetachedAudio();
+
     /// <summary>The drawing surface in pixels.</summary>
     public SKSizeI ScreenSize { get; init; } = new(1280, 720);
 }
