@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Varnholt.Game.Foundation;
+
+/// <summary>The clips of every recipe in <c>content/audio</c>, by name. They are immutable and shared by the whole process.</summary>
+public static class SoundBank
+{
+    private const string InstrumentsPath = "audio/instruments.json";
+
+    private static readonly Lazy<Dictionary<string, AudioClip[]>> Clips = new(() =>
+        Recipes().ToDictionary(entry => entry.Name, entry => ClipsOf(entry.Path, entry.Name, entry.Recipe)));
+
+    /// <summary>Every clip, the shortest first. Nothing is read until the list is walked.</summary>
+    public static IEnumerable<AudioClip> All()
+    {
+        foreach (var clip in Clips.Value.Values.SelectMany(clips => clips).OrderBy(clip => clip.Length)) yield return clip;
+    }
+
+    /// <summary>The variants of a sound; none when it has no recipe.</summary>
+    public static IReadOnlyList<AudioClip> Find(string name) => Clips.Value.GetValueOrDefault(name, []);
+
+    internal static IEnumerable<(string Path, string Name, Recipe Recipe)> Recipes() =>
+        from path in ContentFiles.List("audio")
+        where path != InstrumentsPath
+        from entry in ContentFiles.Load<IReadOnlyDictionary<string, Recipe>>(path)
+        select (path, entry.Key, entry.Value);
+
+    private static AudioClip[] ClipsOf(string path, string name, Recipe recipe) =>
+    [
+        .. Enumerable.Range(0, recipe.Variants)
+            .Select(variant => new AudioClip(name, recipe.Length, () => Samples(path, name, recipe, variant))),
+    ];
+
+    private static short[] Samples(string path, string name, Recipe recipe, int variant)
+    {
+        var instruments = ContentFiles.Load<IReadOnlyDictionary<string, Layer[]>>(InstrumentsPath);
+        var used = recipe.Tracks.Select(track => instruments.GetValueOrDefault(track.Instrument)).Distinct();
+        string inputs = JsonSerializer.Serialize(new { Synthesiser.Version, recipe, used }, ContentFiles.Json);
+        try
+        {
+            byte[] bytes = DiskCache.Bytes($"sound-{name}-{variant}.pcm", inputs,
+                () => MemoryMarshal.AsBytes(new Synthesiser(recipe, instruments, variant).Render().AsSpan()).ToArray());
+            return MemoryMarshal.Cast<byte, short>(bytes).ToArray();
+        }
+        catch (FormatException error)
+        {
+            throw new ContentException(path, $"in {name}, {error.Message}", error);
+        }
+    }
+}
