@@ -6,6 +6,7 @@ public sealed class SoundLibrary : Component
     private static readonly NodeLocal<SoundLibrary> Instance = new();
 
     private readonly AudioSource loopSource;
+    private int activeMusicSourceIndex;
 
     private SoundLibrary()
     {
@@ -23,6 +24,12 @@ public sealed class SoundLibrary : Component
     public void SetMusicVolume(float volume)
     {
         foreach (var source in musicSource) source.Volume = volume;
+    }
+
+    internal (AudioSource Incoming, AudioSource Outgoing) SwapMusicSources()
+    {
+        activeMusicSourceIndex = 1 - activeMusicSourceIndex;
+        return (musicSource[activeMusicSourceIndex], musicSource[1 - activeMusicSourceIndex]);
     }
 
     internal float PlaySound(SoundGroup group, float volume)

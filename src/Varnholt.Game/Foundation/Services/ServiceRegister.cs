@@ -10,7 +10,8 @@ public sealed class ServiceRegister : Component
     /// <param name="isGameplayScene">A battle has only the services that every scene has.</param>
     public ServiceRegister(bool isGameplayScene)
     {
-        ProvideCommonServices();
+        var sceneType = isGameplayScene ? SceneType.GamePlay : SceneType.MainMenu;
+        ProvideCommonServices(Scene.Current is SplashScene ? SceneType.Splash : sceneType);
         if (!isGameplayScene) ProvideMenuServices();
     }
 
@@ -21,8 +22,9 @@ public sealed class ServiceRegister : Component
     }
 
     // In this order: dialog stack, reward tiles, audio, special powers, upgrades.
-    private void ProvideCommonServices()
+    private void ProvideCommonServices(SceneType sceneType)
     {
+        Provide<IAudioManager>(new AudioManager(sceneType));
     }
 
     // In this order: shop support, account, chest slots, chests, ranking, connection page, campaign, special offer, store,
