@@ -17,7 +17,8 @@ public sealed class Painter
     /// <summary>True in the world, where y points up. Pictures are drawn upright either way.</summary>
     public bool YUp { get; internal set; }
 
-    internal bool Grey { get; set; }
+    /// <summary>Whether colours are drained. In the interface, a node that sets it also greys its children.</summary>
+    public bool Grey { get; set; }
 
     /// <summary>A paint for one call on <see cref="Canvas"/>; the next request reuses it.</summary>
     public SKPaint Fill(SKColor color, SKBlendMode blend = SKBlendMode.SrcOver)

@@ -5,12 +5,21 @@ namespace Varnholt.Engine;
 /// <summary>Draws a tree: its visuals through a camera, far to near, and then its interface layers.</summary>
 internal sealed class Renderer
 {
+    // A widget this far outside a scrolling view is taken to have nothing in it that shows.
+    private const float Overhang = 200;
+
     private readonly Painter painter = new();
+    private readonly SKRoundRect mask = new();
     private readonly List<WorldEntry> world = [];
 
     public void DrawFrame(SKCanvas canvas, Stage stage)
     {
         DrawWorld(canvas, stage, Camera.Main, Screen.Pixels);
+        painter.YUp = false;
+        canvas.Save();
+        canvas.Scale(Screen.UiScale);
+        foreach (var layer in stage.Interface.Layers) DrawInterface(layer, 1, grey: false, clipped: false);
+        canvas.Restore();
     }
 
     public void DrawWorld(SKCanvas canvas, Node root, Camera camera, Vector2 pixels)
@@ -30,6 +39,31 @@ internal sealed class Renderer
         }
 
         world.Clear();
+    }
+
+    private void DrawInterface(Node node, float alpha, bool grey, bool clipped)
+    {
+        if (node.Alpha <= 0 || node is Component) return;
+        var (canvas, widget) = (painter.Canvas, node as Widget);
+        int saved = canvas.Save();
+        canvas.Concat(node.LocalMatrix.ToSkia());
+        if (!clipped || widget is null || !canvas.QuickReject(SKRect.Inflate(widget.Bounds, Overhang, Overhang)))
+        {
+            (painter.Alpha, painter.Grey) = (alpha *= node.Alpha, grey || node.Grey);
+            node.DrawSelf(painter);
+            grey = painter.Grey;
+            if (widget is { Clips: true }) Clip(canvas, widget);
+            for (int i = 0; i < node.Children.Count; i++)
+                if (node.Children[i] is { Active: true, IsRootOfSpace: false } child) DrawInterface(child, alpha, grey, clipped || widget is { Clips: true });
+        }
+
+        canvas.RestoreToCount(saved);
+    }
+
+    private void Clip(SKCanvas canvas, Widget widget)
+    {
+        mask.SetRect(widget.Bounds, widget.ClipRadius, widget.ClipRadius);
+        canvas.ClipRoundRect(mask, antialias: widget.ClipRadius > 0);
     }
 
     private void Collect(Node node, Matrix3x2 matrix, float z, float alpha, bool grey)

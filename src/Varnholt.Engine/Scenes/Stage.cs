@@ -9,8 +9,11 @@ internal sealed class Stage : Node
 
     public Stage() => IsLive = true;
 
+    public Interface Interface { get; } = new();
+
     public void Enlist(Node node)
     {
+        if (node is Layer layer) Interface.Layers.Add(layer);
         node.UpdateSlot = live.Count;
         live.Add(node);
     }
@@ -18,14 +21,25 @@ internal sealed class Stage : Node
     public void Dismiss(Node node)
     {
         if (node.UpdateSlot < 0) return;
+        if (node is Layer layer) Interface.Layers.Remove(layer);
         live[node.UpdateSlot] = null;
         node.UpdateSlot = -1;
         hasGaps = true;
     }
 
-    public void RouteInput() { }
+    public void RouteInput()
+    {
+        try
+        {
+            Interface.Route(Runtime.Current.InputState);
+        }
+        catch (Exception error)
+        {
+            Log.Error($"A control failed: {error.Message}", error);
+        }
+    }
 
-    public void LayOut() { }
+    public void LayOut() => Interface.LayOut();
 
     public void RunUpdates()
     {

@@ -16,6 +16,7 @@ public static class Texts
         set
         {
             Selected.Value = value;
+            Typography.RightToLeft = value == Language.Persian;
         }
     }
 

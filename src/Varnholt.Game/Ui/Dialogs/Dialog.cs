@@ -1,0 +1,65 @@
+namespace Varnholt.Game.Ui;
+
+/// <summary>
+/// A framed panel under a ribbon, over a veil that blocks everything behind it. It begins hidden and may be added
+/// to any node. Fill <see cref="Body"/>, then <see cref="Node.Show"/> it.
+/// </summary>
+public class Dialog : Layer
+{
+    public const float Narrow = 900;
+    public const float Medium = 1200;
+    public const float Wide = 1640;
+
+    /// <summary>The height of a dialog that holds a list; it leaves room for the resource bar on every screen.</summary>
+    public const float Tall = 880;
+
+    private const float RibbonOverhang = 62;
+
+    private readonly Wash veil = new(Theme.Veil) { BlocksPointer = true };
+
+    public Dialog(string title, float width = Narrow, Tone tone = Tone.Info) : base(Layers.Dialog)
+    {
+        Active = false;
+        Ribbon = new Ribbon(title, tone) { Anchor = Anchor.Top, Floating = true, Margin = new(0, -RibbonOverhang, 0, 0), MaxWidth = width - 100 };
+        CloseButton = new Button(Icons.Close, Tone.Danger, Close, ButtonSize.Small)
+        {
+            Name = "Close",
+            Anchor = Anchor.TopEnd,
+            Floating = true,
+            Margin = -Theme.Gap,
+        };
+        Frame = new Panel { Width = width, Anchor = Anchor.Center, Margin = new(0, 2 * RibbonOverhang, 0, Theme.ScreenMargin) };
+        Frame.Padding = Frame.Padding with { Top = Ribbon.Thickness - RibbonOverhang + Theme.Gap };
+        Frame.Add(Body);
+        Frame.Add(Ribbon);
+        Frame.Add(CloseButton);
+        Add(veil);
+        Add(Frame);
+        Add(new Entrance(this));
+    }
+
+    /// <summary>The panel; it is as high as its content unless given a height.</summary>
+    public Panel Frame { get; }
+
+    public Column Body { get; } = new() { Spacing = Theme.Gap };
+
+    public Ribbon Ribbon { get; }
+
+    public Button CloseButton { get; }
+
+    public virtual void Close() => Hide();
+
+    /// <summary>Appends the row of buttons that ends a dialog.</summary>
+    protected Row AddButtons(params Widget[] buttons) =>
+        Body.Add(new Row { Spacing = Theme.LargeGap, Margin = new(0, Theme.SmallGap, 0, 0), Children = buttons });
+
+    private sealed class Entrance(Dialog dialog) : Component
+    {
+        protected override void OnEnable()
+        {
+            dialog.FadeIn();
+            dialog.Frame.Scale = new(0.8f);
+            dialog.Frame.ScaleTo(1, 0.25f).Eased(Ease.OutBack).Unscaled();
+        }
+    }
+}
