@@ -26,7 +26,7 @@ public class RecyclingList<TRow>(Func<TRow> create, Action<TRow, int> bind, Func
         }
     }
 
-    private bool IsVertical => direction == Axes.Vertical;
+    private bool IsVertical => Drags == Axes.Vertical;
 
     private float Window => IsVertical ? Size.Y : Size.X;
 
