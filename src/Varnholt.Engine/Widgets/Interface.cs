@@ -87,16 +87,15 @@ public sealed class Interface
 
     private void FollowDrag()
     {
-        var travel = Vector2.Abs(Input.Position - Input.PressPosition);
-        if (dragged is null && pressedOn is { IsLive: true } && travel.Length() > DragThreshold) BeginDrag(travel.X > travel.Y);
+        if (dragged is null && pressedOn is { IsLive: true }) BeginDrag(Vector2.Abs(Input.Position - Input.PressPosition));
         dragged?.Dragged?.Invoke();
     }
 
-    private void BeginDrag(bool sideways)
+    private void BeginDrag(Vector2 travel)
     {
-        dragged = sideways
-            ? Nearest(pressedOn, static widget => widget.Interactable && (widget.Drags & Axes.Horizontal) != 0)
-            : Nearest(pressedOn, static widget => widget.Interactable && (widget.Drags & Axes.Vertical) != 0);
+        var sideways = travel.X < DragThreshold ? null : Nearest(pressedOn, static widget => widget.WantsDrag(Axes.Horizontal));
+        var upright = travel.Y < DragThreshold ? null : Nearest(pressedOn, static widget => widget.WantsDrag(Axes.Vertical));
+        dragged = travel.X > travel.Y ? sideways ?? upright : upright ?? sideways;
         if (dragged is null) return;
         if (dragged != pressed) EndPress();
         dragged.IsDragged = true;

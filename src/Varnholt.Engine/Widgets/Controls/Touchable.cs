@@ -40,4 +40,6 @@ public class Touchable : Widget
 
     /// <summary>Clicks the widget from code.</summary>
     public virtual void Click() => Clicked?.Invoke();
+
+    internal bool WantsDrag(Axes direction) => Interactable && (Drags & direction) != 0;
 }

@@ -34,7 +34,7 @@ public static class SoundBank
 
     private static short[] Samples(string path, string name, Recipe recipe, int variant)
     {
-        var instruments = ContentFiles.Load<IReadOnlyDictionary<string, Layer[]>>(InstrumentsPath);
+        var instruments = ContentFiles.Load<IReadOnlyDictionary<string, SoundLayer[]>>(InstrumentsPath);
         var used = recipe.Tracks.Select(track => instruments.GetValueOrDefault(track.Instrument)).Distinct();
         string inputs = JsonSerializer.Serialize(new { Synthesiser.Version, recipe, used }, ContentFiles.Json);
         try

@@ -8,7 +8,7 @@ internal sealed class LayerPlayer
     private const float SixtyDecibels = 6.9f;
     private const float VibratoOnset = 0.25f;
 
-    private readonly Layer layer;
+    private readonly SoundLayer layer;
     private readonly float hertz;
     private readonly float hold;
     private readonly float length;
@@ -19,7 +19,7 @@ internal sealed class LayerPlayer
     private readonly Filter[] bands;
     private readonly float[] flutter;
 
-    public LayerPlayer(Layer layer, float hertz, float noteSeconds, Random random)
+    public LayerPlayer(SoundLayer layer, float hertz, float noteSeconds, Random random)
     {
         (this.layer, this.hertz) = (layer, hertz);
         bool diesAway = layer is { Decay: > 0, Sustain: 0 };

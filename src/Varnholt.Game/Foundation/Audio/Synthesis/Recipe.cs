@@ -26,7 +26,7 @@ public sealed record Recipe
     /// <summary>A chord for each bar, such as <c>"Dm Bb F C"</c>, in lines of any length.</summary>
     public IReadOnlyList<string> Chords { get; init; } = [];
 
-    public IReadOnlyList<Layer> Layers { get; init; } = [];
+    public IReadOnlyList<SoundLayer> Layers { get; init; } = [];
 
     public IReadOnlyList<Track> Tracks { get; init; } = [];
 

@@ -1,7 +1,7 @@
 namespace Varnholt.Game.Foundation;
 
 /// <summary>Performs a recipe. The same recipe and variant always give the same samples, on any thread.</summary>
-internal sealed class Synthesiser(Recipe recipe, IReadOnlyDictionary<string, Layer[]> instruments, int variant)
+internal sealed class Synthesiser(Recipe recipe, IReadOnlyDictionary<string, SoundLayer[]> instruments, int variant)
 {
     /// <summary>Raise it when a change to the code changes the sound, so that cached clips are made again.</summary>
     public const int Version = 1;
@@ -62,7 +62,7 @@ internal sealed class Synthesiser(Recipe recipe, IReadOnlyDictionary<string, Lay
         }
     }
 
-    private float[] Perform(IEnumerable<Layer> layers, float hertz, float seconds)
+    private float[] Perform(IEnumerable<SoundLayer> layers, float hertz, float seconds)
     {
         var players = layers.Select(layer => new LayerPlayer(layer, hertz, seconds, random)).ToList();
         float[] sound = new float[players.Select(player => player.End).DefaultIfEmpty().Max()];

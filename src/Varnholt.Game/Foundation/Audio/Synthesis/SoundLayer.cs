@@ -6,7 +6,7 @@ public enum Waveform { Sine, Triangle, Saw, Square, Noise, Pluck }
 /// One oscillator with its filters and envelope. An instrument is a list of layers, and an effect may have loose ones.
 /// Times are seconds. A curve is a list of values passed at an even pace during <see cref="Sweep"/>.
 /// </summary>
-public sealed record Layer(Waveform Wave)
+public sealed record SoundLayer(Waveform Wave)
 {
     /// <summary>A curve: multiples of the note in an instrument, hertz in a loose layer.</summary>
     public float[] Pitch { get; init; } = [1];
