@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Varnholt.Protocol;
 
 namespace Varnholt.Game.Foundation;
 
@@ -39,9 +40,9 @@ public sealed record GameSettings
     /// <summary>The friends server's host, when it is not the game server's.</summary>
     public string? FriendsHost { get; init; }
 
-    public int FriendsPort { get; init; } = 5050;
+    public int FriendsPort { get; init; } = DefaultPorts.Friends;
 
-    public int PlayRequestPort { get; init; } = 7070;
+    public int PlayRequestPort { get; init; } = DefaultPorts.PlayRequests;
 
     public float RequestTimeoutSeconds { get; init; } = 30;
 

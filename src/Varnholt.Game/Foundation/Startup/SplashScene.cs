@@ -5,6 +5,9 @@ public sealed class SplashScene : Scene
 {
     protected override void Build()
     {
+        RestartGameHelper.CompleteRestart();
         Add(new ServiceRegister(isGameplayScene: true));
     }
+
+    protected override void Start() => SplashScreenManager.StartGame();
 }

@@ -1,0 +1,98 @@
+using System.Text.Json;
+
+namespace Varnholt.Game.Foundation;
+
+/// <summary>
+/// The game's way to its server; the paths are in <see cref="Protocol.ServerPaths"/>. A request ends in a later step, on
+/// the game's thread, with one of its callbacks. Only a request that the game itself cancels calls neither.
+/// </summary>
+public static class NetworkConnectionSystem
+{
+    /// <summary>Raised after a cancel-all that found something to cancel.</summary>
+    public static readonly Signal OnCanceledConnection = Signal.PerGame();
+
+    private static readonly GameLocal<List<HttpExchange>> CancellableRequests = new(() => []);
+
+    /// <summary>Whether a cancellable request is pending.</summary>
+    public static bool Cancelable => CancellableRequests.Value.Count > 0;
+
+    /// <summary>Posts a form. A success callback that throws, as on a reply it cannot read, is followed by the error callback.</summary>
+    public static Task ConnectToApi(
+        string url, IReadOnlyDictionary<string, string> forms, Action? onErrorAction, Action<string>? oConnectAction,
+        bool canBeCanceled) =>
+        Send(GameServer(), url, new FormUrlEncodedContent(forms), onErrorAction, oConnectAction, canBeCanceled);
+
+    /// <summary>Gets a path; the caller escapes the values of a query.</summary>
+    public static Task ConnectToApi(string url, Action? onErrorAction, Action<string>? oConnectAction, bool canBeCanceled) =>
+        Send(GameServer(), url, null, onErrorAction, oConnectAction, canBeCanceled);
+
+    /// <summary>Posts a form and ignores the outcome.</summary>
+    public static Task ConnectToApi(string url, IReadOnlyDictionary<string, string> forms, bool canBeCanceled) =>
+        ConnectToApi(url, forms, null, null, canBeCanceled);
+
+    /// <summary>Posts any body to another server than the game server, or gets a path from it when there is no body.</summary>
+    public static Task ConnectToApi(
+        string url, Uri domainAddress, HttpContent? body, Action? onErrorAction, Action<string>? oConnectAction,
+        bool canBeCanceled) =>
+        Send(Task.FromResult(domainAddress), url, body, onErrorAction, oConnectAction, canBeCanceled);
+
+    /// <summary>Cancels every pending cancellable request.</summary>
+    public static void CanceledConnectToApi()
+    {
+        HttpExchange[] pending = [.. CancellableRequests.Value];
+        if (pending.Length == 0) return;
+        CancellableRequests.Value.Clear();
+        foreach (var exchange in pending) exchange.Cancel();
+        OnCanceledConnection.Raise();
+    }
+
+    private static Task<Uri> GameServer()
+    {
+        return AddressIn(ServerAddresses.Current);
+
+        static async Task<Uri> AddressIn(Task<ServerAddresses>? servers) =>
+            (await (servers ?? throw new HttpRequestException("The game has no server.")).ConfigureAwait(false)).GameServer;
+    }
+
+    private static Task Send(Task<Uri> server, string url, HttpContent? body, Action? onError, Action<string>? onReply, bool cancellable)
+    {
+        var exchange = new HttpExchange(server, url, body);
+        var delivered = new TaskCompletionSource();
+        double deadline = Time.RealNow + GameSettings.Current.RequestTimeoutSeconds;
+        if (cancellable) CancellableRequests.Value.Add(exchange);
+
+        Runtime.Current.Root.After(Wait.Until(() => exchange.IsOver || Time.RealNow >= deadline), () =>
+        {
+            CancellableRequests.Value.Remove(exchange);
+            if (!exchange.IsCancelled) Deliver(exchange.Conclude(), onError, onReply);
+            delivered.SetResult();
+        });
+        return delivered.Task;
+    }
+
+    private static void Deliver(HttpOutcome outcome, Action? onError, Action<string>? onReply)
+    {
+        if (outcome.Body is not { } body) Log.Warning(outcome.Problem);
+        else if (Call(() => onReply?.Invoke(body))) return;
+        Call(onError);
+    }
+
+    private static bool Call(Action? callback)
+    {
+        try
+        {
+            callback?.Invoke();
+            return true;
+        }
+        catch (Exception error) when (error is JsonException or FormatException or OverflowException or InvalidDataException)
+        {
+            Log.Warning($"The server's reply cannot be read: {error.Message}");
+        }
+        catch (Exception error)
+        {
+            Log.Error(error);
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,113 @@
+using Varnholt.Game.Level;
+
+namespace Varnholt.Game.Foundation;
+
+/// <summary>
+/// The loading page, the one way from scene to scene. It outlives the load that it starts, and leaves when its bar is
+/// full and the new scene can be shown.
+/// </summary>
+public sealed class SplashScreenManager : Node
+{
+    private const float WaitTime = 0.5f;
+    private const float MaxProgress = 0.8f;
+    private const float MusicFadeSeconds = 2;
+
+    /// <summary>Raised when the server has put a new player into a test group.</summary>
+    public static readonly Signal OnABGroupDefined = Signal.PerGame();
+
+    /// <summary>Raised once for each load, when the bar is full. A battle may not be built yet.</summary>
+    public static readonly Signal OnGameLoadingisFinished = Signal.PerGame();
+
+    private static readonly NodeLocal<SplashScreenManager> Shown = new();
+
+    private string sceneName;
+    private bool isSetScene;
+    private bool isLoadStarted;
+
+    private SplashScreenManager(string sceneName) => this.sceneName = sceneName;
+
+    /// <summary>Whether the loading page covers the game.</summary>
+    public static bool IsLoading => Shown.Value is not null;
+
+    /// <summary>How full the bar is, from 0 to 1.</summary>
+    public float FillAmount { get; private set; }
+
+    /// <summary>Switches to one of the <see cref="SceneNames"/>. Leaving for any but the menu cancels pending requests.</summary>
+    public static void StartScene(string name)
+    {
+        var page = Shown.Value is { isLoadStarted: false } waiting ? waiting : Open(name);
+        page.sceneName = name;
+        page.isSetScene = true;
+        if (name != SceneNames.MainMenu) NetworkConnectionSystem.CanceledConnectToApi();
+    }
+
+    /// <summary>The page of the first scene: a new player goes straight into the first level, everyone else to the menu.</summary>
+    internal static void StartGame()
+    {
+        bool isNewPlayer = !SaveManager.Load(SaveManager.IS_NEW_GAME_STARTED, false);
+        var page = Open(isNewPlayer ? SceneNames.GamePlay : SceneNames.MainMenu);
+        AnalyticsManager.instance.SetMarketDimension(GameSettings.Current.Market);
+        SaveMigration.Run();
+        if (isNewPlayer)
+        {
+            AnalyticsManager.instance.CustomEvent("NewPlayer");
+            PresetFirstLevel();
+        }
+
+        if (isNewPlayer && TestGroupRequest.IsDue) page.Add(new TestGroupRequest(whenSettled: () => page.isSetScene = true));
+        else page.isSetScene = true;
+    }
+
+    protected override void OnEnable()
+    {
+        Time.Scale = 1;
+        ServiceLocator.Current.Find<IAudioManager>()?.PlayMusic(AudioGroupType.Loading_music, MusicFadeSeconds, loop: true);
+        StartRoutine(SwitchScene());
+    }
+
+    protected override void Update() => Time.Scale = 1;
+
+    private static SplashScreenManager Open(string sceneName)
+    {
+        Shown.Value?.Destroy();
+        return Shown.Value = Runtime.Current.Root.Add(new SplashScreenManager(sceneName));
+    }
+
+    private static void PresetFirstLevel()
+    {
+        LocalGameData.instance.SetLevelAsCampaignMode();
+    }
+
+    private IEnumerable<Wait> SwitchScene()
+    {
+        yield return Wait.Until(() => isSetScene);
+        yield return Wait.RealSeconds(WaitTime);
+
+        isLoadStarted = true;
+        var load = Scene.Load(sceneName);
+        for (float invented = 0; !load.IsDone;)
+        {
+            invented += InventedChange(load.Progress, invented);
+            FillAmount = Math.Max(FillAmount, Math.Min(MaxProgress, load.Progress + invented));
+            yield return Wait.Frame;
+        }
+
+        while (FillAmount < 1)
+        {
+            yield return Wait.Frame;
+            FillAmount = Math.Min(1, FillAmount + Time.UnscaledDelta);
+        }
+
+        OnGameLoadingisFinished.Raise();
+        while (LevelManager.instance is { IsSceneReady: false }) yield return Wait.Frame;
+        Destroy();
+    }
+
+    // The bar runs ahead of a load that is slow to get going, and gives the lead back later.
+    private static float InventedChange(float progress, float invented)
+    {
+        const float LeadUntil = 0.5f, RepayFrom = 0.3f, MaxLead = 0.3f;
+        float change = progress < LeadUntil && invented < MaxLead ? Time.UnscaledDelta : 0;
+        return progress >= RepayFrom && invented + change > 0 ? change - Time.UnscaledDelta : change;
+    }
+}
