@@ -27,8 +27,12 @@ public sealed partial class LevelManager : Node
 
     public GameMode GameMode { get; } = LocalGameData.instance.GameMode;
 
+    /// <summary>Whether <see cref="OnGameSceneIsReadyEvent"/> has been raised; the loading page stays until then.</summary>
+    public bool IsSceneReady { get; private set; }
+
     protected override void Awake()
     {
+        OnGameSceneIsReadyEvent.Subscribe(this, () => IsSceneReady = true);
         Instance.Value = this;
         isRealtimeOnline = GameMode == GameMode.RealTimeMultiPlay;
     }

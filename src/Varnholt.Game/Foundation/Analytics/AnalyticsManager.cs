@@ -20,9 +20,6 @@ public sealed partial class AnalyticsManager(IGameAnalytics gameAnalytics, IAppM
     private bool isPreFXStatus;
     private bool isPreMusicStatus;
 
-    /// <summary>Where the sound settings were changed.</summary>
-    public enum SceneType { MainMenu, GamePlay }
-
     public static AnalyticsManager instance => Reporter.Value;
 
     private static IAudioManager Audio => ServiceLocator.Current.Get<IAudioManager>();

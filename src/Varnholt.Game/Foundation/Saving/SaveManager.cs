@@ -40,12 +40,11 @@ public static partial class SaveManager
     public static void Flush() => Store.Flush();
 
     /// <summary>Forgets the player, preferences included, and starts the game over.</summary>
-    public static void DeleteAllSaves()
+    public static void DeleteAllSaves() => RestartGameHelper.Restart(() =>
     {
         Store.Clear();
         Preferences.DeleteAll();
-        Scene.Load(SceneNames.Splash);
-    }
+    });
 
     internal static string Password(string prefix, string deviceId) =>
         prefix + deviceId[..Math.Min(deviceId.Length, DeviceCharactersInPassword)];

@@ -24,6 +24,7 @@ public sealed class ServiceRegister : Component
     // In this order: dialog stack, reward tiles, audio, special powers, upgrades.
     private void ProvideCommonServices(SceneType sceneType)
     {
+        Provide<IDialogStateManager>(new DialogStateManager());
         Provide<IAudioManager>(new AudioManager(sceneType));
     }
 

@@ -7,6 +7,7 @@ public static class GameStart
     public static void Begin(LaunchOptions options)
     {
         Prepare(options);
+        if (options.AndroidServices is { } services) Runtime.Current.Root.Add(new ToolsAndServicesInitializer(services));
         Scene.Load(SceneNames.Splash);
     }
 

@@ -14,4 +14,7 @@ public sealed record LaunchOptions(string ProfileFolder)
     /// fails. Without it the game uses <see cref="GameSettings.Server"/>, and without that it is offline.
     /// </summary>
     public Task<ServerAddresses>? Servers { get; init; }
+
+    /// <summary>The outside services of a host on Android.</summary>
+    public IAndroidServices? AndroidServices { get; init; }
 }
