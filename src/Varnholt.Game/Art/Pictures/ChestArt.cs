@@ -1,6 +1,6 @@
-using Varnholt.Game.Progression;
-
 namespace Varnholt.Game.Art;
+
+public enum ChestLook { Wooden, Silver, Golden, Magical, Royal, Giant, Legendary }
 
 /// <summary>The chests, 160 by 150. The box stands on the same spot in both pictures, so one can take the other's place.</summary>
 public static class ChestArt
