@@ -1,0 +1,39 @@
+using Microsoft.Extensions.Logging;
+using Varnholt.Server;
+
+namespace Varnholt;
+
+/// <summary>The servers inside the game, on free loopback ports. They start beside the game, which never waits for them.</summary>
+public sealed class EmbeddedServers : IDisposable
+{
+    private static readonly TimeSpan LongestShutdown = TimeSpan.FromSeconds(5);
+
+    private readonly Task<GameServers> running;
+
+    public EmbeddedServers(string dataFolder, TimeProvider clock, ILoggerProvider log)
+    {
+        running = Task.Run(() => StartAsync(new ServerSettings(dataFolder) { Clock = clock, Logs = new LoggerFactory([log]) }));
+        Addresses = Task.Run(async () => AddressesOf(await running));
+    }
+
+    /// <summary>Known once the servers answer. It fails if they cannot start, and the game is then offline.</summary>
+    public Task<ServerAddresses> Addresses { get; }
+
+    public void Dispose() => Task.WaitAny([Task.Run(async () => await (await running).DisposeAsync())], LongestShutdown);
+
+    private static async Task<GameServers> StartAsync(ServerSettings settings)
+    {
+        try
+        {
+            return await GameServers.StartAsync(settings);
+        }
+        catch (ServerStartException error)
+        {
+            settings.Logs.CreateLogger<EmbeddedServers>().LogWarning("The servers did not start: {Reason}", error.Message);
+            throw;
+        }
+    }
+
+    private static ServerAddresses AddressesOf(GameServers servers) =>
+        new(servers.Address, servers.Address.Host, servers.Services.friendsPort, servers.Services.playRequestPort);
+}
