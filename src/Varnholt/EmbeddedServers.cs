@@ -12,7 +12,8 @@ public sealed class EmbeddedServers : IDisposable
 
     public EmbeddedServers(string dataFolder, TimeProvider clock, ILoggerProvider log)
     {
-        running = Task.Run(() => StartAsync(new ServerSettings(dataFolder) { Clock = clock, Logs = new LoggerFactory([log]) }));
+        var settings = ServerSettings.Embedded(dataFolder) with { Clock = clock, Logs = new LoggerFactory([log]) };
+        running = StartAsync(settings);
         Addresses = Task.Run(async () => AddressesOf(await running));
     }
 
