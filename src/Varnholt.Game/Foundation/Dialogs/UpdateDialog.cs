@@ -1,0 +1,29 @@
+namespace Varnholt.Game.Foundation;
+
+/// <summary>Stands before a build that the server no longer serves. The only ways on are to update or to quit.</summary>
+public sealed class UpdateDialog : Dialog
+{
+    public UpdateDialog() : base(Texts.Get("Update_Title"), Narrow, Tone.Alternative)
+    {
+        Order = Layers.OverLesson;
+        State.isClosable = false;
+        CloseButton.Hide();
+        Body.Add(new Image(Icons.Upgrade, 1.6f * Theme.LargeIcon) { Children = [Idle.Bob()] });
+        Body.Add(new Label(Texts.Get("Update_Info"), Theme.Body) { Wraps = true });
+        AddButtons(
+            new Button(Texts.Get("Exit_Confirm"), Tone.Alternative, App.Quit) { Name = "Quit" },
+            new Button(Texts.Get("Update_Button"), Tone.Go, OpenGamePage) { Name = "Update" });
+    }
+
+    private static void OpenGamePage()
+    {
+        var platform = TavimorAndroidHelper.instance;
+        bool storeOpened = GameSettings.Current.Market switch
+        {
+            GameMarket.Bazaar => platform.OpenGamePageInBazaar(),
+            GameMarket.Myket => platform.OpenGamePageInMyket(),
+            _ => platform.OpenGoogleReviewPage(),
+        };
+        if (!storeOpened) platform.OpenWebPage(GameSettings.Current.DownloadPage);
+    }
+}

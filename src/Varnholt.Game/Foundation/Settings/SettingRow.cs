@@ -1,0 +1,16 @@
+namespace Varnholt.Game.Foundation;
+
+/// <summary>One line of settings: an icon, what it is about, and its control.</summary>
+public class SettingRow : Plate
+{
+    private const float RowHeight = 96;
+
+    public SettingRow(Picture icon, string title, Widget control)
+    {
+        Height = RowHeight;
+        Icon = new Image(icon, Theme.Icon);
+        Add(new Row { Spacing = Theme.Gap, Children = [Icon, new Label(title, Theme.Body) { Align = Align.Start, Flex = 1 }, control] });
+    }
+
+    protected Image Icon { get; }
+}

@@ -1,0 +1,33 @@
+namespace Varnholt.Game.Foundation;
+
+/// <summary>The menu's settings: sound, language, and the ways to reach us and to leave.</summary>
+public sealed class SettingsDialog : Dialog
+{
+    private const float Breadth = 1000;
+
+    public SettingsDialog() : base(Texts.Get("Settings_Title"), Breadth)
+    {
+        var languages = LocalizationHandlerSystem.GetAvailableLocales();
+        var languageTabs = new Tabs([.. languages.Select(language => Texts.Get($"Language_{language}"))])
+        {
+            Name = "Language",
+            Index = LocalizationHandlerSystem.GetLocaleIndex(),
+            Chosen = index => LocalizationHandlerSystem.SelectedLocale(languages[index]),
+        };
+
+        Rows.Add(new VolumeSettings(SceneType.MainMenu));
+        Rows.Add(new SettingRow(Icons.Language, Texts.Get("Settings_Language"), languageTabs));
+        Body.Add(Rows);
+        AddButtons(
+            new Button(Texts.Get("Settings_Contact"), Tone.Info, OnContactButtonClick) { Name = "Contact", Icon = Icons.Mail },
+            new Button(Texts.Get("Settings_Quit"), Tone.Alternative, OnExitGameButtonClick) { Name = "Exit", Icon = Icons.Exit });
+        Body.Add(new Label(Texts.Get("Settings_Version", GameVersion.Text), Theme.Note));
+    }
+
+    /// <summary>Other features add their own <see cref="SettingRow"/> here.</summary>
+    public Column Rows { get; } = new() { Spacing = Theme.SmallGap };
+
+    private static void OnContactButtonClick() => TavimorAndroidHelper.instance.OpenWebPage(Texts.Get("Contact_Us_Address"));
+
+    private static void OnExitGameButtonClick() => ServiceLocator.Current.Get<IDialogStateManager>().OpenExitDialog();
+}

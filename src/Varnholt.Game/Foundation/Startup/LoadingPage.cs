@@ -1,0 +1,43 @@
+namespace Varnholt.Game.Foundation;
+
+/// <summary>What <see cref="SplashScreenManager"/> shows: the title picture, a tip and the bar.</summary>
+public sealed class LoadingPage : Layer
+{
+    private const float FadeSeconds = 0.25f;
+
+    public LoadingPage(string tip) : base(Layers.Loading)
+    {
+        Bar = new AnimateLoading(Tone.Go) { Width = Dialog.Medium, Alpha = 0 };
+        Bar.Add(new Label(Texts.Get("Loading_Label"), Theme.SmallCaption));
+        var tipLine = new Surface(Skins.Smoke)
+        {
+            Anchor = Anchor.Center,
+            MaxWidth = Dialog.Wide,
+            Padding = new(Theme.LargeGap, Theme.Gap),
+            Children =
+            [
+                new Row
+                {
+                    Spacing = Theme.Gap,
+                    Children = [new Image(Icons.Scroll, Theme.Icon), new Label(tip, Theme.Caption) { Name = "Tip", Wraps = true }],
+                },
+            ],
+        };
+        Children =
+        [
+            new TitlePicture { BlocksPointer = true },
+            new Column { Anchor = Anchor.Bottom, Margin = 2 * Theme.ScreenMargin, Spacing = Theme.Gap, Children = [tipLine, Bar] },
+        ];
+    }
+
+    public AnimateLoading Bar { get; }
+
+    /// <summary>Lets the pointer through at once, and fades into the new scene.</summary>
+    public void Leave()
+    {
+        IgnoresPointer = true;
+        this.FadeTo(0, FadeSeconds).Unscaled().OnComplete(Destroy);
+    }
+
+    protected override void OnEnable() => this.FadeIn();
+}
