@@ -116,7 +116,7 @@ public sealed partial class GameDriver : IDisposable
     private Runtime NewRuntime()
     {
         var runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, Logger = Log, Desktop = Desktop });
-        (Profile.Folder, Texts.Language) = (ProfileFolder, Language);
+        GameStart.Prepare(LaunchOptions);
         return runtime;
     }
 

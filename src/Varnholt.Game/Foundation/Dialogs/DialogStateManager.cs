@@ -58,7 +58,7 @@ public sealed class DialogStateManager : Component, IDialogStateManager
     protected override void Update()
     {
         if (!isClosableDialog || !Input.KeyPressed(Key.Escape) || SplashScreenManager.IsLoading) return;
-        if (Top is { } top) top.CloseDialog();
+        if (Top is { } top) (top.OnBackKey ?? top.CloseDialog)();
         else OpenExitDialog();
     }
 

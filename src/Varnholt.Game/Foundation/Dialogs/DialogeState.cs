@@ -3,6 +3,9 @@ namespace Varnholt.Game.Foundation;
 /// <summary>Makes its owner a dialog: it is on the scene's stack exactly while it is shown.</summary>
 public sealed class DialogeState : Component
 {
+    private const float OpeningSeconds = 0.2f;
+    private const float OpeningScale = 1.5f;
+
     private IDialogStateManager? dialogStateManager;
 
     public event Action? OnOpenDialog;
@@ -28,6 +31,16 @@ public sealed class DialogeState : Component
     /// <summary>The dialog that <see cref="CloseDialog"/> shows again.</summary>
     public Node? preDialogState { get; set; }
 
+    public bool animateScale { get; set; } = true;
+
+    public bool animateFade { get; set; } = true;
+
+    /// <summary>The part that shrinks into place on opening, when it is not the whole dialog.</summary>
+    public Node? Scaled { get; init; }
+
+    /// <summary>What the back key does in place of <see cref="CloseDialog"/>.</summary>
+    public Action? OnBackKey { get; init; }
+
     public void CloseDialog()
     {
         if (isClosable) Parent?.Hide();
@@ -41,6 +54,7 @@ public sealed class DialogeState : Component
         dialogStateManager = ServiceLocator.Current.Find<IDialogStateManager>();
         dialogStateManager?.AddDialogStateInList(this);
         OnOpenDialog?.Invoke();
+        if (IsLive) PlayOpening();
     }
 
     protected override void OnDisable()
@@ -54,5 +68,20 @@ public sealed class DialogeState : Component
         dialogStateManager?.RemoveDialogStateInList(this);
         OnCloseDialog?.Invoke();
         if (destroy) dialog.Destroy();
+    }
+
+    // In real time, since dialogs also open over a paused battle.
+    private void PlayOpening()
+    {
+        var (dialog, scaled) = (Owner, Scaled ?? Owner);
+        this.KillTweens();
+        if (animateFade) Animate(0, alpha => dialog.Alpha = alpha);
+        if (animateScale) Animate(OpeningScale, scale => scaled.Scale = new(scale));
+
+        void Animate(float from, Action<float> set)
+        {
+            set(from);
+            this.Tween(from, 1, OpeningSeconds, set).Delayed(Time.UnscaledDelta).Unscaled();
+        }
     }
 }

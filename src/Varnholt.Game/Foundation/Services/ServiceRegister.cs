@@ -32,6 +32,8 @@ public sealed class ServiceRegister : Component
     // reward flights, player level, currencies, forced update, map chests, ranking reward, sign-in, deck, friends.
     private void ProvideMenuServices()
     {
+        Provide<IConnectionPageManager>(new ConnectionPageManager());
+        Provide<IUpdateManager>(new UpdateManager());
     }
 
     /// <summary>Registers a manager under <typeparamref name="T"/>; one that is a node also joins the scene here.</summary>

@@ -34,6 +34,9 @@ public sealed record GameSettings
     /// <summary>The application's name in the stores.</summary>
     public string ApplicationIdentifier { get; init; } = "com.tavimor.varnholt";
 
+    /// <summary>Where a player is sent for a newer build when there is no store to open.</summary>
+    public string DownloadPage { get; init; } = "https://varnholt.example/download";
+
     /// <summary>The game server's base address. Without one the servers run inside the game.</summary>
     public Uri? Server { get; init; }
 

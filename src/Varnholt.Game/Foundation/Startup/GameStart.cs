@@ -1,3 +1,5 @@
+using Varnholt.Game.Menu;
+
 namespace Varnholt.Game.Foundation;
 
 /// <summary>The door through which a host starts the game, once, on a fresh <see cref="Runtime"/>.</summary>
@@ -8,6 +10,7 @@ public static class GameStart
     {
         Prepare(options);
         if (options.AndroidServices is { } services) Runtime.Current.Root.Add(new ToolsAndServicesInitializer(services));
+        Runtime.Current.Root.Add(new SaveNotices());
         Scene.Load(SceneNames.Splash);
     }
 
@@ -23,6 +26,7 @@ public static class GameStart
     private static void RegisterScenes()
     {
         Scene.Register(SceneNames.Splash, () => new SplashScene());
+        Scene.Register(SceneNames.MainMenu, () => new MainMenuScene());
     }
 
     private static Task<ServerAddresses>? ConfiguredServers()

@@ -25,7 +25,7 @@ public sealed class LoadingPage : Layer
         };
         Children =
         [
-            new TitlePicture { BlocksPointer = true },
+            new TitlePicture(Backdrops.Title) { BlocksPointer = true },
             new Column { Anchor = Anchor.Bottom, Margin = 2 * Theme.ScreenMargin, Spacing = Theme.Gap, Children = [tipLine, Bar] },
         ];
     }

@@ -6,7 +6,7 @@ namespace Varnholt.Game.Foundation;
 /// The loading page, the one way from scene to scene. It outlives the load that it starts, and leaves when its bar is
 /// full and the new scene can be shown.
 /// </summary>
-public sealed class SplashScreenManager : Node
+public sealed class SplashScreenManager : Component
 {
     private const float WaitTime = 0.5f;
     private const float MaxProgress = 0.8f;
@@ -20,6 +20,7 @@ public sealed class SplashScreenManager : Node
 
     private static readonly NodeLocal<SplashScreenManager> Shown = new();
 
+    private readonly LoadingPage page = new(Texts.Get(LoadingTips.Next()));
     private string sceneName;
     private bool isSetScene;
     private bool isLoadStarted;
@@ -29,15 +30,14 @@ public sealed class SplashScreenManager : Node
     /// <summary>Whether the loading page covers the game.</summary>
     public static bool IsLoading => Shown.Value is not null;
 
-    /// <summary>How full the bar is, from 0 to 1.</summary>
-    public float FillAmount { get; private set; }
+    private float FillAmount { get => page.Bar.fillAmount; set => page.Bar.fillAmount = value; }
 
     /// <summary>Switches to one of the <see cref="SceneNames"/>. Leaving for any but the menu cancels pending requests.</summary>
     public static void StartScene(string name)
     {
-        var page = Shown.Value is { isLoadStarted: false } waiting ? waiting : Open(name);
-        page.sceneName = name;
-        page.isSetScene = true;
+        var loader = Shown.Value is { isLoadStarted: false } waiting ? waiting : Open(name);
+        loader.sceneName = name;
+        loader.isSetScene = true;
         if (name != SceneNames.MainMenu) NetworkConnectionSystem.CanceledConnectToApi();
     }
 
@@ -45,7 +45,7 @@ public sealed class SplashScreenManager : Node
     internal static void StartGame()
     {
         bool isNewPlayer = !SaveManager.Load(SaveManager.IS_NEW_GAME_STARTED, false);
-        var page = Open(isNewPlayer ? SceneNames.GamePlay : SceneNames.MainMenu);
+        var loader = Open(isNewPlayer ? SceneNames.GamePlay : SceneNames.MainMenu);
         AnalyticsManager.instance.SetMarketDimension(GameSettings.Current.Market);
         SaveMigration.Run();
         if (isNewPlayer)
@@ -54,18 +54,21 @@ public sealed class SplashScreenManager : Node
             PresetFirstLevel();
         }
 
-        if (isNewPlayer && TestGroupRequest.IsDue) page.Add(new TestGroupRequest(whenSettled: () => page.isSetScene = true));
-        else page.isSetScene = true;
+        if (isNewPlayer && TestGroupRequest.IsDue) loader.Add(new TestGroupRequest(whenSettled: () => loader.isSetScene = true));
+        else loader.isSetScene = true;
     }
 
     protected override void OnEnable()
     {
         Time.Scale = 1;
+        Runtime.Current.Root.Add(page);
         ServiceLocator.Current.Find<IAudioManager>()?.PlayMusic(AudioGroupType.Loading_music, MusicFadeSeconds, loop: true);
         StartRoutine(SwitchScene());
     }
 
     protected override void Update() => Time.Scale = 1;
+
+    protected override void OnDestroy() => page.Leave();
 
     private static SplashScreenManager Open(string sceneName)
     {
@@ -84,6 +87,7 @@ public sealed class SplashScreenManager : Node
         yield return Wait.RealSeconds(WaitTime);
 
         isLoadStarted = true;
+        page.Bar.FadeIn();
         var load = Scene.Load(sceneName);
         for (float invented = 0; !load.IsDone;)
         {

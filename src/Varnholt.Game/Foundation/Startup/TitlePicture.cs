@@ -1,7 +1,13 @@
 namespace Varnholt.Game.Foundation;
 
-/// <summary>The kingdom under the game's name, over the whole screen.</summary>
+/// <summary>A backdrop under the game's name, over the whole screen.</summary>
 public sealed class TitlePicture : Widget
 {
-    public TitlePicture() => Children = [new Wash(Palette.Grass)];
+    private const float LogoWidth = 860;
+
+    public TitlePicture(Picture backdrop) => Children =
+    [
+        new Image(backdrop) { Fit = ImageFit.Cover },
+        new Image(Backdrops.Logo(Texts.Language)) { Width = LogoWidth, Anchor = Anchor.Top, Margin = Theme.ScreenMargin, Children = [Idle.Bob(6, 3)] },
+    ];
 }

@@ -1,7 +1,7 @@
 namespace Varnholt.Game.Ui;
 
 /// <summary>A row of buttons of which one is chosen.</summary>
-public sealed class Tabs : Row
+public sealed class Tabs : ToggleBarHandler
 {
     /// <summary>The buttons are named "Tab0", "Tab1" and so on.</summary>
     public Tabs(IReadOnlyList<string> titles, Action<int>? chosen = null, ButtonSize size = ButtonSize.Small)
@@ -12,7 +12,7 @@ public sealed class Tabs : Row
         Index = 0;
     }
 
-    public IReadOnlyList<Button> Buttons { get; }
+    public override IReadOnlyList<Button> Buttons { get; }
 
     /// <summary>The player clicked a tab; <see cref="Index"/> already holds it.</summary>
     public Action<int>? Chosen { get; set; }
@@ -20,10 +20,10 @@ public sealed class Tabs : Row
     /// <summary>Setting it does not raise <see cref="Chosen"/>.</summary>
     public int Index
     {
-        get;
+        get => currentTabIndex;
         set
         {
-            field = value;
+            currentTabIndex = value;
             for (int i = 0; i < Buttons.Count; i++) Buttons[i].Tone = i == value ? Tone.Alternative : Tone.Quiet;
         }
     }
@@ -32,5 +32,6 @@ public sealed class Tabs : Row
     {
         Index = index;
         Chosen?.Invoke(index);
+        SetActive(index);
     }
 }

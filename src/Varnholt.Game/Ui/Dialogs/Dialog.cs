@@ -35,7 +35,7 @@ public class Dialog : Layer
         Frame.Add(CloseButton);
         Add(veil);
         Add(Frame);
-        Add(new Entrance(this));
+        State = Add(new DialogeState { Scaled = Frame, OnBackKey = Close });
     }
 
     /// <summary>The panel; it is as high as its content unless given a height.</summary>
@@ -47,19 +47,13 @@ public class Dialog : Layer
 
     public Button CloseButton { get; }
 
-    public virtual void Close() => Hide();
+    /// <summary>Its place on the dialog stack, and how it closes.</summary>
+    public DialogeState State { get; }
+
+    /// <summary>What the close button and the back key do.</summary>
+    public virtual void Close() => State.CloseDialog();
 
     /// <summary>Appends the row of buttons that ends a dialog.</summary>
     protected Row AddButtons(params Widget[] buttons) =>
         Body.Add(new Row { Spacing = Theme.LargeGap, Margin = new(0, Theme.SmallGap, 0, 0), Children = buttons });
-
-    private sealed class Entrance(Dialog dialog) : Component
-    {
-        protected override void OnEnable()
-        {
-            dialog.FadeIn();
-            dialog.Frame.Scale = new(0.8f);
-            dialog.Frame.ScaleTo(1, 0.25f).Eased(Ease.OutBack).Unscaled();
-        }
-    }
 }

@@ -1,0 +1,44 @@
+namespace Varnholt.Tests.Foundation;
+
+public class SystemScreenTests
+{
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void The_system_screens_show_in_each_language(Language language)
+    {
+        using var game = new GameDriver(language);
+        SaveManager.Save(SaveManager.IS_NEW_GAME_STARTED, true);
+        game.BeginLaunch();
+        game.Until(() => game.All<AnimateLoading>() is [{ fillAmount: > 0.85f }, ..]);
+        game.Snapshot("loading");
+        game.WaitForScene(SceneNames.MainMenu);
+
+        var connection = ServiceLocator.Current.Get<IConnectionPageManager>();
+        game.Find<Scene>().Find<SettingsDialog>()!.Show();
+        connection.showingToast(ToastMessage.Msg_UserName_Changed, ToastMessageType.Success);
+        Look("settings");
+        game.Click("SettingsDialog/Exit");
+        connection.showingToast(ToastMessage.Msg_Low_Level, 5, ToastMessageType.Warning);
+        Look("exit");
+        game.Click("Stay");
+        game.Click("SettingsDialog/Close");
+
+        connection.ConnectingToServer(isCancelable: true);
+        game.Find<BusyOverlay>().CancelButton.Show();
+        connection.showingToast(ToastMessage.Msg_Error_Validate_Purchace, ToastMessageType.Failed);
+        Look("busy");
+        game.Wait(2);
+        connection.FailedToConnectBeServer(ErrorMessage.consumePurchaseFailed);
+        Look("error-page");
+        game.Click("ErrorPage/Dismiss");
+        ServiceLocator.Current.Get<IUpdateManager>().CheckVersion(GameVersion.Code + 1);
+        Look("forced-update");
+
+        void Look(string name)
+        {
+            game.Wait(1);
+            game.Snapshot(name);
+            Assert.All(game.All<Label>().Where(label => label.Text != ""), label => Assert.True(label.Shrinkage > 0.5f, $"{label} is tiny"));
+        }
+    }
+}
