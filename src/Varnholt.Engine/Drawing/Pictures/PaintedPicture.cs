@@ -17,7 +17,7 @@ internal sealed class PaintedPicture(object key, Vector2 size, Action<SKCanvas> 
         if (density > 0) canvas.DrawImage(Texture(density), into, Smooth, paint);
     }
 
-    public override void Prepare(float pixelWidth) => Texture(pixelWidth / size.X);
+    public override Picture Prepare(float pixelWidth) => Of(Texture(pixelWidth / size.X));
 
     /// <summary>Densities come in half octaves, and a texture up to an octave too fine will do, so a growing picture is seldom repainted.</summary>
     private SKImage Texture(float density)

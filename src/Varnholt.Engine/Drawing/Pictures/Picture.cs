@@ -29,7 +29,8 @@ public abstract class Picture
     public abstract void Draw(SKCanvas canvas, SKRect into, SKPaint? paint = null);
 
     /// <summary>Does now, on any thread, the painting that showing the picture this many pixels wide will need.</summary>
-    public virtual void Prepare(float pixelWidth) { }
+    /// <returns>That painting, as a picture that is never painted again however large it is shown.</returns>
+    public virtual Picture Prepare(float pixelWidth) => this;
 
     /// <summary>The largest size with the picture's proportions that fits a box.</summary>
     public Vector2 FittedInto(Vector2 box) => Size * Math.Min(box.X / Size.X, box.Y / Size.Y);

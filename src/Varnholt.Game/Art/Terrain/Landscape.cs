@@ -15,6 +15,11 @@ public sealed record Landscape(Mood Mood, int Seed)
 
     public IReadOnlyList<Patch> Woods { get; init; } = [];
 
+    /// <summary>For a long map: where, from west to east, the country takes another mood.</summary>
+    public IReadOnlyList<Border> Borders { get; init; } = [];
+
+    public sealed record Border(float X, Mood Mood);
+
     /// <summary>A smooth line through some points.</summary>
     public sealed record Course(IReadOnlyList<Vector2> Points, float Width);
 
