@@ -7,26 +7,24 @@ public sealed class LoadingPage : Layer
 
     public LoadingPage(string tip) : base(Layers.Loading)
     {
-        Bar = new AnimateLoading(Tone.Go) { Width = Dialog.Medium, Alpha = 0 };
+        Bar = new AnimateLoading(Tone.Go) { Alpha = 0 };
         Bar.Add(new Label(Texts.Get("Loading_Label"), Theme.SmallCaption));
         var tipLine = new Surface(Skins.Smoke)
         {
-            Anchor = Anchor.Center,
-            MaxWidth = Dialog.Wide,
-            Padding = new(Theme.LargeGap, Theme.Gap),
+            Padding = Theme.Gap,
             Children =
             [
                 new Row
                 {
                     Spacing = Theme.Gap,
-                    Children = [new Image(Icons.Scroll, Theme.Icon), new Label(tip, Theme.Caption) { Name = "Tip", Wraps = true }],
+                    Children = [new Image(Icons.Scroll, Theme.Icon), new Label(tip, Theme.Caption) { Name = "Tip", Wraps = true, Flex = 1 }],
                 },
             ],
         };
         Children =
         [
             new TitlePicture(Backdrops.Title) { BlocksPointer = true },
-            new Column { Anchor = Anchor.Bottom, Margin = 2 * Theme.ScreenMargin, Spacing = Theme.Gap, Children = [tipLine, Bar] },
+            new Column { Width = Dialog.Narrow, Anchor = Anchor.Bottom, Margin = Theme.LargeGap, Spacing = Theme.Gap, Children = [tipLine, Bar] },
         ];
     }
 

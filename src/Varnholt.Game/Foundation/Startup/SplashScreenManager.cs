@@ -103,7 +103,8 @@ public sealed class SplashScreenManager : Component
         }
 
         OnGameLoadingisFinished.Raise();
-        while (LevelManager.instance is { IsSceneReady: false }) yield return Wait.Frame;
+        var level = Scene.Current?.Find<LevelManager>();
+        while (level is { IsSceneReady: false, IsDestroyed: false }) yield return Wait.Frame;
         Destroy();
     }
 
