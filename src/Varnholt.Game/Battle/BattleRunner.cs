@@ -1,6 +1,6 @@
 namespace Varnholt.Game.Battle;
 
-/// <summary>Runs a battle in the scene.</summary>
+/// <summary>A battle in its scene: it steps the world, takes the player's commands and draws the sprites, in that order.</summary>
 public sealed class BattleRunner : Node
 {
     private static readonly NodeLocal<BattleRunner> Instance = new();
@@ -8,12 +8,16 @@ public sealed class BattleRunner : Node
     public BattleRunner(BattleSetup setup, IBattleHost host)
     {
         World = new BattleWorld(setup, host);
+        Control = new BuildingControlSystem(World);
+        Children = [Control, new BuildingControlManager(World), new SpriteMeshRendererSystem(World, _ => null)];
         Instance.Value = this;
     }
 
     public static BattleRunner? instance => Instance.Value;
 
     public BattleWorld World { get; }
+
+    internal BuildingControlSystem Control { get; }
 
     protected override void Update() => World.Step(Time.Delta);
 }

@@ -34,6 +34,12 @@ public interface IBattleHost
 
     void BossHit(Vector2 position, float damage) { }
 
+    /// <summary>In a friendly match, the player's move has left for the server. The world is as it was.</summary>
+    void MoveSent(in BuildingComponent target) { }
+
+    /// <summary>In a friendly match, the player's upgrade has left for the server. The world is as it was.</summary>
+    void UpgradeSent(in BuildingComponent building) { }
+
     void UpgradeStarted(in BuildingComponent building) { }
 
     /// <summary>An upgrade will not be finished: its building was captured, or its relayed command was refused.</summary>
@@ -43,7 +49,7 @@ public interface IBattleHost
 
     void TowerBallMoved(int towerIndex, Vector2 position) { }
 
-    void TowerFired(int towerIndex, int shotNumber, Vector2 ball, Vector2 unit) { }
+    void TowerFired(int towerIndex, int shotNumber, Vector2 unit) { }
 
     void TowerShotEnded(int towerIndex, int shotNumber) { }
 

@@ -57,7 +57,7 @@ internal sealed class TowerAttackSystem(BattleWorld world)
         tower.activeFireCounter = (shot + 1) % TowerBuilding.ShotsPerTower;
         world.Entities.Destroy(target);
         world.TowerShots.Set(world.Entities.Create(), new(tower.towerIndex, shot, ShotVisibleTime));
-        world.Host.TowerFired(tower.towerIndex, shot, world.Positions[tower.towerBall], position);
+        world.Host.TowerFired(tower.towerIndex, shot, position);
     }
 
     private struct Aim(TowerBuilding tower, int peacePartner)
