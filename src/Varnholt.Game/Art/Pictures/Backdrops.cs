@@ -1,9 +1,9 @@
 namespace Varnholt.Game.Art;
 
-/// <summary>Whole-screen pictures. They are 21:9, to be cropped at the sides: what matters lies within the middle 4:3.</summary>
+/// <summary>Whole-screen pictures. They are 21:9: a narrower screen shows their middle.</summary>
 public static class Backdrops
 {
-    /// <summary>Two armies meet at sunset. The upper middle is left free for the logo and the lower middle for the loading bar.</summary>
+    /// <summary>Two armies meet at sunset. The middle is left free, for the logo above and the loading bar below.</summary>
     public static Picture Title => Illustration.Named("backdrops/title");
 
     /// <summary>The player's castle by day, with quiet ground at the sides and the bottom for buttons.</summary>

@@ -1,6 +1,6 @@
 namespace Varnholt.Game.Art;
 
-/// <summary>The speakers of the lessons from the waist up, 100 by 130. The lower edge is cut, so it stands on a box or the screen's edge.</summary>
+/// <summary>The speakers of the lessons, 100 by 130. They are cut at the waist, so they stand on a box or an edge.</summary>
 public static class Portraits
 {
     public static Picture Guide => Illustration.Named("portraits/guide");

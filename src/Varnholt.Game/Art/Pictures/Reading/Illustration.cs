@@ -92,13 +92,15 @@ public static class Illustration
         canvas.ClipPath(shape, antialias: true);
         PaintAll(canvas, group.Elements(), context);
         canvas.Restore();
-        if (FinishOf(holder.Text("class") ?? "") == Finish.Solid) Finishes.Draw(canvas, shape, Brush.Stroke(Palette.Ink, context.Outline));
+        if (FinishOf(holder.Text("class") ?? "") == Finish.Solid)
+            Finishes.Draw(canvas, shape, Brush.Stroke(Palette.Ink, context.Outline));
     }
 
     private static Finish FinishOf(string style)
     {
         if (style.Split(' ') is not [_, var word]) return Finish.Solid;
-        return Enum.TryParse(word, ignoreCase: true, out Finish finish) ? finish : throw new FormatException($"no finish is called {word}");
+        if (Enum.TryParse(word, ignoreCase: true, out Finish finish)) return finish;
+        throw new FormatException($"no finish is called {word}");
     }
 
     /// <summary>Shapes are moved instead of the canvas, so the light keeps its direction on a part that is turned or mirrored.</summary>

@@ -6,14 +6,16 @@ namespace Varnholt.Game.Art;
 /// <summary>The geometry of SVG elements.</summary>
 internal static partial class SvgShapes
 {
-    public static float Number(this XElement element, string name, float otherwise = 0) => (float?)element.Attribute(name) ?? otherwise;
+    public static float Number(this XElement element, string name, float otherwise = 0) =>
+        (float?)element.Attribute(name) ?? otherwise;
 
     public static string? Text(this XElement element, string name) => (string?)element.Attribute(name);
 
     /// <summary>The element's outline; for a group, that of all its shapes melted together.</summary>
     public static SKPath Shape(this XElement element)
     {
-        if (element.Name.LocalName == "g") return element.Elements().Select(Shape).Aggregate((all, next) => all.Op(next, SKPathOp.Union));
+        if (element.Name.LocalName == "g")
+            return element.Elements().Select(Shape).Aggregate((all, next) => all.Op(next, SKPathOp.Union));
         if (element.Name.LocalName == "path") return PathOf(element);
 
         using var builder = new SKPathBuilder();
@@ -44,7 +46,7 @@ internal static partial class SvgShapes
         return path;
     }
 
-    private static SKMatrix Matrix(Match step) => (step.Groups[1].Value, step.Groups[2].Value.Split(' ').Select(float.Parse).ToArray()) switch
+    private static SKMatrix Matrix(Match step) => (step.Groups[1].Value, Numbers(step.Groups[2].Value)) switch
     {
         ("translate", [var x, var y]) => SKMatrix.CreateTranslation(x, y),
         ("scale", [var both]) => SKMatrix.CreateScale(both, both),
@@ -52,6 +54,8 @@ internal static partial class SvgShapes
         ("rotate", [var degrees, var x, var y]) => SKMatrix.CreateRotationDegrees(degrees, x, y),
         _ => throw new FormatException($"bad transform: {step.Value}"),
     };
+
+    private static float[] Numbers(string text) => [.. text.Split(' ').Select(float.Parse)];
 
     [GeneratedRegex(@"(\w+)\(([^)]*)\)")]
     private static partial Regex TransformStep();
