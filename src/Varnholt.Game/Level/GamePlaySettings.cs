@@ -13,19 +13,19 @@ public sealed class GamePlaySettings
 /// <summary>The sizes of the battle's sprites in world units, and of their sheets' cells in texture coordinates.</summary>
 public static class GamePlayScalesAndPositions
 {
-    public const float buildingSpriteScale = 2.8f;
+    public const float buildingSpriteScale = BattleSheets.BuildingScale;
     public const float buildingSpriteSize = 0.1875f;
     public const float buildingSpriteWhiteSpace = 0.0625f;
     public const float unitSpriteSize = 0.0625f;
-    public const float unitSoldierSize = 0.8f;
-    public const float unitKnightSize = 0.85f;
-    public const float unitCavalrySize = 0.7f;
-    public const float towerBallLowPos = 0.8f;
-    public const float towerBallTopPos = 1.2f;
-    public const float towerBallSpriteScale = 0.5f;
+    public const float unitSoldierSize = BattleSheets.SoldierScale;
+    public const float unitKnightSize = BattleSheets.KnightScale;
+    public const float unitCavalrySize = BattleSheets.CavalryScale;
+    public const float towerBallLowPos = BattleSheets.TowerBallLow;
+    public const float towerBallTopPos = BattleSheets.TowerBallTop;
+    public const float towerBallSpriteScale = BattleSheets.TowerBallScale;
 
     /// <summary>How far above its road node a building's sprite is centred.</summary>
-    public const float BuildingLift = 0.22f * buildingSpriteScale;
+    public const float BuildingLift = BattleSheets.BuildingGroundDrop;
 }
 
 /// <summary>The depths of the battle's drawing layers; lower is nearer.</summary>

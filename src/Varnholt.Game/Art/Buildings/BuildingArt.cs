@@ -1,0 +1,42 @@
+namespace Varnholt.Game.Art;
+
+/// <summary>The pictures of buildings. Types are 0 city, 1 castle, 2 forge, 3 stable and 4 tower; levels run from 1 to 5.</summary>
+public static class BuildingArt
+{
+    public const int Types = 5;
+    public const int Levels = 5;
+
+    /// <summary>Turns a building's front towards the light.</summary>
+    internal const float Yaw = -36;
+
+    private const int Tower = 4;
+    private const float OutlineShare = 0.0085f;
+
+    private static readonly Action<Model, int>[] Builders =
+        [CityModel.Build, CastleModel.Build, ForgeModel.Build, StableModel.Build, TowerModel.Build];
+
+    /// <summary>
+    /// A square picture, framed as in battle: shown <see cref="BattleSheets.BuildingScale"/> wide, its ground point is
+    /// <see cref="BattleSheets.BuildingGroundDrop"/> below its centre. A tower comes with its ball.
+    /// </summary>
+    public static Picture Picture(int type, int level, int owner) => ModelPicture.Of((typeof(BuildingArt), type, level, owner), pixels =>
+    {
+        var model = Model(type, level);
+        if (type == Tower) TowerModel.AddBall(model, level);
+        return ModelPainter.Paint(model, Frame(pixels)).Print(Palette.Owners[owner]);
+    });
+
+    public static Model Model(int type, int level, float yaw = Yaw)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)type, (uint)Types, nameof(type));
+        var model = new Model();
+        using (model.At(Vector3.Zero, yaw)) Builders[type](model, Math.Clamp(level, 1, Levels));
+        return model;
+    }
+
+    internal static Viewpoint Frame(int pixels)
+    {
+        float density = pixels / BattleSheets.BuildingScale;
+        return new(pixels, pixels, new(pixels / 2f, pixels / 2f + BattleSheets.BuildingGroundDrop * density), density, pixels * OutlineShare);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+
+namespace Varnholt.Game.Art;
+
+/// <summary>For each pixel of one projection of a model, the nearest triangle and its depth.</summary>
+internal sealed class DepthMap : IDisposable
+{
+    public const int Empty = -1;
+
+    public DepthMap(Model model, int width, int height, Func<Vector3, Vector3> project)
+    {
+        (Width, Height) = (width, height);
+        Depths = ArrayPool<float>.Shared.Rent(width * height);
+        Nearest = ArrayPool<int>.Shared.Rent(width * height);
+        Projected = ArrayPool<Vector3>.Shared.Rent(model.Vertices.Length);
+        Depths.AsSpan(0, width * height).Fill(float.MaxValue);
+        Nearest.AsSpan(0, width * height).Fill(Empty);
+
+        var vertices = model.Vertices;
+        var triangles = model.Triangles;
+        for (int i = 0; i < vertices.Length; i++) Projected[i] = project(vertices[i].Position);
+        for (int i = 0; i < triangles.Length; i++) Fill(i, Projected[triangles[i].A], Projected[triangles[i].B], Projected[triangles[i].C]);
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public float[] Depths { get; }
+
+    public int[] Nearest { get; }
+
+    /// <summary>The pixel and depth of each vertex.</summary>
+    public Vector3[] Projected { get; }
+
+    public void Dispose()
+    {
+        ArrayPool<float>.Shared.Return(Depths);
+        ArrayPool<int>.Shared.Return(Nearest);
+        ArrayPool<Vector3>.Shared.Return(Projected);
+    }
+
+    /// <summary>How much of the four pixels around a point has nothing nearer than it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float Exposure(Vector3 point)
+    {
+        var (x, y) = (point.X - 0.5f, point.Y - 0.5f);
+        if (x < 0 || y < 0 || x >= Width - 1 || y >= Height - 1) return 1;
+        int at = (int)y * Width + (int)x;
+        float upper = float.Lerp(Depths[at] < point.Z ? 0 : 1, Depths[at + 1] < point.Z ? 0 : 1, x - (int)x);
+        float lower = float.Lerp(Depths[at + Width] < point.Z ? 0 : 1, Depths[at + Width + 1] < point.Z ? 0 : 1, x - (int)x);
+        return float.Lerp(upper, lower, y - (int)y);
+    }
+
+    // Painting is over before the runtime would think of optimising it, hence the attribute on each inner loop.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Fill(int triangle, Vector3 a, Vector3 b, Vector3 c)
+    {
+        if (a.Y > b.Y) (a, b) = (b, a);
+        if (b.Y > c.Y) (b, c) = (c, b);
+        if (a.Y > b.Y) (a, b) = (b, a);
+
+        int lastRow = Math.Min(Height, (int)MathF.Ceiling(c.Y - 0.5f));
+        for (int row = Math.Max(0, (int)MathF.Ceiling(a.Y - 0.5f)); row < lastRow; row++)
+        {
+            float y = row + 0.5f;
+            var left = Crossing(a, c, y);
+            var right = y < b.Y ? Crossing(a, b, y) : Crossing(b, c, y);
+            if (left.X > right.X) (left, right) = (right, left);
+
+            int first = Math.Max(0, (int)MathF.Ceiling(left.X - 0.5f));
+            int end = Math.Min(Width, (int)MathF.Ceiling(right.X - 0.5f));
+            float slope = (right.Z - left.Z) / (right.X - left.X);
+            float depth = left.Z + (first + 0.5f - left.X) * slope;
+            for (int at = row * Width + first; at < row * Width + end; at++, depth += slope)
+                if (depth < Depths[at]) (Depths[at], Nearest[at]) = (depth, triangle);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 Crossing(Vector3 from, Vector3 to, float y) => from + (to - from) * ((y - from.Y) / (to.Y - from.Y));
+}

@@ -1,0 +1,125 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+
+namespace Varnholt.Game.Art;
+
+/// <summary>Projects and shades a model in the house style: warm light, indigo shade, ink outlines and a soft shadow.</summary>
+public sealed class ModelPainter
+{
+    private const int Oversampling = 2;
+    private const float FineLineStrength = 0.72f;
+    private const float GroundShadowOpacity = 0.34f;
+
+    private static readonly Vector3 ToLight = Vector3.Normalize(new(-0.56f, -0.46f, 0.72f));
+    private static readonly Vector3 Mirrored = Vector3.Normalize(ToLight + Viewpoint.ToEye);
+    private static readonly Vector3 ToRimLight = Vector3.Normalize(new(0.85f, 0.5f, 0.15f));
+    private static readonly Vector3 LightRight = Vector3.Normalize(Vector3.Cross(Vector3.UnitZ, ToLight));
+    private static readonly Vector3 LightUp = Vector3.Cross(ToLight, LightRight);
+    private static readonly Vector4 Cream = Channels(Palette.Cream);
+    private static readonly Vector4 Indigo = Channels(Palette.Indigo);
+    private static readonly Vector4 Ink = Channels(Palette.Ink);
+
+    private readonly Model model;
+    private readonly Viewpoint view;
+
+    private ModelPainter(Model model, Viewpoint view) => (this.model, this.view) = (model, view);
+
+    /// <summary>Paints a picture of its own. It is safe on any thread.</summary>
+    public static Plate Paint(Model model, Viewpoint view)
+    {
+        var plate = new Plate(view.Width, view.Height);
+        Paint(model, view, plate, 0, 0);
+        return plate;
+    }
+
+    /// <summary>Paints one cell of a sheet, whose top left pixel is given.</summary>
+    public static void Paint(Model model, Viewpoint view, Plate sheet, int left, int top) =>
+        new ModelPainter(model, view).Paint(sheet, left, top);
+
+    /// <summary>Red, green and blue; the fourth channel is the share of the owner's colour, which is added later.</summary>
+    private static Vector4 Channels(SKColor color) => new(color.Red, color.Green, color.Blue, 0);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Ramp(float from, float to, float value)
+    {
+        float t = float.ClampNative((value - from) / (to - from), 0, 1);
+        return t * t * (3 - 2 * t);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Paint(Plate sheet, int left, int top)
+    {
+        var fine = view.Magnified(Oversampling);
+        using var seen = new DepthMap(model, fine.Width, fine.Height, fine.Project);
+        using var sunlit = new DepthMap(model, view.Width, view.Width, SeenFromLight);
+        float[] shadow = GroundShadow.Rent(model, view);
+        bool[] inked = ArrayPool<bool>.Shared.Rent(fine.Width * fine.Height);
+        Inking.Mark(model, seen, fine, inked.AsSpan(0, fine.Width * fine.Height));
+
+        for (int y = 0; y < view.Height; y++)
+        {
+            for (int x = 0; x < view.Width; x++)
+            {
+                var (sum, cover) = (Vector4.Zero, 0f);
+                for (int sample = 0; sample < Oversampling * Oversampling; sample++)
+                {
+                    var (column, row) = (x * Oversampling + sample % Oversampling, y * Oversampling + sample / Oversampling);
+                    int at = row * fine.Width + column;
+                    bool empty = seen.Nearest[at] == DepthMap.Empty;
+                    if (empty && !inked[at]) continue;
+                    var color = empty ? Ink : Shade(seen, sunlit, seen.Nearest[at], new(column + 0.5f, row + 0.5f));
+                    sum += inked[at] ? Vector4.Lerp(color, Ink, FineLineStrength) : color;
+                    cover += 1f / (Oversampling * Oversampling);
+                }
+
+                float shade = (1 - cover) * shadow[y * view.Width + x] * GroundShadowOpacity;
+                if (cover + shade > 0) sheet.Set(left + x, top + y, sum / (Oversampling * Oversampling) + Indigo * shade, cover + shade);
+            }
+        }
+
+        ArrayPool<bool>.Shared.Return(inked);
+        ArrayPool<float>.Shared.Return(shadow);
+        var cell = SKRectI.Create(left, top, view.Width, view.Height);
+        foreach (var halo in model.Halos)
+            sheet.Glow(cell, view.Project(halo.Center).AsVector2() + new Vector2(left, top), halo.Radius * view.Density, halo.Color);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 SeenFromLight(Vector3 point) => new(
+        view.Width * 0.5f + Vector3.Dot(point, LightRight) * view.Density,
+        view.Width * 0.68f - Vector3.Dot(point, LightUp) * view.Density,
+        -Vector3.Dot(point, ToLight));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private Vector4 Shade(DepthMap seen, DepthMap sunlit, int index, Vector2 pixel)
+    {
+        ref readonly var triangle = ref model.Triangles[index];
+        var coating = triangle.Coating;
+        var color = Vector4.Lerp(Channels(coating.Color), new(0, 0, 0, 255), coating.Livery);
+        if (coating.Glows) return color;
+
+        var corner = seen.Projected[triangle.A].AsVector2();
+        var (toB, toC) = (seen.Projected[triangle.B].AsVector2() - corner, seen.Projected[triangle.C].AsVector2() - corner);
+        pixel -= corner;
+        float area = toB.X * toC.Y - toB.Y * toC.X;
+        if (area == 0) return color;
+        var (shareB, shareC) = ((pixel.X * toC.Y - pixel.Y * toC.X) / area, (toB.X * pixel.Y - toB.Y * pixel.X) / area);
+        float shareA = 1 - shareB - shareC;
+
+        var vertices = model.Vertices;
+        var (a, b, c) = (vertices[triangle.A], vertices[triangle.B], vertices[triangle.C]);
+        var position = a.Position * shareA + b.Position * shareB + c.Position * shareC;
+
+        // Every surface has two sides, and the one that is seen is the one that is lit.
+        var normal = Model.Unit(a.Normal * shareA + b.Normal * shareB + c.Normal * shareC) * (area > 0 ? -1 : 1);
+        float facing = Vector3.Dot(normal, ToLight);
+        float sun = facing <= 0 ? 0 : sunlit.Exposure(SeenFromLight(position + (normal * 2 + ToLight) / view.Density));
+
+        float tone = -0.37f + 0.09f * normal.Z + sun * (0.3f * Ramp(0, 0.3f, facing) + 0.2f * Ramp(0.45f, 1, facing));
+        tone += 0.13f * Ramp(-0.3f, 0.5f, facing) * (1 - sun * 0.7f) + 0.26f * Ramp(0.62f, 0.95f, Vector3.Dot(normal, ToRimLight));
+        tone -= 0.16f * (1 - Ramp(0, 0.25f, position.Z));
+        tone += coating.ToneAt(a.OnSurface * shareA + b.OnSurface * shareB + c.OnSurface * shareC);
+        tone += coating.Gloss * sun * 0.7f * Ramp(0.9f, 0.97f, Vector3.Dot(normal, Mirrored));
+        return Vector4.Lerp(color, tone > 0 ? Cream : Indigo, Math.Min(Math.Abs(tone), 1));
+    }
+}

@@ -1,0 +1,78 @@
+namespace Varnholt.Game.Art;
+
+/// <summary>The sprite sheets of a battle, by material id. Each is painted when first asked for, on any thread, and then kept.</summary>
+public static class BattleSheets
+{
+    public const int Count = 22;
+
+    /// <summary>A hammer at work: 4 × 4 frames of one stroke, to show <see cref="UpgradingScale"/> wide.</summary>
+    public const int Upgrading = 17;
+
+    public const int UpgradeSign = 18;
+    public const int TowerBall = 19;
+    public const int TowerZone = 20;
+
+    /// <summary>A ring on the ground: 4 × 4 frames, of which 1 to 15 loop.</summary>
+    public const int Selection = 21;
+
+    // The sizes in world units that the sheets are drawn for.
+    public const float BuildingScale = 2.8f;
+    public const float SoldierScale = 1;
+    public const float KnightScale = 1.1f;
+    public const float CavalryScale = 1.15f;
+    public const float TowerBallScale = 0.7f;
+    public const float UpgradingScale = 2.4f;
+
+    /// <summary>How far a building's ground point lies below its sprite's centre.</summary>
+    public const float BuildingGroundDrop = 0.22f * BuildingScale;
+
+    /// <summary>The height of a tower's ball above the sprite's centre, up to level 3.</summary>
+    public const float TowerBallLow = 0.8f;
+
+    /// <summary>The same from level 4.</summary>
+    public const float TowerBallTop = 1.2f;
+
+    /// <summary>How far a unit's feet lie below its sprite's centre, as a share of the sprite.</summary>
+    public const float UnitFootDrop = 0.2f;
+
+    private const int FirstUnitMaterial = 5;
+    private const int BuildingSheetPixels = 1536;
+    private const int BuildingCellPixels = BuildingSheetPixels * 3 / 16;
+    private const int UnitColumns = 16;
+    private const int UnitCellPixels = 84;
+
+    private static readonly ModelSheet Buildings = new(
+        "buildings", BuildingSheetPixels, BuildingArt.Levels, BuildingArt.Frame(BuildingCellPixels),
+        cell => BuildingArt.Model(cell / BuildingArt.Levels, cell % BuildingArt.Levels + 1));
+
+    private static readonly ModelSheet[] Units = [.. Enumerable.Range(0, UnitArt.Kinds).Select(kind => new ModelSheet(
+        $"units-{kind}", UnitColumns * UnitCellPixels, UnitColumns, UnitArt.Frame(UnitCellPixels), cell => UnitArt.InCell(kind, cell)))];
+
+    private static readonly Lazy<SKImage>[] Materials = [.. Enumerable.Range(0, Count).Select(id => new Lazy<SKImage>(() => Paint(id)))];
+
+    public static SKImage Material(int materialId)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)materialId, (uint)Count, nameof(materialId));
+        return Materials[materialId].Value;
+    }
+
+    /// <summary>The jobs that paint what a battle between some owners will show. Neutral buildings are always included.</summary>
+    public static IEnumerable<Action> Preparations(IEnumerable<int> owners)
+    {
+        int[] armed = [.. owners.Where(static owner => owner > 0).Distinct()];
+        var units = armed.SelectMany(static owner => Enumerable.Range(FirstUnitMaterial + (owner - 1) * UnitArt.Kinds, UnitArt.Kinds));
+        int[] needed = [0, .. units, .. armed, .. Enumerable.Range(Upgrading, Count - Upgrading)];
+        return needed.Where(static id => !Materials[id].IsValueCreated).Select(static id => (Action)(() => Material(id)));
+    }
+
+    private static SKImage Paint(int id) => id switch
+    {
+        < FirstUnitMaterial => Buildings.Print(Palette.Owners[id]),
+        < Upgrading => Units[(id - FirstUnitMaterial) % UnitArt.Kinds].Print(Palette.Owners[(id - FirstUnitMaterial) / UnitArt.Kinds + 1]),
+        Upgrading => BattleSigns.Upgrading(),
+        UpgradeSign => BattleSigns.UpgradeSign(),
+        TowerBall => BattleSigns.TowerBall(),
+        TowerZone => BattleSigns.TowerZone(),
+        _ => BattleSigns.Selection(),
+    };
+}
