@@ -25,15 +25,15 @@ public sealed class ModelPainter
     private ModelPainter(Model model, Viewpoint view) => (this.model, this.view) = (model, view);
 
     /// <summary>Paints a picture of its own. It is safe on any thread.</summary>
-    public static Plate Paint(Model model, Viewpoint view)
+    public static Woodcut Paint(Model model, Viewpoint view)
     {
-        var plate = new Plate(view.Width, view.Height);
-        Paint(model, view, plate, 0, 0);
-        return plate;
+        var woodcut = new Woodcut(view.Width, view.Height);
+        Paint(model, view, woodcut, 0, 0);
+        return woodcut;
     }
 
     /// <summary>Paints one cell of a sheet, whose top left pixel is given.</summary>
-    public static void Paint(Model model, Viewpoint view, Plate sheet, int left, int top) =>
+    public static void Paint(Model model, Viewpoint view, Woodcut sheet, int left, int top) =>
         new ModelPainter(model, view).Paint(sheet, left, top);
 
     /// <summary>Red, green and blue; the fourth channel is the share of the owner's colour, which is added later.</summary>
@@ -47,7 +47,7 @@ public sealed class ModelPainter
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Paint(Plate sheet, int left, int top)
+    private void Paint(Woodcut sheet, int left, int top)
     {
         var fine = view.Magnified(Oversampling);
         using var seen = new DepthMap(model, fine.Width, fine.Height, fine.Project);

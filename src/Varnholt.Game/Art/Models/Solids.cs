@@ -89,10 +89,10 @@ public static class Solids
         model.Tube(coating, new Vector4(from, radius), new Vector4(to, endRadius ?? radius));
 
     /// <summary>A limb with round ends that curves through the points of its spine.</summary>
-    public static void Tube(this Model model, Coating coating, params Vector4[] spine) => model.Tube(coating, coating, spine);
+    public static void Tube(this Model model, Coating coating, params Vector4[] spine) => model.Trunk(coating, coating, spine);
 
-    /// <summary>A limb with another coating along the side that lies below it when it runs towards +x.</summary>
-    public static void Tube(this Model model, Coating coating, Coating belly, params Vector4[] spine)
+    /// <summary>A tube with another coating along the side that lies below it when it runs towards +x.</summary>
+    public static void Trunk(this Model model, Coating coating, Coating belly, params Vector4[] spine)
     {
         const int stepsPerBend = 5;
         int steps = spine.Length == 2 ? 1 : (spine.Length - 1) * stepsPerBend;

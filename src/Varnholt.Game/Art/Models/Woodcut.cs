@@ -3,20 +3,23 @@ using System.Runtime.CompilerServices;
 
 namespace Varnholt.Game.Art;
 
-/// <summary>A painted model that still lacks its owner's colour. Like a printer's plate, it is made once and printed in any.</summary>
-public sealed class Plate(int width, int height)
+/// <summary>A painted model that still lacks its owner's colour. It is made once and printed in any.</summary>
+public sealed class Woodcut(int width, int height)
 {
     /// <summary>Red, green and blue (premultiplied), opacity, and the share of the owner's colour.</summary>
     private const int Channels = 5;
 
+    /// <summary>What a woodcut on disk depends on: the models are code, so any other build paints them afresh.</summary>
+    internal static readonly string Recipe = typeof(Woodcut).Module.ModuleVersionId.ToString();
+
     private readonly byte[] pixels = new byte[width * height * Channels];
 
-    public static Plate Unpack(int width, int height, byte[] packed)
+    public static Woodcut Unpack(int width, int height, byte[] packed)
     {
-        var plate = new Plate(width, height);
+        var woodcut = new Woodcut(width, height);
         using var stream = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
-        stream.ReadExactly(plate.pixels);
-        return plate;
+        stream.ReadExactly(woodcut.pixels);
+        return woodcut;
     }
 
     public byte[] Pack()
