@@ -28,7 +28,8 @@ public class PictureSheetTests
         ]),
         ["portraits"] = new(460, Whole: false, [.. PropertiesOf(typeof(Portraits))]),
         ["avatars"] = new(140, Whole: true, [.. Each(Avatars.Count, Avatars.Of)]),
-        ["badges"] = new(260, Whole: true, [.. Each(Badges.LeagueCount, Badges.League), .. Each(Badges.ArenaCount, Badges.Arena)]),
+        ["badges"] = new(260, Whole: true,
+            [.. Each(Badges.LeagueCount, Badges.League), .. Each(Badges.ArenaCount, Badges.Arena)]),
         ["logos"] = new(900, Whole: true, [.. Enum.GetValues<Language>().Select(Backdrops.Logo)]),
     };
 
@@ -71,7 +72,7 @@ public class PictureSheetTests
     public void AnUnknownAvatarGetsTheFirstFace(int id) => Assert.Same(Avatars.Of(0), Avatars.Of(id));
 
     private static IEnumerable<Picture> PropertiesOf(Type door) =>
-        door.GetProperties(BindingFlags.Public | BindingFlags.Static).Select(property => property.GetValue(null)).OfType<Picture>();
+        door.GetProperties(BindingFlags.Public | BindingFlags.Static).Select(each => each.GetValue(null)).OfType<Picture>();
 
     private static IEnumerable<Picture> Each(int count, Func<int, Picture> picture) => Enumerable.Range(0, count).Select(picture);
 
@@ -97,7 +98,10 @@ public class PictureSheetTests
         {
             canvas.Clear(Palette.Road);
             foreach (var (index, image) in images.Index())
-                canvas.DrawImage(image, Gap + index % columns * cellWidth, Gap + index / columns * cellHeight, SKSamplingOptions.Default);
+            {
+                SKPoint corner = new(Gap + index % columns * cellWidth, Gap + index / columns * cellHeight);
+                canvas.DrawImage(image, corner, SKSamplingOptions.Default);
+            }
         });
     }
 

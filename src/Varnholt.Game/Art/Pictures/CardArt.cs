@@ -11,7 +11,8 @@ public static class CardArt
         "lightning", "peace", "poison", "double-defence", "tnt", "double-growth",
     ];
 
-    private static readonly string[] Upgrades = ["barracks", "castle", "forge", "stable", "tower", "cavalry", "knight", "soldier", "mana"];
+    private static readonly string[] Upgrades =
+        ["barracks", "castle", "forge", "stable", "tower", "cavalry", "knight", "soldier", "mana"];
 
     public static Picture Back => Named("back");
 

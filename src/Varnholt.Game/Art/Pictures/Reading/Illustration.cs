@@ -6,7 +6,7 @@ using System.Xml.Linq;
 namespace Varnholt.Game.Art;
 
 /// <summary>
-/// Pictures from the SVG files of <c>content/art</c> that hold only shapes and the names of their colours: outline, light and shade
+/// Pictures from the SVG files of <c>content/art</c> that hold only shapes and the names of their colours: outline and shading
 /// are added here, the same for all. <c>docs/pictures.md</c> describes the files.
 /// </summary>
 public static class Illustration
@@ -14,7 +14,7 @@ public static class Illustration
     private const float UsualOutline = 4;
     private const string RolePrefix = "data-";
 
-    /// <summary>A part at a quarter of its size keeps half its outline, so that small things still belong to the picture.</summary>
+    /// <summary>A part at a quarter of its size keeps half its outline, so that small things still stand out.</summary>
     private const float OutlineShrink = 0.5f;
 
     private static readonly ConcurrentDictionary<string, XElement> Files = new();
@@ -32,7 +32,7 @@ public static class Illustration
     public static void Paint(SKCanvas canvas, string name)
     {
         var file = Read(name);
-        Context root = new(SKMatrix.Identity, file.Number("stroke-width", UsualOutline), ImmutableDictionary<string, SKColor>.Empty);
+        Context root = new(SKMatrix.Identity, file.Number("stroke-width", UsualOutline), []);
         try
         {
             PaintAll(canvas, file.Elements(), root);
@@ -103,14 +103,15 @@ public static class Illustration
         throw new FormatException($"no finish is called {word}");
     }
 
-    /// <summary>Shapes are moved instead of the canvas, so the light keeps its direction on a part that is turned or mirrored.</summary>
+    /// <summary>Shapes are moved instead of the canvas, so a turned or mirrored part is still lit from the left.</summary>
     private sealed record Context(SKMatrix Matrix, float FullOutline, ImmutableDictionary<string, SKColor> Roles)
     {
         public float Scale => MathF.Sqrt(Math.Abs(Matrix.ScaleX * Matrix.ScaleY - Matrix.SkewX * Matrix.SkewY));
 
         public float Outline => FullOutline * MathF.Pow(Math.Min(Scale, 1), OutlineShrink);
 
-        public SKColor Color(string name) => Pigments.Find(name, Roles) ?? throw new FormatException($"no colour is called {name}");
+        public SKColor Color(string name) =>
+            Pigments.Find(name, Roles) ?? throw new FormatException($"no colour is called {name}");
 
         public Context Within(XElement element) => this with
         {

@@ -63,7 +63,7 @@ internal static class Pigments
         };
     }
 
-    /// <summary>The colour under the violet light of the sky alone. Unlike a mix with indigo, this keeps gold and skin warm.</summary>
+    /// <summary>The colour under the violet light of the sky alone. Unlike indigo, it keeps gold and skin warm.</summary>
     public static SKColor InShade(SKColor color) => new(
         (byte)(color.Red * Twilight.Red / 255),
         (byte)(color.Green * Twilight.Green / 255),

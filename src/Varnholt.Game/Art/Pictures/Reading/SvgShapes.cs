@@ -26,8 +26,8 @@ internal static partial class SvgShapes
                 builder.AddOval(SKRect.Create(element.Number("cx") - rx, element.Number("cy") - ry, 2 * rx, 2 * ry));
                 break;
             case "rect":
-                var box = SKRect.Create(element.Number("x"), element.Number("y"), element.Number("width"), element.Number("height"));
-                builder.AddRoundRect(box, rx, ry);
+                SKSize size = new(element.Number("width"), element.Number("height"));
+                builder.AddRoundRect(SKRect.Create(new(element.Number("x"), element.Number("y")), size), rx, ry);
                 break;
             default:
                 throw new FormatException($"<{element.Name.LocalName}> is not a shape");
