@@ -10,10 +10,16 @@ public sealed class EmbeddedServers : IDisposable
 
     private readonly Task<GameServers> running;
 
-    public EmbeddedServers(string dataFolder, TimeProvider clock, ILoggerProvider log)
+    /// <param name="profileFolder">The servers keep their data in a folder of their own in it.</param>
+    /// <param name="log">Takes the servers' log.</param>
+    /// <param name="adjust">Changes their settings, such as their clocks.</param>
+    public EmbeddedServers(string profileFolder, ILoggerProvider log, Func<ServerSettings, ServerSettings>? adjust = null)
     {
-        var settings = ServerSettings.Embedded(dataFolder) with { Clock = clock, Logs = new LoggerFactory([log]) };
-        running = StartAsync(settings);
+        running = Task.Run(() =>
+        {
+            var settings = ServerSettings.Embedded(Path.Combine(profileFolder, "server")) with { Logs = new LoggerFactory([log]) };
+            return StartAsync(adjust?.Invoke(settings) ?? settings);
+        });
         Addresses = Task.Run(async () => AddressesOf(await running));
     }
 

@@ -58,9 +58,7 @@ public static class Launcher
         DiskCache.Folder = Path.Combine(profile.Folder, "cache");
 
         var settings = GameSettings.Load(profile.Folder);
-        using var servers = (options.Server ?? settings.Server) is null
-            ? new EmbeddedServers(Path.Combine(profile.Folder, "server"), TimeProvider.System, log)
-            : null;
+        using var servers = (options.Server ?? settings.Server) is null ? new EmbeddedServers(profile.Folder, log) : null;
         using var window = new GameWindow(options, log);
         using var sound = SoundDevice.Open(log);
         using var runtime = new Runtime(new RuntimeOptions

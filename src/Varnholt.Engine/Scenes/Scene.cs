@@ -89,6 +89,7 @@ internal sealed class SceneLoader
         Current.Build();
         runtime.Stage.Insert(0, Current);
         load.IsDone = true;
+        Log.Info($"The scene \"{Current.Name}\" has begun.");
         runtime.Stage.RunStarts();
     }
 }

@@ -33,6 +33,8 @@ public sealed partial class GameDriver : IDisposable
 
     public DetachedDesktop Desktop { get; } = new();
 
+    public DetachedAudio Audio { get; } = new();
+
     public string ProfileFolder { get; } = Directory.CreateTempSubdirectory("varnholt-").FullName;
 
     /// <summary>How long a step waits for painting and requests; zero lets them take game time.</summary>
@@ -85,6 +87,13 @@ public sealed partial class GameDriver : IDisposable
         }
     }
 
+    /// <summary>The volume of each playing of a sound so far.</summary>
+    public List<float> Heard(SoundGroup group) =>
+        [.. Audio.Played.Where(voice => voice.Clip.Name == group.Name).Select(voice => voice.Volume)];
+
+    /// <inheritdoc cref="Heard(SoundGroup)"/>
+    public List<float> Heard(AudioGroupType group) => Heard(SoundGroup.Of(group));
+
     public void Resize(int width, int height)
     {
         Runtime.ScreenSize = new(width, height);
@@ -109,13 +118,14 @@ public sealed partial class GameDriver : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        ownServers?.Dispose();
         Directory.Delete(ProfileFolder, recursive: true);
         Log.FailOnErrors();
     }
 
     private Runtime NewRuntime()
     {
-        var runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, Logger = Log, Desktop = Desktop });
+        var runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, Logger = Log, Desktop = Desktop, Audio = Audio });
         GameStart.Prepare(LaunchOptions);
         return runtime;
     }

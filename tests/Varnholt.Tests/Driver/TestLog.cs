@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 namespace Varnholt.Tests;
 
 /// <summary>A game's log in memory. Errors that no test has claimed fail the test.</summary>
-public sealed class TestLog : ILogger
+public sealed class TestLog : ILogger, ILoggerProvider
 {
     private readonly List<string> errors = [];
 
@@ -24,11 +24,18 @@ public sealed class TestLog : ILogger
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
     {
         string line = formatter(state, exception);
-        Lines.Add(line);
-        if (logLevel >= LogLevel.Error) errors.Add($"{line}\n{exception}");
+        lock (errors)
+        {
+            Lines.Add(line);
+            if (logLevel >= LogLevel.Error) errors.Add($"{line}\n{exception}");
+        }
     }
 
     public bool IsEnabled(LogLevel logLevel) => true;
 
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+    ILogger ILoggerProvider.CreateLogger(string categoryName) => this;
+
+    void IDisposable.Dispose() { }
 }

@@ -71,6 +71,7 @@ public sealed class AdvancedToggle : Touchable
         if (!IsLive) return;
         bool wasDragged = isTouchMoved && isSliderChange;
         GetValue = wasDragged ? sliderValue >= 0.5f : !GetValue;
+        ServiceLocator.Current.Find<IAudioManager>()?.PlaySound2D(AudioGroupType.enter_button_sfx);
         slide = StartRoutine(Slide());
         if (!wasDragged) OnChangeValue?.Invoke();
     }

@@ -14,11 +14,20 @@ public class Pressable : Touchable
     /// <summary>How much it swells under the pointer; wide things want less.</summary>
     public float Swell { get; init; } = 0.04f;
 
+    /// <summary>What a click sounds like; nothing for a control whose action has a sound of its own.</summary>
+    public AudioGroupType? Sound { get; set; } = AudioGroupType.enter_button_sfx;
+
     /// <summary>From 0 to 1, eased: how far the pointer's light is on.</summary>
     protected float Glow { get; private set; }
 
     /// <summary>From 0 to 1, eased: how far it is pressed down.</summary>
     protected float Depth { get; private set; }
+
+    public override void Click()
+    {
+        if (Sound is { } sound) ServiceLocator.Current.Find<IAudioManager>()?.PlaySound2D(sound);
+        base.Click();
+    }
 
     protected override void Update()
     {

@@ -24,6 +24,7 @@ public class Dialog : Layer
         CloseButton = new Button(Icons.Close, Tone.Danger, Close, ButtonSize.Small)
         {
             Name = "Close",
+            Sound = null,
             Anchor = Anchor.TopEnd,
             Floating = true,
             Margin = -Theme.Gap,
