@@ -1,0 +1,44 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+
+namespace Varnholt.Game.Level;
+
+/// <summary>
+/// The settings of something that only one level has: a lesson, a boss, a scripted mode. Derive a record, and a level
+/// file can list it as <c>{ "type": "ItsName", ... }</c>; nothing has to be registered.
+/// </summary>
+[JsonConverter(typeof(LevelComponentConverter))]
+public abstract record LevelComponent
+{
+    /// <summary>Makes the node that does the work. It wakes and starts before the battle world is built.</summary>
+    public abstract Node Create();
+
+    /// <summary>Slow jobs, such as painting a boss, to run on workers behind the loading page.</summary>
+    public virtual IEnumerable<Action> Preparations() => [];
+}
+
+internal sealed class LevelComponentConverter : JsonConverter<LevelComponent>
+{
+    private const string TypeField = "type";
+
+    private static readonly Lazy<Dictionary<string, Type>> Kinds = new(() => AppDomain.CurrentDomain.GetAssemblies()
+        .Where(assembly => assembly.FullName!.StartsWith(nameof(Varnholt)))
+        .SelectMany(assembly => assembly.GetTypes())
+        .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(LevelComponent)))
+        .ToDictionary(type => type.Name));
+
+    public override bool HandleNull => true;
+
+    public override LevelComponent Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (JsonNode.Parse(ref reader) is not JsonObject fields || !Kinds.Value.TryGetValue($"{fields[TypeField]}", out var kind))
+            throw new JsonException($"Expected an object whose \"{TypeField}\" is one of: {string.Join(", ", Kinds.Value.Keys)}.");
+
+        fields.Remove(TypeField);
+        return (LevelComponent)fields.Deserialize(kind, options)!;
+    }
+
+    public override void Write(Utf8JsonWriter writer, LevelComponent value, JsonSerializerOptions options) =>
+        throw new NotSupportedException("Level files are written by hand.");
+}
