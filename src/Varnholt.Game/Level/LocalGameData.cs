@@ -1,3 +1,5 @@
+using Varnholt.Protocol;
+
 namespace Varnholt.Game.Level;
 
 /// <summary>
@@ -24,6 +26,9 @@ public sealed class LocalGameData
     public string? pathFileCustomLevel;
     public string? nameCustomLevel;
 
+    /// <summary>The server's ticket for a boss-event battle.</summary>
+    public EventLevelSucceedResult? eventLevelSucceedResult;
+
     /// <summary>The damage that earns the boss event's next reward; -1 in a demo battle.</summary>
     public int nextBossEventRewardValue;
 
@@ -45,11 +50,18 @@ public sealed class LocalGameData
 
     public bool IsOnline => GameMode is GameMode.FakeMultiPlay or GameMode.RealTimeMultiPlay;
 
+    public BotOpponentInfo? GetBotOpponentInfo { get; set; }
+
+    public RealOpponentInfo? GetRealOpponentInfo { get; set; }
+
     /// <summary>The level file of an online battle or a friendly match, such as "online/03".</summary>
     public string? GetLevel { get; set; }
 
     /// <summary>The last online battle ended by a quit, a lost connection or a failed upload of its result.</summary>
     public bool IsPlayerDisConnected { get; set; }
+
+    /// <summary>The level file of the chosen battle, whatever its mode.</summary>
+    public string? LevelName => IsOnline ? GetLevel : levelDetails?.levelPrefab;
 
     public void SetLevelAsCampaignMode() => GameMode = GameMode.Classic;
 
@@ -61,6 +73,12 @@ public sealed class LocalGameData
     public void SetLevelAsMultiplayerMode() => GameMode = GameMode.FakeMultiPlay;
 
     public void SetLevelAsCustomMapCreatorMode() => GameMode = GameMode.CustomMap;
+
+    public void SetBotOpponentInfo(BotOpponentInfo botOpponentInfo, string level, int _playerLevel) =>
+        (GameMode, GetBotOpponentInfo, GetLevel, playerLevel) = (GameMode.FakeMultiPlay, botOpponentInfo, level, _playerLevel);
+
+    public void SetRealOpponentInfo(RealOpponentInfo realOpponentInfo, string level, int _playerLevel) =>
+        (GameMode, GetRealOpponentInfo, GetLevel, playerLevel) = (GameMode.RealTimeMultiPlay, realOpponentInfo, level, _playerLevel);
 
     /// <summary>Chooses an entry of the campaign map.</summary>
     public void SetLevelDetails(GameLevelDetails details, LevelData progress, int mapIndex, int _playerLevel)
