@@ -60,6 +60,6 @@ public sealed record CustomLevelInfo
     private static bool IsSound(BuildingInfo? building) => building is
     {
         owner: >= 0 and <= (int)EnemyColor.yellow, level: >= 1 and <= GamePlaySettings.TopBuildingLevel,
-        type: >= 0 and <= (int)BuildingType.tower, population: >= 0,
+        type: >= 0 and <= (int)BuildingType.Tower, population: >= 0,
     };
 }
