@@ -22,13 +22,6 @@ public sealed partial class LevelManager
 
     public static ref bool isActiveTutorial => ref SceneFlags.Value.ActiveTutorial;
 
-    /// <summary>The result is known but waits for units that are still on the road.</summary>
-    public static ref bool allCapturedButUnitsInWay => ref SceneFlags.Value.WaitsForUnits;
-
-    public static ref bool playerWinPotential => ref SceneFlags.Value.WinPending;
-
-    public static ref bool playerLostPotential => ref SceneFlags.Value.LossPending;
-
     public static ref int buildingsCount => ref SceneFlags.Value.BuildingsCount;
 
     public static ref bool isDraggingToBossAria => ref SceneFlags.Value.DraggingToBoss;
@@ -50,7 +43,6 @@ public sealed partial class LevelManager
     private sealed class LevelFlags
     {
         public bool Playing, Finished, RealtimeOnline, ActiveTutorial, TouchEnabled, DraggingToBoss;
-        public bool WaitsForUnits, WinPending, LossPending;
         public int BuildingsCount;
     }
 }

@@ -1,3 +1,5 @@
+using Varnholt.Game.Battle;
+
 namespace Varnholt.Game.Level;
 
 /// <summary>The controller of one battle, and the door through which lessons, powers and bosses act on it.</summary>
@@ -9,7 +11,13 @@ public sealed partial class LevelManager : Node
     /// <summary>Raised once, with true for a win.</summary>
     public readonly Signal<bool> OnGameFinishedEvent = new();
 
+    /// <summary>Raised with a captured building, for the powers on it, just before <see cref="OnBuildingCapturedEvent"/>.</summary>
+    public readonly Signal<BuildingComponent> OnBuildingChangedHands = new();
+
     public readonly Signal OnBuildingCapturedEvent = new();
+
+    /// <summary>Raised with the id of a poison cloud that has ended, for its picture and its indicator.</summary>
+    public readonly Signal<int> OnPoisionRemoved = new();
 
     /// <summary>Raised for each army with the indices of its source and target, and its size.</summary>
     public readonly Signal<int, int, int> OnDeployUnitsEvent = new();
@@ -30,18 +38,22 @@ public sealed partial class LevelManager : Node
     /// <summary>Whether <see cref="OnGameSceneIsReadyEvent"/> has been raised; the loading page stays until then.</summary>
     public bool IsSceneReady { get; private set; }
 
+    /// <summary>The battle; nothing until the level is built.</summary>
+    public BattleWorld? World { get; private set; }
+
+    /// <summary>The badge of each building, by building index.</summary>
+    public PopulationView[] populationViewArray { get; private set; } = [];
+
+    /// <summary>The glow of each tower, by tower index.</summary>
+    public TowerGlow[] towerBallParticlesArray { get; private set; } = [];
+
+    /// <summary>The shots of each tower in turn, <see cref="TowerBuilding.ShotsPerTower"/> to a tower.</summary>
+    public LightningBullet[] towerBallFiresArray { get; private set; } = [];
+
     protected override void Awake()
     {
         OnGameSceneIsReadyEvent.Subscribe(this, () => IsSceneReady = true);
         Instance.Value = this;
         isRealtimeOnline = GameMode == GameMode.RealTimeMultiPlay;
-    }
-
-    /// <summary>Ends the battle. Only the first call counts.</summary>
-    public void GameFinished(bool isWin)
-    {
-        if (isGameFinished) return;
-        isGameFinished = true;
-        OnGameFinishedEvent.Raise(isWin);
     }
 }

@@ -1,12 +1,9 @@
 namespace Varnholt.Game.Art;
 
-/// <summary>The small pictures that the battle's effects are made of. The white ones are meant to be tinted.</summary>
+/// <summary>The pictures of the battle's effects, beside the plain <see cref="ParticleArt"/>. The white ones are meant to be tinted.</summary>
 public static class EffectPictures
 {
     private const float Outline = 5;
-
-    public static Picture Glow { get; } = Square(nameof(Glow), canvas =>
-        canvas.DrawCircle(50, 50, 50, Brush.Fill(Brush.Soft(SKColors.White, new(50, 50), 50))));
 
     /// <summary>A circle lying on the ground.</summary>
     public static Picture Ring { get; } = Painted(nameof(Ring), new(200, 120), canvas =>
@@ -15,21 +12,12 @@ public static class EffectPictures
         canvas.DrawOval(100, 60, 92, 53, Brush.Stroke(SKColors.White, 6));
     });
 
-    public static Picture Spark { get; } = Square(nameof(Spark), canvas =>
-    {
-        canvas.DrawCircle(50, 50, 36, Brush.Fill(Brush.Soft(SKColors.White.Faded(0.6f), new(50, 50), 36)));
-        canvas.DrawPath(Brush.Path("M50 0Q55 45 100 50Q55 55 50 100Q45 55 0 50Q45 45 50 0Z"), Brush.Fill(SKColors.White));
-    });
-
     public static Picture Puff { get; } = Square(nameof(Puff), canvas =>
     {
         var cloud = Brush.Path("M26 76A20 20 0 0 1 18 38A22 22 0 0 1 56 22A20 20 0 0 1 84 46A18 18 0 0 1 68 77A28 28 0 0 1 26 76Z");
         canvas.DrawPath(cloud, Brush.Fill(Brush.Vertical(cloud.Bounds, [SKColors.White, SKColors.White, SKColors.White.Shaded(0.2f)])));
         canvas.DrawPath(cloud, Brush.Stroke(Palette.Ink.Faded(0.3f), 3));
     });
-
-    public static Picture Confetti { get; } = Painted(nameof(Confetti), new(100, 60), canvas =>
-        canvas.DrawPath(Brush.Path("M4 14Q30 -4 52 12T96 10V46Q74 64 52 48T4 50Z"), Brush.Fill(SKColors.White)));
 
     /// <summary>A column of light that stands on its bottom edge.</summary>
     public static Picture Beam { get; } = Painted(nameof(Beam), new(60, 100), canvas =>

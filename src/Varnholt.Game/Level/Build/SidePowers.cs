@@ -1,3 +1,4 @@
+using Varnholt.Game.Battle;
 using Varnholt.Game.Progression;
 using Varnholt.Protocol;
 using static Varnholt.Game.Progression.PowerUpgradeType;
@@ -59,6 +60,15 @@ public sealed record SidePowers(IReadOnlyList<SavedPowerUpgradeItemData> Records
 
     public float GetSavedPower(PowerUpgradeType type) =>
         Records.FirstOrDefault(record => record.powerUpgradeType == type)?.currentAmount ?? -1;
+
+    /// <summary>The same values, arranged as the battle reads them.</summary>
+    public OwnerPowers ForBattle() => new(
+        [
+            .. Attack.Select((attack, type) => new BuildingPowers(
+                GetSavedPower(attack), GetSavedPower(Speed[type]), GetSavedPower(Defence[type]),
+                GetSavedPower(Growth[type]), GetSavedPower(Capacity[type]))),
+        ],
+        GetSavedPower(Building_Tower_FireZone), GetSavedPower(Building_Tower_FireRate));
 
     /// <summary>The mean of some effects in whole percent, as the power panel shows it.</summary>
     public int Percent(IReadOnlyList<PowerUpgradeType> effects)

@@ -9,13 +9,13 @@ internal static class EffectStyles
         Area = new(0.8f, 0.2f), EndScale = 1.5f, Fade = (0.15f, 0.5f), Colors = [Palette.Cream, Palette.Plaster],
     };
 
-    public static readonly ParticleStyle ClashSparks = new(EffectPictures.Spark)
+    public static readonly ParticleStyle ClashSparks = new(ParticleArt.Spark)
     {
         Rate = 14, Life = (0.2f, 0.4f), Speed = (1.5f, 3), Size = (0.2f, 0.4f), Gravity = 4, EndScale = 0.4f,
         Colors = [Palette.Gold, Palette.Cream],
     };
 
-    public static readonly ParticleStyle UpgradeStars = new(EffectPictures.Spark)
+    public static readonly ParticleStyle UpgradeStars = new(ParticleArt.Spark)
     {
         Burst = 22, Life = (0.6f, 1.1f), Speed = (1, 3.4f), Direction = (75, 105), Size = (0.25f, 0.6f), Spin = (-90, 90),
         Area = new(1.1f, 0.5f), Drag = 1, EndScale = 0.3f, Colors = [Palette.Gold, Palette.Cream, SKColors.White],
@@ -48,7 +48,7 @@ internal static class EffectStyles
         Life = (1.1f, 1.1f), Speed = (1.6f, 1.6f), Direction = (90, 90), Size = (0.8f, 0.8f), Drag = 4, EndScale = 1.2f, Fade = (0.1f, 0.25f),
     };
 
-    public static readonly ParticleStyle TowerSparkle = new(EffectPictures.Spark)
+    public static readonly ParticleStyle TowerSparkle = new(ParticleArt.Spark)
     {
         Rate = 4, Life = (0.5f, 0.9f), Speed = (0.15f, 0.4f), Size = (0.12f, 0.25f), Area = new(0.22f), Gravity = -0.4f, Fade = (0.3f, 0.5f),
     };
@@ -58,12 +58,12 @@ internal static class EffectStyles
         Burst = 1, Life = (0.55f, 0.55f), Size = (1.4f, 1.4f), EndScale = 3.6f, Fade = (0.05f, 0.7f), Colors = [color],
     };
 
-    public static ParticleStyle Flash(SKColor color) => new(EffectPictures.Glow)
+    public static ParticleStyle Flash(SKColor color) => new(ParticleArt.Glow)
     {
         Burst = 1, Life = (0.45f, 0.45f), Size = (3, 3), EndScale = 1.5f, Fade = (0.05f, 0.9f), Colors = [color.Lit()], Additive = true,
     };
 
-    public static ParticleStyle Confetti(SKColor color) => new(EffectPictures.Confetti)
+    public static ParticleStyle Confetti(SKColor color) => new(ParticleArt.Confetti)
     {
         Burst = 34, Life = (0.7f, 1.1f), Speed = (3, 7), Direction = (25, 155), Size = (0.16f, 0.3f), Spin = (-400, 400),
         Area = new(0.4f, 0.2f), Gravity = 7, Drag = 2.2f, Colors = [color, color, color.Lit(0.5f), Palette.Cream],

@@ -3,7 +3,7 @@ namespace Varnholt.Game.Level;
 /// <summary>The light around a tower's ball.</summary>
 public sealed class TowerGlow : Node
 {
-    private readonly Sprite halo = new(EffectPictures.Glow, 1.1f) { Additive = true, Tint = Palette.Cream.Faded(0.45f) };
+    private readonly Sprite halo = new(ParticleArt.Glow, 1.1f) { Additive = true, Tint = Palette.Cream.Faded(0.45f) };
 
     public TowerGlow()
     {
@@ -41,8 +41,8 @@ public sealed class LightningBullet : Visual
         DrawBolt(painter, Palette.Blue.Faded(0.5f), 0.15f);
         DrawBolt(painter, Light, 0.09f);
         DrawBolt(painter, SKColors.White, 0.04f);
-        painter.Draw(EffectPictures.Glow, default, new(1.1f), Light, additive: true);
-        painter.Draw(EffectPictures.Spark, joints[Joints], new(0.9f));
+        painter.Draw(ParticleArt.Glow, default, new(1.1f), Light, additive: true);
+        painter.Draw(ParticleArt.Spark, joints[Joints], new(0.9f));
     }
 
     private void DrawBolt(Painter painter, SKColor color, float width)

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Varnholt.Game.Battle;
+using Varnholt.Game.Powers;
 
 namespace Varnholt.Game.Level;
 
@@ -56,26 +57,45 @@ public sealed record RoadLine(IReadOnlyList<RoadLeg> Legs, bool Hidden) : ILevel
 [JsonConverter(typeof(LevelLineConverter<OpponentLine>))]
 public sealed record OpponentLine(EnemyColor Color, string Tuning) : ILevelLine<OpponentLine>
 {
+    private const string NoPowers = "none";
+
     public int Strength { get; init; }
 
     /// <summary>Seconds before its first move, in place of its tuning's.</summary>
     public float? Delay { get; init; }
 
-    /// <summary>The tuning of its power caster; without one it casts nothing.</summary>
+    /// <summary>The tuning whose powers it casts, in place of its own tuning's; "none" for no powers.</summary>
     public string? Powers { get; init; }
 
     public bool IsActive { get; init; }
 
     public bool ChecksDistance { get; init; }
 
-    public static OpponentLine Read(LevelLine line) => new(line.OneOf<EnemyColor>(), line.Word("a tuning"))
+    public static OpponentLine Read(LevelLine line) => new(line.OneOf<EnemyColor>(), Known(line, line.Word("a tuning")))
     {
         Strength = line.Option("strength") is { } strength ? (int)line.Number(strength) : AIPowerCalculator.EvenStrength,
         Delay = line.Option("delay") is { } delay ? line.Number(delay) : null,
-        Powers = line.Option("powers"),
+        Powers = line.Option("powers") is { } powers ? powers == NoPowers ? powers : Known(line, powers) : null,
         IsActive = !line.Flag("inactive"),
         ChecksDistance = !line.Flag("anydistance"),
     };
+
+    public Level_AI_Data ToData()
+    {
+        var data = Named(Tuning);
+        return data with
+        {
+            delayTime = Delay ?? data.delayTime,
+            powerConfig = Powers == NoPowers ? null : Named(Powers ?? Tuning).powerConfig,
+            isActive = IsActive,
+            checkDistance = ChecksDistance,
+        };
+    }
+
+    private static string Known(LevelLine line, string tuning) =>
+        AIDifficultyManager.IndexOf(tuning) >= 0 ? tuning : throw line.Expected("the name of a tuning", tuning);
+
+    private Level_AI_Data Named(string tuning) => AIDifficultyManager.DifficultySetting(AIDifficultyManager.IndexOf(tuning), (int)Color);
 }
 
 /// <summary><c>time seconds</c>, <c>level3 count</c>, <c>level5 count</c>, <c>all</c> or <c>free TextKey [seconds]</c></summary>
