@@ -8,6 +8,8 @@ public sealed record LevelFile
 {
     private const string CampaignFolder = "campaign/";
 
+    private static readonly string[] UsualStars = ["time 300", "time 180", "all"];
+
     /// <summary>A line for whoever edits the level next; the game does not show it.</summary>
     public string Idea { get; init; } = "";
 
@@ -21,7 +23,7 @@ public sealed record LevelFile
     /// <summary>The coins that open a campaign level early.</summary>
     public int Price { get; init; }
 
-    public IReadOnlyList<StarLine> Stars { get; init; } = [.. new[] { "time 300", "time 180", "all" }.Select(LevelLine.Parse<StarLine>)];
+    public IReadOnlyList<StarLine> Stars { get; init; } = [.. UsualStars.Select(LevelLine.Parse<StarLine>)];
 
     public int NeutralStrength { get; init; } = AIPowerCalculator.EvenStrength;
 
