@@ -16,7 +16,7 @@ public sealed class MainMenuScene : Scene
         {
             Children =
             [
-                new TitlePicture(Backdrops.MainPage),
+                new Image(Backdrops.MainPage) { Fit = ImageFit.Cover },
                 new Button(Icons.Settings, Tone.Info, settings.Show) { Name = "Settings", Anchor = Anchor.TopEnd, Margin = Theme.ScreenMargin },
                 new Button(Icons.Play, Tone.Go, Play, ButtonSize.Large) { Name = "Play", Anchor = Anchor.Bottom, Margin = 4 * Theme.ScreenMargin },
             ],

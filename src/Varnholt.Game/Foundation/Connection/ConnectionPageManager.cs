@@ -14,7 +14,7 @@ public sealed class ConnectionPageManager : Component, IConnectionPageManager
     public ConnectionPageManager()
     {
         overlay = Add(new BusyOverlay(Canceled));
-        errorPage = Add(new MessageDialog("", Icons.NoConnection, "", Tone.Danger) { Name = "ErrorPage", Order = Layers.Connection });
+        errorPage = Add(new MessageDialog("", Icons.Warning, "", Tone.Danger) { Name = "ErrorPage", Order = Layers.Connection });
         errorPage.AddChoice("Dismiss", Texts.Get("Connection_Close"), Tone.Go);
         toast = Add(new Toast());
     }

@@ -89,7 +89,11 @@ internal sealed class KeyValueStore : IDisposable
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json) is { } read ? Empty.AddRange(read) : null;
+            if (JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json) is not { } read) return null;
+
+            // A broken escape inside a value shows only when the value is written again.
+            JsonSerializer.Serialize(Stream.Null, read);
+            return Empty.AddRange(read);
         }
         catch (JsonException)
         {

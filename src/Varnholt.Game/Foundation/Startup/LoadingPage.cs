@@ -4,6 +4,7 @@ namespace Varnholt.Game.Foundation;
 public sealed class LoadingPage : Layer
 {
     private const float FadeSeconds = 0.25f;
+    private const float LogoWidth = 860;
 
     public LoadingPage(string tip) : base(Layers.Loading)
     {
@@ -23,7 +24,14 @@ public sealed class LoadingPage : Layer
         };
         Children =
         [
-            new TitlePicture(Backdrops.Title) { BlocksPointer = true },
+            new Image(Backdrops.Title) { Fit = ImageFit.Cover, BlocksPointer = true },
+            new Image(Backdrops.Logo(Texts.Language))
+            {
+                Width = LogoWidth,
+                Anchor = Anchor.Top,
+                Margin = Theme.ScreenMargin,
+                Children = [Idle.Bob(6, 3)],
+            },
             new Column { Width = Dialog.Narrow, Anchor = Anchor.Bottom, Margin = Theme.LargeGap, Spacing = Theme.Gap, Children = [tipLine, Bar] },
         ];
     }

@@ -103,8 +103,7 @@ public sealed class SplashScreenManager : Component
         }
 
         OnGameLoadingisFinished.Raise();
-        var level = Scene.Current?.Find<LevelManager>();
-        while (level is { IsSceneReady: false, IsDestroyed: false }) yield return Wait.Frame;
+        while (LevelManager.Current is { IsSceneReady: false }) yield return Wait.Frame;
         Destroy();
     }
 

@@ -1,0 +1,120 @@
+namespace Varnholt.Tests.Foundation;
+
+public sealed class DialogTests : IDisposable
+{
+    private readonly GameDriver game = new();
+    private readonly IDialogStateManager stack;
+
+    public DialogTests()
+    {
+        game.Add(new ServiceRegister(isGameplayScene: true));
+        stack = ServiceLocator.Current.Get<IDialogStateManager>();
+        stack.exitDialog = game.Add(new ExitDialog());
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_back_key_closes_dialogs_from_the_top_and_then_offers_to_quit()
+    {
+        var (lower, upper) = (Open(), Open());
+        DialogStateManager.isClosableDialog = false;
+        game.Strike(Key.Escape);
+        Assert.Same(upper, stack.GetLastDialog());
+
+        DialogStateManager.isClosableDialog = true;
+        foreach (var next in new[] { lower, null, stack.exitDialog })
+        {
+            game.Strike(Key.Escape);
+            Assert.Same(next, stack.GetLastDialog());
+        }
+
+        game.Click("Quit");
+        Assert.True(game.Runtime.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_brings_the_previous_dialog_back_whether_or_not_this_one_goes(bool closable)
+    {
+        var (previous, dialog) = (game.Add(new Dialog("")), Open());
+        (dialog.State.preDialogState, dialog.State.isClosable) = (previous, closable);
+        game.Strike(Key.Escape);
+        Assert.Equal((true, !closable), (previous.IsLive, dialog.IsLive));
+    }
+
+    [Fact]
+    public void The_top_dialog_decides_on_the_resource_bar()
+    {
+        var bar = stack.playerResources = game.Add(new Node());
+        Open();
+        var covering = game.Add(new Dialog("") { State = { hidePlayerResources = true } });
+        covering.Show();
+        Assert.False(bar.Active);
+        covering.Close();
+        Assert.True(bar.Active);
+    }
+
+    [Fact]
+    public void The_closing_steps_run_once_and_in_order()
+    {
+        var dialog = Open();
+        List<string> steps = [];
+        dialog.State.destroy = true;
+        dialog.State.OnClose += () => steps.Add($"closing, on the stack: {stack.GetLastDialog() == dialog}");
+        dialog.State.OnCloseDialog += () => steps.Add($"closed, on the stack: {stack.GetLastDialog() == dialog}");
+        game.Click("Close");
+
+        Assert.Equal(["closing, on the stack: True", "closed, on the stack: False"], steps);
+        Assert.True(dialog.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_dialog_reopened_in_mid_flight_over_a_paused_game_settles_at_its_size()
+    {
+        Time.Scale = 0;
+        var dialog = Open();
+        game.Step(5);
+        dialog.Hide();
+        dialog.Show();
+        game.Wait(0.3f);
+        Assert.Equal((Vector2.One, 1f), (dialog.Frame.Scale, dialog.Alpha));
+    }
+
+    [Fact]
+    public void A_forced_update_cannot_be_closed_and_returns_at_the_next_visit()
+    {
+        var updates = game.Add(new UpdateManager());
+        Assert.False(updates.CheckVersion(850) || SaveManager.KeyExists(SaveManager.LAST_SERVER_GAME_VERSION));
+        Assert.True(updates.CheckVersion(851));
+
+        game.Reset();
+        game.LaunchToMenu();
+        game.Strike(Key.Escape);
+        game.Click("UpdateDialog/Update");
+        Assert.Equal([new Uri(GameSettings.Current.DownloadPage)], game.Desktop.Opened);
+    }
+
+    [Theory]
+    [InlineData(0.2f, "design MainMenuMusic:OFF 1")]
+    [InlineData(0.5f, null)]
+    public void Closing_the_settings_reports_a_sound_that_was_switched_off(float share, string? reported)
+    {
+        game.Add(new SettingsDialog()).Show();
+        game.Wait(0.5f);
+        var slider = game.Find<KnobSlider>("MusicVolume").GlobalBounds;
+        game.Drag(new(slider.Left + 30, slider.MidY), new(slider.Left + share * slider.Width, slider.MidY));
+        game.Click("SettingsDialog/Close");
+
+        Assert.Equal(share, Preferences.Get("music vol", 1f), 0.06f);
+        Assert.Equal(reported, AnalyticsLog.ReadEvents().SingleOrDefault());
+    }
+
+    private Dialog Open()
+    {
+        var dialog = game.Add(new Dialog(""));
+        dialog.Show();
+        return dialog;
+    }
+}
