@@ -10,9 +10,8 @@ public static class CreatureArt
     public static Picture Picture(Creature creature) => ModelPicture.Filling(
         (typeof(CreatureArt), creature), () => Model(creature, CreatureAct.Roar, StillRoarSeconds), StillOutline);
 
-    /// <summary>The jobs that paint what a creature does first; a <see cref="CreatureView"/> paints the rest while it idles.</summary>
-    public static IEnumerable<Action> Preparations(Creature creature) =>
-        CreatureReel.Of(creature, CreatureAct.Idle).Jobs.Concat(CreatureReel.Of(creature, CreatureAct.Roar).Jobs);
+    /// <summary>The jobs that paint a creature idling; a <see cref="CreatureView"/> paints its other acts meanwhile.</summary>
+    public static IEnumerable<Action> Preparations(Creature creature) => CreatureReel.Of(creature, CreatureAct.Idle).Jobs;
 
     public static float Seconds(Creature creature, CreatureAct act) => CreaturePose.Seconds(creature, act);
 

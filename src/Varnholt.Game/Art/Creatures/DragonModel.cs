@@ -5,7 +5,7 @@ namespace Varnholt.Game.Art;
 /// <summary>The dragon, facing +x: some four units tall, and six from wing tip to wing tip.</summary>
 internal static class DragonModel
 {
-    private static readonly Coating Hide = Coating.Of(0xc22f35, Grain.Scales) with { GrainSize = 0.2f, Gloss = 0.25f };
+    private static readonly Coating Hide = Coating.Of(0xd23a38, Grain.Scales) with { GrainSize = 0.2f, Gloss = 0.25f };
     private static readonly Coating Smooth = Hide with { Grain = Grain.None };
     private static readonly Coating Ridge = Coating.Of(0x6e1f38) with { Gloss = 0.3f };
     private static readonly Coating Belly = Coating.Of(0xf5c26b, Grain.Bands) with { GrainSize = 0.22f };
@@ -14,18 +14,18 @@ internal static class DragonModel
     private static readonly Coating Eye = Coating.Of(0xffe94a) with { Glows = true };
     private static readonly SKColor Flame = new(0xe0ffa030);
 
-    public static Vector3 Mouth(CreaturePose pose) => Skull(pose) + V(1.1f, -0.35f, -0.45f);
+    public static Vector3 Mouth(CreaturePose pose) => Skull(pose) + V(1, -0.4f, -0.25f);
 
     public static void Build(Model model, CreaturePose pose)
     {
         var hips = V(-0.8f, 0, 0.85f - 0.25f * pose.Fall);
         var chest = pose.Blend(V(0.15f, 0, 1.35f), V(-0.05f, 0, 1.7f), V(0.4f, 0, 1.2f), V(0.3f, 0, 0.65f)) + V(0, 0, pose.Swell * 0.04f);
         var neck = pose.Blend(V(0.5f, 0, 2.25f), V(0.2f, 0, 2.65f), V(1, 0, 1.9f), V(1.2f, 0.1f, 0.55f));
-        var nape = pose.Blend(V(0.45f, 0, 2.95f), V(-0.05f, 0, 3.3f), V(1.35f, 0, 2.3f), V(1.7f, 0, 0.42f));
-        var tip = V(-1.3f + pose.Wave(0.3f) * 0.25f, 2.5f, 0.3f + (1 - pose.Fall) * (0.5f + pose.Wave(0.45f) * 0.15f));
+        var nape = pose.Blend(V(0.35f, 0, 3.1f), V(0, 0, 3.5f), V(1.35f, 0, 2.3f), V(1.7f, 0, 0.42f));
+        var tip = V(0.1f + pose.Wave(0.3f) * 0.2f, 2.9f + pose.Wave(0.45f) * 0.2f, 0.3f - pose.Fall * 0.15f);
         Vector4[] spine =
         [
-            new(tip, 0.06f), V(-2.1f + pose.Wave(0.2f) * 0.1f, 1.75f, 0.25f, 0.18f), V(-2, 0.55f, 0.42f, 0.36f), new(hips, 0.74f),
+            new(tip, 0.06f), V(-1.3f + pose.Wave(0.2f) * 0.1f, 2.3f, 0.22f, 0.2f), V(-1.95f, 0.8f, 0.42f, 0.38f), new(hips, 0.74f),
             new(chest, 0.8f + pose.Swell * 0.025f), new(neck, 0.47f), new(nape, 0.37f), new(Skull(pose), 0.33f),
         ];
 
@@ -42,7 +42,7 @@ internal static class DragonModel
     }
 
     private static Vector3 Skull(CreaturePose pose) =>
-        pose.Blend(V(0.85f, 0, 3.3f), V(0.15f, 0, 3.75f), V(1.85f, 0, 2.4f), V(2.15f, -0.1f, 0.45f)) + V(0, 0, pose.Wave(0.12f) * 0.08f);
+        pose.Blend(V(0.8f, 0, 3.5f), V(0.3f, 0, 4), V(1.85f, 0, 2.4f), V(2.15f, -0.1f, 0.45f)) + V(0, 0, pose.Wave(0.12f) * 0.08f);
 
     private static void Crest(Model model, Vector4[] spine)
     {
@@ -130,7 +130,7 @@ internal static class DragonModel
         model.Rod(Ridge, V(-0.15f, 0.33f, 0.02f), V(-0.6f, 0.72f, 0.12f), 0.11f, 0);
         model.Rod(Ridge, V(-0.1f, 0.3f, -0.16f), V(-0.48f, 0.62f, -0.26f), 0.09f, 0);
         model.Ball(Coatings.Dark, V(0.99f, 0.11f, 0.12f), 0.04f);
-        model.Tube(Ridge, V(0.46f, 0.13f, 0.21f, 0.04f), V(0.26f, 0.24f, 0.3f, 0.06f), V(-0.02f, 0.38f, 0.36f, 0.02f));
+        model.Tube(Ridge, V(0.48f, 0.2f, 0.13f, 0.04f), V(0.29f, 0.32f, 0.25f, 0.06f), V(-0.02f, 0.43f, 0.36f, 0.02f));
         Teeth(model, 0.19f, -0.09f, -0.2f);
 
         var eye = V(0.25f, 0.3f, 0.16f);

@@ -5,8 +5,8 @@ namespace Varnholt.Game.Art;
 /// <summary>The golem, facing +x: a hunched heap of mossy boulders around a molten heart.</summary>
 internal static class GolemModel
 {
-    private static readonly Coating Rock = Coating.Of(0x948c9c, Grain.Speckles) with { GrainSize = 0.26f };
-    private static readonly Coating DarkRock = Rock with { Color = new(0xff655d78) };
+    private static readonly Coating Rock = Coating.Of(0xb3a598, Grain.Speckles) with { GrainSize = 0.26f };
+    private static readonly Coating DarkRock = Rock with { Color = new(0xff756879) };
     private static readonly Coating Moss = Coating.Of(0x69a843, Grain.Speckles);
     private static readonly Coating Crystal = Coating.Of(0xff9a2e) with { Gloss = 1 };
     private static readonly SKColor Heat = new(0xd0ff8a28);
@@ -24,12 +24,12 @@ internal static class GolemModel
         model.Paired(side => Arm(model, shoulder, Fist(pose), side));
         using var trunk = model.At(waist, pitch: lean);
         Trunk(model, pose);
-        using (model.At(V(0.62f, 0, 2.05f), pitch: 14 + pose.Jaw * 12 + pose.Lunge * 14, scale: 1.15f)) Head(model, pose);
+        using (model.At(V(0.66f, 0, 2.25f), pitch: 14 + pose.Jaw * 10 + pose.Lunge * 14, scale: 1.2f)) Head(model, pose);
     }
 
     private static Vector3 Fist(CreaturePose pose)
     {
-        var fist = pose.Blend(V(0.7f, 2.15f, 1), V(0.1f, 0.85f, 5.2f), V(2.1f, 0.85f, 0.55f), V(1.6f, 2.3f, 0.5f));
+        var fist = pose.Blend(V(0.7f, 2.15f, 1), V(-0.2f, 1, 5.4f), V(2.1f, 0.85f, 0.55f), V(1.6f, 2.3f, 0.5f));
 
         // The arms swing out on their way up, not through the body.
         float swing = MathF.Sin(pose.Rear * MathF.PI);
@@ -49,7 +49,7 @@ internal static class GolemModel
         var elbow = (shoulder + fist) / 2 + V(-0.2f, 0.4f, 0);
         model.Tube(Coatings.Fire, new(shoulder, 0.3f), new(elbow, 0.3f), new(fist, 0.3f));
         model.Boulder(Rock, shoulder, V(0.78f, 0.78f, 0.7f), 20 + side);
-        model.Boulder(Moss, shoulder + V(0, 0, 0.36f), V(0.62f, 0.64f, 0.38f), 23 + side);
+        model.Boulder(Moss, shoulder + V(0, 0, 0.2f), V(0.7f, 0.7f, 0.62f), 20 + side);
         model.Boulder(DarkRock, Vector3.Lerp(shoulder, elbow, 0.72f), new(0.46f), 26 + side);
         model.Boulder(Rock, Vector3.Lerp(elbow, fist, 0.36f), new(0.58f), 30 + side);
         model.Boulder(DarkRock, fist, V(0.72f, 0.7f, 0.66f), 34 + side);
@@ -86,7 +86,7 @@ internal static class GolemModel
     private static void Head(Model model, CreaturePose pose)
     {
         model.Boulder(Rock, V(0, 0, 0.14f), V(0.5f, 0.52f, 0.48f), 62);
-        model.Ball(Coatings.Fire, V(0.24f, 0, -0.2f), V(0.28f, 0.36f, 0.12f + 0.16f * pose.Jaw));
+        model.Ball(Coatings.Fire, V(0.24f, 0, -0.2f), V(0.25f, 0.36f, 0.1f + 0.18f * pose.Jaw));
         var jaw = V(0.2f, 0, -0.4f - 0.26f * pose.Jaw);
         model.Boulder(DarkRock, jaw, V(0.46f, 0.54f, 0.2f), 63);
         model.Paired(_ =>

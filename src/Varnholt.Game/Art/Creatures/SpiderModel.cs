@@ -25,7 +25,7 @@ internal static class SpiderModel
         using (model.At(thorax + V(-0.4f, 0, 0), pitch: pose.Blend(-26, -12, -44, -8) + pose.Wave(0.15f) * 2)) Abdomen(model, pose);
         using var front = model.At(thorax, pitch: pose.Blend(10, 40, 6, -4));
         model.Ball(Limb, V(0, 0, 0), V(0.8f, 0.74f, 0.56f));
-        using (model.At(V(0.8f, 0, 0.08f), scale: 1.2f)) Head(model, pose);
+        using (model.At(V(0.9f, 0, 0.16f), scale: 1.5f)) Head(model, pose);
     }
 
     private static Vector3 Thorax(CreaturePose pose) =>
@@ -61,14 +61,14 @@ internal static class SpiderModel
 
     private static void Leg(Model model, Vector3 thorax, int leg, int side, CreaturePose pose)
     {
-        float angle = 34 + leg * 32;
+        float angle = 44 + leg * 30;
         var hip = thorax + Around(angle, 0.6f);
         var foot = Around(angle - (leg == 0 ? 4 : 0), (leg is 0 or 3 ? 3 : 3.2f) - pose.Fall * 1.2f);
-        if (leg == 0) foot = pose.Blend(foot, V(1.7f, 1.7f, 3.5f), V(3.1f, 1.1f, 0), foot);
+        if (leg == 0) foot = pose.Blend(foot, V(1.5f, 2.2f, 5.4f), V(3, 1.7f, 0), foot);
         if (leg == 1) foot += V(0, 0, pose.Rear * 1.3f);
         foot.Z += leg < 2 ? Math.Max(0, pose.Wave(0.25f * side + leg * 0.4f) - 0.4f) * 0.35f : 0;
 
-        var knee = Vector3.Lerp(hip, foot, 0.42f) + Around(angle, 0.15f, 1.5f - pose.Fall * 0.5f - foot.Z * 0.25f);
+        var knee = Vector3.Lerp(hip, foot, 0.42f) + Around(angle, 0.15f, 1.5f - pose.Fall * 0.5f - foot.Z * 0.15f);
         var ankle = Vector3.Lerp(knee, foot, 0.5f) + Around(angle, 0.42f, 0.22f);
         model.Tube(Limb, new(hip, 0.17f), new((hip + knee) / 2 + V(0, 0, 0.12f), 0.21f), new(knee, 0.15f));
         model.Tube(Shell, new(knee, 0.15f), new((knee + ankle) / 2 + V(0, 0, 0.08f), 0.19f), new(ankle, 0.12f));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Varnholt.Game.Art;
 
 public enum Grain { None, Bricks, Shingles, Planks, Straw, Scales, Bands, Speckles }
@@ -19,6 +21,7 @@ public sealed record Coating(SKColor Color, Grain Grain = Grain.None)
     public static Coating Of(uint rgb, Grain grain = Grain.None) => new(new SKColor(0xff000000 | rgb), grain);
 
     /// <summary>How much the grain lightens (above 0) or darkens a point of a surface.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal float ToneAt(Vector2 point)
     {
         if (Grain == Grain.None) return 0;
@@ -47,6 +50,7 @@ public sealed record Coating(SKColor Color, Grain Grain = Grain.None)
     }
 
     /// <summary>Where a point lies in its cell, in rows that are laid like bricks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static (float Along, float Up, float Chance) Course(float u, float v)
     {
         int row = (int)MathF.Floor(v);

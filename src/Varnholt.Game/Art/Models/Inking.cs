@@ -19,6 +19,7 @@ internal static class Inking
         inked.Clear();
         for (int at = 0; at < width * (seen.Height - 1); at++)
         {
+            if (nearest[at] == nearest[at + 1] && nearest[at] == nearest[at + width]) continue;
             for (int side = 0; side < 2; side++)
             {
                 int beside = at + (side == 0 ? 1 : width);

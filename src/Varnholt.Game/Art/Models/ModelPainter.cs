@@ -60,20 +60,9 @@ public sealed class ModelPainter
         {
             for (int x = 0; x < view.Width; x++)
             {
-                var (sum, cover) = (Vector4.Zero, 0f);
-                for (int sample = 0; sample < Oversampling * Oversampling; sample++)
-                {
-                    var (column, row) = (x * Oversampling + sample % Oversampling, y * Oversampling + sample / Oversampling);
-                    int at = row * fine.Width + column;
-                    bool empty = seen.Nearest[at] == DepthMap.Empty;
-                    if (empty && !inked[at]) continue;
-                    var color = empty ? Ink : Shade(seen, sunlit, seen.Nearest[at], new(column + 0.5f, row + 0.5f));
-                    sum += inked[at] ? Vector4.Lerp(color, Ink, FineLineStrength) : color;
-                    cover += 1f / (Oversampling * Oversampling);
-                }
-
+                var (color, cover) = Resolve(seen, sunlit, inked, x * Oversampling, y * Oversampling);
                 float shade = (1 - cover) * shadow[y * view.Width + x] * GroundShadowOpacity;
-                if (cover + shade > 0) sheet.Set(left + x, top + y, sum / (Oversampling * Oversampling) + Indigo * shade, cover + shade);
+                if (cover + shade > 0) sheet.Set(left + x, top + y, color + Indigo * shade, cover + shade);
             }
         }
 
@@ -82,6 +71,30 @@ public sealed class ModelPainter
         var cell = SKRectI.Create(left, top, view.Width, view.Height);
         foreach (var halo in model.Halos)
             sheet.Glow(cell, view.Project(halo.Center).AsVector2() + new Vector2(left, top), halo.Radius * view.Density, halo.Color);
+    }
+
+    /// <summary>The mean of a pixel's four samples. Shading is the costly part, so samples of one triangle share it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private (Vector4 Color, float Cover) Resolve(DepthMap seen, DepthMap sunlit, bool[] inked, int left, int top)
+    {
+        const int samples = Oversampling * Oversampling;
+        var (sum, color, covered, shaded) = (Vector4.Zero, Ink, 0f, DepthMap.Empty);
+        for (int sample = 0; sample < samples; sample++)
+        {
+            var (column, row) = (left + (sample is 1 or 2 ? 1 : 0), top + sample / 2);
+            int at = row * seen.Width + column;
+            int triangle = seen.Nearest[at];
+            if (triangle == DepthMap.Empty && !inked[at]) continue;
+
+            // A grain needs the two opposite corners, or its lines break up.
+            bool anew = triangle != shaded || (sample == 2 && triangle >= 0 && model.Triangles[triangle].Coating.Grain != Grain.None);
+            if (anew) color = triangle == DepthMap.Empty ? Ink : Shade(seen, sunlit, triangle, new(column + 0.5f, row + 0.5f));
+            shaded = triangle;
+            sum += inked[at] ? Vector4.Lerp(color, Ink, FineLineStrength) : color;
+            covered++;
+        }
+
+        return (sum / samples, covered / samples);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -91,7 +91,7 @@ public static class Solids
     /// <summary>A limb with round ends that curves through the points of its spine.</summary>
     public static void Tube(this Model model, Coating coating, params Vector4[] spine) => model.Trunk(coating, coating, spine);
 
-    /// <summary>A tube with another coating along the side that lies below it when it runs towards +x.</summary>
+    /// <summary>A tube with another coating along the side that lies below it when it ends towards +x.</summary>
     public static void Trunk(this Model model, Coating coating, Coating belly, params Vector4[] spine)
     {
         const int stepsPerBend = 5;
@@ -99,7 +99,7 @@ public static class Solids
         int sides = SidesFor(spine.Max(static point => point.W));
         var rings = new List<(Vector3 Center, Vector3 Down, Vector3 Side)>();
         var sideways = Vector3.UnitY;
-        for (int step = 0; step <= steps; step++)
+        for (int step = steps; step >= 0; step--)
         {
             float at = (float)step / steps;
             var point = Along(spine, at);
@@ -108,7 +108,7 @@ public static class Solids
             sideways = Model.Unit(sideways - ahead * Vector3.Dot(sideways, ahead));
             var down = Vector3.Cross(sideways, ahead);
 
-            ReadOnlySpan<float> latitudes = step == 0 ? [-90, -45, 0] : step == steps ? [0, 45, 90] : [0];
+            ReadOnlySpan<float> latitudes = step == 0 ? [0, -45, -90] : step == steps ? [90, 45, 0] : [0];
             foreach (float latitude in latitudes)
             {
                 var offset = Around(latitude, Math.Max(point.W, 0.002f));
@@ -116,6 +116,7 @@ public static class Solids
             }
         }
 
+        rings.Reverse();
         model.Skin(sides, rings.Count - 1, true, Point, side => side < sides / 6 || side >= sides - sides / 6 ? belly : coating);
 
         Vector3 Point(int side, int row)
