@@ -1,6 +1,8 @@
 namespace Varnholt.Game.Art;
 
-/// <summary>The pictures of buildings. Types are 0 city, 1 castle, 2 forge, 3 stable and 4 tower; levels run from 1 to 5.</summary>
+/// <summary>
+/// The pictures of buildings. Types are 0 city, 1 castle, 2 forge, 3 stable and 4 tower; levels run from 1 to 5.
+/// </summary>
 public static class BuildingArt
 {
     public const int Types = 5;
@@ -10,7 +12,7 @@ public static class BuildingArt
     internal const float Yaw = -36;
 
     private const int Tower = 4;
-    private const float OutlineShare = 0.0085f;
+    private const float OutlineShare = 0.0105f;
 
     private static readonly Action<Model, int>[] Builders =
         [CityModel.Build, CastleModel.Build, ForgeModel.Build, StableModel.Build, TowerModel.Build];
@@ -19,7 +21,7 @@ public static class BuildingArt
     /// A square picture, framed as in battle: shown <see cref="BattleSheets.BuildingScale"/> wide, its ground point is
     /// <see cref="BattleSheets.BuildingGroundDrop"/> below its centre. A tower comes with its ball.
     /// </summary>
-    public static Picture Picture(int type, int level, int owner) => ModelPicture.Of((typeof(BuildingArt), type, level, owner), pixels =>
+    public static Picture Picture(int type, int level, int owner) => ModelPicture.Of((Builders, type, level, owner), pixels =>
     {
         var model = Model(type, level);
         if (type == Tower) TowerModel.AddBall(model, level);
@@ -37,6 +39,7 @@ public static class BuildingArt
     internal static Viewpoint Frame(int pixels)
     {
         float density = pixels / BattleSheets.BuildingScale;
-        return new(pixels, pixels, new(pixels / 2f, pixels / 2f + BattleSheets.BuildingGroundDrop * density), density, pixels * OutlineShare);
+        var ground = new Vector2(pixels / 2f, pixels / 2f + BattleSheets.BuildingGroundDrop * density);
+        return new(pixels, pixels, ground, density, pixels * OutlineShare);
     }
 }

@@ -31,7 +31,8 @@ internal static class ForgeModel
         if (level == 5)
         {
             Chimney(model, V(0.5f, 0.62f, 0), 0.15f, 1.05f);
-            for (int i = 0; i < 3; i++) model.Box(Gold, V(0.74f, -0.4f + i * 0.065f, i % 2 * 0.07f), V(0.22f, 0.12f, 0.07f), 0.8f);
+            for (int i = 0; i < 3; i++)
+                model.Box(Gold, V(0.74f, -0.4f + i * 0.065f, i % 2 * 0.07f), V(0.22f, 0.12f, 0.07f), 0.8f);
         }
     }
 

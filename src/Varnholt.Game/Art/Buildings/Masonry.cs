@@ -55,7 +55,8 @@ internal static class Masonry
         model.Slab(coating, foot, depth, [(-width / 2, 0), (width / 2, 0), .. curve]);
     }
 
-    public static void Window(this Model model, Vector3 sill, float width = 0.09f) => model.Arch(Lamplight, sill, width, width * 1.6f, 0.03f);
+    public static void Window(this Model model, Vector3 sill, float width = 0.09f) =>
+        model.Arch(Lamplight, sill, width, width * 1.6f, 0.03f);
 
     public static void Gate(this Model model, Vector3 foot, float width, float height)
     {
@@ -78,7 +79,8 @@ internal static class Masonry
 
     public static Vector3 Spire(this Model model, Vector3 foot, float radius, float height)
     {
-        model.Turned(Tiles, foot, (radius, -0.02f), (radius * 0.66f, height * 0.24f), (radius * 0.32f, height * 0.6f), (0, height));
+        model.Turned(
+            Tiles, foot, (radius, -0.02f), (radius * 0.66f, height * 0.24f), (radius * 0.32f, height * 0.6f), (0, height));
         model.Ball(Gold, foot + V(0, 0, height), 0.032f);
         return foot + V(0, 0, height);
     }
@@ -129,7 +131,8 @@ internal static class Masonry
     {
         float half = width / 2;
         model.Slab(Cloth, top, 0.04f, (-half, 0), (half, 0), (half, half - length), (0, -length), (-half, half - length));
-        model.Slab(Gold, top - V(0, 0, length * 0.42f), 0.055f, (-half / 2, 0), (0, half * 0.8f), (half / 2, 0), (0, -half * 0.8f));
+        model.Slab(
+            Gold, top - V(0, 0, length * 0.42f), 0.055f, (-half / 2, 0), (0, half * 0.8f), (half / 2, 0), (0, -half * 0.8f));
     }
 
     private static void Merlons(this Model model, Vector3 middle, float length)

@@ -48,7 +48,8 @@ internal static class Props
         foreach (var (from, to) in corners.Zip(corners.Skip(1)))
         {
             int spans = Math.Max(1, (int)MathF.Round(Vector3.Distance(from, to) / 0.3f));
-            for (int i = 0; i <= spans; i++) model.Box(Plaster, Vector3.Lerp(from, to, (float)i / spans), V(0.045f, 0.045f, 0.2f));
+            for (int i = 0; i <= spans; i++)
+                model.Box(Plaster, Vector3.Lerp(from, to, (float)i / spans), V(0.045f, 0.045f, 0.2f));
             model.Rod(Plaster, from + V(0, 0, 0.14f), to + V(0, 0, 0.14f), 0.019f);
         }
     }
@@ -84,7 +85,8 @@ internal static class Props
     /// <summary>A heater shield that faces -y, placed by its middle.</summary>
     public static void Shield(this Model model, Vector3 center, float size)
     {
-        (float X, float Z)[] outline = [(-0.42f, 0.45f), (0, 0.53f), (0.42f, 0.45f), (0.38f, -0.15f), (0, -0.58f), (-0.38f, -0.15f)];
+        (float X, float Z)[] outline =
+            [(-0.42f, 0.45f), (0, 0.53f), (0.42f, 0.45f), (0.38f, -0.15f), (0, -0.58f), (-0.38f, -0.15f)];
         using var place = model.At(center, scale: size);
         using var whole = model.Joined();
         model.Slab(Gold, V(0, 0, 0), 0.1f, outline);
@@ -101,6 +103,7 @@ internal static class Props
     public static void Smoke(this Model model, Vector3 from)
     {
         using var place = model.At(from, Masonry.ToPlayer);
-        for (int i = 0; i < 3; i++) model.Glow(V(i * i * 0.035f, 0, 0.13f + i * 0.13f), 0.17f + i * 0.04f, SKColors.White.Faded(1 - i * 0.15f));
+        for (int i = 0; i < 3; i++)
+            model.Glow(V(i * i * 0.035f, 0, 0.13f + i * 0.13f), 0.17f + i * 0.04f, SKColors.White.Faded(1 - i * 0.15f));
     }
 }

@@ -44,8 +44,10 @@ internal static class StableModel
             using var mirrored = model.Stretched(side, 1, 1);
             foreach (var (low, high) in roof.Zip(roof.Skip(1)))
             {
-                model.Slab(Tiles, V(0, 0, height), depth + 0.1f, low, high, (high.X, high.Z + 0.06f), (low.X - 0.02f, low.Z + 0.05f));
-                model.Rod(White, V(low.X, -depth / 2 - 0.05f, height + low.Z), V(high.X, -depth / 2 - 0.05f, height + high.Z), 0.024f);
+                model.Slab(
+                    Tiles, V(0, 0, height), depth + 0.1f, low, high, (high.X, high.Z + 0.06f), (low.X - 0.02f, low.Z + 0.05f));
+                model.Rod(
+                    White, V(low.X, -depth / 2 - 0.05f, height + low.Z), V(high.X, -depth / 2 - 0.05f, height + high.Z), 0.024f);
             }
         }
 

@@ -41,8 +41,11 @@ internal static class TowerModel
         model.Glow(center, 0.2f, SKColors.White);
     }
 
-    private static float BallHeight(int level) =>
-        (BattleSheets.BuildingGroundDrop + (level < 4 ? BattleSheets.TowerBallLow : BattleSheets.TowerBallTop)) / Viewpoint.HeightScale;
+    private static float BallHeight(int level)
+    {
+        float aboveCenter = level < 4 ? BattleSheets.TowerBallLow : BattleSheets.TowerBallTop;
+        return (BattleSheets.BuildingGroundDrop + aboveCenter) / Viewpoint.HeightScale;
+    }
 
     private static void Cradle(Model model, Vector3 floor, float rise, int level)
     {
@@ -51,7 +54,8 @@ internal static class TowerModel
         for (int claw = 0; claw < 2; claw++)
         {
             using var place = model.At(floor + V(0, 0, rise), Masonry.ToPlayer + claw * 180);
-            model.Tube(metal, V(0.05f, 0, -0.26f, 0.04f), V(0.21f, 0, -0.15f, 0.04f), V(0.25f, 0, 0.02f, 0.03f), V(0.19f, 0, 0.16f, 0));
+            model.Tube(
+                metal, V(0.05f, 0, -0.26f, 0.04f), V(0.21f, 0, -0.15f, 0.04f), V(0.25f, 0, 0.02f, 0.03f), V(0.19f, 0, 0.16f, 0));
         }
     }
 

@@ -30,7 +30,9 @@ public static class CreatureArt
         return model;
     }
 
-    /// <summary>Where its attack comes from: the dragon's mouth, the ground under the golem's fists, the spider's fangs.</summary>
+    /// <summary>
+    /// Where its attack comes from: the dragon's mouth, the ground under the golem's fists, the spider's fangs.
+    /// </summary>
     internal static Vector2 StrikePoint(Creature creature)
     {
         var pose = CreaturePose.At(creature, CreatureAct.Attack, CreaturePose.StrikeSeconds(creature));

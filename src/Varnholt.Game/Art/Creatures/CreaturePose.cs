@@ -25,7 +25,8 @@ internal readonly record struct CreaturePose(float Breath, float Rear, float Lun
         _ => BreathSeconds,
     };
 
-    public static float StrikeSeconds(Creature creature) => creature switch { Creature.Dragon => 0.75f, Creature.Golem => 1, _ => 0.5f };
+    public static float StrikeSeconds(Creature creature) =>
+        creature switch { Creature.Dragon => 0.75f, Creature.Golem => 1, _ => 0.5f };
 
     public static CreaturePose At(Creature creature, CreatureAct act, float time)
     {

@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Varnholt.Game.Art;
 
-/// <summary>The frames of one act of one creature. They are large, so they are kept packed and printed only to be shown.</summary>
+/// <summary>
+/// The frames of one act of one creature. They are large, so they are kept packed and printed only to be shown.
+/// </summary>
 internal sealed class CreatureReel
 {
     private const float FramesPerSecond = 20;
@@ -20,15 +22,17 @@ internal sealed class CreatureReel
         frames = new Lazy<byte[]>[(int)MathF.Round(CreatureArt.Seconds(creature, act) * FramesPerSecond)];
         foreach (int frame in Enumerable.Range(0, frames.Length))
         {
-            frames[frame] = new(() => DiskCache.Bytes(
-                $"{creature}-{act}-{frame}.woodcut", Woodcut.Recipe, () => Paint(CreatureArt.Model(creature, act, frame / FramesPerSecond))));
+            byte[] PaintFrame() => Paint(CreatureArt.Model(creature, act, frame / FramesPerSecond));
+            frames[frame] = new(() => DiskCache.Bytes($"{creature}-{act}-{frame}.woodcut", Woodcut.Recipe, PaintFrame));
         }
     }
 
     /// <summary>A job for each frame that is not painted yet.</summary>
-    public IEnumerable<Action> Jobs => frames.Where(static frame => !frame.IsValueCreated).Select(static frame => (Action)(() => _ = frame.Value));
+    public IEnumerable<Action> Jobs =>
+        frames.Where(static frame => !frame.IsValueCreated).Select(static frame => (Action)(() => _ = frame.Value));
 
-    public static CreatureReel Of(Creature creature, CreatureAct act) => Reels.GetOrAdd((creature, act), static key => new(key.Item1, key.Item2));
+    public static CreatureReel Of(Creature creature, CreatureAct act) =>
+        Reels.GetOrAdd((creature, act), static key => new(key.Item1, key.Item2));
 
     public int FrameAt(float seconds) => Math.Min((int)(seconds * FramesPerSecond), frames.Length - 1);
 
@@ -38,7 +42,8 @@ internal sealed class CreatureReel
         byte[] bytes = frames[frame].Value;
         var view = MemoryMarshal.Read<Viewpoint>(bytes);
         var image = Woodcut.Unpack(view.Width, view.Height, bytes[Marshal.SizeOf<Viewpoint>()..]).Print();
-        return (image, SKRect.Create(-view.Origin.X / Density, -view.Origin.Y / Density, view.Width / Density, view.Height / Density));
+        var size = new Vector2(view.Width, view.Height);
+        return (image, Geometry.Centered((size / 2 - view.Origin) / Density, size / Density));
     }
 
     private static byte[] Paint(Model model)

@@ -9,7 +9,8 @@ public sealed class CreatureView(Creature creature, float unitLength = 1) : Visu
     public const float Width = 6;
     public const float Height = 4.2f;
 
-    private static readonly ParallelOptions Gently = new() { MaxDegreeOfParallelism = 2 };
+    private static readonly ParallelOptions Gently =
+        new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
     private static readonly SKRect Body = new(-2.2f, -1.1f, 2.2f, 3.5f);
 
     private Action? onStrike;
@@ -24,7 +25,9 @@ public sealed class CreatureView(Creature creature, float unitLength = 1) : Visu
     /// <summary>Multiplies its colours, as for a flash when it is hit.</summary>
     public SKColor Tint { get; set; } = SKColors.White;
 
-    /// <summary>Where in the world its attack comes from: the dragon's mouth, under the golem's fists, the spider's fangs.</summary>
+    /// <summary>
+    /// Where in the world its attack comes from: the dragon's mouth, under the golem's fists, the spider's fangs.
+    /// </summary>
     public Vector2 StrikePoint => ToGlobal(CreatureArt.StrikePoint(creature) * unitLength);
 
     /// <summary>Whether a point of the world lies on its body.</summary>

@@ -19,14 +19,16 @@ internal static class DragonModel
     public static void Build(Model model, CreaturePose pose)
     {
         var hips = V(-0.8f, 0, 0.85f - 0.25f * pose.Fall);
-        var chest = pose.Blend(V(0.15f, 0, 1.35f), V(-0.05f, 0, 1.7f), V(0.4f, 0, 1.2f), V(0.3f, 0, 0.65f)) + V(0, 0, pose.Swell * 0.04f);
+        var chest = pose.Blend(V(0.15f, 0, 1.35f), V(-0.05f, 0, 1.7f), V(0.4f, 0, 1.2f), V(0.3f, 0, 0.65f));
+        chest.Z += pose.Swell * 0.04f;
         var neck = pose.Blend(V(0.5f, 0, 2.25f), V(0.2f, 0, 2.65f), V(1, 0, 1.9f), V(1.2f, 0.1f, 0.55f));
         var nape = pose.Blend(V(0.35f, 0, 3.1f), V(0, 0, 3.5f), V(1.35f, 0, 2.3f), V(1.7f, 0, 0.42f));
         var tip = V(0.1f + pose.Wave(0.3f) * 0.2f, 2.9f + pose.Wave(0.45f) * 0.2f, 0.3f - pose.Fall * 0.15f);
         Vector4[] spine =
         [
-            new(tip, 0.06f), V(-1.3f + pose.Wave(0.2f) * 0.1f, 2.3f, 0.22f, 0.2f), V(-1.95f, 0.8f, 0.42f, 0.38f), new(hips, 0.74f),
-            new(chest, 0.8f + pose.Swell * 0.025f), new(neck, 0.47f), new(nape, 0.37f), new(Skull(pose), 0.33f),
+            new(tip, 0.06f), V(-1.3f + pose.Wave(0.2f) * 0.1f, 2.3f, 0.22f, 0.2f), V(-1.95f, 0.8f, 0.42f, 0.38f),
+            new(hips, 0.74f), new(chest, 0.8f + pose.Swell * 0.025f),
+            new(neck, 0.47f), new(nape, 0.37f), new(Skull(pose), 0.33f),
         ];
 
         using (model.Joined())
@@ -38,11 +40,13 @@ internal static class DragonModel
         Crest(model, spine);
         model.Rod(Ridge, tip, tip + Model.Unit(tip - Along(spine, 0.05f).AsVector3()) * 0.6f, 0.19f, 0);
         model.Paired(_ => Wing(model, chest + V(-0.35f, 0.5f, 0.45f), pose));
-        using (model.At(Skull(pose), -22, pose.Blend(-4, 38, 6, 2) + pose.Wave(0.2f) * 2, pose.Fall * 20, 1.15f)) Head(model, pose);
+        using (model.At(Skull(pose), -22, pose.Blend(-4, 38, 6, 2) + pose.Wave(0.2f) * 2, pose.Fall * 20, 1.15f))
+            Head(model, pose);
     }
 
     private static Vector3 Skull(CreaturePose pose) =>
-        pose.Blend(V(0.8f, 0, 3.5f), V(0.3f, 0, 4), V(1.85f, 0, 2.4f), V(2.15f, -0.1f, 0.45f)) + V(0, 0, pose.Wave(0.12f) * 0.08f);
+        pose.Blend(V(0.8f, 0, 3.5f), V(0.3f, 0, 4), V(1.85f, 0, 2.4f), V(2.15f, -0.1f, 0.45f))
+        + V(0, 0, pose.Wave(0.12f) * 0.08f);
 
     private static void Crest(Model model, Vector4[] spine)
     {
@@ -59,7 +63,8 @@ internal static class DragonModel
     private static void Legs(Model model, Vector3 hips, Vector3 chest, CreaturePose pose)
     {
         var heel = V(-0.45f, 1.05f, 0.18f);
-        model.Tube(Hide, new(hips + V(0, 0.45f, 0), 0.55f), V(-0.25f, 0.95f, 0.75f, 0.36f), V(-0.7f, 1, 0.35f, 0.22f), new(heel, 0.2f));
+        model.Tube(
+            Hide, new(hips + V(0, 0.45f, 0), 0.55f), V(-0.25f, 0.95f, 0.75f, 0.36f), V(-0.7f, 1, 0.35f, 0.22f), new(heel, 0.2f));
         Paw(model, heel);
 
         var shoulder = chest + V(0.15f, 0.6f, 0);
@@ -84,20 +89,24 @@ internal static class DragonModel
         using var place = model.At(shoulder, pose.Blend(6, -4, 18, 0), pose.Fall * -62, lift * (1 - pose.Fall) + pose.Fall * -14);
         float trail = pose.Wave(0.3f) * 0.14f;
         var wrist = V(0.1f, 1.15f, 1.75f);
-        Vector3[] tips = [V(-0.2f + trail, 3, 1.75f), V(-0.45f + trail, 2.85f, 0.55f), V(-0.6f, 1.85f, -0.25f), V(-0.5f, -0.1f, -0.4f)];
+        Vector3[] tips =
+            [V(-0.2f + trail, 3, 1.75f), V(-0.45f + trail, 2.85f, 0.55f), V(-0.6f, 1.85f, -0.25f), V(-0.5f, -0.1f, -0.4f)];
 
         using (model.Joined())
         {
-            foreach (var (outer, inner) in tips.Zip(tips.Skip(1))) model.Skin(8, 5, false, (c, r) => Web(outer, inner, c / 8f, r / 5f), _ => Membrane);
+            foreach (var (outer, inner) in tips.Zip(tips.Skip(1)))
+                model.Skin(8, 5, false, (c, r) => Web(outer, inner, c / 8f, r / 5f), _ => Membrane);
             model.Face(Membrane, wrist, tips[^1], V(0, 0, 0), V(-0.1f, 0.7f, 0.65f));
         }
 
         using var bones = model.Joined();
         model.Tube(Smooth, V(0, 0, 0, 0.24f), V(-0.1f, 0.7f, 0.65f, 0.15f), new(wrist, 0.13f));
-        foreach (var end in tips[..^1]) model.Tube(Smooth, new(wrist, 0.1f), new(Finger(end, 0.5f), 0.07f), new(Finger(end, 1.06f), 0.015f));
+        foreach (var end in tips[..^1])
+            model.Tube(Smooth, new(wrist, 0.1f), new(Finger(end, 0.5f), 0.07f), new(Finger(end, 1.06f), 0.015f));
         model.Rod(Horn, wrist + V(0, 0, 0.08f), wrist + V(0.15f, -0.15f, 0.5f), 0.1f, 0);
 
-        Vector3 Finger(Vector3 end, float along) => Vector3.Lerp(wrist, end, along) + V(0, 0.1f, 0.22f) * MathF.Sin(along * MathF.PI);
+        Vector3 Finger(Vector3 end, float along) =>
+            Vector3.Lerp(wrist, end, along) + V(0, 0.1f, 0.22f) * MathF.Sin(along * MathF.PI);
 
         Vector3 Web(Vector3 outer, Vector3 inner, float across, float along)
         {
@@ -112,7 +121,8 @@ internal static class DragonModel
         using (model.Joined())
         {
             model.Ball(Smooth, V(0, 0, 0.02f), V(0.45f, 0.41f, 0.35f));
-            using (model.Stretched(1, 1, 0.72f)) model.Tube(Smooth, V(0.2f, 0, 0.03f, 0.33f), V(0.55f, 0, 0, 0.25f), V(0.88f, 0, 0.02f, 0.23f));
+            using (model.Stretched(1, 1, 0.72f))
+                model.Tube(Smooth, V(0.2f, 0, 0.03f, 0.33f), V(0.55f, 0, 0, 0.25f), V(0.88f, 0, 0.02f, 0.23f));
         }
 
         model.Rod(Horn, V(0.88f, 0, 0.15f), V(0.92f, 0, 0.42f), 0.075f, 0);
@@ -126,7 +136,9 @@ internal static class DragonModel
 
     private static void Features(Model model, CreaturePose pose)
     {
-        model.Tube(Horn, V(-0.12f, 0.22f, 0.24f, 0.13f), V(-0.5f, 0.42f, 0.45f, 0.11f), V(-0.72f, 0.46f, 0.75f, 0.07f), V(-0.7f, 0.38f, 1.05f, 0));
+        model.Tube(
+            Horn, V(-0.12f, 0.22f, 0.24f, 0.13f), V(-0.5f, 0.42f, 0.45f, 0.11f), V(-0.72f, 0.46f, 0.75f, 0.07f),
+            V(-0.7f, 0.38f, 1.05f, 0));
         model.Rod(Ridge, V(-0.15f, 0.33f, 0.02f), V(-0.6f, 0.72f, 0.12f), 0.11f, 0);
         model.Rod(Ridge, V(-0.1f, 0.3f, -0.16f), V(-0.48f, 0.62f, -0.26f), 0.09f, 0);
         model.Ball(Coatings.Dark, V(0.99f, 0.11f, 0.12f), 0.04f);

@@ -33,7 +33,8 @@ internal static class GolemModel
 
         // The arms swing out on their way up, not through the body.
         float swing = MathF.Sin(pose.Rear * MathF.PI);
-        return fist + V(swing * (0.3f + pose.Lunge * 1.6f), swing * 1.6f * (1 - Math.Min(1, pose.Lunge * 4)), pose.Wave(0.2f) * 0.09f);
+        float outward = swing * 1.6f * (1 - Math.Min(1, pose.Lunge * 4));
+        return fist + V(swing * (0.3f + pose.Lunge * 1.6f), outward, pose.Wave(0.2f) * 0.09f);
     }
 
     private static void Leg(Model model, Vector3 waist, int side)
@@ -53,8 +54,10 @@ internal static class GolemModel
         model.Boulder(DarkRock, Vector3.Lerp(shoulder, elbow, 0.72f), new(0.46f), 26 + side);
         model.Boulder(Rock, Vector3.Lerp(elbow, fist, 0.36f), new(0.58f), 30 + side);
         model.Boulder(DarkRock, fist, V(0.72f, 0.7f, 0.66f), 34 + side);
-        for (int i = 0; i < 4; i++) model.Boulder(Rock, fist + Around(-52 + i * 33, 0.62f, -0.14f), V(0.25f, 0.22f, 0.36f), 40 + i);
-        for (int i = 0; i < 3; i++) Shard(model, shoulder + V(-0.1f * i, 0.1f + i * 0.14f, 0.45f - i * 0.1f), -8 - i * 26, 0.95f - i * 0.18f);
+        for (int i = 0; i < 4; i++)
+            model.Boulder(Rock, fist + Around(-52 + i * 33, 0.62f, -0.14f), V(0.25f, 0.22f, 0.36f), 40 + i);
+        for (int i = 0; i < 3; i++)
+            Shard(model, shoulder + V(-0.1f * i, 0.1f + i * 0.14f, 0.45f - i * 0.1f), -8 - i * 26, 0.95f - i * 0.18f);
     }
 
     private static void Shard(Model model, Vector3 root, float tilt, float length)

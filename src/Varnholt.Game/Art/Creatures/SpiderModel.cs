@@ -11,6 +11,8 @@ internal static class SpiderModel
     private static readonly Coating Bone = Coating.Of(0xf1e6cf) with { Gloss = 0.4f };
     private static readonly Coating Venom = Coating.Of(0xa8f03c) with { Glows = true };
     private static readonly Coating Eye = Coating.Of(0xff3b30) with { Glows = true };
+    private static readonly Vector4[] Eyes =
+        [V(0.41f, 0.19f, 0.12f, 0.14f), V(0.27f, 0.42f, 0.1f, 0.09f), V(0.24f, 0.1f, 0.37f, 0.06f)];
 
     public static Vector3 Fangs(CreaturePose pose) => Thorax(pose) + V(1.5f, 0, -0.4f);
 
@@ -22,7 +24,8 @@ internal static class SpiderModel
             for (int leg = 0; leg < 4; leg++) Leg(model, thorax, leg, side, pose);
         });
 
-        using (model.At(thorax + V(-0.4f, 0, 0), pitch: pose.Blend(-26, -12, -44, -8) + pose.Wave(0.15f) * 2)) Abdomen(model, pose);
+        using (model.At(thorax + V(-0.4f, 0, 0), pitch: pose.Blend(-26, -12, -44, -8) + pose.Wave(0.15f) * 2))
+            Abdomen(model, pose);
         using var front = model.At(thorax, pitch: pose.Blend(10, 40, 6, -4));
         model.Ball(Limb, V(0, 0, 0), V(0.8f, 0.74f, 0.56f));
         using (model.At(V(0.9f, 0, 0.16f), scale: 1.5f)) Head(model, pose);
@@ -49,7 +52,8 @@ internal static class SpiderModel
         for (int i = 0; i < 4; i++)
         {
             float along = 30 + i * 22;
-            model.Paired(_ => model.Tube(Venom, new(OnBack(along, 0), 0.1f), new(OnBack(along + 7, 13), 0.085f), new(OnBack(along + 19, 27), 0.02f)));
+            model.Paired(_ => model.Tube(
+                Venom, new(OnBack(along, 0), 0.1f), new(OnBack(along + 7, 13), 0.085f), new(OnBack(along + 19, 27), 0.02f)));
         }
 
         Vector3 OnBack(float along, float aside)
@@ -86,7 +90,7 @@ internal static class SpiderModel
         if (pose.Jaw > 0.1f) model.Glow(V(0.6f, 0, -0.3f), 0.65f, Venom.Color.Faded(pose.Jaw * 0.7f));
         model.Paired(_ =>
         {
-            foreach (var eye in (Vector4[])[V(0.41f, 0.19f, 0.12f, 0.14f), V(0.27f, 0.42f, 0.1f, 0.09f), V(0.24f, 0.1f, 0.37f, 0.06f)])
+            foreach (var eye in Eyes)
             {
                 using var whole = model.Joined();
                 model.Ball(alive ? Eye : Coatings.Dark, eye.AsVector3(), eye.W);

@@ -30,7 +30,8 @@ public sealed record Coating(SKColor Color, Grain Grain = Grain.None)
         {
             case Grain.Bricks:
                 var brick = Course(u, v * 1.7f);
-                return brick.Up < 0.14f || brick.Along < 0.08f ? -0.2f : brick.Chance * 0.2f - 0.11f + (brick.Up > 0.8f ? 0.1f : 0);
+                bool mortar = brick.Up < 0.14f || brick.Along < 0.08f;
+                return mortar ? -0.2f : brick.Chance * 0.2f - 0.11f + (brick.Up > 0.8f ? 0.1f : 0);
             case Grain.Shingles or Grain.Scales:
                 var tile = Course(u, v * 1.15f);
                 float rim = tile.Up - 1.5f * (tile.Along - 0.5f) * (tile.Along - 0.5f);

@@ -20,7 +20,8 @@ internal sealed class DepthMap : IDisposable
         var vertices = model.Vertices;
         var triangles = model.Triangles;
         for (int i = 0; i < vertices.Length; i++) Projected[i] = project(vertices[i].Position);
-        for (int i = 0; i < triangles.Length; i++) Fill(i, Projected[triangles[i].A], Projected[triangles[i].B], Projected[triangles[i].C]);
+        for (int i = 0; i < triangles.Length; i++)
+            Fill(i, Projected[triangles[i].A], Projected[triangles[i].B], Projected[triangles[i].C]);
     }
 
     public int Width { get; }

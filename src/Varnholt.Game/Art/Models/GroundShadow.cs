@@ -8,7 +8,9 @@ internal static class GroundShadow
 {
     private const float Softness = 0.035f;
 
-    /// <summary>The shadow's strength at each pixel, in an array of the shared pool. It fades out before the frame cuts it.</summary>
+    /// <summary>
+    /// The shadow's strength at each pixel, in an array of the shared pool. It fades out before the frame cuts it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Rent(Model model, Viewpoint view)
     {
@@ -22,7 +24,8 @@ internal static class GroundShadow
             for (int x = 0; x < width; x++)
             {
                 int toEdge = Math.Min(Math.Min(x, width - 1 - x), Math.Min(y, height - 1 - y)) - margin;
-                shadow[y * width + x] = cast.Nearest[y * width + x] == DepthMap.Empty ? 0 : Math.Clamp(toEdge / (3f * radius), 0, 1);
+                shadow[y * width + x] =
+                    cast.Nearest[y * width + x] == DepthMap.Empty ? 0 : Math.Clamp(toEdge / (3f * radius), 0, 1);
             }
         }
 

@@ -26,14 +26,16 @@ internal static class Inking
                 if (nearest[at] == nearest[beside]) continue;
                 var (near, far) = depths[at] < depths[beside] ? (at, beside) : (beside, at);
                 bool edge = depths[far] - depths[near] > fold || triangles[nearest[near]].Part != triangles[nearest[far]].Part;
-                if (edge) Dab(triangles, seen, near, nearest[far] == DepthMap.Empty ? view.Outline : view.Outline * FineShare, fold, inked);
+                float radius = nearest[far] == DepthMap.Empty ? view.Outline : view.Outline * FineShare;
+                if (edge) Dab(triangles, seen, near, radius, fold, inked);
             }
         }
     }
 
     /// <summary>Inks what lies around and behind a pixel, so that lines never eat into the thin things they surround.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Dab(ReadOnlySpan<Model.Triangle> triangles, DepthMap seen, int center, float radius, float fold, Span<bool> inked)
+    private static void Dab(
+        ReadOnlySpan<Model.Triangle> triangles, DepthMap seen, int center, float radius, float fold, Span<bool> inked)
     {
         var (row, column) = Math.DivRem(center, seen.Width);
         int part = triangles[seen.Nearest[center]].Part;

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Varnholt.Game.Art;
 
-/// <summary>A small solid figure for <see cref="ModelPainter"/>. X points right, y away and z up; the ground is at z = 0.</summary>
+/// <summary>
+/// A small solid figure for <see cref="ModelPainter"/>. X points right, y away and z up; the ground is at z = 0.
+/// </summary>
 public sealed class Model
 {
     private readonly List<Vertex> vertices = [];
@@ -18,7 +20,9 @@ public sealed class Model
 
     internal IReadOnlyList<Halo> Halos => halos;
 
-    /// <summary>Until disposed, moves what is added, and turns it by degrees: roll about x, then pitch (+x rises), then yaw.</summary>
+    /// <summary>
+    /// Until disposed, moves what is added, and turns it by degrees: roll about x, then pitch (+x rises), then yaw.
+    /// </summary>
     public Scope At(Vector3 place, float yaw = 0, float pitch = 0, float roll = 0, float scale = 1) => Placed(
         Matrix4x4.CreateScale(scale)
         * Matrix4x4.CreateRotationX(float.DegreesToRadians(roll))
@@ -63,11 +67,14 @@ public sealed class Model
         var upSlope = Vector3.Cross(normal, across);
 
         int first = vertices.Count;
-        foreach (var point in points) vertices.Add(new(point, normal, new(Vector3.Dot(point, across), Vector3.Dot(point, upSlope))));
+        foreach (var point in points)
+            vertices.Add(new(point, normal, new(Vector3.Dot(point, across), Vector3.Dot(point, upSlope))));
         for (int i = 2; i < points.Length; i++) triangles.Add(new(first, first + i - 1, first + i, part, coating));
     }
 
-    /// <summary>A smooth skin over a grid of points. Its grain runs along the rows; a closed skin's last column is its first.</summary>
+    /// <summary>
+    /// A smooth skin over a grid of points. Its grain runs along the rows; a closed skin's last column is its first.
+    /// </summary>
     public void Skin(int columns, int rows, bool closed, Func<int, int, Vector3> pointAt, Func<int, Coating> coatingOfColumn)
     {
         BeginPart();
@@ -76,7 +83,8 @@ public sealed class Model
         for (int i = 0; i < grid.Length; i++) grid[i] = Vector3.Transform(pointAt(i % stride, i / stride), placing);
 
         float columnWidth = 0;
-        for (int row = 0; row <= rows; row++) columnWidth = Math.Max(columnWidth, (grid[row * stride] - grid[row * stride + 1]).Length());
+        for (int row = 0; row <= rows; row++)
+            columnWidth = Math.Max(columnWidth, (grid[row * stride] - grid[row * stride + 1]).Length());
 
         int first = vertices.Count;
         float length = 0;

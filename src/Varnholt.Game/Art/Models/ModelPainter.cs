@@ -70,7 +70,8 @@ public sealed class ModelPainter
         ArrayPool<float>.Shared.Return(shadow);
         var cell = SKRectI.Create(left, top, view.Width, view.Height);
         foreach (var halo in model.Halos)
-            sheet.Glow(cell, view.Project(halo.Center).AsVector2() + new Vector2(left, top), halo.Radius * view.Density, halo.Color);
+            sheet.Glow(
+                cell, view.Project(halo.Center).AsVector2() + new Vector2(left, top), halo.Radius * view.Density, halo.Color);
     }
 
     /// <summary>The mean of a pixel's four samples. Shading is the costly part, so samples of one triangle share it.</summary>
@@ -87,7 +88,8 @@ public sealed class ModelPainter
             if (triangle == DepthMap.Empty && !inked[at]) continue;
 
             // A grain needs the two opposite corners, or its lines break up.
-            bool anew = triangle != shaded || (sample == 2 && triangle >= 0 && model.Triangles[triangle].Coating.Grain != Grain.None);
+            bool anew =
+                triangle != shaded || (sample == 2 && triangle >= 0 && model.Triangles[triangle].Coating.Grain != Grain.None);
             if (anew) color = triangle == DepthMap.Empty ? Ink : Shade(seen, sunlit, triangle, new(column + 0.5f, row + 0.5f));
             shaded = triangle;
             sum += inked[at] ? Vector4.Lerp(color, Ink, FineLineStrength) : color;
@@ -129,7 +131,8 @@ public sealed class ModelPainter
         float sun = facing <= 0 ? 0 : sunlit.Exposure(SeenFromLight(position + (normal * 2 + ToLight) / view.Density));
 
         float tone = -0.37f + 0.09f * normal.Z + sun * (0.3f * Ramp(0, 0.3f, facing) + 0.2f * Ramp(0.45f, 1, facing));
-        tone += 0.13f * Ramp(-0.3f, 0.5f, facing) * (1 - sun * 0.7f) + 0.26f * Ramp(0.62f, 0.95f, Vector3.Dot(normal, ToRimLight));
+        tone += 0.13f * Ramp(-0.3f, 0.5f, facing) * (1 - sun * 0.7f);
+        tone += 0.26f * Ramp(0.62f, 0.95f, Vector3.Dot(normal, ToRimLight));
         tone -= 0.16f * (1 - Ramp(0, 0.25f, position.Z));
         tone += coating.ToneAt(a.OnSurface * shareA + b.OnSurface * shareB + c.OnSurface * shareC);
         tone += coating.Gloss * sun * 0.7f * Ramp(0.9f, 0.97f, Vector3.Dot(normal, Mirrored));

@@ -7,7 +7,9 @@ internal static class ModelPicture
     private const float ShadowLength = 0.15f;
     private const int MostPixels = 1024;
 
-    /// <summary>A square picture; <paramref name="paint"/> is told its side in pixels, and what it makes is fitted into that.</summary>
+    /// <summary>
+    /// A square picture; <paramref name="paint"/> is told its side in pixels, and what it makes is fitted into that.
+    /// </summary>
     public static Picture Of(object key, Func<int, SKImage> paint) => Picture.Painted(key, new(Side), canvas =>
     {
         using var image = paint(Math.Clamp((int)MathF.Round(Side * canvas.TotalMatrix.ScaleX), 8, MostPixels));
@@ -16,7 +18,8 @@ internal static class ModelPicture
     });
 
     /// <summary>A model that fills the picture, with an outline that is a share of the picture's side.</summary>
-    public static Picture Filling(object key, Func<Model> build, float outlineShare, SKColor livery = default) => Of(key, pixels =>
+    public static Picture Filling(
+        object key, Func<Model> build, float outlineShare, SKColor livery = default) => Of(key, pixels =>
     {
         const float trialDensity = 100;
         var model = build();

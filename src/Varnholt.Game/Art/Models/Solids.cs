@@ -39,7 +39,8 @@ public static class Solids
         Vector3[] back = [.. front.Select(point => point + V(0, depth, 0))];
         model.Face(coating, front);
         model.Face(coating, back);
-        for (int i = 0, j = front.Length - 1; i < front.Length; j = i++) model.Face(coating, front[j], front[i], back[i], back[j]);
+        for (int i = 0, j = front.Length - 1; i < front.Length; j = i++)
+            model.Face(coating, front[j], front[i], back[i], back[j]);
     }
 
     /// <summary>A profile of (radius, z) points turned about the upright.</summary>
@@ -58,7 +59,8 @@ public static class Solids
         model.Turned(coating with { Grain = Grain.None }, foot, (radius * taper, height), (0, height));
     }
 
-    public static void Ball(this Model model, Coating coating, Vector3 center, float radius) => model.Ball(coating, center, new Vector3(radius));
+    public static void Ball(this Model model, Coating coating, Vector3 center, float radius) =>
+        model.Ball(coating, center, new Vector3(radius));
 
     public static void Ball(this Model model, Coating coating, Vector3 center, Vector3 radii)
     {

@@ -52,14 +52,19 @@ public readonly record struct Viewpoint(int Width, int Height, Vector2 Origin, f
         var size = origin + max + margin;
         return loose with { Width = (int)size.X, Height = (int)size.Y, Origin = origin };
 
-        void Include(Vector3 pixel, float reach) =>
-            (min, max) = (Vector2.Min(min, pixel.AsVector2() - new Vector2(reach)), Vector2.Max(max, pixel.AsVector2() + new Vector2(reach)));
+        void Include(Vector3 pixel, float reach)
+        {
+            min = Vector2.Min(min, pixel.AsVector2() - new Vector2(reach));
+            max = Vector2.Max(max, pixel.AsVector2() + new Vector2(reach));
+        }
     }
 
     /// <summary>A point's pixel, and its distance from the eye.</summary>
-    internal Vector3 Project(Vector3 point) => new(Origin + Flatten(point) * new Vector2(Density, -Density), -Vector3.Dot(point, ToEye));
+    internal Vector3 Project(Vector3 point) =>
+        new(Origin + Flatten(point) * new Vector2(Density, -Density), -Vector3.Dot(point, ToEye));
 
     internal Vector3 ProjectShadow(Vector3 point) => Project(new(point.AsVector2() + ShadowFall * ShadowLength * point.Z, 0));
 
-    internal Viewpoint Magnified(int times) => new(Width * times, Height * times, Origin * times, Density * times, Outline * times);
+    internal Viewpoint Magnified(int times) =>
+        new(Width * times, Height * times, Origin * times, Density * times, Outline * times);
 }

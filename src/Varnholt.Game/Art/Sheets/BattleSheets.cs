@@ -1,6 +1,8 @@
 namespace Varnholt.Game.Art;
 
-/// <summary>The sprite sheets of a battle, by material id. Each is painted when first asked for, on any thread, and then kept.</summary>
+/// <summary>
+/// The sprite sheets of a battle, by material id. Each is painted when first asked for, on any thread, and then kept.
+/// </summary>
 public static class BattleSheets
 {
     public const int Count = 22;
@@ -33,7 +35,7 @@ public static class BattleSheets
     public const float TowerBallTop = 1.2f;
 
     /// <summary>How far a unit's feet lie below its sprite's centre, as a share of the sprite.</summary>
-    public const float UnitFootDrop = 0.2f;
+    public const float UnitFootDrop = 0.22f;
 
     private const int FirstUnitMaterial = 5;
     private const int BuildingSheetPixels = 1536;
@@ -46,9 +48,11 @@ public static class BattleSheets
         cell => BuildingArt.Model(cell / BuildingArt.Levels, cell % BuildingArt.Levels + 1));
 
     private static readonly ModelSheet[] Units = [.. Enumerable.Range(0, UnitArt.Kinds).Select(kind => new ModelSheet(
-        $"units-{kind}", UnitColumns * UnitCellPixels, UnitColumns, UnitArt.Frame(UnitCellPixels), cell => UnitArt.InCell(kind, cell)))];
+        $"units-{kind}", UnitColumns * UnitCellPixels, UnitColumns, UnitArt.Frame(UnitCellPixels),
+        cell => UnitArt.InCell(kind, cell)))];
 
-    private static readonly Lazy<SKImage>[] Materials = [.. Enumerable.Range(0, Count).Select(id => new Lazy<SKImage>(() => Paint(id)))];
+    private static readonly Lazy<SKImage>[] Materials =
+        [.. Enumerable.Range(0, Count).Select(id => new Lazy<SKImage>(() => Paint(id)))];
 
     public static SKImage Material(int materialId)
     {
@@ -60,7 +64,8 @@ public static class BattleSheets
     public static IEnumerable<Action> Preparations(IEnumerable<int> owners)
     {
         int[] armed = [.. owners.Where(static owner => owner > 0).Distinct()];
-        var units = armed.SelectMany(static owner => Enumerable.Range(FirstUnitMaterial + (owner - 1) * UnitArt.Kinds, UnitArt.Kinds));
+        var units =
+            armed.SelectMany(static owner => Enumerable.Range(FirstUnitMaterial + (owner - 1) * UnitArt.Kinds, UnitArt.Kinds));
         int[] needed = [0, .. units, .. armed, .. Enumerable.Range(Upgrading, Count - Upgrading)];
         return needed.Where(static id => !Materials[id].IsValueCreated).Select(static id => (Action)(() => Material(id)));
     }
@@ -68,7 +73,8 @@ public static class BattleSheets
     private static SKImage Paint(int id) => id switch
     {
         < FirstUnitMaterial => Buildings.Print(Palette.Owners[id]),
-        < Upgrading => Units[(id - FirstUnitMaterial) % UnitArt.Kinds].Print(Palette.Owners[(id - FirstUnitMaterial) / UnitArt.Kinds + 1]),
+        < Upgrading => Units[(id - FirstUnitMaterial) % UnitArt.Kinds]
+            .Print(Palette.Owners[(id - FirstUnitMaterial) / UnitArt.Kinds + 1]),
         Upgrading => BattleSigns.Upgrading(),
         UpgradeSign => BattleSigns.UpgradeSign(),
         TowerBall => BattleSigns.TowerBall(),

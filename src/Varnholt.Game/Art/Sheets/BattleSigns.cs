@@ -24,7 +24,8 @@ internal static class BattleSigns
         canvas.DrawCircle(0, 0, 23, Brush.Fill(SKShader.CreateRadialGradient(
             new(-5, -6), 30, [SKColors.White, Spark, Palette.Blue], [0.25f, 0.65f, 1], SKShaderTileMode.Clamp)));
         canvas.DrawCircle(0, 0, 23, Brush.Stroke(Palette.Blue.Shaded(0.6f), 3));
-        canvas.DrawPath(Brush.Path("M-8,-30Q-7,-9 14,-8Q-7,-7 -8,14Q-9,-7 -30,-8Q-9,-9 -8,-30Z"), Brush.Fill(SKColors.White.Faded(0.85f)));
+        canvas.DrawPath(
+            Brush.Path("M-8,-30Q-7,-9 14,-8Q-7,-7 -8,14Q-9,-7 -30,-8Q-9,-9 -8,-30Z"), Brush.Fill(SKColors.White.Faded(0.85f)));
     });
 
     /// <summary>A circle, which the sprite's own proportions lay on the ground.</summary>
@@ -37,7 +38,7 @@ internal static class BattleSigns
         Dashes(canvas, SKRect.Create(-radius, -radius, 2 * radius, 2 * radius), 32, 0, Palette.Cream.Faded(0.9f), 1.1f);
     });
 
-    public static SKImage Selection() => Animation(320, (canvas, frame) =>
+    public static SKImage Selection() => Reel(320, (canvas, frame) =>
     {
         const int dashes = 8;
         float phase = (frame - 1f) / (Frames - 1);
@@ -50,7 +51,7 @@ internal static class BattleSigns
         Dashes(canvas, Ground(36.5f), dashes, phase, Palette.Gold, 1.9f);
     });
 
-    public static SKImage Upgrading() => Animation(192, (canvas, frame) =>
+    public static SKImage Upgrading() => Reel(192, (canvas, frame) =>
     {
         const float windUp = 0.8f;
         float phase = (float)frame / Frames;
@@ -58,7 +59,9 @@ internal static class BattleSigns
         Dust(canvas, phase);
         if (phase < 0.4f) Sparks(canvas, phase / 0.4f);
 
-        float raised = phase < windUp ? Ease.InOutSine.Apply(phase / windUp) : 1 - Ease.InQuad.Apply((phase - windUp) / (1 - windUp));
+        float raised = phase < windUp
+            ? Ease.InOutSine.Apply(phase / windUp)
+            : 1 - Ease.InQuad.Apply((phase - windUp) / (1 - windUp));
         canvas.Translate(24, -8);
         canvas.RotateDegrees(-80 + 75 * raised);
         canvas.Inked(new SKRect(-2, -30, 2, 2), 1.5f, Brush.Fill(Palette.Wood), 1.2f);
@@ -112,15 +115,16 @@ internal static class BattleSigns
         paint(canvas);
     });
 
-    private static SKImage Animation(int pixels, Action<SKCanvas, int> paint) => Offscreen.Paint(pixels * Columns, pixels * Columns, canvas =>
-    {
-        for (int frame = 0; frame < Frames; frame++)
+    private static SKImage Reel(int pixels, Action<SKCanvas, int> paint) =>
+        Offscreen.Paint(pixels * Columns, pixels * Columns, canvas =>
         {
-            using var restore = new SKAutoCanvasRestore(canvas);
-            Enter(canvas, pixels, frame);
-            paint(canvas, frame);
-        }
-    });
+            for (int frame = 0; frame < Frames; frame++)
+            {
+                using var restore = new SKAutoCanvasRestore(canvas);
+                Enter(canvas, pixels, frame);
+                paint(canvas, frame);
+            }
+        });
 
     private static void Enter(SKCanvas canvas, int pixels, int cell)
     {

@@ -1,6 +1,8 @@
 namespace Varnholt.Game.Art;
 
-/// <summary>A square grid of models, from the top left of a sheet. It is painted once, kept packed, and printed for each owner.</summary>
+/// <summary>
+/// A square grid of models, from the top left of a sheet. It is painted once, kept packed, and printed for each owner.
+/// </summary>
 internal sealed class ModelSheet(string name, int pixels, int columns, Viewpoint frame, Func<int, Model> modelInCell)
 {
     private readonly Lock gate = new();

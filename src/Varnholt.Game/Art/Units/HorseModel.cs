@@ -32,7 +32,8 @@ internal static class HorseModel
 
         model.Tube(Mane, V(0.38f, 0, 0.88f, 0.03f), V(0.26f, 0, 0.82f, 0.058f), V(0.12f, 0, 0.6f, 0.045f));
         float lift = gallop is null ? 0 : 0.2f + swing * 0.06f;
-        model.Tube(Mane, V(-0.35f, 0, 0.53f, 0.035f), V(-0.47f, 0, 0.46f + lift / 2, 0.065f), V(-0.5f - lift / 2, 0, 0.22f + lift, 0.02f));
+        var tailTip = V(-0.5f - lift / 2, 0, 0.22f + lift, 0.02f);
+        model.Tube(Mane, V(-0.35f, 0, 0.53f, 0.035f), V(-0.47f, 0, 0.46f + lift / 2, 0.065f), tailTip);
     }
 
     private static void Leg(Model model, Coating coat, Vector3 hip, float? phase)

@@ -23,7 +23,7 @@ internal static class TroopModels
 
         var hand = V(0.13f + swing * 0.06f, -0.24f, 0.43f);
         model.Rod(Cloth, V(0, -0.17f, 0.53f), hand, 0.06f);
-        model.Ball(Flesh, hand, 0.058f);
+        model.Ball(Flesh, hand, 0.072f);
         using (model.At(hand, pitch: flagYaw.HasValue ? 0 : -9 - swing * 4)) Spear(model, flagYaw, phase);
 
         using var shield = model.At(V(0.1f - swing * 0.05f, 0.2f, 0.41f), 52, -90);
@@ -33,7 +33,9 @@ internal static class TroopModels
         model.Ball(Gold, V(0, 0, 0.05f), 0.055f);
     }
 
-    /// <summary>A broad figure in plate with a plume, a sword and a heater shield; the leader has gilded shoulders and a flag.</summary>
+    /// <summary>
+    /// A broad figure in plate with a plume, a sword and a heater shield; the leader has gilded shoulders and a flag.
+    /// </summary>
     public static void Knight(Model model, float phase, float? flagYaw)
     {
         float swing = MathF.Sin(phase * MathF.Tau);
@@ -46,10 +48,12 @@ internal static class TroopModels
         using (model.Joined())
         {
             model.Turned(Steel, V(0.02f, 0, 0.6f), (0.165f, 0), (0.18f, 0.12f), (0.17f, 0.24f), (0.11f, 0.32f), (0, 0.35f));
-            model.Ball(Dark, V(0.09f, 0, 0.77f), V(0.135f, 0.165f, 0.038f));
+            model.Paired(_ => model.Rod(Dark, V(0.185f, 0, 0.79f), V(0.13f, 0.125f, 0.81f), 0.03f));
+            model.Rod(Dark, V(0.185f, 0, 0.79f), V(0.18f, 0, 0.66f), 0.026f);
         }
 
-        model.Tube(Cloth, V(0.06f, 0, 0.96f, 0.045f), V(-0.05f, 0, 1.05f, 0.09f), V(-0.2f, 0, 1, 0.08f), V(-0.29f, swing * 0.04f, 0.85f, 0.03f));
+        var plumeTip = V(-0.29f, swing * 0.04f, 0.85f, 0.03f);
+        model.Tube(Cloth, V(0.06f, 0, 0.96f, 0.045f), V(-0.05f, 0, 1.05f, 0.09f), V(-0.2f, 0, 1, 0.08f), plumeTip);
         var hand = V(0.17f + swing * 0.06f, -0.28f, 0.42f);
         model.Rod(Iron, V(0, -0.22f, 0.52f), hand, 0.06f);
         using (model.At(hand - V(0, 0, 0.06f), pitch: flagYaw.HasValue ? 0 : -22 - swing * 8))
@@ -132,7 +136,7 @@ internal static class TroopModels
 
     private static void Spear(Model model, float? flagYaw, float phase)
     {
-        float length = flagYaw.HasValue ? 0.96f : 0.6f;
+        float length = flagYaw.HasValue ? 0.92f : 0.6f;
         model.Rod(Wood, V(0, 0, -0.28f), V(0, 0, length), 0.022f);
         if (flagYaw is not { } yaw)
         {
@@ -141,6 +145,6 @@ internal static class TroopModels
         }
 
         model.Ball(Gold, V(0, 0, length + 0.02f), 0.05f);
-        using (model.At(V(0, 0, length - 0.03f), yaw)) model.Pennant(Cloth, V(0, 0, 0), 0.6f, 0.34f, phase);
+        using (model.At(V(0, 0, length - 0.03f), yaw)) model.Pennant(Cloth, V(0, 0, 0), 0.54f, 0.32f, phase);
     }
 }

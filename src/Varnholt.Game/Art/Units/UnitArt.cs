@@ -16,7 +16,9 @@ public static class UnitArt
     /// <summary>How much of a cell one unit of a model takes.</summary>
     private const float ModelScale = 0.5f;
 
-    private static readonly Action<Model, float, float?>[] Builders = [TroopModels.Soldier, TroopModels.Knight, TroopModels.Cavalry];
+    private static readonly Vector2 Feet = new(0.5f, 0.5f + BattleSheets.UnitFootDrop);
+    private static readonly Action<Model, float, float?>[] Builders =
+        [TroopModels.Soldier, TroopModels.Knight, TroopModels.Cavalry];
 
     /// <summary>A square picture that the unit fills.</summary>
     /// <param name="kind">The unit's kind.</param>
@@ -24,7 +26,8 @@ public static class UnitArt
     /// <param name="heading">Degrees on the screen, anticlockwise from the right.</param>
     /// <param name="phase">The moment of its stride, from 0 to 1.</param>
     /// <param name="leader">Whether it carries the army's flag.</param>
-    public static Picture Picture(int kind, int owner, float heading = PortraitHeading, float phase = 0.12f, bool leader = false) =>
+    public static Picture Picture(
+        int kind, int owner, float heading = PortraitHeading, float phase = 0.6f, bool leader = false) =>
         ModelPicture.Filling(
             (typeof(UnitArt), kind, owner, heading, phase, leader),
             () => Model(kind, Viewpoint.YawFor(heading), phase, leader), PortraitOutline, Palette.Owners[owner]);
@@ -39,14 +42,12 @@ public static class UnitArt
 
     /// <summary>The model of a sheet's cell: eight frames for each direction, and then all again for the leader.</summary>
     internal static Model InCell(int kind, int cell) => Model(
-        kind, Viewpoint.YawFor(cell / Frames % Directions * 360f / Directions), (float)(cell % Frames) / Frames, cell >= Directions * Frames);
+        kind, Viewpoint.YawFor(cell / Frames % Directions * 360f / Directions), (float)(cell % Frames) / Frames,
+        leader: cell >= Directions * Frames);
 
     /// <summary>A flag trails its bearer but keeps across the screen, where it can be seen.</summary>
     private static float FlagYaw(float yaw) => (Solids.Around(yaw, 1).X > 0 ? 180 : 0) - yaw;
 
     internal static Viewpoint Frame(int pixels) =>
-        new(pixels, pixels, new Vector2(0.5f, 0.5f + BattleSheets.UnitFootDrop) * pixels, pixels * ModelScale, pixels * SpriteOutline)
-        {
-            ShadowLength = 0.35f,
-        };
+        new(pixels, pixels, Feet * pixels, pixels * ModelScale, pixels * SpriteOutline) { ShadowLength = 0.35f };
 }

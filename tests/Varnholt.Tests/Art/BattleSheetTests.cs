@@ -1,0 +1,161 @@
+namespace Varnholt.Tests.Art;
+
+public class BattleSheetTests
+{
+    private const int Blue = 2;
+    private const int UnitColumns = 16;
+
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+
+    [Fact]
+    public void Every_building_stays_in_its_cell_stands_on_the_ground_point_and_outgrows_the_level_before()
+    {
+        var sheet = BattleSheets.Material(Blue);
+        for (int type = 0; type < BuildingArt.Types; type++)
+        {
+            int before = 0;
+            for (int level = 1; level <= BuildingArt.Levels; level++)
+            {
+                var cell = BuildingCell(sheet, type, level);
+                var solid = SolidPixels(sheet, cell);
+                AssertInside(cell, solid, $"Type {type}, level {level}");
+                Assert.Contains(new(cell.MidX, cell.MidY + (int)(0.22f * cell.Height)), solid);
+                Assert.True(solid.Count > before, $"Type {type} does not grow at level {level}");
+                before = solid.Count;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_frame_of_a_unit_stays_in_its_cell_and_is_unlike_the_others(int kind)
+    {
+        var sheet = BattleSheets.Material(UnitMaterial(Blue, kind));
+        var outlines = new HashSet<string>();
+        for (int frame = 0; frame < UnitColumns * UnitColumns; frame++)
+        {
+            var cell = Cell(sheet, UnitColumns, frame);
+            var solid = SolidPixels(sheet, cell);
+            AssertInside(cell, solid, $"Frame {frame}");
+            Assert.True(outlines.Add(string.Concat(solid.Select(pixel => pixel - cell.Location))), $"Frame {frame} is a repeat");
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void An_owners_sheets_wear_that_owners_colour(int owner)
+    {
+        foreach (int material in (int[])[owner, UnitMaterial(owner, 0), UnitMaterial(owner, 1), UnitMaterial(owner, 2)])
+        {
+            using var bitmap = SKBitmap.FromImage(BattleSheets.Material(material));
+            var pixels = bitmap.Pixels;
+            Assert.Equal(owner, Enumerable.Range(1, 4).MaxBy(other => pixels.Count(pixel => IsNear(pixel, Palette.Owners[other]))));
+        }
+
+        static bool IsNear(SKColor a, SKColor b) =>
+            Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 40;
+    }
+
+    /// <summary>Everything at the size of the largest and the smallest map in a window of 1920 × 1080.</summary>
+    [Theory]
+    [InlineData(24)]
+    [InlineData(36)]
+    public void Contact_sheet(int unitsAcross) => Artifacts.Save($"models-battle-{unitsAcross}", Offscreen.Paint(1920, 1080, canvas =>
+    {
+        canvas.Clear(Palette.Grass);
+        canvas.Scale(1920f / unitsAcross);
+        for (int type = 0; type < BuildingArt.Types; type++)
+            for (int level = 1; level <= BuildingArt.Levels; level++)
+                DrawBuilding(canvas, type, level, new(level * 2.8f - 1.2f, 2.1f + type * 2.6f));
+
+        for (int army = 0; army < UnitArt.Directions; army++)
+            DrawArmy(canvas, army, new(15.6f + army % 4 * 2.4f, 1.9f + army / 4 * 3.2f));
+    }));
+
+    [Fact]
+    public void Contact_sheet_of_menu_pictures() => Artifacts.Save("models-pictures", Offscreen.Paint(1800, 900, canvas =>
+    {
+        canvas.Clear(Palette.Parchment);
+        Picture[] pictures =
+        [
+            .. Enumerable.Range(0, 10).Select(i => BuildingArt.Picture(i % 5, i < 5 ? 2 : 5, (i + 2) % 5)),
+            .. Enumerable.Range(0, 5).Select(i => UnitArt.Picture(i % 3, i % 4 + 1, leader: i > 2)),
+            .. Enum.GetValues<Creature>().Select(CreatureArt.Picture),
+        ];
+        foreach (var (i, picture) in pictures.Index()) picture.Draw(canvas, SKRect.Create(i % 6 * 300, i / 6 * 300, 300, 300));
+    }));
+
+    private static int UnitMaterial(int owner, int kind) => owner * 3 + 2 + kind;
+
+    private static void DrawBuilding(SKCanvas canvas, int type, int level, Vector2 ground)
+    {
+        var sheet = BattleSheets.Material((type + level) % 5);
+        var center = ground - new Vector2(0, BattleSheets.BuildingGroundDrop);
+        if ((type, level) == (4, 1)) DrawSprite(canvas, BattleSheets.TowerZone, 1, 0, ground, new(3.07f, 1.84f));
+        if (type == level) DrawSprite(canvas, BattleSheets.Selection, 4, 5, ground, new(4));
+        canvas.DrawImage(sheet, BuildingCell(sheet, type, level), Geometry.Centered(center, new(BattleSheets.BuildingScale)), Smooth);
+
+        var ball = center - new Vector2(0, level < 4 ? BattleSheets.TowerBallLow : BattleSheets.TowerBallTop);
+        var site = ground - new Vector2(0, 0.25f);
+        if (type == 4) DrawSprite(canvas, BattleSheets.TowerBall, 1, 0, ball, new(BattleSheets.TowerBallScale));
+        if (type == level - 2) DrawSprite(canvas, BattleSheets.Upgrading, 4, type * 4, site, new(BattleSheets.UpgradingScale));
+        if (type == level + 1) DrawSprite(canvas, BattleSheets.UpgradeSign, 1, 0, ground + new Vector2(0.7f, -0.8f), Vector2.One);
+    }
+
+    private static void DrawArmy(SKCanvas canvas, int direction, Vector2 middle)
+    {
+        (int Row, float Aside)[] ranks = [(0, 0), (2, -0.08f), (2, 0.08f), (3, -0.12f), (3, 0), (3, 0.12f), (4, -0.08f), (4, 0.08f)];
+        int kind = direction % UnitArt.Kinds;
+        var size = new Vector2(kind switch { 0 => BattleSheets.SoldierScale, 1 => BattleSheets.KnightScale, _ => BattleSheets.CavalryScale });
+        var ahead = Solids.Around(-360f * direction / UnitArt.Directions, 1).AsVector2();
+        var across = new Vector2(ahead.Y, -ahead.X);
+        canvas.DrawLine((middle - ahead).ToPoint(), (middle + ahead).ToPoint(), Brush.Stroke(Palette.Road, 0.55f));
+
+        var units = ranks.Select((rank, i) => (Index: i, At: middle + ahead * (0.7f - rank.Row * 0.33f) + across * rank.Aside));
+        foreach (var (index, at) in units.OrderBy(unit => unit.At.Y))
+        {
+            int frame = (index == 0 ? 128 : 0) + direction * UnitArt.Frames + index;
+            DrawSprite(canvas, UnitMaterial(direction / 4 + 1, kind), UnitColumns, frame, at, size);
+        }
+    }
+
+    private static void DrawSprite(SKCanvas canvas, int material, int columns, int frame, Vector2 center, Vector2 size)
+    {
+        var sheet = BattleSheets.Material(material);
+        canvas.DrawImage(sheet, Cell(sheet, columns, frame), Geometry.Centered(center, size), Smooth);
+    }
+
+    private static SKRectI Cell(SKImage sheet, int columns, int frame)
+    {
+        int side = sheet.Width / columns;
+        return SKRectI.Create(frame % columns * side, frame / columns * side, side, side);
+    }
+
+    /// <summary>By the texture coordinates that a battle uses, which count from the bottom.</summary>
+    private static SKRectI BuildingCell(SKImage sheet, int type, int level)
+    {
+        const float size = 0.1875f;
+        float top = 1 - (size * (4 - type) + 0.0625f + size);
+        return SKRectI.Round(SKRect.Create(size * (level - 1) * sheet.Width, top * sheet.Height, size * sheet.Width, size * sheet.Height));
+    }
+
+    private static List<SKPointI> SolidPixels(SKImage sheet, SKRectI cell)
+    {
+        using var pixels = sheet.PeekPixels();
+        return
+        [
+            .. from y in Enumerable.Range(cell.Top, cell.Height)
+               from x in Enumerable.Range(cell.Left, cell.Width)
+               where pixels.GetPixelColor(x, y).Alpha > 128
+               select new SKPointI(x, y),
+        ];
+    }
+
+    private static void AssertInside(SKRectI cell, List<SKPointI> solid, string what) =>
+        Assert.True(solid.TrueForAll(SKRectI.Inflate(cell, -1, -1).Contains), $"{what} touches the edge of its cell");
+}
