@@ -41,8 +41,8 @@ internal static class CastleModel
         }
         else
         {
-            model.Flag(model.Turret(roof - V(0, 0, 0.1f), 0.2f, 0.38f), 0.9f);
-            model.Cylinder(Gold, roof + V(0, 0, 0.17f), 0.25f, 0.07f);
+            model.Flag(model.Turret(roof - V(0, 0, 0.1f), 0.2f, 0.36f), 0.82f);
+            model.Cylinder(Gold, roof + V(0, 0, 0.15f), 0.25f, 0.07f);
             model.Turret(keep + V(-width / 2, -width / 2, 0.5f), 0.1f, height - 0.3f);
             model.Turret(keep + V(width / 2, width / 2, 0.5f), 0.1f, height - 0.3f);
         }
