@@ -31,8 +31,14 @@ public sealed class MainMenuScene : Scene
         LocalizationHandlerSystem.OnLocaleChange.Subscribe(this, _ => SplashScreenManager.StartScene(SceneNames.MainMenu));
     }
 
+    /// <summary>Plays the campaign level after the one won last; after the last level it begins again.</summary>
     private static void Play()
     {
+        int won = SaveManager.Load<LevelData?>(SaveManager.LEVEL_DATA, null)?.levelNumber ?? 0;
+        var campaign = LevelFile.List("campaign").Select(LevelFile.Details).ToList();
+        var next = campaign.Find(level => level.LevelNumber > won) ?? campaign[0];
+        int playerLevel = SaveManager.Load(SaveManager.PLAYER_LEVEL, 1);
+        LocalGameData.instance.SetLevelDetails(next, new LevelData(), next.LevelNumber - 1, playerLevel);
         LocalGameData.instance.SetLevelAsCampaignMode();
         SplashScreenManager.StartScene(SceneNames.GamePlay);
     }

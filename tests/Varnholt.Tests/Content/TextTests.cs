@@ -36,7 +36,8 @@ public partial class TextTests
     [Fact]
     public void Every_toast_tip_and_language_has_its_text()
     {
-        string[] keys = [.. Enum.GetNames<ToastMessage>(), .. LoadingTips.Keys, .. Enum.GetNames<Language>().Select(name => $"Language_{name}")];
+        var languages = Enum.GetNames<Language>().Select(name => $"Language_{name}");
+        string[] keys = [.. Enum.GetNames<ToastMessage>(), .. LoadingTips.Keys, .. languages];
         Assert.Empty(keys.Except(Texts.Table.Keys));
     }
 

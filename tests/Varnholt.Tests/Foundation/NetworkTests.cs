@@ -80,7 +80,8 @@ public sealed class NetworkTests : IDisposable
 
     [Fact]
     public void A_base_address_gains_its_closing_slash() =>
-        Assert.Equal("https://example.org/api/", ServerAddresses.Around(new("https://example.org/api"), new()).GameServer.AbsoluteUri);
+        Assert.Equal(
+            "https://example.org/api/", ServerAddresses.Around(new("https://example.org/api"), new()).GameServer.AbsoluteUri);
 
     [Fact]
     public void A_request_waits_for_servers_that_are_still_starting()

@@ -60,7 +60,8 @@ public sealed class SaveTests : IDisposable
         SaveTwice();
         var (good, previous) = (File.ReadAllBytes(SaveFile), File.ReadAllBytes(SaveFile + ".previous"));
         var cuts = Enumerable.Range(0, good.Length).Select(length => good[..length]);
-        var flips = Enumerable.Range(0, good.Length).Select(at => good.Select((b, i) => i == at ? (byte)(b ^ 1 << at % 8) : b).ToArray());
+        var flips =
+            Enumerable.Range(0, good.Length).Select(at => good.Select((b, i) => i == at ? (byte)(b ^ 1 << at % 8) : b).ToArray());
         foreach (byte[] damaged in cuts.Concat(flips))
         {
             game.Reset();

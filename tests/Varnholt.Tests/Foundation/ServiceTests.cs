@@ -38,7 +38,8 @@ public sealed class ServiceTests : IDisposable
     [InlineData(3659, "1 h")]
     [InlineData(3660, "1 h and 1 min")]
     [InlineData(90000, "25 h")]
-    public void Durations_in_words(long seconds, string text) => Assert.Equal(text, ConvertTimeToString.GetConvertTimeToString(seconds));
+    public void Durations_in_words(long seconds, string text) =>
+        Assert.Equal(text, ConvertTimeToString.GetConvertTimeToString(seconds));
 
     [Theory]
     [InlineData(3, 1, "3 2 1 0 done at 3")]

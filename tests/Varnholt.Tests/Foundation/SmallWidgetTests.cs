@@ -57,7 +57,8 @@ public sealed class SmallWidgetTests : IDisposable
     [InlineData(AnimationMode.multiply, false)]
     public void A_punch_waits_for_its_delay_and_leaves_the_scale_as_it_was(AnimationMode mode, bool moves)
     {
-        var node = game.Add(new Node { Children = [new DialogAnimation(new(AnimationType.punchScale, new(0.3f), 0.2f, 0.5f), mode)] });
+        var node =
+            game.Add(new Node { Children = [new DialogAnimation(new(AnimationType.punchScale, new(0.3f), 0.2f, 0.5f), mode)] });
         game.Wait(0.15f);
         Assert.Equal(Vector2.One, node.Scale);
         game.Wait(0.08f);
@@ -82,7 +83,8 @@ public sealed class SmallWidgetTests : IDisposable
     public void A_movable_box_tells_a_click_from_a_drag_and_keeps_to_its_limits()
     {
         List<string> events = [];
-        var box = game.Add(new MovableCollider(Vector2.One) { canMove = true, moveThreshold = 0.1f, maxPosX = 2, resizeScale = 1.2f });
+        var box =
+            game.Add(new MovableCollider(Vector2.One) { canMove = true, moveThreshold = 0.1f, maxPosX = 2, resizeScale = 1.2f });
         box.OnClickEvent += () => events.Add("click");
         box.OnStartMoveEvent += () => events.Add($"drag at {box.Scale.X}");
         game.ClickWorld(new(3, 3));

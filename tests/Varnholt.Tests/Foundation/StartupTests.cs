@@ -1,4 +1,5 @@
 using Varnholt.Game.Level;
+using Varnholt.Protocol;
 
 namespace Varnholt.Tests.Foundation;
 
@@ -13,21 +14,30 @@ public sealed class StartupTests : IDisposable
     [InlineData("Test1_PowerUps", "Delta", "Test1_Powerups", 3)]
     [InlineData("Test4_StartMana", "E", "Test4_StartMana", 0)]
     [InlineData("Test3_BattleMode", "", "Test3_BattleMode", 0)]
-    public void A_new_player_joins_a_test_group_once_and_goes_into_the_first_level(string test, string group, string key, int index)
+    public void A_new_player_joins_a_test_group_once_and_goes_into_the_first_level(
+        string test, string group, string key, int index)
     {
-        using var server = new ScriptedServer(_ => ScriptedServer.Reply(
-            $$$"""{ "success": true, "result": { "playerTestId": "41", "testName": "{{{test}}}", "groupName": "{{{group}}}" }}"""));
+        AB_Test_DragAndDrop reply = new() { success = true, result = { playerTestId = "41", testName = test, groupName = group } };
+        using var server = new ScriptedServer(_ => ScriptedServer.Reply(Wire.Write(reply)));
         game.Servers = server.Addresses;
         LaunchNewPlayer();
 
         Assert.Equal((index, "41"), (SaveManager.Load(key, -1), SaveManager.Load(SaveManager.PLAYER_TEST_ID, "")));
-        Assert.Equal(GameMode.Classic, LocalGameData.instance.GameMode);
+        Assert.True(LocalGameData.instance is { GameMode: GameMode.Classic, levelDetails.LevelNumber: 1, levelData: not null });
         Assert.Contains("design NewPlayer 1", AnalyticsLog.ReadEvents());
 
         game.Reset();
         LaunchNewPlayer();
         string form = $"gameVersion=850&imei={Device.UniqueIdentifier}&market=GooglePlay";
         Assert.Equal([$"POST AB_Test/GetAB_TestGroupV2.php {form}"], server.Requests);
+    }
+
+    [Fact]
+    public void The_real_server_gives_a_new_player_a_test_id()
+    {
+        game.WithServers();
+        LaunchNewPlayer();
+        Assert.NotEqual("-1", SaveManager.Load(SaveManager.PLAYER_TEST_ID, "-1"));
     }
 
     [Theory]
@@ -80,7 +90,8 @@ public sealed class StartupTests : IDisposable
     [Theory]
     [InlineData(SceneNames.MainMenu, true)]
     [InlineData(SceneNames.CustomMapCreator, false)]
-    public void A_switch_runs_once_at_normal_speed_and_cancels_requests_unless_it_leads_to_the_menu(string name, bool stillPending)
+    public void A_switch_runs_once_at_normal_speed_and_cancels_requests_unless_it_leads_to_the_menu(
+        string name, bool stillPending)
     {
         using var server = new ScriptedServer(_ => null);
         (ServerAddresses.Current, game.Patience) = (server.Addresses, TimeSpan.Zero);

@@ -38,7 +38,7 @@ public class SystemScreenTests
         {
             game.Wait(1);
             game.Snapshot(name);
-            Assert.All(game.All<Label>().Where(label => label.Text != ""), label => Assert.True(label.Shrinkage > 0.5f, $"{label} is tiny"));
+            Assert.DoesNotContain(game.All<Label>(), label => label.Text != "" && label.Shrinkage < 0.5f);
         }
     }
 }

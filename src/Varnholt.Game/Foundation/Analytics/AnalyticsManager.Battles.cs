@@ -25,7 +25,8 @@ public sealed partial class AnalyticsManager
     }
 
     public void LevelVictory(
-        int levelNumber, bool challenge02, bool challenge03, int time, int firstPowerUpCount, int powerUpUsedCount, bool sentSupport)
+        int levelNumber, bool challenge02, bool challenge03, int time,
+        int firstPowerUpCount, int powerUpUsedCount, bool sentSupport)
     {
         string[] names = LevelNames(levelNumber);
         gameAnalytics.Progression(Complete, [.. names, $"star_1{(challenge02 ? "2" : "")}{(challenge03 ? "3" : "")}"], time);
@@ -94,15 +95,18 @@ public sealed partial class AnalyticsManager
     }
 
     public void OnlineBattleVictory(int time, bool isTimeFinished, int firstPowerUpCount, int powerUpUsedCount) =>
-        ReportOnlineEnd(Complete, isTimeFinished ? "TimeFinished" : "WonBattle", "win", time, firstPowerUpCount, powerUpUsedCount);
+        ReportOnlineEnd(
+            Complete, isTimeFinished ? "TimeFinished" : "WonBattle", "win", time, firstPowerUpCount, powerUpUsedCount);
 
     public void OnlineBattleDefeated(int time, bool isTimeFinished, int firstPowerUpCount, int powerUpUsedCount) =>
         ReportOnlineEnd(Fail, isTimeFinished ? "TimeFinished" : "Defeated", "lose", time, firstPowerUpCount, powerUpUsedCount);
 
     public void OnlineBattleExit(bool giveUp, int time, int firstPowerUpCount, int powerUpUsedCount) =>
-        ReportOnlineEnd(Fail, giveUp ? Leaving(time, "GiveUp") : Leaving(time), "leave", time, firstPowerUpCount, powerUpUsedCount);
+        ReportOnlineEnd(
+            Fail, giveUp ? Leaving(time, "GiveUp") : Leaving(time), "leave", time, firstPowerUpCount, powerUpUsedCount);
 
-    public void LevelStartedInCustomMap(int levelNumber) => ReportStart(CustomMapNames(levelNumber), Numbered(levelNumber, CustomMap));
+    public void LevelStartedInCustomMap(int levelNumber) =>
+        ReportStart(CustomMapNames(levelNumber), Numbered(levelNumber, CustomMap));
 
     public void LevelVictoryInCustomMap(int levelNumber, int firstPowerUpCount, int powerUpUsedCount)
     {
@@ -129,7 +133,8 @@ public sealed partial class AnalyticsManager
 
     private string[] BossNames(int bossId) => [$"BossEvent_{bossId}", levelProgression01];
 
-    private (string, object)[] CampaignLevel(int levelNumber) => Numbered(levelNumber, isTrainingModeLevel ? "training" : "campaign");
+    private (string, object)[] CampaignLevel(int levelNumber) =>
+        Numbered(levelNumber, isTrainingModeLevel ? "training" : "campaign");
 
     private void ReportStart(string[] names, (string, object)[] battle)
     {

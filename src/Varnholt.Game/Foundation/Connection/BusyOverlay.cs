@@ -1,6 +1,8 @@
 namespace Varnholt.Game.Foundation;
 
-/// <summary>Blocks the screen while a request runs. It comes into sight a moment late, so that a quick reply does not flicker.</summary>
+/// <summary>
+/// Blocks the screen while a request runs. It comes into sight a moment late, so that a quick reply does not flicker.
+/// </summary>
 public sealed class BusyOverlay : Layer
 {
     private const float Unseen = 0.15f;

@@ -47,7 +47,8 @@ public sealed class ConnectionPageManager : Component, IConnectionPageManager
         var (title, description) = errorMessage switch
         {
             ErrorMessage.connectionError => (Texts.Get("Msg_Failed_To_Connect_Title"), Texts.Get("Msg_Failed_To_Connect_Info")),
-            ErrorMessage.ServerError => (Texts.Get("Msg_Failed_Connect_Server_Title"), Texts.Get("Msg_Failed_Connect_Server_Info")),
+            ErrorMessage.ServerError =>
+                (Texts.Get("Msg_Failed_Connect_Server_Title"), Texts.Get("Msg_Failed_Connect_Server_Info")),
             ErrorMessage.consumePurchaseFailed =>
                 (Texts.Get("Msg_Consume_Purchase_Failed_Title"), Texts.Get("Msg_Consume_Purchase_Failed_Info")),
             _ => ("", ""),
@@ -72,7 +73,8 @@ public sealed class ConnectionPageManager : Component, IConnectionPageManager
     public void showingToast(ToastMessage message, string key, ToastMessageType type) =>
         showingToast(LocalizationHandlerSystem.GetTableString($"{message}", Texts.Get(key)), type);
 
-    public void showingToast(ToastMessage message, ToastMessage key, ToastMessageType type) => showingToast(message, $"{key}", type);
+    public void showingToast(ToastMessage message, ToastMessage key, ToastMessageType type) =>
+        showingToast(message, $"{key}", type);
 
     public void showingToast(ToastMessage message, int replaceInt, ToastMessageType type) =>
         showingToast(LocalizationHandlerSystem.GetTableString($"{message}", replaceInt), type);

@@ -51,7 +51,8 @@ internal sealed class HttpExchange
         try
         {
             var address = new Uri(await server.WaitAsync(token), url);
-            using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, address) { Content = body };
+            using var request =
+                new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, address) { Content = body };
             using var response = await (address.IsLoopback ? LocalClient : RemoteClient).SendAsync(request, token);
             return response.IsSuccessStatusCode
                 ? new(await response.Content.ReadAsStringAsync(token))

@@ -16,7 +16,9 @@ public static class NetworkConnectionSystem
     /// <summary>Whether a cancellable request is pending.</summary>
     public static bool Cancelable => CancellableRequests.Value.Count > 0;
 
-    /// <summary>Posts a form. A success callback that throws, as on a reply it cannot read, is followed by the error callback.</summary>
+    /// <summary>
+    /// Posts a form. A success callback that throws, as on a reply it cannot read, is followed by the error callback.
+    /// </summary>
     public static Task ConnectToApi(
         string url, IReadOnlyDictionary<string, string> forms, Action? onErrorAction, Action<string>? oConnectAction,
         bool canBeCanceled) =>
@@ -54,7 +56,8 @@ public static class NetworkConnectionSystem
             (await (servers ?? throw new HttpRequestException("The game has no server.")).ConfigureAwait(false)).GameServer;
     }
 
-    private static Task Send(Task<Uri> server, string url, HttpContent? body, Action? onError, Action<string>? onReply, bool cancellable)
+    private static Task Send(
+        Task<Uri> server, string url, HttpContent? body, Action? onError, Action<string>? onReply, bool cancellable)
     {
         var exchange = new HttpExchange(server, url, body);
         var delivered = new TaskCompletionSource();

@@ -15,7 +15,8 @@ public static class Device
     private static string ReadOrMake()
     {
         string path = Profile.PathOf("device-id");
-        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } kept && kept.All(char.IsAsciiHexDigit)) return kept;
+        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } kept && kept.All(char.IsAsciiHexDigit))
+            return kept;
 
         string made = RandomNumberGenerator.GetHexString(Length, lowercase: true);
         AtomicFile.Write(path, Encoding.ASCII.GetBytes(made));

@@ -2,7 +2,9 @@ using System.Security.Cryptography;
 
 namespace Varnholt.Game.Foundation;
 
-/// <summary>AES-GCM under a key derived from a password. A sealed file is the header, a nonce, the tag and the cipher text.</summary>
+/// <summary>
+/// AES-GCM under a key derived from a password. A sealed file is the header, a nonce, the tag and the cipher text.
+/// </summary>
 internal sealed class SaveCipher(string password)
 {
     private const int KeySize = 32;

@@ -3,13 +3,17 @@ namespace Varnholt.Game.Foundation;
 /// <summary>How a store came through its opening.</summary>
 public enum StoreRecovery { NotNeeded, UsedPrevious, StartedFresh }
 
-/// <summary>A file that is replaced atomically and keeps its predecessor, so that a crash or a bad disk costs one write at most.</summary>
+/// <summary>
+/// A file that is replaced atomically and keeps its predecessor, so that a crash or a bad disk costs one write at most.
+/// </summary>
 internal sealed class StoreFile(string path, SaveCipher? cipher = null)
 {
     private readonly string previous = path + ".previous";
     private readonly string draft = path + ".draft";
 
-    /// <summary>The newest contents that <paramref name="parse"/> accepts. What it rejects is moved aside, never deleted.</summary>
+    /// <summary>
+    /// The newest contents that <paramref name="parse"/> accepts. What it rejects is moved aside, never deleted.
+    /// </summary>
     public T? Read<T>(Func<byte[], T?> parse, out StoreRecovery recovery) where T : class
     {
         bool foundDamage = false;

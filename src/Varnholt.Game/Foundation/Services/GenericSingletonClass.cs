@@ -6,7 +6,8 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
     private static readonly NodeLocal<T> Kept = new();
 
     /// <summary>The one instance, if there is one yet.</summary>
-    public static T? Existing => Kept.Value ??= Runtime.Current.Root.Descendants().OfType<T>().FirstOrDefault(node => node.IsLive);
+    public static T? Existing =>
+        Kept.Value ??= Runtime.Current.Root.Descendants().OfType<T>().FirstOrDefault(node => node.IsLive);
 
     /// <summary>The one instance; that there is none is logged as a fault.</summary>
     public static T? Instance

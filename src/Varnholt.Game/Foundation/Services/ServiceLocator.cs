@@ -15,13 +15,15 @@ public sealed class ServiceLocator
     public void Register<T>(T service) where T : class
     {
         if (services.TryAdd(typeof(T), service)) return;
-        Log.Error($"Attempted to register service of type {typeof(T)} which is already registered with the {nameof(ServiceLocator)}.");
+        Log.Error(
+            $"Attempted to register service of type {typeof(T)} which is already registered with the {nameof(ServiceLocator)}.");
     }
 
     public void Unregister<T>() where T : class
     {
         if (services.Remove(typeof(T))) return;
-        Log.Error($"Attempted to unregister service of type {typeof(T)} which is not registered with the {nameof(ServiceLocator)}.");
+        Log.Error(
+            $"Attempted to unregister service of type {typeof(T)} which is not registered with the {nameof(ServiceLocator)}.");
     }
 
     /// <summary>A service that this scene must have.</summary>

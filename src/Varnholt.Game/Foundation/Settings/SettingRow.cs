@@ -9,7 +9,8 @@ public class SettingRow : Plate
     {
         Height = RowHeight;
         Icon = new Image(icon, Theme.Icon);
-        Add(new Row { Spacing = Theme.Gap, Children = [Icon, new Label(title, Theme.Body) { Align = Align.Start, Flex = 1 }, control] });
+        var label = new Label(title, Theme.Body) { Align = Align.Start, Flex = 1 };
+        Add(new Row { Spacing = Theme.Gap, Children = [Icon, label, control] });
     }
 
     protected Image Icon { get; }

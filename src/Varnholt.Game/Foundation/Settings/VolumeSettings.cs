@@ -8,8 +8,8 @@ public sealed class VolumeSettings : Column
     public VolumeSettings(SceneType sceneType)
     {
         (this.sceneType, Spacing) = (sceneType, Theme.SmallGap);
-        Add(new VolumeRow(AudioChannel.Sfx, Texts.Get("Settings_Effects"), Icons.Sound, Icons.SoundOff, new() { Name = "EffectsVolume" }));
-        Add(new VolumeRow(AudioChannel.Music, Texts.Get("Settings_Music"), Icons.Music, Icons.MusicOff, new() { Name = "MusicVolume" }));
+        Add(new VolumeRow(AudioChannel.Sfx, Texts.Get("Settings_Effects"), Icons.Sound, Icons.SoundOff, "EffectsVolume"));
+        Add(new VolumeRow(AudioChannel.Music, Texts.Get("Settings_Music"), Icons.Music, Icons.MusicOff, "MusicVolume"));
     }
 
     protected override void OnEnable() => AnalyticsManager.instance.OnClickOpenSettingPanel();
@@ -24,10 +24,10 @@ public sealed class VolumeSettings : Column
         private readonly KnobSlider slider;
         private readonly (Picture On, Picture Off) icons;
 
-        public VolumeRow(AudioChannel channel, string title, Picture on, Picture off, KnobSlider slider) : base(on, title, slider)
+        public VolumeRow(AudioChannel channel, string title, Picture on, Picture off, string sliderName)
+            : base(on, title, new KnobSlider { Name = sliderName, Width = SliderWidth })
         {
-            (this.channel, this.slider, icons) = (channel, slider, (on, off));
-            slider.Width = SliderWidth;
+            (this.channel, slider, icons) = (channel, Find<KnobSlider>()!, (on, off));
             slider.Changed = volume => Audio.SetVolume(volume, channel);
 
             // Music is heard while it is set; effects need a sample.

@@ -52,7 +52,9 @@ public sealed record GameSettings
     /// <summary>The start of the save's password. Changing it makes the existing save unreadable.</summary>
     public string SavePasswordPrefix { get; init; } = "Vn8cZe5uWq4j";
 
-    /// <summary>Reads a profile's settings, writing the defaults if it has none. A faulty file is reported and left as it is.</summary>
+    /// <summary>
+    /// Reads a profile's settings, writing the defaults if it has none. A faulty file is reported and left as it is.
+    /// </summary>
     public static GameSettings Load(string profileFolder)
     {
         string path = Path.Combine(profileFolder, FileName);

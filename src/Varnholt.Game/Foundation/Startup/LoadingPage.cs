@@ -10,17 +10,11 @@ public sealed class LoadingPage : Layer
     {
         Bar = new AnimateLoading(Tone.Go) { Alpha = 0 };
         Bar.Add(new Label(Texts.Get("Loading_Label"), Theme.SmallCaption));
+        var tipText = new Label(tip, Theme.Caption) { Name = "Tip", Wraps = true, Flex = 1 };
         var tipLine = new Surface(Skins.Smoke)
         {
             Padding = Theme.Gap,
-            Children =
-            [
-                new Row
-                {
-                    Spacing = Theme.Gap,
-                    Children = [new Image(Icons.Scroll, Theme.Icon), new Label(tip, Theme.Caption) { Name = "Tip", Wraps = true, Flex = 1 }],
-                },
-            ],
+            Children = [new Row { Spacing = Theme.Gap, Children = [new Image(Icons.Scroll, Theme.Icon), tipText] }],
         };
         Children =
         [
@@ -32,7 +26,14 @@ public sealed class LoadingPage : Layer
                 Margin = Theme.ScreenMargin,
                 Children = [Idle.Bob(6, 3)],
             },
-            new Column { Width = Dialog.Narrow, Anchor = Anchor.Bottom, Margin = Theme.LargeGap, Spacing = Theme.Gap, Children = [tipLine, Bar] },
+            new Column
+            {
+                Width = Dialog.Narrow,
+                Anchor = Anchor.Bottom,
+                Margin = Theme.LargeGap,
+                Spacing = Theme.Gap,
+                Children = [tipLine, Bar],
+            },
         ];
     }
 

@@ -18,7 +18,8 @@ public static class LoadingTips
     {
         int index = Preferences.Get(IndexKey, 0);
         if (index < 0 || index >= Keys.Count) index = 0;
-        if (index is >= FirstTapTip and < TipAfterTapTips && SaveManager.Load(SaveManager.ACTIVE_DRAG_MODE, false)) index = TipAfterTapTips;
+        if (index is >= FirstTapTip and < TipAfterTapTips && SaveManager.Load(SaveManager.ACTIVE_DRAG_MODE, false))
+            index = TipAfterTapTips;
         Preferences.Set(IndexKey, (index + 1) % Keys.Count);
         return Keys[index];
     }

@@ -41,7 +41,9 @@ public sealed class SplashScreenManager : Component
         if (name != SceneNames.MainMenu) NetworkConnectionSystem.CanceledConnectToApi();
     }
 
-    /// <summary>The page of the first scene: a new player goes straight into the first level, everyone else to the menu.</summary>
+    /// <summary>
+    /// The page of the first scene: a new player goes straight into the first level, everyone else to the menu.
+    /// </summary>
     internal static void StartGame()
     {
         bool isNewPlayer = !SaveManager.Load(SaveManager.IS_NEW_GAME_STARTED, false);
@@ -76,9 +78,12 @@ public sealed class SplashScreenManager : Component
         return Shown.Value = Runtime.Current.Root.Add(new SplashScreenManager(sceneName));
     }
 
+    // No menu has chosen a level for a new player.
     private static void PresetFirstLevel()
     {
-        LocalGameData.instance.SetLevelAsCampaignMode();
+        var game = LocalGameData.instance;
+        game.SetLevelAsCampaignMode();
+        game.SetLevelDetails(LevelFile.Details(LevelFile.Campaign(1)), new LevelData(), mapIndex: 0, _playerLevel: 1);
     }
 
     private IEnumerable<Wait> SwitchScene()

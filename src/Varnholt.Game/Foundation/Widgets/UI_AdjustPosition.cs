@@ -4,9 +4,12 @@ public enum HorizontalAnchor { left, center, right, ignore }
 
 public enum VerticalAnchor { top, center, bottom, ignore }
 
-/// <summary>Puts its owner, an object of the world, on an edge of the view. A widget has its <see cref="Anchor"/> for that.</summary>
+/// <summary>
+/// Puts its owner, an object of the world, on an edge of the view. A widget has its <see cref="Anchor"/> for that.
+/// </summary>
 public sealed class UI_AdjustPosition(
-    HorizontalAnchor horizontalAnchor = HorizontalAnchor.ignore, VerticalAnchor verticalAnchor = VerticalAnchor.ignore) : Component
+    HorizontalAnchor horizontalAnchor = HorizontalAnchor.ignore,
+    VerticalAnchor verticalAnchor = VerticalAnchor.ignore) : Component
 {
     private static readonly Vector2 WidthGauge = new(1.5f, 0);
 

@@ -10,8 +10,10 @@ public sealed class AdvancedToggle : Touchable
     private const float LeastValueChange = 0.08f;
 
     private readonly Surface onTrack = new(Skins.Pill(Tone.Go.Color()));
-    private readonly Label onText = new(Texts.Get("Toggle_On"), Theme.SmallCaption) { Margin = new(Theme.Gap, 0, Knob + Theme.SmallGap, 0) };
-    private readonly Label offText = new(Texts.Get("Toggle_Off"), Theme.SmallCaption) { Margin = new(Knob + Theme.SmallGap, 0, Theme.Gap, 0) };
+    private readonly Label onText =
+        new(Texts.Get("Toggle_On"), Theme.SmallCaption) { Margin = new(Theme.Gap, 0, Knob + Theme.SmallGap, 0) };
+    private readonly Label offText =
+        new(Texts.Get("Toggle_Off"), Theme.SmallCaption) { Margin = new(Knob + Theme.SmallGap, 0, Theme.Gap, 0) };
     private readonly Surface knob = new(Skins.Pill(Palette.Parchment)) { Width = Knob, Height = Knob };
     private float sliderValue;
     private bool isTouchMoved;

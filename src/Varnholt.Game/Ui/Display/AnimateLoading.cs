@@ -13,7 +13,8 @@ public sealed class AnimateLoading : Surface
     public AnimateLoading(Tone tone, float height = 54) : base(Skins.Slate)
     {
         (Height, MinWidth) = (height, 4 * height);
-        mask.Add(new Surface(Skins.Pill(tone.Color(), outlined: false)) { Clips = true, ClipRadius = height / 2 - Rim, Children = [new Stripes()] });
+        var filling = Skins.Pill(tone.Color(), outlined: false);
+        mask.Add(new Surface(filling) { Clips = true, ClipRadius = height / 2 - Rim, Children = [new Stripes()] });
         spark.Add(Idle.Spin(3));
         Children = [mask, spark];
     }
