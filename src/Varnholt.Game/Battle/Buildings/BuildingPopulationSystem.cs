@@ -42,8 +42,8 @@ internal sealed class BuildingPopulationSystem(BattleWorld world)
 
     private void UpdateReadiness(ref BuildingComponent building)
     {
-        if (building.population < building.Capacity * 0.5f || building.IsFreezed) ClearReadiness(world, ref building);
-        else if (building.level < world.Setup.Settings.maxBuildingLevel) building.isReadyToUpgrade = true;
+        bool isBelowTop = building.level < world.Setup.Settings.maxBuildingLevel;
+        building.isReadyToUpgrade = isBelowTop && building.population >= building.Capacity * 0.5f && !building.IsFreezed;
 
         // Readiness survives a capture, so the sign follows the owner as well as the flag.
         bool showsSign = building.isReadyToUpgrade && building.owner == world.PlayerId;

@@ -1,0 +1,79 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Powers;
+using static Varnholt.Game.Battle.Owners;
+
+namespace Varnholt.Tests.Battle;
+
+public class DrawingTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(11.25f, 2)]
+    [InlineData(90, 5)]
+    [InlineData(-90, 13)]
+    [InlineData(348.75f, 1)]
+    public void AnglesFallIntoSixteenDirections(float degrees, int state) => Assert.Equal(state, Utils.CalculateAngleAnimation(degrees));
+
+    [Fact]
+    public void EachMeshIsFilledFromTheTopOfTheScreenDown()
+    {
+        using var battle = new TestBattle(new TestMap().Building(0, -3, Red).Building(1, 5, Red).Building(2, 0, Player).Building(3, 1, Red));
+        var renderer = new SpriteMeshRendererSystem(battle.World, _ => null);
+        battle.World.SetSelected(2, true);
+        renderer.Rebuild();
+        Assert.Equal([1, 3, 0], renderer.Meshes[Red].Quads.ToArray().Select(quad => MathF.Round(quad.Min.X + 1.4f)));
+        var sign = renderer.Meshes[MaterialIds.SelectionSign];
+        Assert.Equal([new(new(0, -2), new(4, 2), new(0.25f, 0.75f), new(0.5f, 1))], sign.Quads.ToArray());
+
+        battle.Step(13, 0.0625f);
+        renderer.Rebuild();
+        Assert.Equal(new(0.75f, 0), sign.Quads[0].UvMin);
+
+        battle.World.SetSelected(2, false);
+        renderer.Rebuild();
+        Assert.Equal(0, sign.Count);
+    }
+
+    [Fact]
+    public void ASteadyStepAllocatesNothing()
+    {
+        var map = new TestMap().Building(0, 0, Player).Building(6, 0, Player).Building(3, 0.5f, Red, 10, BuildingType.Tower, 5)
+            .Building(3, 5, Red, 10).Building(6, 5, Neutral, 900).Bend(3, 0).Road(0, 5, 1).Road(2, 3, 4);
+        using var battle = new TestBattle(map, growth: 1);
+        var world = new BattleWorld(battle.World.Setup, new SilentHost());
+        var renderer = new SpriteMeshRendererSystem(world, _ => null);
+        var opponent = AIDifficultyManager.DifficultySetting(9, Red);
+        world.Buildings[4].IsInfinite = true;
+        world.AddOpponent(opponent with { supportScriptable = opponent.supportScriptable with { supporterMinPopulationPercent = 2 } });
+        world.Buildings[0].population = 10_000;
+        world.SendArmy(0, 1);
+
+        Play(seconds: 120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(seconds: 10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(world.Units.Count, 30, 100);
+
+        void Play(int seconds)
+        {
+            for (int step = 0; step < seconds * Time.StepsPerSecond; step++)
+            {
+                world.Step(Time.UnscaledDelta);
+                renderer.Rebuild();
+            }
+        }
+    }
+
+    private sealed class SilentHost : IBattleHost
+    {
+        public bool IsPlaying => true;
+
+        public bool IsGameFinished => false;
+
+        public float GameSpeed => 1;
+
+        public float GrowthSpeed => 1;
+
+        public void GameFinished(bool isWin) { }
+    }
+}
