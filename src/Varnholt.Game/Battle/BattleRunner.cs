@@ -9,7 +9,7 @@ public sealed class BattleRunner : Node
     {
         World = new BattleWorld(setup, host);
         Control = new BuildingControlSystem(World);
-        Children = [Control, new BuildingControlManager(World), new SpriteMeshRendererSystem(World, _ => null)];
+        Children = [Control, new BuildingControlManager(World), new SpriteMeshRendererSystem(World, BattleSheets.Material)];
         Instance.Value = this;
     }
 

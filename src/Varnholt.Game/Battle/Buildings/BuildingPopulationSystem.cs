@@ -1,3 +1,5 @@
+using Varnholt.Game.Level;
+
 namespace Varnholt.Game.Battle;
 
 /// <summary>Lets garrisons grow to their capacity or shrink back to it, and decides which buildings may be upgraded.</summary>
@@ -5,13 +7,6 @@ internal sealed class BuildingPopulationSystem(BattleWorld world)
 {
     private const float InfiniteCapacity = 10_000;
     private static readonly Vector2 UpgradeSignOffset = new(0.7f, 0.8f);
-
-    public static void ClearReadiness(BattleWorld world, ref BuildingComponent building)
-    {
-        building.isReadyToUpgrade = false;
-        world.Entities.Destroy(building.upgradeSignEntity);
-        building.upgradeSignEntity = Entity.Null;
-    }
 
     public void Update(float step)
     {
@@ -42,8 +37,9 @@ internal sealed class BuildingPopulationSystem(BattleWorld world)
 
     private void UpdateReadiness(ref BuildingComponent building)
     {
-        bool isBelowTop = building.level < world.Setup.Settings.maxBuildingLevel;
-        building.isReadyToUpgrade = isBelowTop && building.population >= building.Capacity * 0.5f && !building.IsFreezed;
+        // A lesson's lower limit keeps buildings from becoming ready, but takes nothing from those that are.
+        int top = building.isReadyToUpgrade ? GamePlaySettings.TopBuildingLevel : world.Setup.Settings.maxBuildingLevel;
+        building.isReadyToUpgrade = building.level < top && building.population >= building.Capacity * 0.5f && !building.IsFreezed;
 
         // Readiness survives a capture, so the sign follows the owner as well as the flag.
         bool showsSign = building.isReadyToUpgrade && building.owner == world.PlayerId;

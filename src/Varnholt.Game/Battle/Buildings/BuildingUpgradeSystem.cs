@@ -18,7 +18,9 @@ internal sealed class BuildingUpgradeSystem(BattleWorld world)
         ref var building = ref world.Buildings[index];
         if (building.IsFreezed) return;
         building.population -= building.UpgradeCost;
-        BuildingPopulationSystem.ClearReadiness(world, ref building);
+        building.isReadyToUpgrade = false;
+        world.Entities.Destroy(building.upgradeSignEntity);
+        building.upgradeSignEntity = Entity.Null;
         world.Upgrading.Set(world.BuildingEntity(index));
         world.Host.UpgradeStarted(building);
     }
