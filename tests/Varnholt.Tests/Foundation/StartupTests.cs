@@ -17,7 +17,11 @@ public sealed class StartupTests : IDisposable
     public void A_new_player_joins_a_test_group_once_and_goes_into_the_first_level(
         string test, string group, string key, int index)
     {
-        AB_Test_DragAndDrop reply = new() { success = true, result = { playerTestId = "41", testName = test, groupName = group } };
+        AB_Test_DragAndDrop reply = new()
+        {
+            success = true,
+            result = { playerTestId = "41", testName = test, groupName = group },
+        };
         using var server = new ScriptedServer(_ => ScriptedServer.Reply(Wire.Write(reply)));
         game.Servers = server.Addresses;
         LaunchNewPlayer();
@@ -68,7 +72,8 @@ public sealed class StartupTests : IDisposable
         SaveManager.Save(SaveManager.PROPERTY_02, gems);
         LaunchNewPlayer();
 
-        Assert.Equal((coinsAfter, gemsAfter), (SaveManager.Load(SaveManager.PROPERTY_01, 0), SaveManager.Load(SaveManager.PROPERTY_02, 0)));
+        Assert.Equal(coinsAfter, SaveManager.Load(SaveManager.PROPERTY_01, 0));
+        Assert.Equal(gemsAfter, SaveManager.Load(SaveManager.PROPERTY_02, 0));
         Assert.Equal(version == "21", SaveManager.Load(SaveManager.CHECKED_FOR_OLD_PLAYERS, false));
         Assert.Equal("850", SaveManager.Load(SaveManager.LAST_INSTALLED_VERSION_CODE, ""));
     }
