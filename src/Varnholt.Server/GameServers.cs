@@ -4,16 +4,27 @@ namespace Varnholt.Server;
 public sealed class GameServers : IAsyncDisposable
 {
     private readonly Stack<IAsyncDisposable> parts = new();
+    private FriendsServer friends = null!;
+    private WebServer web = null!;
 
     private GameServers()
     {
     }
 
     /// <summary>The game server's base address, ending with a slash. A client needs nothing else.</summary>
-    public Uri Address { get; private set; } = null!;
+    public Uri Address => web.Address;
 
     /// <summary>What <see cref="ServerPaths.Services_File"/> tells a client.</summary>
-    public ServerServices Services { get; } = new();
+    public ServerServices Services => new()
+    {
+        serverId = Database.ServerId,
+        friendsPort = friends.Port,
+        playRequestPort = web.PlayRequestPort,
+        matchReportPort = web.MatchReportPort,
+    };
+
+    internal Database Database { get; private set; } = null!;
+    internal MatchServer Matches { get; private set; } = null!;
 
     /// <summary>Returns once all three servers answer. The work is done off the calling thread.</summary>
     /// <exception cref="ServerStartException">A port, the database or a data file cannot be used.</exception>
@@ -42,20 +53,43 @@ public sealed class GameServers : IAsyncDisposable
     {
         Directory.CreateDirectory(settings.DataFolder);
         var log = settings.Logs.CreateLogger("Server");
-        var data = new DataFiles(settings.DataFolder);
-        var database = Own(new Database(settings.DataFolder));
-        var web = Own(new WebServer(settings, log));
+        Database = Own(new Database(settings.DataFolder));
+        Matches = Own(new MatchServer(settings, log));
+        var hub = new FriendsHub(Database);
+        var invitations = new Invitations(Database, hub, Matches, settings.LiveClock);
+        friends = Own(new FriendsServer(settings, Database, hub, invitations, log));
+        web = Own(new WebServer(settings, log));
 
-        var routes = new Routes(web.Endpoints, database, settings.Clock, log);
-        routes.Plain(ServerPaths.GET_TIME_API, () => Reply.Text(settings.Clock.GetUtcNow().ToUnixTimeSeconds().ToString()));
+        var routes = new Routes(web.Endpoints, Database, settings.Clock, log);
         routes.Plain(ServerPaths.Services_File, () => Reply.Json(Services));
-        new Releases(data.Load<ReleaseRules>("release.json")).Map(routes);
+        MapGameServer(routes, settings, hub);
+        invitations.Map(routes);
+        new MatchReports(log).Map(routes);
 
-        Services.serverId = database.ServerId;
         await web.StartAsync();
-        Address = web.Address;
-        Services.playRequestPort = web.PlayRequestPort;
-        Services.matchReportPort = web.MatchReportPort;
+    }
+
+    private static void MapGameServer(Routes routes, ServerSettings settings, FriendsHub hub)
+    {
+        var data = new DataFiles(settings.DataFolder);
+        var vault = new SaveVault(settings.DataFolder);
+        var seasons = new Seasons(data.Load<SeasonRules>("seasons.json"));
+        var battles = new OnlineBattles(
+            data.Load<OpponentLadder>("opponents.json"), data.Load<BattleRewards>("battle-rewards.json"), seasons);
+
+        routes.Plain(ServerPaths.GET_TIME_API, () => Reply.Text(settings.Clock.GetUtcNow().ToUnixTimeSeconds().ToString()));
+        new Releases(data.Load<ReleaseRules>("release.json")).Map(routes);
+        new PlayerUploads(seasons, battles, vault, hub).Map(routes);
+        new Profiles(seasons, hub).Map(routes);
+        new AccountLinks(vault).Map(routes);
+        new Friendships(hub).Map(routes);
+        new Leaderboards(seasons).Map(routes);
+        battles.Map(routes);
+        new BossEvents(data.Load<BossSchedule>("bosses.json")).Map(routes);
+        new CardOffers(data.Load<OfferRules>("offers.json")).Map(routes);
+        new GiftCodes(data.Load<GiftRules>("gift-codes.json")).Map(routes);
+        TestStore.Map(routes);
+        PlayerReports.Map(routes);
     }
 
     private T Own<T>(T part) where T : IAsyncDisposable

@@ -87,7 +87,6 @@ CREATE TABLE battles (
     player INTEGER NOT NULL REFERENCES players,
     started INTEGER NOT NULL,
     expires INTEGER NOT NULL,
-    enemyTrophies INTEGER NOT NULL,
     closed INTEGER NOT NULL DEFAULT 0,
     coins INTEGER NOT NULL DEFAULT 0,
     reply TEXT

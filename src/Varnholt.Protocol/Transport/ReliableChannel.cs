@@ -1,0 +1,112 @@
+namespace Varnholt.Protocol;
+
+/// <summary>
+/// One end of the reliable layer: it numbers, acknowledges and resends datagrams, and puts received ones in sequence.
+/// It knows no socket, and no time but the given clock's, in seconds.
+/// </summary>
+public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, bool isServer)
+{
+    public const int MaxBacklog = 128;
+
+    private readonly List<ToBeAcknowledged> toBeAcknowledged = [];
+    private readonly SortedList<ulong, InternalPacketT> backlog = [];
+    private ulong nextSequenceNumber = 1;
+    private ulong lastRequiredSent;
+    private ulong lastAccepted;
+    private ulong lastRequiredAccepted;
+
+    public double ResendSeconds { get; set; }
+
+    public int Unacknowledged => toBeAcknowledged.Count;
+
+    /// <summary>How often the oldest unacknowledged datagram has been sent again.</summary>
+    public int Resends => toBeAcknowledged is [var oldest, ..] ? oldest.NumResend : 0;
+
+    public bool AwaitsAck(ulong number) => toBeAcknowledged.Exists(entry => entry.Number == number);
+
+    public void Send(InternalPacketT record)
+    {
+        var number = nextSequenceNumber++;
+        var bytes = Flat.Encode(record with { IsSeq = isServer, SequenceNumber = number, LastRequiredSeqNum = lastRequiredSent });
+        if (record.ShouldRecvAck)
+        {
+            lastRequiredSent = number;
+            toBeAcknowledged.Add(new ToBeAcknowledged(number, bytes) { DeadLine = clock() + ResendSeconds });
+        }
+
+        send(bytes);
+    }
+
+    public void Resend()
+    {
+        var now = clock();
+        foreach (var entry in toBeAcknowledged)
+        {
+            if (entry.DeadLine >= now)
+                continue;
+
+            entry.NumResend++;
+            entry.DeadLine = now + ResendSeconds;
+            send(entry.Bytes);
+        }
+    }
+
+    /// <summary>Takes an ACK or a numbered record, and returns the records that are now in sequence, each once.</summary>
+    public List<InternalPacketT> Receive(InternalPacketT record)
+    {
+        if (record.Type == DatagramTypes.Ack)
+        {
+            if (Flat.TryDecode<ACKT>(record.Payload, out var ack))
+                toBeAcknowledged.RemoveAll(entry => entry.Number == ack.SequenceNumber);
+            return [];
+        }
+
+        if (record.SequenceNumber > lastAccepted)
+        {
+            // Left unacknowledged, it comes again when there is room.
+            if (backlog.Count >= MaxBacklog && !IsNext(record))
+                return [];
+            backlog.TryAdd(record.SequenceNumber, record);
+        }
+
+        Acknowledge(record);
+        return Drain();
+    }
+
+    public void Acknowledge(InternalPacketT record)
+    {
+        if (!record.ShouldRecvAck)
+            return;
+
+        var ack = new ACKT { SequenceNumber = record.SequenceNumber };
+        send(Flat.Encode(new InternalPacketT { Type = DatagramTypes.Ack, Payload = Flat.Encode(ack) }));
+    }
+
+    /// <summary>A gap may be skipped when it holds nothing that the sender will send again.</summary>
+    private bool IsNext(InternalPacketT record) =>
+        record.SequenceNumber == lastAccepted + 1 || record.LastRequiredSeqNum == lastRequiredAccepted;
+
+    private List<InternalPacketT> Drain()
+    {
+        var accepted = new List<InternalPacketT>();
+        while (backlog.Values.FirstOrDefault(IsNext) is { } record)
+        {
+            while (backlog.Count > 0 && backlog.GetKeyAtIndex(0) <= record.SequenceNumber)
+                backlog.RemoveAt(0);
+            accepted.Add(record);
+            lastAccepted = record.SequenceNumber;
+
+            // Only the server marks its datagrams as sequenced.
+            if (record.ShouldRecvAck && (record.IsSeq || isServer))
+                lastRequiredAccepted = lastAccepted;
+        }
+
+        return accepted;
+    }
+
+    private sealed record ToBeAcknowledged(ulong Number, byte[] Bytes)
+    {
+        public int NumResend { get; set; }
+        public double DeadLine { get; set; }
+    }
+}

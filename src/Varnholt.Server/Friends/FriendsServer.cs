@@ -1,0 +1,152 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Varnholt.Server;
+
+/// <summary>The friends server's TCP side. A connection belongs to the player whom its first frame proves.</summary>
+internal sealed class FriendsServer : IAsyncDisposable
+{
+    public static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan AcceptRetryDelay = TimeSpan.FromMilliseconds(100);
+    private const int MaxConnections = 4096;
+    private const int MaxFrameBytes = 16 * 1024;
+
+    private readonly ConcurrentDictionary<Task, bool> clients = [];
+    private readonly CancellationTokenSource stopping = new();
+    private readonly TcpListener listener;
+    private readonly Database database;
+    private readonly FriendsHub hub;
+    private readonly Invitations invitations;
+    private readonly TimeProvider clock;
+    private readonly ILogger log;
+    private readonly Task accepting;
+
+    public FriendsServer(ServerSettings settings, Database database, FriendsHub hub, Invitations invitations, ILogger log)
+    {
+        (this.database, this.hub, this.invitations, this.log, clock) = (database, hub, invitations, log, settings.LiveClock);
+        listener = new TcpListener(settings.Listen, settings.FriendsPort);
+        listener.Start();
+        accepting = AcceptAsync();
+    }
+
+    public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+
+    public async ValueTask DisposeAsync()
+    {
+        await stopping.CancelAsync();
+        await accepting;
+        listener.Dispose();
+        await Task.WhenAll(clients.Keys);
+        stopping.Dispose();
+    }
+
+    private async Task AcceptAsync()
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            try
+            {
+                var socket = await listener.AcceptSocketAsync(stopping.Token);
+                if (clients.Count >= MaxConnections)
+                {
+                    socket.Dispose();
+                    continue;
+                }
+
+                var client = Task.Run(() => ServeAsync(socket));
+                clients[client] = true;
+                _ = client.ContinueWith(done => clients.TryRemove(done, out _), TaskScheduler.Default);
+            }
+            catch (SocketException e)
+            {
+                log.LogWarning("A friends connection could not be accepted: {Error}.", e.SocketErrorCode);
+                await Task.Delay(AcceptRetryDelay);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+    }
+
+    private async Task ServeAsync(Socket socket)
+    {
+        // Not disposed: the hub may still hang up on a connection that has just ended.
+        var end = new CancellationTokenSource();
+        await using var onStop = stopping.Token.Register(end.Cancel);
+        await using var silence = clock.CreateTimer(_ => end.Cancel(), null, SilenceLimit, Timeout.InfiniteTimeSpan);
+        try
+        {
+            using (socket)
+            {
+                socket.NoDelay = true;
+                await using var stream = new NetworkStream(socket);
+                if (Identify(await Packet.ReadFrameAsync(stream, MaxFrameBytes, end.Token)) is not { } player)
+                    return;
+
+                var address = ((IPEndPoint)socket.LocalEndPoint!).Address;
+                var connection = new FriendConnection(player.Id, address, hangUp: () => _ = end.CancelAsync());
+                var writing = connection.WriteAsync(stream, end.Token);
+                try
+                {
+                    await ReadAsync(connection, stream, silence, end.Token);
+                }
+                finally
+                {
+                    await end.CancelAsync();
+                    await writing.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or SocketException or OperationCanceledException)
+        {
+            log.LogDebug("A friends connection ended: {Reason}", e.Message);
+        }
+        catch (Exception e)
+        {
+            log.LogError(e, "A friends connection failed.");
+        }
+    }
+
+    private Player? Identify(string? frame) =>
+        frame is not null && Wire.TryRead<Packet>(frame, out var packet) && packet.type == FriendMessages.Id
+        && Wire.TryRead<Id>(packet.payload, out var id)
+            ? database.Transact(db => Player.ByCode(db, id.id).ProvenBy(id.secretKey))
+            : null;
+
+    private async Task ReadAsync(FriendConnection connection, Stream stream, ITimer silence, CancellationToken cancel)
+    {
+        try
+        {
+            hub.Join(connection);
+            while (await Packet.ReadFrameAsync(stream, MaxFrameBytes, cancel) is { } frame)
+            {
+                silence.Change(SilenceLimit, Timeout.InfiniteTimeSpan);
+                if (Wire.TryRead<Packet>(frame, out var packet))
+                    Handle(connection, packet);
+            }
+        }
+        finally
+        {
+            hub.Leave(connection);
+            invitations.Withdraw(connection);
+        }
+    }
+
+    private void Handle(FriendConnection connection, Packet packet)
+    {
+        switch (packet.type)
+        {
+            case FriendMessages.Busy when !connection.IsBusy:
+                connection.IsBusy = true;
+                invitations.Withdraw(connection);
+                hub.ProfileChanged(connection.Player);
+                break;
+            case FriendMessages.PlayAccept or FriendMessages.PlayReject or FriendMessages.PlayCancel
+                when Wire.TryRead<PlayReq>(packet.payload, out var answer):
+                invitations.Answer(connection, packet.type, answer);
+                break;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+namespace Varnholt.Server;
+
+/// <summary>Friend requests and friendships. In every form, player one is the one who asked.</summary>
+internal sealed class Friendships(FriendsHub hub)
+{
+    private const int MaxFriends = 200;
+    private const int MaxPending = 100;
+    private const string Asker = "playerOne";
+    private const string Asked = "playerTwo";
+
+    public void Map(Routes routes)
+    {
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST, Ask);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_PANDING, ListPending);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_ACCEPT, Accept);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_REJECT, Reject);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_UNFRIEND, Unfriend);
+    }
+
+    public static List<Player> FriendsOf(SqliteConnection db, int player) => db.Query<Player>(
+        "SELECT profiles.* FROM friendships CROSS JOIN profiles ON id = friend WHERE player = @player", new { player }).AsList();
+
+    public static bool Exists(SqliteConnection db, int player, int friend) =>
+        db.ExecuteScalar<bool>("SELECT 1 FROM friendships WHERE player = @player AND friend = @friend", new { player, friend });
+
+    private static List<Player> AskersOf(SqliteConnection db, int asked) => db.Query<Player>(
+        "SELECT profiles.* FROM friendRequests r CROSS JOIN profiles ON id = asker WHERE asked = @asked ORDER BY r.rowid",
+        new { asked }).AsList();
+
+    private Reply Ask(Call call)
+    {
+        var (asker, asked) = (call.Sender(Asker), call.Named(Asked));
+        if (asker.Id == asked.Id)
+            throw RefusalException.Conflict("yourself");
+
+        // The game tells these two from success by the text, and from each other only under a success status.
+        if (Exists(call.Db, asker.Id, asked.Id))
+            return Reply.Text(ServerReplies.AlreadyFriends);
+        var pending = AskersOf(call.Db, asked.Id);
+        if (pending.Any(player => player.Id == asker.Id))
+            return Reply.Text(ServerReplies.Duplicate);
+        if (pending.Count >= MaxPending)
+            throw RefusalException.Conflict("too many requests");
+
+        call.Db.Execute("INSERT INTO friendRequests VALUES (@asked, @asker)", new { asked = asked.Id, asker = asker.Id });
+        var request = new FriendReq { playerOne = asker.Code, playerTwo = asked.Code, playerOneInfo = asker.Info };
+        call.AfterCommit(() => hub.Push(asked.Id, Packet.Of(FriendMessages.FriendRequest, request)));
+        return Reply.Empty;
+    }
+
+    private static Reply ListPending(Call call)
+    {
+        var askers = AskersOf(call.Db, call.Sender("playerId").Id);
+        return Reply.Json(new PendingFriendReqs { infos = [.. askers.Select(asker => asker.Info)] });
+    }
+
+    private Reply Accept(Call call)
+    {
+        var (asked, asker) = CloseRequest(call);
+        if (FriendsOf(call.Db, asked).Count >= MaxFriends || FriendsOf(call.Db, asker).Count >= MaxFriends)
+            throw RefusalException.Conflict("too many friends");
+
+        call.Db.Execute(
+            """
+            DELETE FROM friendRequests WHERE asked = @asker AND asker = @asked;
+            INSERT INTO friendships VALUES (@asked, @asker), (@asker, @asked)
+            """,
+            new { asked, asker });
+        call.AfterCommit(() => hub.PushLists(asked, asker));
+        return Reply.Empty;
+    }
+
+    private static Reply Reject(Call call)
+    {
+        CloseRequest(call);
+        return Reply.Empty;
+    }
+
+    private static (int Asked, int Asker) CloseRequest(Call call)
+    {
+        var (asked, asker) = (call.Sender(Asked).Id, call.Named(Asker).Id);
+        var closed = call.Db.Execute("DELETE FROM friendRequests WHERE asked = @asked AND asker = @asker", new { asked, asker });
+        return closed > 0 ? (asked, asker) : throw RefusalException.NotFound("request");
+    }
+
+    private Reply Unfriend(Call call)
+    {
+        var (player, friend) = (call.Sender(Asked).Id, call.Named(Asker).Id);
+        var removed = call.Db.Execute(
+            "DELETE FROM friendships WHERE (player = @player AND friend = @friend) OR (player = @friend AND friend = @player)",
+            new { player, friend });
+        if (removed == 0)
+            throw RefusalException.NotFound("friend");
+
+        call.AfterCommit(() => hub.PushLists(player, friend));
+        return Reply.Empty;
+    }
+}

@@ -1,0 +1,61 @@
+namespace Varnholt.Server;
+
+/// <summary>Stores what players' games tell the server's keeper: their counters and their feedback.</summary>
+internal static class PlayerReports
+{
+    private const int MaxReviewLength = 4000;
+    private const int MaxStars = 5;
+    private const int FeedbackKept = 10_000;
+
+    private static readonly string[] IdentityFields = [Authentication.SecretField, "id", "imei"];
+
+    public static void Map(Routes routes)
+    {
+        routes.Post(ServerPaths.GetSecretKey_API, RegisterDevice);
+        routes.Post(ServerPaths.CustomAnalytics_API, StoreCounters);
+        routes.Get(ServerPaths.FEEDBACK_API, StoreFeedback);
+    }
+
+    private static Reply RegisterDevice(Call call)
+    {
+        var secret = Secrets.Create();
+        var id = call.Db.ExecuteScalar<int>(
+            "INSERT INTO counters (secret, time) VALUES (@hash, @Now) RETURNING id",
+            new { hash = Secrets.Hash(secret), call.Now });
+        return Reply.Json(new AnalyticsUserData { userid = id, secretkey = secret });
+    }
+
+    // Each report carries running totals, so the newest replaces the last.
+    private static Reply StoreCounters(Call call)
+    {
+        var id = call.Int("id");
+        var hash = call.Db.ExecuteScalar<byte[]>("SELECT secret FROM counters WHERE id = @id", new { id });
+        if (!Secrets.Matches(call.Optional(Authentication.SecretField), hash))
+            throw RefusalException.Forbidden();
+
+        var report = Wire.Write(call.Fields.ExceptBy(IdentityFields, field => field.Key).ToDictionary());
+        call.Db.Execute("UPDATE counters SET report = @report, time = @Now WHERE id = @id", new { id, report, call.Now });
+        return Reply.Text(ServerReplies.Ok);
+    }
+
+    private static Reply StoreFeedback(Call call)
+    {
+        call.Db.Execute(
+            """
+            INSERT INTO feedback (time, stars, review, username, contact, gameVersion)
+                VALUES (@Now, @stars, @review, @username, @contact, @gameVersion);
+            DELETE FROM feedback WHERE id <= last_insert_rowid() - @FeedbackKept
+            """,
+            new
+            {
+                call.Now,
+                stars = call.Int("stars", 0, MaxStars),
+                review = call.Text("review", MaxReviewLength),
+                username = call.Optional("username"),
+                contact = call.Optional("contact"),
+                gameVersion = call.Figure("gameVersion"),
+                FeedbackKept,
+            });
+        return Reply.Json(new WebResult { success = true });
+    }
+}

@@ -1,0 +1,154 @@
+using System.Net;
+
+namespace Varnholt.Server;
+
+/// <summary>The proofs of the two seats of a lobby.</summary>
+internal sealed record LobbyTokens(string Host, string Guest);
+
+/// <summary>The match server's sessions and lobbies, apart from any socket. It is used by one thread at a time.</summary>
+internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clock, ILogger log)
+{
+    public const int MaxLobbies = 1000;
+    private const int MaxSessions = 4 * MaxLobbies;
+
+    /// <summary>All that a client needs before it has shown a token.</summary>
+    private const int MaxStrangerBytes = 1024;
+
+    private readonly Handshake handshake = new();
+    private readonly Dictionary<IPEndPoint, MatchSession> sessions = [];
+    private readonly HashSet<MatchLobby> lobbies = [];
+    private readonly Dictionary<string, Seat> seatsByTokenHash = [];
+    private int lastClientId;
+    private int lastLobbyId;
+
+    public bool IsIdle => sessions.Count == 0 && lobbies.Count == 0;
+
+    public LobbyTokens? OpenLobby()
+    {
+        if (lobbies.Count >= MaxLobbies)
+            return null;
+
+        var tokens = new LobbyTokens(Secrets.Create(), Secrets.Create());
+        var lobby = new MatchLobby(++lastLobbyId, HashOf(tokens.Host), HashOf(tokens.Guest), clock(), log);
+        lobbies.Add(lobby);
+        foreach (var seat in lobby.Seats)
+            seatsByTokenHash[seat.TokenHash] = seat;
+        return tokens;
+    }
+
+    /// <summary>Takes a datagram from the sender, who knows this server as <paramref name="own"/>.</summary>
+    public void Receive(byte[] datagram, IPEndPoint sender, IPEndPoint own)
+    {
+        var session = sessions.GetValueOrDefault(sender);
+        var limit = session?.Seat is null ? MaxStrangerBytes : InternalPacketT.MaxBytes;
+        if (datagram.Length > limit || !Flat.TryDecode<InternalPacketT>(datagram, out var record))
+            return;
+
+        if (record.Type == DatagramTypes.Syn)
+            session = Greet(record, sender, own);
+        if (session is null)
+            return;
+
+        foreach (var packets in session.Receive(record))
+            Route(session, packets);
+        if (record.Type == DatagramTypes.Disconnect)
+            End(session);
+    }
+
+    public void Update()
+    {
+        var now = clock();
+        foreach (var lobby in lobbies)
+        {
+            lobby.Update(now);
+            if (lobby.IsOver(now))
+                End(lobby);
+        }
+
+        foreach (var session in sessions.Values)
+        {
+            if (session.IsLost)
+                End(session);
+            else
+                session.Update();
+        }
+    }
+
+    private static string HashOf(string token) => Convert.ToHexString(Secrets.Hash(token));
+
+    /// <summary>Answers a first SYN and keeps nothing; a second SYN that echoes the answer opens the session.</summary>
+    private MatchSession? Greet(InternalPacketT record, IPEndPoint sender, IPEndPoint own)
+    {
+        if (!Flat.TryDecode<SYNT>(record.Payload, out var syn))
+            return null;
+
+        if (string.IsNullOrEmpty(syn.RemoteAddr))
+        {
+            // No ACK: both SYNs are number 1, and a late ACK of the first would stop the resending of the second.
+            var answer = new SYNT { LocalAddr = handshake.Challenge(sender, clock()), RemoteAddr = own.ToString() };
+            send(Flat.Encode(new InternalPacketT { Type = DatagramTypes.Syn, Payload = Flat.Encode(answer) }), sender);
+            return null;
+        }
+
+        var old = sessions.GetValueOrDefault(sender);
+        if (old?.Challenge == syn.RemoteAddr)
+            return old;
+        if (!handshake.IsEcho(syn.RemoteAddr, sender, clock()) || sessions.Count >= MaxSessions)
+            return null;
+
+        if (old is not null)
+            End(old);
+        var session = new MatchSession(++lastClientId, sender, syn.RemoteAddr, bytes => send(bytes, sender), clock);
+        session.Send(PacketT.Of(PacketTypes.Id, new PlayerIDT { Id = session.Id }));
+        return sessions[sender] = session;
+    }
+
+    private void Route(MatchSession session, List<PacketT> packets)
+    {
+        foreach (var packet in packets)
+        {
+            if (packet.Type == PacketTypes.Lobby && Flat.TryDecode<LobbyRequestT>(packet.Data, out var request))
+                TakeSeat(session, request);
+        }
+
+        session.Seat?.Lobby.Receive(session.Seat, packets);
+    }
+
+    private void TakeSeat(MatchSession session, LobbyRequestT request)
+    {
+        var seat = seatsByTokenHash.GetValueOrDefault(HashOf(request.Token ?? ""));
+        if (seat is null || request.Type != (seat.IsHost ? LobbyRequestT.Host : LobbyRequestT.Join))
+        {
+            session.Send(new PacketT { Type = PacketTypes.LobbyNotFound });
+            return;
+        }
+
+        if (seat.State != SeatState.Reserved)
+        {
+            if (session.Seat != seat)
+                session.Send(new PacketT { Type = PacketTypes.LobbyIsFull });
+            return;
+        }
+
+        session.Seat?.Leave();
+        seat.Take(session);
+        session.Send(PacketT.Of(PacketTypes.Lobby, request with { PlayerId = new PlayerIDT { Id = session.Id } }));
+    }
+
+    private void End(MatchSession session)
+    {
+        session.Seat?.Leave();
+        sessions.Remove(session.Endpoint);
+    }
+
+    private void End(MatchLobby lobby)
+    {
+        lobbies.Remove(lobby);
+        foreach (var seat in lobby.Seats)
+        {
+            seatsByTokenHash.Remove(seat.TokenHash);
+            if (seat.Session is { } session)
+                End(session);
+        }
+    }
+}

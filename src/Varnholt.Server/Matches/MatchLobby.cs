@@ -1,0 +1,94 @@
+namespace Varnholt.Server;
+
+/// <summary>One friendly match: its two seats, its clock and the relay of its commands.</summary>
+internal sealed class MatchLobby
+{
+    public const double TickSeconds = 0.32;
+    public const double SecondsToArrive = 30;
+    private const double SecondsToLoad = 90;
+    private const double LongestLifeSeconds = 20 * 60;
+    private const int MaxCommandsPerTick = 256;
+
+    private readonly double opened;
+    private readonly StateComparison states;
+    private double? started;
+    private int tick;
+    private int lastCommandId;
+
+    public MatchLobby(int id, string hostTokenHash, string guestTokenHash, double now, ILogger log)
+    {
+        opened = now;
+        states = new StateComparison(id, log);
+        Seats = [new Seat(this, isHost: true, hostTokenHash), new Seat(this, isHost: false, guestTokenHash)];
+    }
+
+    public Seat[] Seats { get; }
+
+    /// <summary>No client can have started this tick, because none has been told of it.</summary>
+    public int NextTick => tick + 1;
+
+    public bool IsOver(double now) => Seats.All(seat => seat.State == SeatState.Left) || now - opened > LongestLifeSeconds;
+
+    public void Receive(Seat seat, List<PacketT> packets)
+    {
+        var commands = new List<PacketT>();
+        foreach (var packet in packets)
+        {
+            if (packet.Type == PacketTypes.Id)
+                seat.Loaded();
+            else if (packet.Type == PacketTypes.GameState && Flat.TryDecode<GameStateT>(packet.Data, out var state))
+                states.Report(seat.IsHost, state);
+            else if (started is not null && seat.CommandsThisTick++ < MaxCommandsPerTick && Stamp(seat, packet) is { } command)
+                commands.Add(command);
+        }
+
+        foreach (var receiver in Seats)
+            receiver.Session?.Send(commands);
+    }
+
+    public void Update(double now)
+    {
+        started ??= IsReady(now) ? now : null;
+        if (started is not { } start || now < start + tick * TickSeconds)
+            return;
+
+        // Counted from the start, so that lateness never adds up.
+        tick = Math.Max(NextTick, (int)((now - start) / TickSeconds) + 1);
+        foreach (var seat in Seats)
+        {
+            seat.CommandsThisTick = 0;
+            seat.Session?.SendTick(tick);
+        }
+    }
+
+    /// <summary>Both have loaded, or one has and the other is gone, so that nobody waits for ever.</summary>
+    private bool IsReady(double now)
+    {
+        foreach (var seat in Seats)
+        {
+            if ((seat.State, now - opened) is (SeatState.Reserved, > SecondsToArrive) or (SeatState.Loading, > SecondsToLoad))
+                seat.Leave();
+        }
+
+        return Seats.All(seat => seat.State is SeatState.Ready or SeatState.Left);
+    }
+
+    /// <summary>Rebuilds a command with the server's own word on who gave it and when. Null for anything else.</summary>
+    private PacketT? Stamp(Seat seat, PacketT packet) => packet.Type switch
+    {
+        PacketTypes.Move => Stamp<MoveT>(seat, packet),
+        PacketTypes.Upgrade => Stamp<UpgradeT>(seat, packet),
+        PacketTypes.SpecialPower => Stamp<SpecialPowerPacketT>(seat, packet),
+        _ => null,
+    };
+
+    private PacketT? Stamp<T>(Seat seat, PacketT packet) where T : class, IMatchCommand, IFlatTable<T>
+    {
+        if (!Flat.TryDecode<T>(packet.Data, out var command) || !command.IsSound())
+            return null;
+
+        (command.IsHost, command.PlayerId) = (seat.IsHost, seat.Session!.Id);
+        (command.CommandId, command.Tick) = (++lastCommandId, NextTick);
+        return PacketT.Of(packet.Type!, command, NextTick) with { PlayerId = command.PlayerId };
+    }
+}

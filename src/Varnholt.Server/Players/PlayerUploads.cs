@@ -1,0 +1,111 @@
+namespace Varnholt.Server;
+
+/// <summary>Registers players and takes the uploads of their records.</summary>
+internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, SaveVault vault, FriendsHub friends)
+{
+    /// <summary>The most trophies that a player may bring along. From then on the server owns the count.</summary>
+    private const int MaxBroughtTrophies = 20_000;
+
+    public void Map(Routes routes)
+    {
+        routes.Post(ServerPaths.PlayerInsertData_API, Register, Routes.LargeBody);
+        routes.Post(ServerPaths.PlayerUpdateData_API, Update, Routes.LargeBody);
+    }
+
+    private Reply Register(Call call)
+    {
+        var season = seasons.Settle(call);
+        var secret = Secrets.Create();
+        var id = Player.Create(call.Db, secret, call.Device, call.Figure("trophy", max: MaxBroughtTrophies));
+        Store(call, id);
+        return Reply.Json(Describe(call, id, season) with { secretkey = secret });
+    }
+
+    private Reply Update(Call call)
+    {
+        var season = seasons.Settle(call);
+        var secret = call.Optional("secretkey");
+        if (Player.ById(call.Db, call.Int("userid")).ProvenBy(secret) is not { } player)
+        {
+            // The game adopts the trophies of any record, so a refusal hands back its own.
+            return Reply.Json(season with
+            {
+                success = "false",
+                errorCode = ServerReplies.UnknownPlayer,
+                playerTrophies = call.Figure("trophy"),
+            });
+        }
+
+        // Only a linked account can be claimed back, so an unlinked record simply follows its save to a new device.
+        if (player.Account is not null && !player.Device.SequenceEqual(call.Device))
+            return Reply.Text(ServerReplies.AlreadyLogin);
+
+        battles.ForfeitExpired(call, player.Id);
+        if (vault.TakeRestore(call.Db, player.Id) is { } restored)
+            return Reply.Json(Describe(call, player.Id, season) with { secretkey = secret, saveNewData = restored });
+
+        Store(call, player.Id);
+        call.Db.Execute("UPDATE players SET seasonReward = 0 WHERE id = @Id", new { player.Id });
+        call.AfterCommit(() => friends.ProfileChanged(player.Id));
+        return Reply.Json(Describe(call, player.Id, season) with { secretkey = secret, rankingReward = player.SeasonReward });
+    }
+
+    private void Store(Call call, int id)
+    {
+        call.Db.Execute(
+            """
+            UPDATE players SET name = iif(@name = '', name, @name), device = @Device, level = @level, xp = @xp,
+                passedLevel = @passedLevel, testId = @testId
+            WHERE id = @id
+            """,
+            new
+            {
+                id,
+                call.Device,
+                name = PlayerNames.Clean(call.Optional("username")),
+                level = call.Figure("playerLevel", min: 1),
+                xp = call.Figure("xp"),
+                passedLevel = call.Figure("passedLevel"),
+                testId = int.TryParse(call.Optional("playerTestId"), out var testId) && testId > 0 ? testId : (int?)null,
+            });
+
+        foreach (var result in LevelResults(call))
+            Leaderboards.RecordLevel(call.Db, id, result);
+        if (call.Optional("playerFullData", Routes.LargeBody) is { Length: > 0 } save)
+            vault.Store(call.Db, id, save);
+    }
+
+    private static UpdatedLevels[] LevelResults(Call call)
+    {
+        var inFocus = new UpdatedLevels
+        {
+            levelNumber = call.Figure("levelNumber"),
+            stars = call.Figure("stars"),
+            bestTime = call.Figure("bestTime"),
+        };
+        var json = call.Optional("UpdatedLevels", Routes.LargeBody);
+        try
+        {
+            return json == "" ? [inFocus] : [.. Wire.ReadItems<UpdatedLevels>(json), inFocus];
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            throw RefusalException.Malformed("UpdatedLevels");
+        }
+    }
+
+    private static UserResultInfo Describe(Call call, int id, UserResultInfo season)
+    {
+        var player = Player.ById(call.Db, id)!;
+        var level = call.Figure("levelNumber");
+        return season with
+        {
+            success = "true",
+            userid = id,
+            encodedId = player.Code,
+            playerTrophies = player.Trophies,
+            userMainRank = call.Optional("showUserMainRank") == "1" ? Leaderboards.Rank(call.Db, Leaderboards.Season, id) : 0,
+            userLevelRank = call.Optional("showUserLevelRank") == "1" && level > 0 ? Leaderboards.Rank(call.Db, level, id) : 0,
+        };
+    }
+}

@@ -1,0 +1,81 @@
+namespace Varnholt.Server;
+
+/// <summary>The season's board and one board for each campaign level. Of equal scores, the older player is ahead.</summary>
+internal sealed class Leaderboards(Seasons seasons)
+{
+    public const int Season = 0;
+    public const int Rows = 100;
+    private const int MaxLevel = 2000;
+    private const int MaxStars = 3;
+
+    /// <summary>A level's score is its stars times this, less its time: stars come first, then speed.</summary>
+    private const int StarWorth = 10_000;
+
+    public void Map(Routes routes)
+    {
+        routes.Get(ServerPaths.RankingsCache_Main_File, SeasonBoard);
+        routes.Get(ServerPaths.RankingsCache_Level_File.Replace("***", "{level}"), LevelBoard);
+    }
+
+    public static void SetScore(SqliteConnection db, int board, int player, int score) => db.Execute(
+        "INSERT INTO scores VALUES (@board, @player, @score) ON CONFLICT DO UPDATE SET score = @score",
+        new { board, player, score });
+
+    /// <summary>Keeps the most stars and the best time, which may come from different plays.</summary>
+    public static void RecordLevel(SqliteConnection db, int player, UpdatedLevels result)
+    {
+        if (result is not { levelNumber: > 0 and <= MaxLevel, stars: > 0 and <= MaxStars, bestTime: > 0 and < StarWorth })
+            return;
+
+        var (stars, time) = ScoreOf(db, result.levelNumber, player) is { } old ? Split(old) : (0, int.MaxValue);
+        SetScore(db, result.levelNumber, player, Math.Max(stars, result.stars) * StarWorth - Math.Min(time, result.bestTime));
+    }
+
+    /// <summary>From 1; 0 without a score. Ties are told apart only as far as a board can show them.</summary>
+    public static int Rank(SqliteConnection db, int board, int player) => ScoreOf(db, board, player) is not { } score
+        ? 0
+        : db.ExecuteScalar<int>(
+            """
+            SELECT 1
+                + (SELECT total(players) FROM scoreCounts WHERE board = @board AND shift = 6 AND bucket > @score >> 6)
+                + (SELECT total(players) FROM scoreCounts
+                    WHERE board = @board AND shift = 0 AND bucket > @score AND bucket <= @score | 63)
+                + (SELECT count(*) FROM
+                    (SELECT 1 FROM scores WHERE board = @board AND score = @score AND player < @player LIMIT @Rows))
+            """,
+            new { board, player, score, Rows });
+
+    /// <summary>The best players of a board; each row's trophy field holds its score.</summary>
+    public static List<RankMainRow> Top(SqliteConnection db, int board, int count) => db.Query<RankMainRow>(
+        """
+        SELECT username, level AS playerLevel, xp, score AS trophy, avatarId, code AS id
+        FROM scores CROSS JOIN profiles ON profiles.id = player
+        WHERE board = @board ORDER BY score DESC, player LIMIT @count
+        """,
+        new { board, count }).AsList();
+
+    private static int? ScoreOf(SqliteConnection db, int board, int player) =>
+        db.ExecuteScalar<int?>("SELECT score FROM scores WHERE board = @board AND player = @player", new { board, player });
+
+    private static (int Stars, int Time) Split(int score) => (score / StarWorth + 1, StarWorth - score % StarWorth);
+
+    private Reply SeasonBoard(Call call)
+    {
+        seasons.Settle(call);
+        return Reply.Items(Top(call.Db, Season, Rows));
+    }
+
+    private static Reply LevelBoard(Call call)
+    {
+        var level = call.Int("level", min: 0);
+        return Reply.Items((level == Season ? [] : Top(call.Db, level, Rows)).Select(row => new RankLevelRow
+        {
+            username = row.username,
+            playerLevel = row.playerLevel,
+            stars = Split(row.trophy).Stars,
+            bestTime = Split(row.trophy).Time,
+            avatarId = row.avatarId,
+            id = row.id,
+        }));
+    }
+}

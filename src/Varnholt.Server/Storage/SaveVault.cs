@@ -1,0 +1,80 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Varnholt.Server;
+
+/// <summary>Keeps players' saves, which hold their secrets, encrypted under a key that lies outside the database.</summary>
+internal sealed class SaveVault(string folder)
+{
+    public const string KeyFileName = "saves.key";
+    private const int KeyBytes = 32;
+    private const int NonceBytes = 12;
+    private const int TagBytes = 16;
+
+    private readonly byte[] key = LoadKey(Path.Combine(folder, KeyFileName));
+
+    public void Store(SqliteConnection db, int player, string save)
+    {
+        var plain = Encoding.UTF8.GetBytes(save);
+        var box = new byte[NonceBytes + TagBytes + plain.Length];
+        RandomNumberGenerator.Fill(box.AsSpan(0, NonceBytes));
+        using var aes = new AesGcm(key, TagBytes);
+        aes.Encrypt(
+            box.AsSpan(0, NonceBytes), plain, box.AsSpan(NonceBytes + TagBytes), box.AsSpan(NonceBytes, TagBytes), Label(player));
+        db.Execute("INSERT OR REPLACE INTO saves (player, sealed) VALUES (@player, @box)", new { player, box });
+    }
+
+    /// <summary>Null when there is no save, or none that this key opens.</summary>
+    public string? Load(SqliteConnection db, int player)
+    {
+        var box = db.ExecuteScalar<byte[]>("SELECT sealed FROM saves WHERE player = @player", new { player });
+        if (box is not { Length: >= NonceBytes + TagBytes })
+            return null;
+
+        var plain = new byte[box.Length - NonceBytes - TagBytes];
+        using var aes = new AesGcm(key, TagBytes);
+        try
+        {
+            aes.Decrypt(
+                box.AsSpan(0, NonceBytes), box.AsSpan(NonceBytes + TagBytes), box.AsSpan(NonceBytes, TagBytes), plain,
+                Label(player));
+            return Encoding.UTF8.GetString(plain);
+        }
+        catch (AuthenticationTagMismatchException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The stored save, once, if the server's keeper has marked it to replace the player's own.</summary>
+    public string? TakeRestore(SqliteConnection db, int player) =>
+        db.Execute("UPDATE saves SET restore = 0 WHERE player = @player AND restore", new { player }) > 0
+            ? Load(db, player)
+            : null;
+
+    // Binds a save to its player, so that a row copied to another one does not open.
+    private static byte[] Label(int player) => Encoding.ASCII.GetBytes(player.ToString());
+
+    private static byte[] LoadKey(string path)
+    {
+        if (!File.Exists(path))
+            CreateKey(path);
+        var key = File.ReadAllBytes(path);
+        return key.Length == KeyBytes ? key : throw new InvalidDataException($"{KeyFileName} is damaged.");
+    }
+
+    private static void CreateKey(string path)
+    {
+        var draft = path + ".new";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var file = new FileStream(draft, options))
+        {
+            file.Write(RandomNumberGenerator.GetBytes(KeyBytes));
+            file.Flush(flushToDisk: true);
+        }
+
+        File.Move(draft, path);
+    }
+}
