@@ -1,0 +1,87 @@
+using Dapper;
+
+namespace Varnholt.Server.Tests;
+
+public class ServiceTests : ServerTest
+{
+    [Fact]
+    public async Task The_base_address_tells_the_time_the_version_and_the_other_services()
+    {
+        Assert.Equal(Now.ToString(), (await Api.Get(GET_TIME_API)).Ok());
+        Assert.Equal("850", (await Api.Get(MinActiveGameVersion_API)).Ok());
+        var services = (await Api.Get(Services_File)).As<ServerServices>();
+        Assert.Equal(Servers.Services, services);
+
+        await RestartWithAsync("release.json", """{ "minGameVersion": 851, "tests": [] }""");
+        Assert.Equal("851", (await Api.Get(MinActiveGameVersion_API)).Ok());
+        Assert.False((await Group("a")).success);
+        Assert.Equal(services.serverId, Servers.Services.serverId);
+
+        await StopAsync();
+        File.Delete(Path.Combine(Folder, Database.FileName));
+        await InitializeAsync();
+        Assert.NotEqual(services.serverId, Servers.Services.serverId);
+    }
+
+    [Fact]
+    public async Task Devices_are_dealt_into_groups_in_turn_and_keep_theirs()
+    {
+        var first = await Group("one");
+        Assert.Equal((true, "Test1_PowerUps", "A"), (first.success, first.result.testName, first.result.groupName));
+        Assert.Equal("B", (await Group("two")).result.groupName);
+        Assert.Equal(first, await Group("one"));
+    }
+
+    [Fact]
+    public async Task Counters_and_feedback_are_stored_as_sent()
+    {
+        var device = await Api.Post<AnalyticsUserData>(GetSecretKey_API, new { imei = "phone" });
+        var form = new { averageTryToWin = "NaN", secretKey = device.secretkey, id = device.userid, imei = "phone" };
+        (await Api.Post(CustomAnalytics_API, form)).Ok();
+        const string review = "a&b=c? # خیلی خوب + more";
+        var thanks = await Api.Get($"{FEEDBACK_API}?stars=3&review={Uri.EscapeDataString(review)}&username=Null&contact=");
+        (await Api.PostJson(UnHandledCommand_API, new UnHandledCommand { Type = "move", CommandId = "4", OwnerId = "2" })).Ok();
+
+        Assert.True(thanks.As<WebResult>().success);
+        Assert.Equal(
+            ("""{"averageTryToWin":"NaN"}""", review),
+            Servers.Database.Transact(db => db.QuerySingle<(string, string)>("SELECT report, review FROM counters, feedback")));
+    }
+
+    [Theory]
+    [InlineData("seasons.json", "{ broken", "seasons.json")]
+    [InlineData("release.json", """{ "minGameVersion": 1 }""", "tests")]
+    [InlineData("gift-codes.json", """{ "codes": [{ "code": "WELCOME", "coins": 1 }] }""", "coins")]
+    [InlineData("gift-codes.json", """{ "codes": [null] }""", "each code")]
+    [InlineData("offers.json", """{ "stepHours": 0, "powers": [], "upgrades": [] }""", "stepHours")]
+    [InlineData("saves.key", "short", "saves.key")]
+    [InlineData("varnholt.db", "This is not a database, but it is long enough to be taken for one.", "not a database")]
+    public async Task A_bad_file_stops_the_start_with_a_clear_error_and_is_left_alone(string file, string text, string named)
+    {
+        var error = await Assert.ThrowsAsync<ServerStartException>(() => RestartWithAsync(file, text));
+
+        Assert.Contains(named, error.Message);
+        Assert.Equal(text, await File.ReadAllTextAsync(Path.Combine(Folder, file)));
+    }
+
+    [Fact]
+    public async Task A_taken_port_is_an_error_except_for_match_reports()
+    {
+        var settings = ServerSettings.Embedded(Path.Combine(Folder, "second"));
+        var taken = Servers.Address.Port;
+
+        await Assert.ThrowsAsync<ServerStartException>(() => GameServers.StartAsync(settings with { GamePort = taken }));
+        await Assert.ThrowsAsync<ServerStartException>(() => GameServers.StartAsync(settings with { FriendsPort = taken }));
+        await using var second = await GameServers.StartAsync(settings with { MatchReportPort = taken });
+        Assert.Equal(second.Address.Port, second.Services.matchReportPort);
+    }
+
+    [Theory]
+    [InlineData("--port 70000", "70000")]
+    [InlineData("--listen ::1", "::1")]
+    [InlineData("--port 1 --data", "--data")]
+    public void A_bad_argument_is_named(string arguments, string named) =>
+        Assert.Contains(named, Assert.Throws<FormatException>(() => CommandLine.Parse(arguments.Split(' '))).Message);
+
+    private Task<AB_Test_DragAndDrop> Group(string imei) => Api.Post<AB_Test_DragAndDrop>(GetAB_TestGroup_API, new { imei });
+}

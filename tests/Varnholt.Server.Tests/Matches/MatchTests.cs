@@ -1,0 +1,164 @@
+using Microsoft.Extensions.Logging;
+
+namespace Varnholt.Server.Tests;
+
+public class MatchTests
+{
+    private readonly SimulatedNetwork network = new();
+
+    [Theory]
+    [InlineData(1, 0, 0.01)]
+    [InlineData(2, 0.1, 0.1)]
+    [InlineData(3, 0.2, 0.4)]
+    [InlineData(4, 0.25, 0.05)]
+    public void Both_players_get_every_command_once_in_one_order_and_before_its_tick(int seed, double loss, double jitter)
+    {
+        const int rounds = 100;
+        var lossy = new SimulatedNetwork(seed) { Loss = loss, Repeats = loss, Jitter = jitter };
+        var (host, guest) = lossy.StartMatch();
+        for (var round = 0; round < rounds; round++)
+        {
+            host.Send(PacketT.Of(PacketTypes.Move, new MoveT { SrcBuilding = round, PlayerId = 99, Tick = 1 }));
+            guest.Send(
+                PacketT.Of(PacketTypes.Upgrade, new UpgradeT { BuildingId = round, IsHost = true }),
+                PacketT.Of(PacketTypes.SpecialPower, new SpecialPowerPacketT { SpriteId = round, UsedOnRangePosition = new() }));
+            lossy.Run(0.15);
+        }
+
+        lossy.Run(15);
+
+        var commands = Commands(host);
+        Assert.Equal(commands, Commands(guest));
+        Assert.Equal(Enumerable.Range(1, 3 * rounds), commands.Select(command => command.CommandId));
+        Assert.Equal(Enumerable.Range(0, rounds), commands.OfType<MoveT>().Select(move => move.SrcBuilding));
+        Assert.All(commands, command =>
+            Assert.Equal(command is MoveT ? (true, host.Id) : (false, guest.Id), (command.IsHost, command.PlayerId)));
+        Assert.True(host.Transport.Ping >= 1);
+    }
+
+    [Fact]
+    public void The_clock_waits_for_both_and_then_keeps_its_pace()
+    {
+        var tokens = network.Hub.OpenLobby()!;
+        var (guest, host) = (network.Sit(LobbyRequestT.Join, tokens.Guest), network.Sit(LobbyRequestT.Host, tokens.Host));
+        var confirmation = Assert.Single(host.All<LobbyRequestT>(PacketTypes.Lobby));
+        Assert.Equal(("Host", tokens.Host, 50), (confirmation.Type, confirmation.Token, confirmation.MapId));
+        host.Loaded();
+        network.Run(40);
+        Assert.Equal(0, host.Tick);
+
+        guest.Loaded();
+        network.Run(32.1);
+
+        Assert.Equal(Enumerable.Range(1, 101), host.All<TickT>(PacketTypes.Tick).Select(tick => tick.TickNum));
+    }
+
+    [Fact]
+    public void A_seat_needs_its_own_token_and_a_stranger_commands_nothing()
+    {
+        var tokens = network.Hub.OpenLobby()!;
+        Assert.True(network.Sit(LobbyRequestT.Join, "guess").Got(PacketTypes.LobbyNotFound));
+        Assert.True(network.Sit(LobbyRequestT.Host, tokens.Guest).Got(PacketTypes.LobbyNotFound));
+        var guest = network.Sit(LobbyRequestT.Join, tokens.Guest);
+        var late = network.Sit(LobbyRequestT.Join, tokens.Guest);
+        Assert.True(late.Got(PacketTypes.LobbyIsFull));
+
+        guest.Loaded();
+        network.Run(MatchLobby.SecondsToArrive + 1);
+        late.Send(PacketT.Of(PacketTypes.Move, new MoveT { PlayerId = guest.Id!.Value }) with { PlayerId = guest.Id.Value });
+        network.Run(1);
+
+        Assert.True(guest.Tick > 0, "The host never came, and the guest must not wait for ever.");
+        Assert.False(guest.Got(PacketTypes.Move));
+    }
+
+    [Fact]
+    public void Commands_that_would_harm_the_other_game_are_not_relayed()
+    {
+        var (host, guest) = network.StartMatch();
+        host.Send(
+            PacketT.Of(PacketTypes.Move, new MoveT { SrcBuilding = -1 }),
+            PacketT.Of(PacketTypes.SpecialPower, new SpecialPowerPacketT { CardId = 12, UsedOnRangePosition = new() }),
+            PacketT.Of(PacketTypes.SpecialPower, new SpecialPowerPacketT { UsedOnRangePosition = new() { X = float.NaN } }),
+            PacketT.Of(PacketTypes.SpecialPower, new SpecialPowerPacketT()),
+            PacketT.Of(PacketTypes.Tick, new TickT { TickNum = 5000 }),
+            new PacketT { Type = PacketTypes.Upgrade });
+        network.Run(1);
+        Assert.Empty(Commands(guest));
+        Assert.InRange(guest.Tick, 1, 9);
+
+        host.Send([.. Enumerable.Repeat(PacketT.Of(PacketTypes.Move, new MoveT()), 400)]);
+        network.Run(1);
+        Assert.Equal(256, Commands(guest).Count);
+    }
+
+    [Fact]
+    public void The_first_difference_between_the_battles_is_logged()
+    {
+        var (host, guest) = network.StartMatch();
+        foreach (var (tick, guestSees) in new[] { (5, 7f), (10, 7.5f), (15, 9f) })
+        {
+            host.Send(State(tick, 7));
+            guest.Send(State(tick, guestSees));
+        }
+
+        network.Run(1);
+        Assert.Contains("tick 10, in buildings 3.", Assert.Single(network.Log.At(LogLevel.Warning)));
+
+        static PacketT State(int tick, float population) => PacketT.Of(PacketTypes.GameState, new GameStateT
+        {
+            Tick = tick,
+            BuildingStates = [new() { Id = 2, Population = 1 }, new() { Id = 3, Population = population }],
+        });
+    }
+
+    [Fact]
+    public void The_one_who_stays_plays_on_and_an_empty_lobby_ends()
+    {
+        var (host, guest) = network.StartMatch();
+        network.Freeze(guest);
+        network.Run(MatchSession.SilenceSeconds + 5);
+        Assert.Equal(MessageT.OpponentLeft, Assert.Single(host.All<MessageT>(PacketTypes.Message)).Msg);
+        Assert.True(host.Tick > 75);
+
+        host.Transport.Disconnect();
+        network.Run(0.1);
+        Assert.True(network.Hub.IsIdle);
+    }
+
+    [Fact]
+    public void Open_lobbies_have_a_limit_and_unused_ones_lapse()
+    {
+        Assert.All(Enumerable.Range(0, MatchHub.MaxLobbies), _ => Assert.NotNull(network.Hub.OpenLobby()));
+        Assert.Null(network.Hub.OpenLobby());
+
+        network.Run(MatchLobby.SecondsToArrive + 1);
+        Assert.True(network.Hub.IsIdle);
+    }
+
+    /// <summary>The commands that a client got, each checked to be for a tick that it could not have started.</summary>
+    private static List<IMatchCommand> Commands(MatchClient client)
+    {
+        var commands = new List<IMatchCommand>();
+        var serverTick = 0;
+        foreach (var packet in client.Packets)
+        {
+            IMatchCommand? command = packet.Type switch
+            {
+                PacketTypes.Move => MatchClient.Decode<MoveT>(packet.Data),
+                PacketTypes.Upgrade => MatchClient.Decode<UpgradeT>(packet.Data),
+                PacketTypes.SpecialPower => MatchClient.Decode<SpecialPowerPacketT>(packet.Data),
+                _ => null,
+            };
+            if (packet.Type == PacketTypes.Tick)
+                serverTick = packet.Tick;
+            if (command is null)
+                continue;
+
+            Assert.True(command.Tick == packet.Tick && command.Tick > serverTick);
+            commands.Add(command);
+        }
+
+        return commands;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Varnholt.Server.Tests;
+
+/// <summary>A status and a body.</summary>
+public sealed record Answer(HttpStatusCode Status, string Body)
+{
+    /// <summary>The body of an answer that must be a success.</summary>
+    public string Ok()
+    {
+        Assert.True(Status == HttpStatusCode.OK, $"{Status}: {Body}");
+        return Body;
+    }
+
+    public T As<T>() where T : class => Wire.Read<T>(Ok());
+}
+
+/// <summary>Talks to a game server as the game does. A form is given as objects whose properties are its fields.</summary>
+public sealed class Api(Uri address) : IDisposable
+{
+    private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false })
+    {
+        BaseAddress = address,
+        Timeout = TimeSpan.FromSeconds(30),
+    };
+
+    public static Dictionary<string, string> Fields(params object?[] parts)
+    {
+        var fields = new Dictionary<string, string>();
+        foreach (var part in parts.OfType<object>())
+        {
+            foreach (var property in part.GetType().GetProperties())
+                fields[property.Name] = $"{property.GetValue(part)}";
+        }
+
+        return fields;
+    }
+
+    public Task<Answer> Get(string path) => SendAsync(HttpMethod.Get, path, null);
+
+    public async Task<T[]> GetItems<T>(string path) => Wire.ReadItems<T>((await Get(path)).Ok());
+
+    public Task<Answer> Post(string path, params object?[] form) =>
+        SendAsync(HttpMethod.Post, path, new FormUrlEncodedContent(Fields(form)));
+
+    public async Task<T> Post<T>(string path, params object?[] form) where T : class => (await Post(path, form)).As<T>();
+
+    public Task<Answer> PostJson<T>(string path, T record) =>
+        SendAsync(HttpMethod.Post, path, new StringContent(Wire.Write(record)));
+
+    public async Task<Answer> SendAsync(HttpMethod method, string path, HttpContent? body)
+    {
+        using var request = new HttpRequestMessage(method, path) { Content = body };
+        request.Headers.ExpectContinue = body?.Headers.ContentLength > Routes.SmallBody;
+        using var response = await http.SendAsync(request);
+        return new Answer(response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public async Task<TestPlayer> Register(string username = "Aldric", object? extra = null)
+    {
+        var imei = Guid.NewGuid().ToString();
+        var reply = await Post<UserResultInfo>(
+            PlayerInsertData_API, new { gameVersion = 850, userid = -1, username, imei, playerLevel = 4, trophy = 1 }, extra);
+        return new TestPlayer(this, reply.userid, reply.encodedId, reply.secretkey, imei);
+    }
+
+    public void Dispose() => http.Dispose();
+}

@@ -1,0 +1,52 @@
+using System.Net.Sockets;
+
+namespace Varnholt.Server.Tests;
+
+/// <summary>A connection to the friends server. Every wait is bounded.</summary>
+public sealed class FriendClient : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+
+    private readonly TcpClient tcp = new() { NoDelay = true };
+
+    public FriendsList FirstList { get; set; } = new();
+
+    public static async Task<FriendClient> OpenAsync(int port)
+    {
+        var client = new FriendClient();
+        await client.tcp.ConnectAsync(IPAddress.Loopback, port);
+        return client;
+    }
+
+    public Task SendAsync(byte[] bytes) => tcp.GetStream().WriteAsync(bytes).AsTask();
+
+    public Task SendAsync<T>(string type, T record) => SendAsync(Packet.Of(type, record).ToFrame());
+
+    /// <summary>The next message of the type. Only friends lists may come before it.</summary>
+    public async Task<T> NextAsync<T>(string type) where T : class
+    {
+        Packet? packet;
+        do
+            packet = await ReadAsync();
+        while (packet?.type == FriendMessages.FriendsList && type != FriendMessages.FriendsList);
+        Assert.Equal(type, packet?.type);
+        return Wire.Read<T>(packet!.payload);
+    }
+
+    /// <summary>Null once the server has hung up.</summary>
+    public async Task<Packet?> ReadAsync()
+    {
+        using var limit = new CancellationTokenSource(Patience);
+        try
+        {
+            var frame = await Packet.ReadFrameAsync(tcp.GetStream(), Packet.MaxFrameBytes, limit.Token);
+            return frame is null ? null : Wire.Read<Packet>(frame);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose() => tcp.Dispose();
+}

@@ -1,0 +1,51 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Varnholt.Server.Tests;
+
+/// <summary>Gives a test its own servers on loopback, with a stopped calendar. An error in their log fails it.</summary>
+public abstract class ServerTest : IAsyncLifetime
+{
+    protected string Folder { get; } = Directory.CreateTempSubdirectory("varnholt-server-").FullName;
+    protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 4, 0, 30, 0, TimeSpan.Zero));
+    protected TimeProvider LiveClock { get; init; } = TimeProvider.System;
+    protected LogRecorder Log { get; } = new();
+    protected GameServers Servers { get; private set; } = null!;
+    protected Api Api { get; private set; } = null!;
+    protected long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public async Task InitializeAsync()
+    {
+        var settings = ServerSettings.Embedded(Folder) with { Clock = Clock, LiveClock = LiveClock, Logs = Log };
+        Servers = await GameServers.StartAsync(settings);
+        Api = new Api(Servers.Address);
+    }
+
+    public async Task DisposeAsync()
+    {
+        await StopAsync();
+        Directory.Delete(Folder, recursive: true);
+        Assert.Empty(Log.At(LogLevel.Error));
+    }
+
+    protected async Task StopAsync()
+    {
+        Api.Dispose();
+        await Servers.DisposeAsync();
+    }
+
+    protected async Task RestartWithAsync(string dataFile, string json)
+    {
+        await StopAsync();
+        await File.WriteAllTextAsync(Path.Combine(Folder, dataFile), json);
+        await InitializeAsync();
+    }
+
+    protected async Task<FriendClient> ConnectAsync(TestPlayer player)
+    {
+        var client = await FriendClient.OpenAsync(Servers.Services.friendsPort);
+        await client.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
+        client.FirstList = await client.NextAsync<FriendsList>(FriendMessages.FriendsList);
+        return client;
+    }
+}
