@@ -3,8 +3,12 @@ using Varnholt.Game.Battle;
 namespace Varnholt.Game.Level;
 
 /// <summary>The controller of one battle, and the door through which lessons, powers and bosses act on it.</summary>
-public sealed partial class LevelManager : Node
+/// <param name="chosen">Nothing when the battle cannot be played: the player is then told so and taken to the menu.</param>
+public sealed partial class LevelManager(ChosenBattle? chosen) : Node
 {
+    /// <summary>The lesson levels after the first run a little faster.</summary>
+    private const float EarlyLevelSpeed = 1.3f;
+
     /// <summary>Raised once, when the battle world is complete.</summary>
     public readonly Signal OnGameSceneIsReadyEvent = new();
 
@@ -52,8 +56,11 @@ public sealed partial class LevelManager : Node
 
     protected override void Awake()
     {
-        OnGameSceneIsReadyEvent.Subscribe(this, () => IsSceneReady = true);
         Instance.Value = this;
         isRealtimeOnline = GameMode == GameMode.RealTimeMultiPlay;
+        isDragAndDropMode = SaveManager.Load(SaveManager.ACTIVE_DRAG_MODE, false);
+
+        // Online, the level index is whatever was played last, and differs between the two peers.
+        if (LocalGameData.instance is { IsOnline: false, levelIndex: >= 1 and <= 3 }) gameSpeedMultiplier = EarlyLevelSpeed;
     }
 }

@@ -1,3 +1,4 @@
+using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 
 namespace Varnholt.Game.Foundation;
@@ -27,6 +28,8 @@ public static class GameStart
     {
         Scene.Register(SceneNames.Splash, () => new SplashScene());
         Scene.Register(SceneNames.MainMenu, () => new MainMenuScene());
+        Scene.Register(SceneNames.GamePlay, () => new GamePlayScene());
+        Scene.Register(SceneNames.MultiPlayer, () => new MultiPlayerScene());
     }
 
     private static Task<ServerAddresses>? ConfiguredServers()

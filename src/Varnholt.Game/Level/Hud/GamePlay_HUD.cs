@@ -46,6 +46,9 @@ public sealed class GamePlay_HUD : Layer
     /// <summary>The card bar with its button. It is hidden until the battle starts.</summary>
     public Widget specialPowerSelection { get; } = new() { Name = "CardBar", Active = false };
 
+    /// <summary>Set by a lesson that shows the card bar itself, so that the start click leaves it hidden.</summary>
+    public bool IsCardBarWithheld { get; set; }
+
     public GameUiControler PowerUpPanel { get; } = new();
 
     public Button powerUpButton => PowerUpPanel.Switch;

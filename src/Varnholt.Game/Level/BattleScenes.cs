@@ -1,0 +1,47 @@
+using Varnholt.Game.Battle;
+
+namespace Varnholt.Game.Level;
+
+/// <summary>What both battle scenes consist of. The battle is the one that <see cref="LocalGameData"/> names when the load begins.</summary>
+public abstract class BattleScene : Scene
+{
+    /// <summary>Nothing when it cannot be played; the scene then only leads back to the menu.</summary>
+    protected ChosenBattle? Chosen { get; } = ChosenBattle.Read();
+
+    protected override IEnumerable<Action> Preparations() => Chosen?.Preparations() ?? [];
+
+    protected GamePlay_HUD AddBattle(LevelManager level)
+    {
+        Camera.Background = Palette.Ink;
+        Add(new ServiceRegister(isGameplayScene: true));
+        Add(level);
+        Add(new CameraHandler());
+        Add(new CameraShake());
+        Add(new LevelParticleEffectManager());
+        Add(new BuildingNumberUpdateIndicator());
+        return Add(new GamePlay_HUD());
+    }
+}
+
+/// <summary>The scene of campaign levels, training, custom maps and boss events.</summary>
+public sealed class GamePlayScene : BattleScene
+{
+    protected override void Build()
+    {
+        var hud = AddBattle(new LevelManager(Chosen));
+        if (Chosen is not null) Add(new LevelResultManager(hud, Chosen.CustomMap));
+    }
+}
+
+/// <summary>The scene of online battles and friendly matches.</summary>
+public sealed class MultiPlayerScene : BattleScene
+{
+    /// <inheritdoc cref="LevelManager.ConnectedMatch"/>
+    public Func<IMatchLink?> ConnectedMatch { get; init; } = () => null;
+
+    protected override void Build()
+    {
+        var hud = AddBattle(new LevelManager(Chosen) { ConnectedMatch = ConnectedMatch });
+        hud.pauseButton.Hide();
+    }
+}

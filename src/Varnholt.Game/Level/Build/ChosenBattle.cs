@@ -1,0 +1,98 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Powers;
+using Varnholt.Protocol;
+
+namespace Varnholt.Game.Level;
+
+/// <summary>Everything that the battle named in <see cref="LocalGameData"/> is built from, read and checked before its scene begins.</summary>
+public sealed class ChosenBattle
+{
+    private readonly int[] owners;
+
+    /// <exception cref="ContentException">The level file is missing or wrong.</exception>
+    /// <exception cref="InvalidDataException">The choice is incomplete, or its custom map is damaged.</exception>
+    private ChosenBattle(LocalGameData game)
+    {
+        File = LevelFile.Load(game.LevelName ?? throw new InvalidDataException("No level was chosen."));
+        Terrain = new Terrain(File.CreateTerrainPlan());
+        Graph = File.CreateGraph();
+        CustomMap = game.isCustomMapCreator ? CustomLevelInfo.Read(game.pathFileCustomLevel) : null;
+        CustomMap?.ApplyTo(Graph);
+        if (game is { GameMode: GameMode.FakeMultiPlay, GetBotOpponentInfo: null } or { GameMode: GameMode.RealTimeMultiPlay, GetRealOpponentInfo: null })
+            throw new InvalidDataException("The online battle has no opponent.");
+
+        Sides = SidePowers.LoadPlayerPowers(game, CustomMap);
+        owners = [.. Graph.points.Where(node => node.isBuilding).Select(node => node.buildingOwner).Distinct()];
+        if (owners.Max() >= Sides.Count) throw new InvalidDataException("The map of a friendly match may only have red and blue.");
+
+        var computers = game.GameMode == GameMode.RealTimeMultiPlay ? [] : owners.Except([Owners.Neutral, Owners.Player]);
+        Opponents = [.. computers.Select(owner => OpponentOf((EnemyColor)owner, game))];
+    }
+
+    public LevelFile File { get; }
+
+    public Terrain Terrain { get; }
+
+    public NeiPath Graph { get; }
+
+    public CustomLevelInfo? CustomMap { get; }
+
+    /// <summary>By owner id.</summary>
+    public IReadOnlyList<SidePowers> Sides { get; }
+
+    /// <summary>In the order of their first buildings. A friendly match has none.</summary>
+    public IReadOnlyList<Level_AI_Data> Opponents { get; }
+
+    /// <summary>The chosen battle; nothing, with the reason in the log, when it cannot be played.</summary>
+    public static ChosenBattle? Read()
+    {
+        try
+        {
+            return new(LocalGameData.instance);
+        }
+        catch (Exception error) when (error is ContentException or InvalidDataException)
+        {
+            Log.Warning($"The battle cannot be built: {error.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The painting to do on workers before the battle is shown.</summary>
+    public IEnumerable<Action> Preparations()
+    {
+        var density = Screen.Pixels / File.Size;
+        float pixelsPerUnit = Math.Max(density.X, density.Y);
+        return
+        [
+            () => Terrain.Prepare(pixelsPerUnit, File.Min.X, File.Max.X),
+            .. BattleSheets.Preparations([Owners.Red, Owners.Player, .. owners]),
+            .. File.Components.SelectMany(component => component.Preparations()),
+        ];
+    }
+
+    /// <summary>The server's profile replaces all of a tuning but its all-out attacks.</summary>
+    private static Level_AI_Data Retuned(Level_AI_Data data, BotOpponentInfo bot) => data with
+    {
+        delayTime = bot.delayTime,
+        attackScriptable = new(
+            bot.minFrequency_attack, bot.frequencyRandomRange_attack, bot.timeRemaining_attack, bot.totalMinPopulationPercent_attack,
+            bot.buildingMinPopulationPercent_attack, bot.maxBuildingsForAttack_attack, bot.attackToPlayerCost_attack,
+            data.attackScriptable.fatalityAttackRate, data.attackScriptable.fatalityAttackPower, bot.confusionRate_attack),
+        supportScriptable = new(
+            bot.minFrequency_support, bot.frequencyRandomRange_support, bot.timeRemaining_support, bot.supporterMinPopulationPercent,
+            bot.receiverMaxPopulationPercent_support, bot.towerMaxPopulationPercent_support),
+        upgradeScriptable = new(
+            bot.minFrequency_upgrade, bot.frequencyRandomRange_upgrade, bot.timeRemaining_upgrade, bot.totalMinPopulationPercent_upgrade,
+            bot.buildingMinPopulationPercent_upgrade, bot.towerMinPopulationPercent_upgrade, bot.confusionRate_upgrade),
+        powerConfig = bot.Power_SpecialPowerCount <= 0 ? null : new(
+            bot.Power_SpecialPowerCount, bot.Power_Elixir_Speed, bot.Power_UseRandomRate, bot.Power_Max_Elixir,
+            hardSpecialPowersCount: 1, mediumSpecialPowersCount: 1, easySpecialPowersCount: 1),
+    };
+
+    private Level_AI_Data OpponentOf(EnemyColor color, LocalGameData game)
+    {
+        if (CustomMap is not null) return AIDifficultyManager.DifficultySetting(CustomMap.Difficulty(color) - 1, (int)color);
+        var data = File.Opponents.First(opponent => opponent.Color == color).ToData();
+        return game.GameMode == GameMode.FakeMultiPlay ? Retuned(data, game.GetBotOpponentInfo!) : data;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Varnholt.Game.Level;
+
+/// <summary>The battle stands still while this is open: it shows the challenges and the volumes, and offers a way out.</summary>
+public sealed class PausePanel : Dialog
+{
+    public PausePanel(string title, GameLevelDetails details, Action exit) : base(title, Medium)
+    {
+        Order = Layers.OverLesson;
+        Body.Add(new LevelChallengeAnimationControl()).SetChallengesClear(details);
+        Body.Add(Progress);
+        Body.Add(new VolumeSettings(SceneType.GamePlay));
+        AddButtons(
+            new Button(Texts.Get("Level_Exit"), Tone.Alternative, exit) { Name = "Exit", Icon = Icons.GiveUp },
+            new Button(Texts.Get("Level_Resume"), Tone.Go, Close) { Name = "Resume", Icon = Icons.Play });
+    }
+
+    public ChallengeProgress Progress { get; } = new() { Anchor = Anchor.Center, MinWidth = 560 };
+}

@@ -1,0 +1,27 @@
+namespace Varnholt.Game.Level;
+
+/// <summary>The three large stars over a result page's ribbon, dark until they are won.</summary>
+internal sealed class StarArch : Row
+{
+    /// <summary>How far the stars rise above the panel.</summary>
+    public const float Reach = 230;
+
+    private const float SideSize = 150, MiddleSize = 190;
+
+    private static readonly ParticleStyle Sparks = new(ParticleArt.Spark)
+    {
+        Burst = 16, Life = (0.4f, 0.8f), Speed = (250, 600), Size = (30, 70), Drag = 3, EndScale = 0.3f, Colors = [Palette.Gold, Palette.Cream],
+    };
+
+    private readonly Image[] stars = [Star(SideSize, Anchor.Bottom), Star(MiddleSize, Anchor.Top), Star(SideSize, Anchor.Bottom)];
+
+    public StarArch() => (Floating, Anchor, Height, Margin, Children) = (true, Anchor.Top, MiddleSize + Theme.Gap, new(0, -Reach - Theme.SmallGap, 0, 0), stars);
+
+    public void Light(int index)
+    {
+        stars[index].Add(new Image(Icons.Star)).PopIn();
+        stars[index].Add(new Particles(Sparks) { DestroysWhenDone = true });
+    }
+
+    private static Image Star(float size, Anchor anchor) => new(Icons.StarEmpty, size) { Anchor = anchor };
+}

@@ -1,0 +1,59 @@
+using Varnholt.Game.Battle;
+
+namespace Varnholt.Game.Level;
+
+/// <summary>Lies over the map and the HUD until the player clicks, and points at the player's buildings.</summary>
+public sealed class StartPanel : Node
+{
+    private const float LeaveSeconds = 0.25f;
+
+    private readonly Node hints = new();
+    private readonly Layer cover;
+
+    public StartPanel(string title, Action clicked)
+    {
+        Active = false;
+        var prompt = new Surface(Skins.Smoke)
+        {
+            Anchor = Anchor.Center,
+            Padding = new(Theme.LargeGap, Theme.SmallGap),
+            Children = [new Label(Texts.Get("Level_TapToStart"), Theme.LargeCaption), Idle.Pulse()],
+        };
+        var banner = new Column
+        {
+            Anchor = Anchor.Bottom,
+            Margin = Theme.Gap,
+            Spacing = -Theme.LargeGap / 2,
+            Children = [new Ribbon(title) { Scale = new(0.85f) }, prompt],
+        };
+        cover = new Layer(Layers.Hud + 1) { Children = [new Touchable { Name = "Start", Clicked = clicked, Children = [banner] }] };
+        Children = [hints, cover];
+    }
+
+    public void Open(IEnumerable<BuildingComponent> ownBuildings)
+    {
+        foreach (var building in ownBuildings) hints.Add(HintCircle(building.Position));
+        Show();
+        cover.FadeIn();
+    }
+
+    public void Leave()
+    {
+        cover.IgnoresPointer = true;
+        cover.KillTweens();
+        cover.FadeTo(0, LeaveSeconds).Unscaled();
+        hints.FadeTo(0, LeaveSeconds).Unscaled().OnComplete(Hide);
+    }
+
+    private static Node HintCircle(Vector2 position) => new()
+    {
+        Name = "HintCircle",
+        Position = position,
+        Z = GamePlayZPositions.buildingSelectionPositionZ,
+        Children =
+        [
+            new Sprite(ParticleArt.Glow, new Vector2(5.5f, 3.3f)) { Tint = Palette.Blue.Lit(0.2f) },
+            new Sprite(EffectPictures.Ring, 2.2f) { Children = [Idle.Pulse(0.07f)] },
+        ],
+    };
+}
