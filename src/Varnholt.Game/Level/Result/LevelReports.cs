@@ -1,5 +1,8 @@
 namespace Varnholt.Game.Level;
 
+/// <summary>What the game server's own statistics count of campaign levels.</summary>
+public enum CampaignTally { StartedToWin, StartedToImproveRank, Failed, TimeFinished, LeftFast, LeftAfterOneMinute }
+
 /// <summary>Tells analytics how a level went: its start, and exactly one of victory, defeat and exit.</summary>
 /// <param name="number">The level's number, counted from 1.</param>
 internal sealed class LevelReports(LevelManager level, int number)
@@ -9,8 +12,6 @@ internal sealed class LevelReports(LevelManager level, int number)
     private bool sentLevelFinishToAnalytics;
 
     private static AnalyticsManager Analytics => AnalyticsManager.instance;
-
-    private bool IsCampaign => level.GameMode == GameMode.Classic;
 
     private bool IsCustomMap => level.GameMode == GameMode.CustomMap;
 
@@ -28,12 +29,7 @@ internal sealed class LevelReports(LevelManager level, int number)
         else Analytics.LevelStarted(number, wasPassed, level.GameMode == GameMode.Training);
     }
 
-    public void Begun(bool wasPassed)
-    {
-        if (!IsCampaign) return;
-        if (wasPassed) CustomAnalyticsManager.OnLevelStarted_ImproveRank();
-        else CustomAnalyticsManager.OnLevelStarted_TryToWin();
-    }
+    public void Begun(bool wasPassed) => Count(wasPassed ? CampaignTally.StartedToImproveRank : CampaignTally.StartedToWin);
 
     public void Won(int stars, int record)
     {
@@ -47,10 +43,7 @@ internal sealed class LevelReports(LevelManager level, int number)
         if (!TakeTheOneReport()) return;
         if (IsCustomMap) Analytics.LevelDefeatedInCustomMap(number, Held, Used);
         else Analytics.LevelDefeated(number, record, isTimeFinished, Held, Used, level.isUsedSupportUnits);
-
-        if (!IsCampaign) return;
-        if (isTimeFinished) CustomAnalyticsManager.OnLevelTimeFinished();
-        else CustomAnalyticsManager.OnLevelFailed();
+        Count(isTimeFinished ? CampaignTally.TimeFinished : CampaignTally.Failed);
     }
 
     public void Left(int record)
@@ -58,10 +51,12 @@ internal sealed class LevelReports(LevelManager level, int number)
         if (!TakeTheOneReport()) return;
         if (IsCustomMap) Analytics.LevelExitInCustomMap(number, Held, Used);
         else Analytics.LevelExit(number, record, Held, Used, level.isUsedSupportUnits);
+        Count(record >= FastExitSeconds ? CampaignTally.LeftAfterOneMinute : CampaignTally.LeftFast);
+    }
 
-        if (!IsCampaign) return;
-        if (record >= FastExitSeconds) CustomAnalyticsManager.OnExitFromLevel_AfterOneMinute();
-        else CustomAnalyticsManager.OnExitFromLevel_Fast();
+    private void Count(CampaignTally tally)
+    {
+        if (level.GameMode == GameMode.Classic) LevelResultManager.OnCampaignTally.Raise(tally);
     }
 
     /// <summary>A boss level reports its own end.</summary>

@@ -14,6 +14,9 @@ public sealed class LevelResultManager : Node
     /// <summary>Raised once in each level, when the player clicks the start panel.</summary>
     public static readonly Signal OnGameStarted = Signal.PerGame();
 
+    /// <summary>Raised for each start, loss and exit of a campaign level.</summary>
+    public static readonly Signal<CampaignTally> OnCampaignTally = Signal<CampaignTally>.PerGame();
+
     private static readonly NodeLocal<LevelResultManager> Instance = new();
 
     private readonly LocalGameData game = LocalGameData.instance;
@@ -207,7 +210,7 @@ public sealed class LevelResultManager : Node
     /// <summary>The campaign map pays the stars; here they are only shown, faded where an earlier play has earned them.</summary>
     private void PreviewRewards(Node parent, int stars, LevelData earlier)
     {
-        var tiles = ServiceLocator.Current.Get<IRewardGeneratorManager>();
+        if (ServiceLocator.Current.Find<IRewardGeneratorManager>() is not { } tiles) return;
         tiles.ClearReward();
         for (int star = 1; star <= stars; star++)
         {
