@@ -87,13 +87,6 @@ public sealed class LocalGameData
         (levelData, levelIndex) = (progress, mapIndex);
     }
 
-    /// <summary>Chooses the campaign's first level, with no progress, as for a new player.</summary>
-    public void SetFirstLevel()
-    {
-        SetLevelAsCampaignMode();
-        SetLevelDetails(LevelFile.Details(LevelFile.Campaign(1)), new LevelData { levelNumber = 1 }, mapIndex: 0, _playerLevel: 1);
-    }
-
     /// <summary>Chooses a level and leaves the level index and the progress record as they are.</summary>
     public void SetLevelDetails(GameLevelDetails details, int _playerLevel) => (levelDetails, playerLevel) = (details, _playerLevel);
 

@@ -38,24 +38,6 @@ public static class EffectPictures
         Shape(canvas, "M4 73H40V84H4Z", Palette.Gold);
     });
 
-    /// <summary>Its head is at the top.</summary>
-    public static Picture Hammer { get; } = Painted(nameof(Hammer), new(70, 100), canvas =>
-    {
-        Shape(canvas, "M29 20H41V96H29Z", Palette.Wood);
-        Shape(canvas, "M5 5L20 9H50L65 5V39L50 35H20L5 39Z", Steel);
-    });
-
-    public static Picture Scaffold { get; } = Painted(nameof(Scaffold), new(200, 150), canvas =>
-    {
-        var poles = Brush.Path("M14 124V24M70 142V40M186 124V24M132 142V40M14 112L70 62M186 112L132 62");
-        var planks = Brush.Path("M6 46L70 64H132L194 46M6 88L70 106H132L194 88");
-        foreach (var (timber, color, width) in new[] { (poles, Palette.Wood, 5), (planks, Palette.Wood.Lit(0.4f), 7) })
-        {
-            canvas.DrawPath(timber, Brush.Stroke(Palette.Ink, width + 4));
-            canvas.DrawPath(timber, Brush.Stroke(color, width));
-        }
-    });
-
     /// <summary>It points down.</summary>
     public static Picture Chevron { get; } = Square(nameof(Chevron), canvas =>
         Shape(canvas, "M32 8H68V44H92L50 94L8 44H32Z", SKColors.White, 7));

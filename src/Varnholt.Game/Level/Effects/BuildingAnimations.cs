@@ -26,47 +26,56 @@ internal abstract class BuildingAnimationEffect : Node
         this.KillTweens();
         this.FadeTo(0, FadeSeconds).OnComplete(Hide);
     }
-
-    /// <summary>From 1 down to 0 and back, some times a second, sharpest at 0.</summary>
-    protected static float Swing(float perSecond) => Math.Abs(float.SinPi((float)(Time.Now * perSecond % 1)));
-
-    protected Sprite AddTool(Picture picture, float length, Vector2 grip) =>
-        Add(new Sprite(picture, length) { Position = grip, Offset = new(0, 0.4f * length), Z = -1 });
 }
 
 /// <summary>Scaffolding and a hammer on a building that is being upgraded.</summary>
 internal sealed class BuildEffect : BuildingAnimationEffect
 {
-    private readonly Sprite hammer;
+    private const int Columns = 4;
+    private const double StrokeSeconds = 0.6;
+
+    private static readonly Lazy<Picture[]> Frames = new(() =>
+    {
+        var sheet = BattleSheets.Material(BattleSheets.Upgrading);
+        float cell = (float)sheet.Width / Columns;
+        return [.. Enumerable.Range(0, Columns * Columns)
+            .Select(frame => Picture.Of(sheet, SKRect.Create(frame % Columns * cell, frame / Columns * cell, cell, cell)))];
+    });
+
+    private readonly Sprite works = new(null, new Vector2(BattleSheets.UpgradingScale));
 
     public BuildEffect()
     {
         Z = GamePlayZPositions.upgradingAnimPositionZ;
-        Add(new Sprite(EffectPictures.Scaffold, 1.6f) { Position = new(0, 0.1f) });
-        Add(new Particles(EffectStyles.Dust) { Position = new(0, -0.45f) });
-        hammer = AddTool(EffectPictures.Hammer, 0.9f, new(0.95f, 0.85f));
+        Children = [works, new Particles(EffectStyles.Dust) { Position = new(0, -0.45f) }];
     }
 
-    protected override void Update() => hammer.Rotation = 75 - 85 * Swing(3);
+    protected override void Update() => works.Picture = Frames.Value[(int)(Time.Now / StrokeSeconds % 1 * Frames.Value.Length)];
 }
 
 /// <summary>Two swords that clash in a cloud of dust over a building under attack.</summary>
 internal sealed class FightEffect : BuildingAnimationEffect
 {
-    private readonly Sprite left, right;
+    private const double ClashesPerSecond = 3.5;
+
+    private readonly Sprite left = Sword(side: -1), right = Sword(side: 1);
 
     public FightEffect()
     {
         Z = GamePlayZPositions.EffectsZ;
         Add(new Particles(EffectStyles.Dust) { Position = new(0, -0.8f) });
         Add(new Particles(EffectStyles.ClashSparks) { Position = new(0, 0.35f), Z = -2 });
-        left = AddTool(EffectPictures.Sword, 1, new(-0.36f, -0.1f));
-        right = AddTool(EffectPictures.Sword, 1, new(0.36f, -0.1f));
+        Add(left);
+        Add(right);
     }
 
     protected override void Update()
     {
-        right.Rotation = 45 - 55 * Swing(3.5f);
+        right.Rotation = 50 - 38 * float.SinPi((float)(Time.Now * ClashesPerSecond % 1));
         left.Rotation = -right.Rotation;
     }
+
+    /// <summary>It turns about its grip.</summary>
+    private static Sprite Sword(int side) =>
+        new(EffectPictures.Sword, 1.1f) { Position = new(0.34f * side, -0.1f), Offset = new(0, 0.42f), Z = -1 };
 }

@@ -9,6 +9,7 @@ public sealed class LevelResultManager : Node
     private const int TrainingSeconds = 36_000;
     private const int LastLevelWithoutConsolation = 5;
     private const float WarHornVolume = 0.5f;
+    private const float HudFadeSeconds = 0.4f;
     private const float RewardRevealDelay = 0.2f;
 
     /// <summary>Raised once in each level, when the player clicks the start panel.</summary>
@@ -190,6 +191,7 @@ public sealed class LevelResultManager : Node
         if (game.isBossEvent) return;
         LevelManager.instance.gamePlaySettings.maxBuildingLevel = GamePlaySettings.TopBuildingLevel;
         LevelManager.instance.Manual_DeselectAllBuildings();
+        hud.FadeTo(0, HudFadeSeconds);
         if (isWon) PlayerWonTheGame();
         else PlayerLostTheGame();
     }
