@@ -115,6 +115,19 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_page_hands_over_a_built_battle_each_time()
+    {
+        game.Launch();
+        Assert.True(LevelManager.Current is { IsSceneReady: true });
+
+        SplashScreenManager.StartScene(SceneNames.MainMenu);
+        game.WaitForScene(SceneNames.MainMenu);
+        SplashScreenManager.StartScene(SceneNames.GamePlay);
+        game.Until(() => !SplashScreenManager.IsLoading);
+        Assert.True(LevelManager.Current is { IsSceneReady: true });
+    }
+
+    [Fact]
     public void A_chosen_language_rebuilds_the_menu_and_is_remembered()
     {
         game.LaunchToMenu();
