@@ -32,7 +32,11 @@ public static class BuildingArt
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)type, (uint)Types, nameof(type));
         var model = new Model();
-        using (model.At(Vector3.Zero, yaw)) Builders[type](model, Math.Clamp(level, 1, Levels));
+        level = Math.Clamp(level, 1, Levels);
+
+        // The lowest levels are enlarged to fill their plaza, but a tower must keep its claws around the ball.
+        float scale = type == Tower ? 1 : level switch { 1 => 1.16f, 2 => 1.1f, 3 => 1.04f, _ => 1 };
+        using (model.At(Vector3.Zero, yaw, scale: scale)) Builders[type](model, level);
         return model;
     }
 

@@ -29,13 +29,13 @@ internal static class BattleSigns
     });
 
     /// <summary>A circle, which the sprite's own proportions lay on the ground.</summary>
-    public static SKImage TowerZone() => Square(512, canvas =>
+    public static SKImage TowerZone() => Square(320, canvas =>
     {
-        const float radius = 48.8f;
+        const float radius = 48.6f;
         canvas.DrawCircle(0, 0, radius, Brush.Fill(SKShader.CreateRadialGradient(
             default, radius, [Palette.Cream.Faded(0.03f), Palette.Cream.Faded(0.24f)], [0.7f, 1], SKShaderTileMode.Clamp)));
-        Dashes(canvas, SKRect.Create(-radius, -radius, 2 * radius, 2 * radius), 32, 0, Palette.Ink.Faded(0.25f), 1.9f);
-        Dashes(canvas, SKRect.Create(-radius, -radius, 2 * radius, 2 * radius), 32, 0, Palette.Cream.Faded(0.9f), 1.1f);
+        Dashes(canvas, SKRect.Create(-radius, -radius, 2 * radius, 2 * radius), 24, 0, Palette.Ink.Faded(0.25f), 2.4f);
+        Dashes(canvas, SKRect.Create(-radius, -radius, 2 * radius, 2 * radius), 24, 0, Palette.Cream.Faded(0.9f), 1.6f);
     });
 
     public static SKImage Selection() => Reel(320, (canvas, frame) =>

@@ -10,7 +10,7 @@ namespace Varnholt.Game.Art;
 internal static class TroopModels
 {
     private static readonly Coating Leather = Coating.Of(0x6b4430);
-    private static readonly Coating Helm = Cloth with { Gloss = 0.7f };
+    private static readonly Coating Helm = new(SKColors.White) { Livery = 0.3f, Gloss = 0.7f };
 
     /// <summary>A spearman with a round shield; the leader carries the flag on his spear.</summary>
     public static void Soldier(Model model, float phase, float? flagYaw)
@@ -117,7 +117,7 @@ internal static class TroopModels
 
         using var tilted = model.At(center + V(-0.015f, 0, 0.06f), pitch: 17);
         using var helmet = model.Joined();
-        model.Turned(Iron, V(0, 0, 0), (0.21f, -0.01f), (0.178f, 0.055f));
+        model.Turned(Cloth, V(0, 0, 0), (0.21f, -0.01f), (0.178f, 0.055f));
         model.Rod(Steel, V(0, 0, 0.2f), V(0, 0, 0.31f), 0.04f, 0.005f);
         model.Turned(Helm, V(0, 0, 0), (0.178f, 0.055f), (0.15f, 0.125f), (0.08f, 0.185f), (0, 0.22f));
     }
