@@ -54,7 +54,8 @@ public class BattleSheetTests
         {
             using var bitmap = SKBitmap.FromImage(BattleSheets.Material(material));
             var pixels = bitmap.Pixels;
-            Assert.Equal(owner, Enumerable.Range(1, 4).MaxBy(other => pixels.Count(pixel => IsNear(pixel, Palette.Owners[other]))));
+            int commonest = Enumerable.Range(1, 4).MaxBy(other => pixels.Count(pixel => IsNear(pixel, Palette.Owners[other])));
+            Assert.Equal(owner, commonest);
         }
 
         static bool IsNear(SKColor a, SKColor b) =>
@@ -65,10 +66,10 @@ public class BattleSheetTests
     [Theory]
     [InlineData(24)]
     [InlineData(36)]
-    public void Contact_sheet(int unitsAcross) => Artifacts.Save($"models-battle-{unitsAcross}", Offscreen.Paint(1920, 1080, canvas =>
+    public void Contact_sheet(int across) => Artifacts.Save($"models-battle-{across}", Offscreen.Paint(1920, 1080, canvas =>
     {
         canvas.Clear(Palette.Grass);
-        canvas.Scale(1920f / unitsAcross);
+        canvas.Scale(1920f / across);
         for (int type = 0; type < BuildingArt.Types; type++)
             for (int level = 1; level <= BuildingArt.Levels; level++)
                 DrawBuilding(canvas, type, level, new(level * 2.8f - 1.2f, 2.1f + type * 2.6f));
@@ -98,7 +99,8 @@ public class BattleSheetTests
         var center = ground - new Vector2(0, BattleSheets.BuildingGroundDrop);
         if ((type, level) == (4, 1)) DrawSprite(canvas, BattleSheets.TowerZone, 1, 0, ground, new(3.07f, 1.84f));
         if (type == level) DrawSprite(canvas, BattleSheets.Selection, 4, 5, ground, new(4));
-        canvas.DrawImage(sheet, BuildingCell(sheet, type, level), Geometry.Centered(center, new(BattleSheets.BuildingScale)), Smooth);
+        var place = Geometry.Centered(center, new(BattleSheets.BuildingScale));
+        canvas.DrawImage(sheet, BuildingCell(sheet, type, level), place, Smooth);
 
         var ball = center - new Vector2(0, level < 4 ? BattleSheets.TowerBallLow : BattleSheets.TowerBallTop);
         var site = ground - new Vector2(0, 0.25f);
@@ -109,9 +111,10 @@ public class BattleSheetTests
 
     private static void DrawArmy(SKCanvas canvas, int direction, Vector2 middle)
     {
-        (int Row, float Aside)[] ranks = [(0, 0), (2, -0.08f), (2, 0.08f), (3, -0.12f), (3, 0), (3, 0.12f), (4, -0.08f), (4, 0.08f)];
+        (int Row, float Aside)[] ranks =
+            [(0, 0), (2, -0.08f), (2, 0.08f), (3, -0.12f), (3, 0), (3, 0.12f), (4, -0.08f), (4, 0.08f)];
         int kind = direction % UnitArt.Kinds;
-        var size = new Vector2(kind switch { 0 => BattleSheets.SoldierScale, 1 => BattleSheets.KnightScale, _ => BattleSheets.CavalryScale });
+        float[] scales = [BattleSheets.SoldierScale, BattleSheets.KnightScale, BattleSheets.CavalryScale];
         var ahead = Solids.Around(-360f * direction / UnitArt.Directions, 1).AsVector2();
         var across = new Vector2(ahead.Y, -ahead.X);
         canvas.DrawLine((middle - ahead).ToPoint(), (middle + ahead).ToPoint(), Brush.Stroke(Palette.Road, 0.55f));
@@ -120,7 +123,7 @@ public class BattleSheetTests
         foreach (var (index, at) in units.OrderBy(unit => unit.At.Y))
         {
             int frame = (index == 0 ? 128 : 0) + direction * UnitArt.Frames + index;
-            DrawSprite(canvas, UnitMaterial(direction / 4 + 1, kind), UnitColumns, frame, at, size);
+            DrawSprite(canvas, UnitMaterial(direction / 4 + 1, kind), UnitColumns, frame, at, new(scales[kind]));
         }
     }
 
@@ -141,7 +144,8 @@ public class BattleSheetTests
     {
         const float size = 0.1875f;
         float top = 1 - (size * (4 - type) + 0.0625f + size);
-        return SKRectI.Round(SKRect.Create(size * (level - 1) * sheet.Width, top * sheet.Height, size * sheet.Width, size * sheet.Height));
+        float side = size * sheet.Width;
+        return SKRectI.Round(SKRect.Create((level - 1) * side, top * sheet.Height, side, side));
     }
 
     private static List<SKPointI> SolidPixels(SKImage sheet, SKRectI cell)

@@ -46,21 +46,28 @@ public sealed class CreatureTests : IDisposable
         using var pixels = screen.PeekPixels();
         Assert.True(inWorld.Contains(new(-5.5f, -0.5f)));
         foreach (var chest in (Vector2[])[Camera.Main.WorldToUi(new(-5.5f, -0.5f)), Screen.Size / 2 + new Vector2(450, 50)])
-            Assert.NotEqual(Palette.Grass, pixels.GetPixelColor((int)(chest.X * Screen.UiScale), (int)(chest.Y * Screen.UiScale)));
+        {
+            var pixel = chest * Screen.UiScale;
+            Assert.NotEqual(Palette.Grass, pixels.GetPixelColor((int)pixel.X, (int)pixel.Y));
+        }
     }
 
     [Fact]
     public void Contact_sheet() => Artifacts.Save("models-creatures", Offscreen.Paint(2100, 1200, canvas =>
     {
         (CreatureAct Act, float Share)[] moments =
-            [(CreatureAct.Idle, 0), (CreatureAct.Roar, 0.4f), (CreatureAct.Attack, 0.25f), (CreatureAct.Attack, 0.5f), (CreatureAct.Die, 1)];
+        [
+            (CreatureAct.Idle, 0), (CreatureAct.Roar, 0.4f), (CreatureAct.Attack, 0.25f), (CreatureAct.Attack, 0.5f),
+            (CreatureAct.Die, 1),
+        ];
         canvas.Clear(Palette.Grass);
         foreach (var creature in Enum.GetValues<Creature>())
         {
             foreach (var (column, (act, share)) in moments.Index())
             {
                 var model = CreatureArt.Model(creature, act, share * CreatureArt.Seconds(creature, act));
-                using var image = ModelPainter.Paint(model, new(420, 400, new(210, 280), 53, 1.8f) { ShadowLength = 0.45f }).Print();
+                var view = new Viewpoint(420, 400, new(210, 280), 53, 1.8f) { ShadowLength = 0.45f };
+                using var image = ModelPainter.Paint(model, view).Print();
                 Picture.Of(image).Draw(canvas, SKRect.Create(column * 420, (int)creature * 400, 420, 400));
             }
         }
