@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using static Varnholt.Game.Level.GamePlayZPositions;
 
 namespace Varnholt.Game.Battle;
@@ -9,7 +10,9 @@ public sealed class SpriteMeshRendererSystem : Node
     private readonly Func<int, SKImage?> sheets;
     private readonly SpriteMesh[] meshes = new SpriteMesh[MaterialIds.Count];
     private readonly DepthSorter sorter = new();
-    private RenderData[] quads = [];
+
+    // Sorting each material on its own keeps the sort within the processor's cache in the largest battles.
+    private readonly List<RenderData>[] quads = [.. Enumerable.Range(0, MaterialIds.Count).Select(_ => new List<RenderData>())];
 
     /// <param name="world">The battle to draw.</param>
     /// <param name="sheets">The sheet of a material. It is asked only for materials that the battle comes to show.</param>
@@ -26,16 +29,15 @@ public sealed class SpriteMeshRendererSystem : Node
 
     public void Rebuild()
     {
-        foreach (var mesh in meshes) mesh.Clear();
-        CollectQuads();
-        foreach (int index in sorter.HighestFirst())
+        var entities = world.Sprites.Entities;
+        var sprites = world.Sprites.Values;
+        for (int i = 0; i < sprites.Length; i++)
         {
-            ref var quad = ref quads[index];
-            meshes[quad.MaterialId].Add(quad.Position, quad.Size, quad.Uv0, quad.Uv0 + new Vector2(quad.UvSize));
+            ref var sprite = ref sprites[i];
+            quads[sprite.materialID].Add(new(world.Positions[entities[i]], sprite.spriteScale, sprite.uv0, sprite.uvSize));
         }
 
-        for (int material = 0; material < meshes.Length; material++)
-            if (meshes[material].Count > 0) meshes[material].Sheet ??= sheets(material);
+        for (int material = 0; material < meshes.Length; material++) FillMesh(material);
     }
 
     protected override void LateUpdate() => Rebuild();
@@ -51,20 +53,24 @@ public sealed class SpriteMeshRendererSystem : Node
         _ => buildingSelectionPositionZ,
     };
 
-    private void CollectQuads()
+    private void FillMesh(int material)
     {
-        var entities = world.Sprites.Entities;
-        var sprites = world.Sprites.Values;
-        if (quads.Length < sprites.Length) quads = new RenderData[sprites.Length * 2];
-        sorter.Reset(quads.Length);
-        for (int i = 0; i < sprites.Length; i++)
+        var mesh = meshes[material];
+        var pending = CollectionsMarshal.AsSpan(quads[material]);
+        mesh.Clear();
+        if (pending.IsEmpty) return;
+
+        mesh.Sheet ??= sheets(material);
+        sorter.Reset(quads[material].Capacity);
+        foreach (ref var quad in pending) sorter.Add(quad.Position.Y);
+        foreach (int index in sorter.HighestFirst())
         {
-            ref var sprite = ref sprites[i];
-            var position = world.Positions[entities[i]];
-            quads[i] = new(sprite.materialID, position, sprite.spriteScale, sprite.uv0, sprite.uvSize);
-            sorter.Add(position.Y);
+            ref var quad = ref pending[index];
+            mesh.Add(quad.Position, quad.Size, quad.Uv0, quad.Uv0 + new Vector2(quad.UvSize));
         }
+
+        quads[material].Clear();
     }
 
-    private readonly record struct RenderData(int MaterialId, Vector2 Position, Vector2 Size, Vector2 Uv0, float UvSize);
+    private readonly record struct RenderData(Vector2 Position, Vector2 Size, Vector2 Uv0, float UvSize);
 }
