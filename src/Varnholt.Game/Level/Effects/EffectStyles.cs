@@ -60,7 +60,7 @@ internal static class EffectStyles
 
     public static ParticleStyle Flash(SKColor color) => new(ParticleArt.Glow)
     {
-        Burst = 1, Life = (0.45f, 0.45f), Size = (3, 3), EndScale = 1.5f, Fade = (0.05f, 0.9f), Colors = [color.Lit()], Additive = true,
+        Burst = 1, Life = (0.45f, 0.45f), Size = (3, 3), EndScale = 1.5f, Fade = (0.05f, 0.9f), Colors = [color.Lit(0.2f).Faded(0.85f)],
     };
 
     public static ParticleStyle Confetti(SKColor color) => new(ParticleArt.Confetti)

@@ -3,7 +3,7 @@ namespace Varnholt.Game.Level;
 /// <summary>The light around a tower's ball.</summary>
 public sealed class TowerGlow : Node
 {
-    private readonly Sprite halo = new(ParticleArt.Glow, 1.1f) { Additive = true, Tint = Palette.Cream.Faded(0.45f) };
+    private readonly Sprite halo = new(ParticleArt.Glow, 1.2f) { Tint = Palette.Water.Lit(0.5f).Faded(0.4f) };
 
     public TowerGlow()
     {

@@ -28,7 +28,7 @@ public sealed class GamePlay_HUD : Layer
 
     public InGamePlayersProgress gameProgress { get; } = new() { Anchor = Anchor.Top, Margin = Theme.Gap };
 
-    public LevelTimer levelTimer { get; } = new() { Margin = new(0, 56, 0, 0) };
+    public LevelTimer levelTimer { get; } = new() { Margin = new(0, 54, 0, 0) };
 
     public Button pauseButton { get; } = new(Icons.Pause, Tone.Alternative) { Name = "Pause", Anchor = Anchor.TopEnd, Margin = Theme.Gap };
 

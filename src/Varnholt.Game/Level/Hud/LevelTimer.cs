@@ -11,7 +11,7 @@ public sealed class LevelTimer : Surface
 
     public LevelTimer() : base(Skins.Tile(Tone.Quiet))
     {
-        (Anchor, Padding) = (Anchor.Top, new(Theme.Gap, 6, Theme.Gap, Theme.SmallGap));
+        (Anchor, Padding) = (Anchor.Top, new(Theme.Gap, 14, Theme.Gap, Theme.SmallGap));
         Add(new Column { Children = [new Row { Spacing = 4, Children = [new Image(Icons.Clock, Theme.SmallIcon), text] }, bar] });
     }
 

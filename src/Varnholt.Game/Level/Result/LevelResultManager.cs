@@ -214,6 +214,7 @@ public sealed class LevelResultManager : Node
     {
         if (ServiceLocator.Current.Find<IRewardGeneratorManager>() is not { } tiles) return;
         tiles.ClearReward();
+        parent.Show();
         for (int star = 1; star <= stars; star++)
         {
             tiles.SetRewardGeneratorSettings(isFade: earlier.HasStar(star), isPreview: true, !earlier.HasStar(star), RewardRevealDelay);

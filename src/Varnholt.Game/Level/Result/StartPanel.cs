@@ -23,7 +23,7 @@ public sealed class StartPanel : Node
         {
             Anchor = Anchor.Bottom,
             Margin = Theme.Gap,
-            Spacing = -Theme.LargeGap / 2,
+            Spacing = -Theme.SmallGap,
             Children = [new Ribbon(title) { Scale = new(0.85f) }, prompt],
         };
         cover = new Layer(Layers.Hud + 1) { Children = [new Touchable { Name = "Start", Clicked = clicked, Children = [banner] }] };

@@ -83,6 +83,6 @@ public sealed class WinPage : Layer
 
         public ChallengeProgress Progress { get; } = new();
 
-        public Row Rewards { get; } = new() { Name = "Rewards", Spacing = Theme.Gap };
+        public Row Rewards { get; } = new() { Name = "Rewards", Spacing = Theme.Gap, Active = false };
     }
 }

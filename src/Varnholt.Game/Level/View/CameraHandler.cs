@@ -18,6 +18,7 @@ public sealed class CameraHandler : Component
     private Vector2 zoomFocus;
     private Vector2 cameraFirstTouchPos;
     private bool isPanning;
+    private bool isZooming;
 
     public static CameraHandler? instance => Instance.Value;
 
@@ -61,9 +62,8 @@ public sealed class CameraHandler : Component
     public void ResetCameraSizeAndPos()
     {
         if (!isInitialized) return;
-        View.Size = nextOrthographicSize = firstCamSize;
-        View.Position = mapCenter;
-        isPanning = false;
+        (View.Size, View.Position) = (firstCamSize, mapCenter);
+        isPanning = isZooming = false;
     }
 
     /// <summary>Brings a view that something else has moved back inside the map.</summary>
@@ -76,8 +76,8 @@ public sealed class CameraHandler : Component
     /// <summary>Starts a smooth zoom by some notches of the wheel, keeping the ground under a point of the screen in place.</summary>
     public void ZoomCamera(float notches, Vector2 focus)
     {
-        nextOrthographicSize = ClampSize(nextOrthographicSize * MathF.Pow(ZoomPerNotch, notches));
-        zoomFocus = focus;
+        nextOrthographicSize = ClampSize((isZooming ? nextOrthographicSize : View.Size) * MathF.Pow(ZoomPerNotch, notches));
+        (isZooming, zoomFocus) = (true, focus);
     }
 
     /// <summary>Moves the view after a pointer that has been dragged to a point of the screen.</summary>
@@ -96,14 +96,14 @@ public sealed class CameraHandler : Component
         if (Screen.Aspect != fittedAspect) Refit();
         if (!TakesInput)
         {
-            isPanning = false;
+            isPanning = isZooming = false;
             return;
         }
 
         if (Input.Wheel != 0 && !Input.IsOverUi) ZoomCamera(Input.Wheel, Input.Position);
         if (Input.Pressed) (isPanning, cameraFirstTouchPos) = (!Input.IsOverUi, View.Position);
         isPanning &= Input.Held;
-        if (View.Size != nextOrthographicSize) AdvanceZoom();
+        if (isZooming) AdvanceZoom();
         else if (isPanning) PanCamera(Input.Position);
     }
 
@@ -118,14 +118,17 @@ public sealed class CameraHandler : Component
         float zoom = View.Size / firstCamSize;
         Fit();
         View.Size = firstCamSize * zoom;
-        FixBounds();
+
+        // A lesson that has taken the camera may be looking beyond the corners on purpose.
+        if (LevelManager.isTouchEnabled || LocalGameData.instance.isCustomMapCreator) FixBounds();
     }
 
     private void AdvanceZoom()
     {
         var (before, ground) = (View.Position, View.UiToWorld(zoomFocus));
         float size = float.Lerp(View.Size, nextOrthographicSize, Math.Min(1, Time.UnscaledDelta * ZoomCamSpeed));
-        View.Size = Math.Abs(size - nextOrthographicSize) < 0.01f ? nextOrthographicSize : size;
+        isZooming = Math.Abs(size - nextOrthographicSize) > 0.01f;
+        View.Size = isZooming ? size : nextOrthographicSize;
         View.Position = ClampPosition(View.Position + ground - View.UiToWorld(zoomFocus));
         cameraFirstTouchPos += View.Position - before;
     }

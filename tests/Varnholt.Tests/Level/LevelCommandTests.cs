@@ -1,0 +1,112 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
+using Varnholt.Game.Progression;
+
+namespace Varnholt.Tests.Level;
+
+public sealed class LevelCommandTests : IDisposable
+{
+    private const int Keep = 0, Town = 1, Smithy = 2, Stud = 4, Market = 7, Nowhere = 99;
+
+    private readonly GameDriver game = new();
+    private readonly LevelManager level;
+
+    public LevelCommandTests()
+    {
+        level = game.PlayLevel();
+        level.Manual_Set_AI_Activation(false);
+    }
+
+    private BattleWorld World => level.World!;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Sending_skips_frozen_buildings_and_clears_the_selection()
+    {
+        List<(int, int, int)> armies = [];
+        level.OnDeployUnitsEvent.Subscribe(level, (source, target, units) => armies.Add((source, target, units)));
+        foreach (int index in new[] { Keep, Town, Market, Nowhere }) level.Manual_SelectOwnBuilding(index);
+        level.Manual_SetBuildingFreezed(Keep, true);
+        level.Manual_Command_AI_Attack(Stud, Keep);
+        level.Manual_Command_AI_Attack(Market, Nowhere);
+
+        Assert.False(level.Manual_SendTroopToTarget(Nowhere));
+        Assert.True(level.Manual_SendTroopToTarget(Smithy));
+        game.Step(2);
+        Assert.Equal([(Town, Smithy, 10)], armies);
+        Assert.False(level.HaveSelectedBuildings() || World.IsSelected(Market));
+    }
+
+    [Theory]
+    [InlineData(1.9f, 0, true, true)]
+    [InlineData(0, 1.5f, true, true)]
+    [InlineData(3.9f, 0, true, false)]
+    [InlineData(0, 2.3f, true, false)]
+    [InlineData(0, 2.5f, false, false)]
+    public void Bribing_reaches_less_far_than_killing(float x, float y, bool isKilled, bool isBribed)
+    {
+        level.Manual_SetBuildingPopulation(Town, 2);
+        level.Manual_Command_AI_Attack(Town, Smithy);
+        game.Until(() => World.Units.Count == 1);
+        var center = level.Manual_GetOwnerRandomUnit(Owners.Player) + new Vector2(x, y);
+
+        level.Manual_ChangeUnitsOwnerInRange(center, new(4), Owners.Red);
+        Assert.Equal(isBribed, level.Manual_GetOwnerRandomUnit(Owners.Player) == Vector2.Zero);
+        level.Manual_KillUnitsInRange(center, new(4));
+        Assert.Equal(isKilled, World.Units.Count == 0);
+        game.Wait(1);
+    }
+
+    [Fact]
+    public void A_power_is_offered_only_the_buildings_that_it_would_change()
+    {
+        level.Manual_SetBuildingFreezed(Market, true);
+        Assert.Equal((2, 2, 4), Candidates(SpecialPowerType.Freez));
+        Assert.Equal((2, 3, 4), Candidates(SpecialPowerType.Peace));
+
+        level.Manual_SetBuildingComponentData(game.Building(8) with { type = BuildingType.Boss });
+        Assert.Equal((2, 2, 4), Candidates(SpecialPowerType.Lightning));
+        Assert.Equal((2, 0, 4), Candidates(SpecialPowerType.Peace));
+
+        World.PowerFlags.Active2XDefense[Owners.Player] = true;
+        Assert.Equal((0, 0, 0), Candidates(SpecialPowerType.Defense2X));
+
+        Assert.Single(level.GetBuildingsInRange(game.Building(Town).Position + new Vector2(0.49f, 0), 0));
+        Assert.Empty(level.GetBuildingsInRange(game.Building(Town).Position + new Vector2(0, 0.31f), 0));
+
+        (int, int, int) Candidates(SpecialPowerType type)
+        {
+            level.SortedBuilding(type);
+            return (level.playerBuildings.Count, level.enemyBuildings.Count, level.whiteBuildings.Count);
+        }
+    }
+
+    [Fact]
+    public void Ending_a_cloud_names_that_cloud_only()
+    {
+        List<int> ended = [];
+        level.OnPoisionRemoved.Subscribe(level, ended.Add);
+        World.poisions.AddRange([new Poision { ID = 4 }, new Poision { ID = 9 }]);
+
+        level.RemovePoision(4);
+        Assert.Equal([4], ended);
+        Assert.Equal(9, Assert.Single(World.poisions).ID);
+    }
+
+    [Fact]
+    public void The_select_all_button_selects_clears_and_inverts()
+    {
+        game.Click("SelectAll");
+        Assert.Equal(("Deselect All", true, true), State());
+        game.Click("SelectAll");
+        Assert.Equal(("Select All", false, false), State());
+
+        game.ClickBuilding(Keep);
+        Assert.Equal(("Select Others", true, false), State());
+        game.Click("SelectAll");
+        Assert.Equal((false, true), (World.IsSelected(Keep), World.IsSelected(Town)));
+
+        (string, bool, bool) State() => (game.Find<Button>("SelectAll").Text, World.IsSelected(Keep), World.IsSelected(Town));
+    }
+}

@@ -1,0 +1,114 @@
+using Varnholt.Game.Level;
+using Varnholt.Game.Progression;
+
+namespace Varnholt.Tests.Level;
+
+public class LevelResultTests
+{
+    [Theory]
+    [InlineData("time 120", "all", 3)]
+    [InlineData("time 119", "all", 1)]
+    [InlineData("level3 3", "level5 2", 2)]
+    [InlineData("level3 4", "free Challenge_Win", 1)]
+    [InlineData("free Challenge_Win", "level5 1", 3)]
+    public void The_third_star_needs_the_second(string second, string third, int stars)
+    {
+        var details = LevelFile.Details(LevelDriver.AnyLevel) with
+        {
+            starDetails_2 = LevelLine.Parse<StarLine>(second).Details,
+            starDetails_3 = LevelLine.Parse<StarLine>(third).Details,
+        };
+        Assert.Equal(stars, new LevelOutcome(120, 3, 1, isAllBuildingsCaptured: true).Stars(details));
+    }
+
+    [Theory]
+    [InlineData(0, "6 Coin | 6 Coin | 8 Coin, 1 Gem")]
+    [InlineData(9, "13 Coin | 13 Coin | 18 Coin, 2 Gem")]
+    [InlineData(30, "16 Coin | 16 Coin | 24 Coin, 2 Gem")]
+    [InlineData(31, "16 Coin | 16 Coin, 1 Gem | 24 Coin, 2 Gem")]
+    [InlineData(255, "23 Coin | 23 Coin, 1 Gem | 32 Coin, 3 Gem")]
+    public void Stars_pay_a_little_more_along_the_map(int index, string expected)
+    {
+        static string Describe(RewardsInfo[] rewards) => string.Join(", ", rewards.Select(reward => $"{reward.count} {reward.type}"));
+
+        var stars = Enumerable.Range(1, 3).Select(star => Describe(LevelsRewardsCalculator.GetStarRewards(star, index)));
+        Assert.Equal(expected, string.Join(" | ", stars));
+    }
+
+    [Fact]
+    public void A_win_saves_exactly_the_stars_of_this_play_and_ends_the_battle_once()
+    {
+        using var game = new GameDriver();
+        var earlier = new LevelData { isCompleteStar_1 = true, isCompleteStar_2 = true, isCompleteStar_3 = true, isClaimRewardChallenge_3 = true };
+        var level = game.PlayLevel(adjust: choice => choice.levelData = earlier with { });
+        game.Wait(4.5f);
+        level.GameFinished(true);
+        level.GameFinished(false);
+        game.Wait(5);
+
+        Assert.Equal(earlier with { levelNumber = 7, isCompleteStar_3 = false, record = 5 }, SaveManager.Load(SaveManager.LEVEL_DATA, new LevelData()));
+        Assert.Equal(0.75f, game.Find<ChallengeProgress>().Fill);
+        Assert.False(game.Sees<LosePage>());
+        game.Strike(Key.Escape);
+        game.WaitForScene(SceneNames.MainMenu);
+        Assert.Single(AnalyticsLog.ReadEvents(), line => line.Contains("level_finish"));
+    }
+
+    [Theory]
+    [InlineData(GameMode.Training)]
+    [InlineData(GameMode.CustomMap)]
+    [InlineData(GameMode.BossEvent)]
+    public void Other_modes_leave_the_campaigns_record_alone(GameMode mode)
+    {
+        using var game = new GameDriver();
+        var level = game.PlayLevel(mode: mode);
+        Assert.Equal(mode != GameMode.Training, game.Sees<LevelTimer>());
+        level.GameFinished(true);
+        game.Wait(5);
+
+        Assert.Equal(mode != GameMode.BossEvent, game.Sees<WinPage>());
+        Assert.Equal(0, LocalGameData.instance.levelData!.CountStars());
+        Assert.False(SaveManager.KeyExists(SaveManager.LEVEL_DATA));
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_level_is_lost_when_the_clock_reaches_zero(int index, bool consoles)
+    {
+        using var game = new GameDriver();
+        game.PlayLevel(adjust: choice =>
+            (choice.levelIndex, choice.levelDetails) = (index, choice.levelDetails! with { starDetails_1 = new(default, 3) }));
+        game.Wait(2.9f);
+        Assert.False(LevelManager.isGameFinished);
+        game.Wait(0.15f);
+
+        Assert.True(game.Sees<LosePage>() && game.Reads("00:00"));
+        Assert.Equal(consoles, LocalGameData.playerLoosedTheGame);
+        Assert.Contains(AnalyticsLog.ReadEvents(), line => line.Contains("TimeFinished"));
+    }
+
+    [Fact]
+    public void The_back_key_pauses_only_a_running_battle_and_retreating_is_reported_once()
+    {
+        using var game = new GameDriver();
+        List<CampaignTally> tallies = [];
+        LevelResultManager.OnCampaignTally.Subscribe(game.Runtime.Root, tallies.Add);
+        game.OpenLevel();
+        game.Strike(Key.Escape);
+        Assert.False(game.Sees<PausePanel>() || LevelManager.isPlaying);
+
+        game.Click("Start");
+        game.Step();
+        game.Strike(Key.Escape);
+        Assert.Equal((true, 0), (game.Sees<PausePanel>(), Time.Scale));
+        game.Strike(Key.Escape);
+        Assert.Equal((true, 1), (LevelManager.isPlaying, Time.Scale));
+
+        game.Click("Pause");
+        game.Click("Exit");
+        game.WaitForScene(SceneNames.MainMenu);
+        Assert.Equal([CampaignTally.StartedToWin, CampaignTally.LeftFast], tallies);
+        Assert.Equal(1, Time.Scale);
+    }
+}
