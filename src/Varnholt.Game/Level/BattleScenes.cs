@@ -2,7 +2,9 @@ using Varnholt.Game.Battle;
 
 namespace Varnholt.Game.Level;
 
-/// <summary>What both battle scenes consist of. The battle is the one that <see cref="LocalGameData"/> names when the load begins.</summary>
+/// <summary>
+/// What both battle scenes consist of. The battle is the one that <see cref="LocalGameData"/> names when the load begins.
+/// </summary>
 public abstract class BattleScene : Scene
 {
     /// <summary>Nothing when it cannot be played; the scene then only leads back to the menu.</summary>

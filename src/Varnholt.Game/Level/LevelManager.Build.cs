@@ -11,7 +11,9 @@ public sealed partial class LevelManager
     /// <summary>The order of the power panel's rows.</summary>
     private static readonly int[] PanelOrder = [Owners.Player, Owners.Red, Owners.Purple, Owners.Yellow];
 
-    /// <summary>In a friendly match: the match client, once the server has given it an id. It is asked every step until then.</summary>
+    /// <summary>
+    /// In a friendly match: the match client, once the server has given it an id. It is asked every step until then.
+    /// </summary>
     public Func<IMatchLink?> ConnectedMatch { get; init; } = () => null;
 
     protected override void Start()
@@ -54,7 +56,8 @@ public sealed partial class LevelManager
 
     private void OnLoadLevelPrefab(ChosenBattle battle, IMatchLink? match)
     {
-        var setup = new BattleSetup(battle.Graph, [.. battle.Sides.Select(side => side.ForBattle())]) { Settings = gamePlaySettings, Match = match };
+        OwnerPowers[] powers = [.. battle.Sides.Select(side => side.ForBattle())];
+        var setup = new BattleSetup(battle.Graph, powers) { Settings = gamePlaySettings, Match = match };
         var world = World = Add(new BattleRunner(setup, new BattlePresenter(this))).World;
         buildingsCount = world.Buildings.Length;
         populationViewArray = [.. Manual_GetAllBuildingsInfo().Select(CreateBadge)];

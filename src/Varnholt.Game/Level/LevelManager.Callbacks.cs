@@ -67,7 +67,8 @@ public sealed partial class LevelManager
     public void OnClickSelectAll()
     {
         isSelectedAll = true;
-        foreach (var building in GetOwnerAllBuildings(gamePlaySettings.playerOwnerId)) Manual_SelectOwnBuilding(building.buildingEntityIndex);
+        foreach (var building in GetOwnerAllBuildings(gamePlaySettings.playerOwnerId))
+            Manual_SelectOwnBuilding(building.buildingEntityIndex);
     }
 
     private static void ShowSelectAllText(string key) => GamePlay_HUD.instance?.SelectAllButton.Text = Texts.Get(key);

@@ -9,7 +9,8 @@ public sealed partial class LevelManager
     /// <summary>Selects one of the player's buildings, or deselects it if it is selected.</summary>
     public void Manual_SelectOwnBuilding(int buildingIndex)
     {
-        if (Manual_GetBuildingInfo(buildingIndex).owner == gamePlaySettings.playerOwnerId) BuildingControlSystem.SelectOwnBuilding(buildingIndex);
+        if (Manual_GetBuildingInfo(buildingIndex).owner == gamePlaySettings.playerOwnerId)
+            BuildingControlSystem.SelectOwnBuilding(buildingIndex);
     }
 
     public void Manual_DeselectAllBuildings()
@@ -26,7 +27,8 @@ public sealed partial class LevelManager
     {
         if (Holding(buildingIndex) is not { } world) return false;
         for (int source = 0; source < Buildings.Length; source++)
-            if (world.IsSelected(source) && Buildings[source] is { IsFreezed: false, IsBlockShiled: false }) world.SendArmy(source, buildingIndex);
+            if (world.IsSelected(source) && Buildings[source] is { IsFreezed: false, IsBlockShiled: false })
+                world.SendArmy(source, buildingIndex);
         Manual_DeselectAllBuildings();
         return true;
     }
@@ -34,7 +36,8 @@ public sealed partial class LevelManager
     /// <summary>Sends half of a garrison, unless it is neutral.</summary>
     public void Manual_Command_AI_Attack(int buildingIndex, int targetIndex)
     {
-        if (Manual_GetBuildingInfo(buildingIndex).owner != Owners.Neutral) Holding(targetIndex)?.SendArmy(buildingIndex, targetIndex);
+        if (Manual_GetBuildingInfo(buildingIndex).owner != Owners.Neutral)
+            Holding(targetIndex)?.SendArmy(buildingIndex, targetIndex);
     }
 
     public void Manual_Set_AI_Activation(bool isActive) => World?.Opponents.ForEach(opponent => opponent.isActive = isActive);
@@ -42,7 +45,8 @@ public sealed partial class LevelManager
     public void Manual_SetBuildingPopulation(int buildingIndex, int population) =>
         Holding(buildingIndex)?.Buildings[buildingIndex].population = population;
 
-    public void Manual_SetBuildingLevel(int buildingIndex, int level) => Holding(buildingIndex)?.SetBuildingLevel(buildingIndex, level);
+    public void Manual_SetBuildingLevel(int buildingIndex, int level) =>
+        Holding(buildingIndex)?.SetBuildingLevel(buildingIndex, level);
 
     public void Manual_SetBuildingFreezed(int buildingIndex, bool freezState) =>
         Holding(buildingIndex)?.Buildings[buildingIndex].IsFreezed = freezState;
@@ -81,7 +85,8 @@ public sealed partial class LevelManager
     public void Manual_ChangeUnitsOwnerInRange(Vector2 position, Vector2 range, int newOwner)
     {
         if (World is not { } world) return;
-        foreach (var unit in UnitsInEllipse(world, position, range.X, Utils.GroundSquash * range.Y)) world.ChangeUnitOwner(unit, newOwner);
+        foreach (var unit in UnitsInEllipse(world, position, range.X, Utils.GroundSquash * range.Y))
+            world.ChangeUnitOwner(unit, newOwner);
     }
 
     /// <summary>Ends one poison cloud, if it has not already left the world, and no other.</summary>
@@ -92,7 +97,8 @@ public sealed partial class LevelManager
     }
 
     private static List<Entity> UnitsInEllipse(BattleWorld world, Vector2 center, float widthSquared, float heightSquared) =>
-        [.. world.Units.Entities.ToArray().Where(unit => Utils.IsInEllipse(world.Positions[unit], center, widthSquared, heightSquared))];
+        [.. world.Units.Entities.ToArray()
+            .Where(unit => Utils.IsInEllipse(world.Positions[unit], center, widthSquared, heightSquared))];
 
     /// <summary>The world, if it has such a building.</summary>
     private BattleWorld? Holding(int buildingIndex) => World?.HasBuilding(buildingIndex) == true ? World : null;

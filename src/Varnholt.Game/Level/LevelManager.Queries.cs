@@ -21,9 +21,11 @@ public sealed partial class LevelManager
     public BuildingComponent[] Manual_GetAllBuildingsInfo() => Buildings.ToArray();
 
     /// <summary>All zero when there is no such building.</summary>
-    public BuildingComponent Manual_GetBuildingInfo(int buildingIndex) => Holding(buildingIndex)?.Buildings[buildingIndex] ?? default;
+    public BuildingComponent Manual_GetBuildingInfo(int buildingIndex) =>
+        Holding(buildingIndex)?.Buildings[buildingIndex] ?? default;
 
-    public List<BuildingComponent> GetOwnerAllBuildings(int owner) => [.. Manual_GetAllBuildingsInfo().Where(building => building.owner == owner)];
+    public List<BuildingComponent> GetOwnerAllBuildings(int owner) =>
+        [.. Manual_GetAllBuildingsInfo().Where(building => building.owner == owner)];
 
     public List<BuildingComponent> GetBuildingsInRange(Vector2 position, float range)
     {

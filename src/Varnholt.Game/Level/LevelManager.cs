@@ -15,7 +15,9 @@ public sealed partial class LevelManager(ChosenBattle? chosen) : Node
     /// <summary>Raised once, with true for a win.</summary>
     public readonly Signal<bool> OnGameFinishedEvent = new();
 
-    /// <summary>Raised with a captured building, for the powers on it, just before <see cref="OnBuildingCapturedEvent"/>.</summary>
+    /// <summary>
+    /// Raised with a captured building, for the powers on it, just before <see cref="OnBuildingCapturedEvent"/>.
+    /// </summary>
     public readonly Signal<BuildingComponent> OnBuildingChangedHands = new();
 
     public readonly Signal OnBuildingCapturedEvent = new();

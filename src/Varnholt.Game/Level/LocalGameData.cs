@@ -78,7 +78,8 @@ public sealed class LocalGameData
         (GameMode, GetBotOpponentInfo, GetLevel, playerLevel) = (GameMode.FakeMultiPlay, botOpponentInfo, level, _playerLevel);
 
     public void SetRealOpponentInfo(RealOpponentInfo realOpponentInfo, string level, int _playerLevel) =>
-        (GameMode, GetRealOpponentInfo, GetLevel, playerLevel) = (GameMode.RealTimeMultiPlay, realOpponentInfo, level, _playerLevel);
+        (GameMode, GetRealOpponentInfo, GetLevel, playerLevel) =
+            (GameMode.RealTimeMultiPlay, realOpponentInfo, level, _playerLevel);
 
     /// <summary>Chooses an entry of the campaign map.</summary>
     public void SetLevelDetails(GameLevelDetails details, LevelData progress, int mapIndex, int _playerLevel)
@@ -88,7 +89,8 @@ public sealed class LocalGameData
     }
 
     /// <summary>Chooses a level and leaves the level index and the progress record as they are.</summary>
-    public void SetLevelDetails(GameLevelDetails details, int _playerLevel) => (levelDetails, playerLevel) = (details, _playerLevel);
+    public void SetLevelDetails(GameLevelDetails details, int _playerLevel) =>
+        (levelDetails, playerLevel) = (details, _playerLevel);
 
     public void RestMultiPlayResult() => isCanBeGetChest = isPlayerLoseGame = IsPlayerDisConnected = false;
 }

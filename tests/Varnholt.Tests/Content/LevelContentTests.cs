@@ -12,7 +12,8 @@ public class LevelContentTests
     {
         using var game = new GameDriver();
         var details = LevelFile.Details(name);
-        for (int star = 1; star <= 3; star++) Assert.DoesNotContain("***", LevelChallengeAnimationControl.Description(details, star));
+        for (int star = 1; star <= 3; star++)
+            Assert.DoesNotContain("***", LevelChallengeAnimationControl.Description(details, star));
 
         var shown = LevelFile.Load(name).CreateGraph().points.Where(node => node is { isBuilding: true, dontShowInMap: false });
         Assert.All(shown, building => Assert.NotEmpty(building.neighbours));

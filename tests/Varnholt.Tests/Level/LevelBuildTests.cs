@@ -52,14 +52,17 @@ public class LevelBuildTests
     [InlineData(false, Market, 9)]
     public void In_a_friendly_match_each_side_fights_with_and_is_shown_with_its_own_cards(bool isHost, int ownCity, int ownLevel)
     {
-        static CardsInfo Soldiers(int level) => new() { infos = [new() { type = nameof(UpgradeType.Unit_Soldier), level = level }] };
+        static CardsInfo Soldiers(int level) =>
+            new() { infos = [new() { type = nameof(UpgradeType.Unit_Soldier), level = level }] };
 
         using var game = new GameDriver();
         var lobby = new LobbyRes { isHost = isHost, fromPlayerCardsInfo = Soldiers(4), toPlayerCardsInfo = Soldiers(9) };
         var level = game.OpenLevel(
-            mode: GameMode.RealTimeMultiPlay, match: new TestLink(isHost), adjust: choice => choice.GetRealOpponentInfo = new("Ada", 1, lobby));
+            mode: GameMode.RealTimeMultiPlay, match: new TestLink(isHost),
+            adjust: choice => choice.GetRealOpponentInfo = new("Ada", 1, lobby));
 
-        Assert.Equal((Amount(Unit_Soldier_Attack, 4), Amount(Unit_Soldier_Attack, 9)), (game.Building(Town).unitsAttack, game.Building(Market).unitsAttack));
+        Assert.Equal(Amount(Unit_Soldier_Attack, 4), game.Building(Town).unitsAttack);
+        Assert.Equal(Amount(Unit_Soldier_Attack, 9), game.Building(Market).unitsAttack);
         Assert.Equal(Owners.Player, game.Building(ownCity).owner);
         Assert.Empty(level.World!.Opponents);
         float attack = Amount(Unit_Soldier_Attack, ownLevel) + Amount(Unit_Knight_Attack, 0) + Amount(Unit_Cavalry_Attack, 0);
@@ -70,7 +73,8 @@ public class LevelBuildTests
     public void An_online_opponent_takes_the_servers_tuning()
     {
         using var game = new GameDriver();
-        var bot = LevelDriver.IdleBot with { delayTime = 17, AI_Upgrades = 6, Power_SpecialPowerCount = 4, minFrequency_attack = 2.5f };
+        var bot =
+            LevelDriver.IdleBot with { delayTime = 17, AI_Upgrades = 6, Power_SpecialPowerCount = 4, minFrequency_attack = 2.5f };
         var level = game.OpenLevel(mode: GameMode.FakeMultiPlay, adjust: choice => choice.GetBotOpponentInfo = bot);
 
         var opponent = Assert.Single(level.World!.Opponents).Data;
@@ -83,9 +87,12 @@ public class LevelBuildTests
     public void A_custom_map_brings_its_own_buildings_opponents_and_stars()
     {
         using var game = new GameDriver();
-        var map = LevelDriver.CustomCopyOf(LevelDriver.AnyLevel) with { timeLevel = 3, difficultyYellow = 7, levelCardYellow = 0 };
-        map = map with { buildings = [.. map.buildings.Select(old => old.buildingIndex == Smithy ? new(Smithy, Owners.Yellow, 4, 3, 17) : old)] };
-        var level = game.OpenLevel(mode: GameMode.CustomMap, adjust: choice => choice.pathFileCustomLevel = game.WriteCustomMap(map));
+        var map =
+            LevelDriver.CustomCopyOf(LevelDriver.AnyLevel) with { timeLevel = 3, difficultyYellow = 7, levelCardYellow = 0 };
+        var stable = new BuildingInfo(Smithy, Owners.Yellow, 4, 3, 17);
+        map = map with { buildings = [.. map.buildings.Select(old => old.buildingIndex == Smithy ? stable : old)] };
+        var level =
+            game.OpenLevel(mode: GameMode.CustomMap, adjust: choice => choice.pathFileCustomLevel = game.WriteCustomMap(map));
 
         Assert.True(game.Building(Smithy) is { owner: Owners.Yellow, level: 4, type: BuildingType.Stable, population: 17 });
         Assert.Equal(

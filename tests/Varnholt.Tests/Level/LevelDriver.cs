@@ -19,7 +19,8 @@ public static class LevelDriver
         /// <param name="adjust">Changes the hand-off record before the scene loads.</param>
         /// <param name="match">The link of a friendly match.</param>
         public LevelManager OpenLevel(
-            string name = AnyLevel, GameMode mode = GameMode.Classic, Action<LocalGameData>? adjust = null, IMatchLink? match = null)
+            string name = AnyLevel, GameMode mode = GameMode.Classic, Action<LocalGameData>? adjust = null,
+            IMatchLink? match = null)
         {
             var choice = game.ChooseLevel(name, mode, match?.IsHost ?? true);
             adjust?.Invoke(choice);
@@ -33,7 +34,8 @@ public static class LevelDriver
 
         /// <summary><see cref="OpenLevel"/>, and then the start click where the mode has one.</summary>
         public LevelManager PlayLevel(
-            string name = AnyLevel, GameMode mode = GameMode.Classic, Action<LocalGameData>? adjust = null, IMatchLink? match = null)
+            string name = AnyLevel, GameMode mode = GameMode.Classic, Action<LocalGameData>? adjust = null,
+            IMatchLink? match = null)
         {
             var level = game.OpenLevel(name, mode, adjust, match);
             if (LevelResultManager.instance is not null) game.Click("StartPanel/Start");
@@ -52,7 +54,8 @@ public static class LevelDriver
             if (mode == GameMode.BossEvent) choice.eventLevelSucceedResult = new() { isDemo = true };
             if (mode == GameMode.CustomMap) choice.pathFileCustomLevel = game.WriteCustomMap(CustomCopyOf(name));
             if (mode == GameMode.FakeMultiPlay) choice.SetBotOpponentInfo(IdleBot, name, 1);
-            if (mode == GameMode.RealTimeMultiPlay) choice.SetRealOpponentInfo(new("Friend", 1, new LobbyRes { isHost = isHost }), name, 1);
+            if (mode == GameMode.RealTimeMultiPlay)
+                choice.SetRealOpponentInfo(new("Friend", 1, new LobbyRes { isHost = isHost }), name, 1);
             return choice;
         }
 
@@ -105,7 +108,8 @@ public static class LevelDriver
         buildings =
         [
             .. LevelFile.Load(name).Buildings
-                .Select((building, index) => new BuildingInfo(index, (int)building.Owner, building.Level, (int)building.Type, building.Population)),
+                .Select((building, index) => new BuildingInfo(
+                    index, (int)building.Owner, building.Level, (int)building.Type, building.Population)),
         ],
         levelCardRed = 1, levelCardPurple = 1, levelCardYellow = 1,
         difficultyRed = 1, difficultyPurple = 1, difficultyYellow = 1,

@@ -26,8 +26,10 @@ public class LevelFileTests
         Assert.Equal([0, 1, 2], graph.points.Where(node => node.isBuilding).Select(node => node.number));
         Assert.Equal([3], graph[0].neighbours);
         Assert.Equal(3, graph[3].neighbours.Count);
-        Assert.All(graph.points, node => Assert.All(node.neighbours, other => Assert.Contains(node.number, graph[other].neighbours)));
-        Assert.Subset(graph.points.Select(node => node.position).ToHashSet(), new HashSet<Vector2> { new(3, 1), new(1, 3), new(-1, 6) });
+        Assert.All(
+            graph.points, node => Assert.All(node.neighbours, other => Assert.Contains(node.number, graph[other].neighbours)));
+        Assert.Subset(
+            graph.points.Select(node => node.position).ToHashSet(), new HashSet<Vector2> { new(3, 1), new(1, 3), new(-1, 6) });
 
         var plan = file.CreateTerrainPlan();
         Assert.Equal((2, 2), (plan.Roads.Count, plan.Plazas.Count));

@@ -29,7 +29,8 @@ public class LevelResultTests
     [InlineData(255, "23 Coin | 23 Coin, 1 Gem | 32 Coin, 3 Gem")]
     public void Stars_pay_a_little_more_along_the_map(int index, string expected)
     {
-        static string Describe(RewardsInfo[] rewards) => string.Join(", ", rewards.Select(reward => $"{reward.count} {reward.type}"));
+        static string Describe(RewardsInfo[] rewards) =>
+            string.Join(", ", rewards.Select(reward => $"{reward.count} {reward.type}"));
 
         var stars = Enumerable.Range(1, 3).Select(star => Describe(LevelsRewardsCalculator.GetStarRewards(star, index)));
         Assert.Equal(expected, string.Join(" | ", stars));
@@ -39,14 +40,18 @@ public class LevelResultTests
     public void A_win_saves_exactly_the_stars_of_this_play_and_ends_the_battle_once()
     {
         using var game = new GameDriver();
-        var earlier = new LevelData { isCompleteStar_1 = true, isCompleteStar_2 = true, isCompleteStar_3 = true, isClaimRewardChallenge_3 = true };
+        var earlier = new LevelData
+        {
+            isCompleteStar_1 = true, isCompleteStar_2 = true, isCompleteStar_3 = true, isClaimRewardChallenge_3 = true,
+        };
         var level = game.PlayLevel(adjust: choice => choice.levelData = earlier with { });
         game.Wait(4.5f);
         level.GameFinished(true);
         level.GameFinished(false);
         game.Wait(5);
 
-        Assert.Equal(earlier with { levelNumber = 7, isCompleteStar_3 = false, record = 5 }, SaveManager.Load(SaveManager.LEVEL_DATA, new LevelData()));
+        var saved = SaveManager.Load(SaveManager.LEVEL_DATA, new LevelData());
+        Assert.Equal(earlier with { levelNumber = 7, isCompleteStar_3 = false, record = 5 }, saved);
         Assert.Equal(0.75f, game.Find<ChallengeProgress>().Fill);
         Assert.False(game.Sees<LosePage>());
         game.Strike(Key.Escape);

@@ -73,7 +73,8 @@ public class LevelViewTests
         Vector2 At(int index) => game.Building(index).Position;
         game.Wait(0.5f);
 
-        foreach (int index in new[] { 1, 1, 8 }) effects.ShowCaptureParticle(index, At(index), index == 1 ? Owners.Player : Owners.Red);
+        foreach (int index in new[] { 1, 1, 8 })
+            effects.ShowCaptureParticle(index, At(index), index == 1 ? Owners.Player : Owners.Red);
         effects.ShowUpgradeParticle(0, At(0));
         level.Manual_SetBuildingLevel(0, 5);
         effects.OnBuildingUpgradeStart(2, At(2));
@@ -93,8 +94,10 @@ public class LevelViewTests
         }
 
         game.Snapshot("level-effects");
-        Assert.Equal((2, 1, 1), (game.All<ParticleCaptureBuilding>().Count, game.All<FightEffect>().Count, game.All<BuildEffect>().Count));
-        Assert.Equal(["+3", "-12"], game.All<TextSprite>("NumberIndicator/TextSprite").Select(number => number.Text.TrimStart('\u200e')));
+        Assert.Equal(
+            (2, 1, 1), (game.All<ParticleCaptureBuilding>().Count, game.All<FightEffect>().Count, game.All<BuildEffect>().Count));
+        Assert.Equal(
+            ["+3", "-12"], game.All<TextSprite>("NumberIndicator/TextSprite").Select(number => number.Text.TrimStart('\u200e')));
 
         effects.OnBuildingUpgradeEnd(2);
         game.Wait(2.8f);

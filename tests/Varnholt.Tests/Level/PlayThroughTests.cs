@@ -75,7 +75,8 @@ public class PlayThroughTests
     private static void TakeTurn(GameDriver game, LevelManager level)
     {
         var own = level.GetOwnerAllBuildings(Owners.Player);
-        var target = own.SelectMany(building => level.World!.Roads.GetAccessibleEnemyBuildings(building.buildingEntityIndex).ToArray())
+        var target = own
+            .SelectMany(building => level.World!.Roads.GetAccessibleEnemyBuildings(building.buildingEntityIndex).ToArray())
             .Select(level.Manual_GetBuildingInfo)
             .OrderBy(building => building.population * building.defense + (building.type == BuildingType.Tower ? 8 : 0))
             .FirstOrDefault();

@@ -1,6 +1,8 @@
 namespace Varnholt.Game.Art;
 
-/// <summary>The pictures of the battle's effects, beside the plain <see cref="ParticleArt"/>. The white ones are meant to be tinted.</summary>
+/// <summary>
+/// The pictures of the battle's effects, beside the plain <see cref="ParticleArt"/>. The white ones are meant to be tinted.
+/// </summary>
 public static class EffectPictures
 {
     private const float Outline = 5;
@@ -14,8 +16,10 @@ public static class EffectPictures
 
     public static Picture Puff { get; } = Square(nameof(Puff), canvas =>
     {
-        var cloud = Brush.Path("M26 76A20 20 0 0 1 18 38A22 22 0 0 1 56 22A20 20 0 0 1 84 46A18 18 0 0 1 68 77A28 28 0 0 1 26 76Z");
-        canvas.DrawPath(cloud, Brush.Fill(Brush.Vertical(cloud.Bounds, [SKColors.White, SKColors.White, SKColors.White.Shaded(0.2f)])));
+        var cloud =
+            Brush.Path("M26 76A20 20 0 0 1 18 38A22 22 0 0 1 56 22A20 20 0 0 1 84 46A18 18 0 0 1 68 77A28 28 0 0 1 26 76Z");
+        canvas.DrawPath(
+            cloud, Brush.Fill(Brush.Vertical(cloud.Bounds, [SKColors.White, SKColors.White, SKColors.White.Shaded(0.2f)])));
         canvas.DrawPath(cloud, Brush.Stroke(Palette.Ink.Faded(0.3f), 3));
     });
 
@@ -23,7 +27,8 @@ public static class EffectPictures
     public static Picture Beam { get; } = Painted(nameof(Beam), new(60, 100), canvas =>
     {
         var light = Brush.Fill(Brush.Vertical(SKRect.Create(60, 100), [SKColors.White.Faded(0), SKColors.White.Faded(0.3f)]));
-        for (int inset = 0; inset < 24; inset += 8) canvas.DrawRoundRect(inset, -20, 60 - 2 * inset, 120 - inset / 2f, 30, 14, light);
+        for (int inset = 0; inset < 24; inset += 8)
+            canvas.DrawRoundRect(inset, -20, 60 - 2 * inset, 120 - inset / 2f, 30, 14, light);
     });
 
     public static Picture Helmet { get; } = Square(nameof(Helmet), canvas =>
@@ -59,7 +64,8 @@ public static class EffectPictures
 
     private static Picture Square(string name, Action<SKCanvas> paint) => Painted(name, new(100), paint);
 
-    private static Picture Painted(string name, Vector2 size, Action<SKCanvas> paint) => Picture.Painted($"effects/{name}", size, paint);
+    private static Picture Painted(string name, Vector2 size, Action<SKCanvas> paint) =>
+        Picture.Painted($"effects/{name}", size, paint);
 
     private static void Shape(SKCanvas canvas, string data, SKColor color, float outline = Outline)
     {

@@ -4,7 +4,9 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Game.Level;
 
-/// <summary>Everything that the battle named in <see cref="LocalGameData"/> is built from, read and checked before its scene begins.</summary>
+/// <summary>
+/// Everything that the battle named in <see cref="LocalGameData"/> is built from, read and checked before its scene begins.
+/// </summary>
 public sealed class ChosenBattle
 {
     private readonly int[] owners;
@@ -18,12 +20,14 @@ public sealed class ChosenBattle
         Graph = File.CreateGraph();
         CustomMap = game.isCustomMapCreator ? CustomLevelInfo.Read(game.pathFileCustomLevel) : null;
         CustomMap?.ApplyTo(Graph);
-        if (game is { GameMode: GameMode.FakeMultiPlay, GetBotOpponentInfo: null } or { GameMode: GameMode.RealTimeMultiPlay, GetRealOpponentInfo: null })
+        if (game is { GameMode: GameMode.FakeMultiPlay, GetBotOpponentInfo: null }
+            or { GameMode: GameMode.RealTimeMultiPlay, GetRealOpponentInfo: null })
             throw new InvalidDataException("The online battle has no opponent.");
 
         Sides = SidePowers.LoadPlayerPowers(game, CustomMap);
         owners = [.. Graph.points.Where(node => node.isBuilding).Select(node => node.buildingOwner).Distinct()];
-        if (owners.Max() >= Sides.Count) throw new InvalidDataException("The map of a friendly match may only have red and blue.");
+        if (owners.Max() >= Sides.Count)
+            throw new InvalidDataException("The map of a friendly match may only have red and blue.");
 
         var computers = game.GameMode == GameMode.RealTimeMultiPlay ? [] : owners.Except([Owners.Neutral, Owners.Player]);
         Opponents = [.. computers.Select(owner => OpponentOf((EnemyColor)owner, game))];
@@ -75,14 +79,17 @@ public sealed class ChosenBattle
     {
         delayTime = bot.delayTime,
         attackScriptable = new(
-            bot.minFrequency_attack, bot.frequencyRandomRange_attack, bot.timeRemaining_attack, bot.totalMinPopulationPercent_attack,
+            bot.minFrequency_attack, bot.frequencyRandomRange_attack, bot.timeRemaining_attack,
+            bot.totalMinPopulationPercent_attack,
             bot.buildingMinPopulationPercent_attack, bot.maxBuildingsForAttack_attack, bot.attackToPlayerCost_attack,
             data.attackScriptable.fatalityAttackRate, data.attackScriptable.fatalityAttackPower, bot.confusionRate_attack),
         supportScriptable = new(
-            bot.minFrequency_support, bot.frequencyRandomRange_support, bot.timeRemaining_support, bot.supporterMinPopulationPercent,
+            bot.minFrequency_support, bot.frequencyRandomRange_support, bot.timeRemaining_support,
+            bot.supporterMinPopulationPercent,
             bot.receiverMaxPopulationPercent_support, bot.towerMaxPopulationPercent_support),
         upgradeScriptable = new(
-            bot.minFrequency_upgrade, bot.frequencyRandomRange_upgrade, bot.timeRemaining_upgrade, bot.totalMinPopulationPercent_upgrade,
+            bot.minFrequency_upgrade, bot.frequencyRandomRange_upgrade, bot.timeRemaining_upgrade,
+            bot.totalMinPopulationPercent_upgrade,
             bot.buildingMinPopulationPercent_upgrade, bot.towerMinPopulationPercent_upgrade, bot.confusionRate_upgrade),
         powerConfig = bot.Power_SpecialPowerCount <= 0 ? null : new(
             bot.Power_SpecialPowerCount, bot.Power_Elixir_Speed, bot.Power_UseRandomRate, bot.Power_Max_Elixir,

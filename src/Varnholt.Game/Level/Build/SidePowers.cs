@@ -18,7 +18,8 @@ public sealed record SidePowers(IReadOnlyList<SavedPowerUpgradeItemData> Records
         Speed = [Unit_Soldier_Speed, Unit_Soldier_Speed, Unit_Knight_Speed, Unit_Cavalry_Speed, Unit_Soldier_Speed],
         Defence =
         [
-            Building_House_Defence, Building_Castle_Defense, Building_Forge_Defence, Building_Stable_Defence, Building_Tower_Defence,
+            Building_House_Defence, Building_Castle_Defense, Building_Forge_Defence, Building_Stable_Defence,
+            Building_Tower_Defence,
         ],
         Growth =
         [
@@ -50,7 +51,8 @@ public sealed record SidePowers(IReadOnlyList<SavedPowerUpgradeItemData> Records
             return [OfNeutral(Math.Min(upgrades, game.playerLevel)), opponent, player, opponent, opponent];
         }
 
-        int Level(EnemyColor color) => customMap is null ? game.levelDetails!.GetEnemyLevel(color) : customMap.CardLevel(color) - 1;
+        int Level(EnemyColor color) =>
+            customMap is null ? game.levelDetails!.GetEnemyLevel(color) : customMap.CardLevel(color) - 1;
         return
         [
             OfNeutral(customMap is null ? Level(EnemyColor.white) : game.playerLevel), GetAIPower(Level(EnemyColor.red)), player,
@@ -73,25 +75,31 @@ public sealed record SidePowers(IReadOnlyList<SavedPowerUpgradeItemData> Records
     /// <summary>The mean of some effects in whole percent, as the power panel shows it.</summary>
     public int Percent(IReadOnlyList<PowerUpgradeType> effects)
     {
-        float sum = Records.Where(record => effects.Contains(record.powerUpgradeType)).Aggregate(0f, (total, record) => total + record.currentAmount);
+        float sum = Records.Where(record => effects.Contains(record.powerUpgradeType))
+            .Aggregate(0f, (total, record) => total + record.currentAmount);
         return (int)(sum * 100) / effects.Distinct().Count();
     }
 
     private static SidePowers GetAIPower(int level) => AtLevels(_ => level, Math.Max(0, level) + 1);
 
     /// <summary>Neutral buildings grow and hold like others of their level, but defend and shoot at the base values.</summary>
-    private static SidePowers OfNeutral(int level) => AtLevels(
-        effect => effect.powerUpgradeType is Building_Tower_FireZone or Building_Tower_FireRate || Defence.Contains(effect.powerUpgradeType) ? 0 : level,
-        shownLevel: 0);
+    private static SidePowers OfNeutral(int level) =>
+        AtLevels(effect => Defends(effect.powerUpgradeType) ? 0 : level, shownLevel: 0);
+
+    private static bool Defends(PowerUpgradeType effect) =>
+        effect is Building_Tower_FireZone or Building_Tower_FireRate || Defence.Contains(effect);
 
     private static SidePowers OfPlayer(LocalGameData game)
     {
-        var cards = CardsCount(game) ? SaveManager.Load(SaveManager.PLAYER_UPGRADE_CARDS, new Dictionary<UpgradeType, UpgradeCardInfo>()) : [];
+        var cards = CardsCount(game)
+            ? SaveManager.Load(SaveManager.PLAYER_UPGRADE_CARDS, new Dictionary<UpgradeType, UpgradeCardInfo>())
+            : [];
         return AtLevels(effect => cards.GetValueOrDefault(effect.upgradeCardType)?.level ?? 0, game.playerLevel);
     }
 
     private static SidePowers OfCards(CardsInfo? cards, LocalGameData game) => AtLevels(
-        effect => cards?.infos?.FirstOrDefault(card => card?.type == effect.upgradeCardType.ToString())?.level ?? 0, game.playerLevel);
+        effect => cards?.infos?.FirstOrDefault(card => card?.type == effect.upgradeCardType.ToString())?.level ?? 0,
+        game.playerLevel);
 
     private static SidePowers AtLevels(Func<PlayerPowerUpgradeDetails, int> levelOf, int shownLevel) => new(
         [.. UpgradeEffects.Buildings.Concat(UpgradeEffects.Units)

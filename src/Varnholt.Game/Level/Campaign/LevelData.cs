@@ -16,7 +16,8 @@ public sealed record LevelData
     public int record;
 
     /// <summary>Whether star 1, 2 or 3 has been earned.</summary>
-    public bool HasStar(int star) => star switch { 1 => isCompleteStar_1, 2 => isCompleteStar_2, 3 => isCompleteStar_3, _ => false };
+    public bool HasStar(int star) =>
+        star switch { 1 => isCompleteStar_1, 2 => isCompleteStar_2, 3 => isCompleteStar_3, _ => false };
 
     public int CountStars() => Enumerable.Range(1, 3).Count(HasStar);
 }

@@ -51,7 +51,8 @@ internal sealed class ParticleCaptureBuilding : BurstEffect
     {
         if (owner <= 0 || owner >= Palette.Owners.Count) return;
         var color = Palette.Owners[owner];
-        (wave.Style, flash.Style, confetti.Style) = (EffectStyles.Shockwave(color), EffectStyles.Flash(color), EffectStyles.Confetti(color));
+        (wave.Style, flash.Style, confetti.Style) =
+            (EffectStyles.Shockwave(color), EffectStyles.Flash(color), EffectStyles.Confetti(color));
         PlayAt(position);
     }
 }

@@ -23,7 +23,8 @@ internal static class EffectStyles
 
     public static readonly ParticleStyle UpgradeBeam = new(EffectPictures.Beam)
     {
-        Burst = 1, Life = (0.7f, 0.7f), Size = (3.4f, 3.4f), Fade = (0.1f, 0.8f), Colors = [Palette.Gold.Lit(0.5f)], Additive = true,
+        Burst = 1, Life = (0.7f, 0.7f), Size = (3.4f, 3.4f), Fade = (0.1f, 0.8f), Colors = [Palette.Gold.Lit(0.5f)],
+        Additive = true,
     };
 
     public static readonly ParticleStyle KillPuff = new(EffectPictures.Puff)
@@ -39,18 +40,21 @@ internal static class EffectStyles
 
     public static readonly ParticleStyle Burn = new(EffectPictures.Skull)
     {
-        Life = (0.8f, 1), Speed = (0.6f, 0.9f), Direction = (80, 100), Size = (0.25f, 0.3f), EndScale = 1.5f, Fade = (0.15f, 0.5f),
+        Life = (0.8f, 1), Speed = (0.6f, 0.9f), Direction = (80, 100), Size = (0.25f, 0.3f), EndScale = 1.5f,
+        Fade = (0.15f, 0.5f),
         Colors = [Palette.Green.Lit(0.4f)],
     };
 
     public static readonly ParticleStyle Refusal = new(EffectPictures.NoEntry)
     {
-        Life = (1.1f, 1.1f), Speed = (1.6f, 1.6f), Direction = (90, 90), Size = (0.8f, 0.8f), Drag = 4, EndScale = 1.2f, Fade = (0.1f, 0.25f),
+        Life = (1.1f, 1.1f), Speed = (1.6f, 1.6f), Direction = (90, 90), Size = (0.8f, 0.8f), Drag = 4,
+        EndScale = 1.2f, Fade = (0.1f, 0.25f),
     };
 
     public static readonly ParticleStyle TowerSparkle = new(ParticleArt.Spark)
     {
-        Rate = 4, Life = (0.5f, 0.9f), Speed = (0.15f, 0.4f), Size = (0.12f, 0.25f), Area = new(0.22f), Gravity = -0.4f, Fade = (0.3f, 0.5f),
+        Rate = 4, Life = (0.5f, 0.9f), Speed = (0.15f, 0.4f), Size = (0.12f, 0.25f), Area = new(0.22f),
+        Gravity = -0.4f, Fade = (0.3f, 0.5f),
     };
 
     public static ParticleStyle Shockwave(SKColor color) => new(EffectPictures.Ring)
@@ -60,7 +64,8 @@ internal static class EffectStyles
 
     public static ParticleStyle Flash(SKColor color) => new(ParticleArt.Glow)
     {
-        Burst = 1, Life = (0.45f, 0.45f), Size = (3, 3), EndScale = 1.5f, Fade = (0.05f, 0.9f), Colors = [color.Lit(0.2f).Faded(0.85f)],
+        Burst = 1, Life = (0.45f, 0.45f), Size = (3, 3), EndScale = 1.5f, Fade = (0.05f, 0.9f),
+        Colors = [color.Lit(0.2f).Faded(0.85f)],
     };
 
     public static ParticleStyle Confetti(SKColor color) => new(ParticleArt.Confetti)
@@ -79,7 +84,8 @@ internal static class EffectStyles
     /// <summary>An arrow that drops onto a target.</summary>
     public static ParticleStyle TargetArrow(float size) => new(EffectPictures.Chevron)
     {
-        Burst = 1, Life = (0.7f, 0.7f), Speed = (5, 5), Direction = (270, 270), Drag = 5, Size = (size, size), Fade = (0.15f, 0.3f),
+        Burst = 1, Life = (0.7f, 0.7f), Speed = (5, 5), Direction = (270, 270), Drag = 5, Size = (size, size),
+        Fade = (0.15f, 0.3f),
         Colors = [Palette.Amber],
     };
 }

@@ -88,7 +88,8 @@ public sealed class LevelParticleEffectManager : Node
         return null;
     }
 
-    private T Spare<T>(List<T> pool) where T : BuildingAnimationEffect, new() => Of(pool, BuildingAnimationEffect.Free) ?? Grow(pool);
+    private T Spare<T>(List<T> pool) where T : BuildingAnimationEffect, new() =>
+        Of(pool, BuildingAnimationEffect.Free) ?? Grow(pool);
 
     private T Idle<T>(List<T> pool, int buildingIndex) where T : BurstEffect, new()
     {

@@ -6,7 +6,9 @@ namespace Varnholt.Game.Level;
 /// <summary>One building of a custom map.</summary>
 public sealed record BuildingInfo(int buildingIndex, int owner, int level, int type, int population);
 
-/// <summary>The file of a custom map: what the player has made of a level's buildings and opponents. Its levels count from 1.</summary>
+/// <summary>
+/// The file of a custom map: what the player has made of a level's buildings and opponents. Its levels count from 1.
+/// </summary>
 public sealed record CustomLevelInfo
 {
     private const int LongestMinutes = 600;
@@ -49,7 +51,8 @@ public sealed record CustomLevelInfo
     /// <exception cref="InvalidDataException">The map has too few buildings for the level.</exception>
     public void ApplyTo(NeiPath graph)
     {
-        if (buildings.Count < graph.NumBuildings) throw new InvalidDataException("The custom map has fewer buildings than its level.");
+        if (buildings.Count < graph.NumBuildings)
+            throw new InvalidDataException("The custom map has fewer buildings than its level.");
         foreach (var (node, building) in graph.points.Where(node => node.isBuilding).Zip(buildings))
         {
             (node.buildingOwner, node.buildingLevel) = (building.owner, building.level);

@@ -33,7 +33,8 @@ internal sealed class LevelComponentConverter : JsonConverter<LevelComponent>
     public override LevelComponent Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (JsonNode.Parse(ref reader) is not JsonObject fields || !Kinds.Value.TryGetValue($"{fields[TypeField]}", out var kind))
-            throw new JsonException($"Expected an object whose \"{TypeField}\" is one of: {string.Join(", ", Kinds.Value.Keys)}.");
+            throw new JsonException(
+                $"Expected an object whose \"{TypeField}\" is one of: {string.Join(", ", Kinds.Value.Keys)}.");
 
         fields.Remove(TypeField);
         return (LevelComponent)fields.Deserialize(kind, options)!;

@@ -64,15 +64,18 @@ public sealed record LevelFile
     public static GameLevelDetails Details(string name)
     {
         var file = Load(name);
+        var enemies = file.Opponents.Select(side => new EnemyInfo(side.Color, side.Strength));
         return new()
         {
             levelPrefab = name,
-            LevelNumber = name.StartsWith(CampaignFolder) && int.TryParse(name.AsSpan(CampaignFolder.Length), out int number) ? number : 0,
+            LevelNumber = name.StartsWith(CampaignFolder) && int.TryParse(name[CampaignFolder.Length..], out int number)
+                ? number
+                : 0,
             CoinCount = file.Price,
             starDetails_1 = file.Stars[0].Details,
             starDetails_2 = file.Stars[1].Details,
             starDetails_3 = file.Stars[2].Details,
-            enemysInfo = [.. file.Opponents.Select(side => new EnemyInfo(side.Color, side.Strength)), new(EnemyColor.white, file.NeutralStrength)],
+            enemysInfo = [.. enemies, new(EnemyColor.white, file.NeutralStrength)],
         };
     }
 
@@ -90,7 +93,8 @@ public sealed record LevelFile
     {
         if (Size is not { X: > 0, Y: > 0 }) yield return "the size must be positive";
         if (Buildings.Count == 0) yield return "there are no buildings";
-        if (Stars is not [{ Details.challengeValue: > 0 }, _, _]) yield return "there must be three stars, the first with the time limit";
+        if (Stars is not [{ Details.challengeValue: > 0 }, _, _])
+            yield return "there must be three stars, the first with the time limit";
 
         HashSet<string> places = [];
         foreach (string name in Buildings.Select(building => building.Name).Concat(Junctions.Select(junction => junction.Name)))
@@ -100,6 +104,7 @@ public sealed record LevelFile
             if (!places.Contains(name)) yield return $"a road leads to \"{name}\", which is neither a building nor a junction";
 
         foreach (var owner in Buildings.Select(building => building.Owner).Distinct().Except([EnemyColor.white, EnemyColor.blue]))
-            if (Opponents.All(opponent => opponent.Color != owner)) yield return $"{owner} has buildings but no line among the opponents";
+            if (Opponents.All(opponent => opponent.Color != owner))
+                yield return $"{owner} has buildings but no line among the opponents";
     }
 }

@@ -36,18 +36,23 @@ public sealed class LevelLine
 
     public Vector2 Point() => new(Number(Word("x")), Number(Word("y")));
 
-    public float Number(string word) => float.TryParse(word, out float number) && float.IsFinite(number) ? number : throw Expected("a number", word);
+    public float Number(string word) =>
+        float.TryParse(word, out float number) && float.IsFinite(number) ? number : throw Expected("a number", word);
 
     public int Whole(string meaning, int min, int max)
     {
         string word = Word(meaning);
-        return int.TryParse(word, out int number) && number >= min && number <= max ? number : throw Expected($"{meaning} from {min} to {max}", word);
+        return int.TryParse(word, out int number) && number >= min && number <= max
+            ? number
+            : throw Expected($"{meaning} from {min} to {max}", word);
     }
 
     public T OneOf<T>() where T : struct, Enum
     {
         string choices = string.Join(", ", Enum.GetNames<T>()), word = Word(choices);
-        return char.IsLetter(word[0]) && Enum.TryParse(word, ignoreCase: true, out T value) ? value : throw Expected(choices, word);
+        return char.IsLetter(word[0]) && Enum.TryParse(word, ignoreCase: true, out T value)
+            ? value
+            : throw Expected(choices, word);
     }
 
     /// <summary>Takes a word from anywhere in the rest of the line, if it is there.</summary>

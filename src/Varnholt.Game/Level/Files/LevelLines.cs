@@ -7,13 +7,15 @@ namespace Varnholt.Game.Level;
 /// <summary><c>name x y owner type level population [hidden]</c></summary>
 [JsonConverter(typeof(LevelLineConverter<BuildingLine>))]
 public sealed record BuildingLine(
-    string Name, Vector2 Position, EnemyColor Owner, BuildingType Type, int Level, int Population, bool Hidden) : ILevelLine<BuildingLine>
+    string Name, Vector2 Position, EnemyColor Owner, BuildingType Type, int Level, int Population, bool Hidden)
+    : ILevelLine<BuildingLine>
 {
     private const int MostPopulation = 1_000_000;
 
     public static BuildingLine Read(LevelLine line) => new(
         line.Word("a name"), line.Point(), line.OneOf<EnemyColor>(), line.OneOf<BuildingType>(),
-        line.Whole("a level", 1, GamePlaySettings.TopBuildingLevel), line.Whole("a population", 0, MostPopulation), line.Flag("hidden"));
+        line.Whole("a level", 1, GamePlaySettings.TopBuildingLevel), line.Whole("a population", 0, MostPopulation),
+        line.Flag("hidden"));
 }
 
 /// <summary><c>name x y</c>: a place where roads meet.</summary>
@@ -95,7 +97,8 @@ public sealed record OpponentLine(EnemyColor Color, string Tuning) : ILevelLine<
     private static string Known(LevelLine line, string tuning) =>
         AIDifficultyManager.IndexOf(tuning) >= 0 ? tuning : throw line.Expected("the name of a tuning", tuning);
 
-    private Level_AI_Data Named(string tuning) => AIDifficultyManager.DifficultySetting(AIDifficultyManager.IndexOf(tuning), (int)Color);
+    private Level_AI_Data Named(string tuning) =>
+        AIDifficultyManager.DifficultySetting(AIDifficultyManager.IndexOf(tuning), (int)Color);
 }
 
 /// <summary><c>time seconds</c>, <c>level3 count</c>, <c>level5 count</c>, <c>all</c> or <c>free TextKey [seconds]</c></summary>
@@ -110,7 +113,8 @@ public sealed record StarLine(StarChallengeDetails Details) : ILevelLine<StarLin
         "level3" => new(LevelChallenge.Challenge_03_BuildingsCount, line.Whole("a count", 1, MostBuildings)),
         "level5" => new(LevelChallenge.Challenge_05_BuildingsCount, line.Whole("a count", 1, MostBuildings)),
         "all" => new(LevelChallenge.Challenge_AllBuildingsCaptured),
-        "free" => new(LevelChallenge.Fake_Challenge, challengeKey: line.Word("a text key"), challengeValue: line.HasMore ? Seconds(line) : 0),
+        "free" => new(LevelChallenge.Fake_Challenge,
+            challengeKey: line.Word("a text key"), challengeValue: line.HasMore ? Seconds(line) : 0),
         var word => throw line.Expected("time, level3, level5, all or free", word),
     });
 

@@ -23,7 +23,8 @@ internal static class RoadCurve
             float length = Length(guides[i] - guides[i - 1]);
             var (leaving, arriving) = (guides[i - 1] + headings[i - 1] * length / 3, guides[i] - headings[i] * length / 3);
             int steps = (int)MathF.Ceiling(length / StepLength);
-            for (int step = 1; step <= steps; step++) points.Add(Bezier(guides[i - 1], leaving, arriving, guides[i], (float)step / steps));
+            for (int step = 1; step <= steps; step++)
+                points.Add(Bezier(guides[i - 1], leaving, arriving, guides[i], (float)step / steps));
         }
 
         return points;
@@ -46,7 +47,8 @@ internal static class RoadCurve
         return a * (u * u * u) + b * (3 * u * u * t) + c * (3 * u * t * t) + d * (t * t * t);
     }
 
-    private static Vector2 Mirrored(Vector2 heading, Vector2 axis) => axis * (2 * (heading.X * axis.X + heading.Y * axis.Y)) - heading;
+    private static Vector2 Mirrored(Vector2 heading, Vector2 axis) =>
+        axis * (2 * (heading.X * axis.X + heading.Y * axis.Y)) - heading;
 
     private static Vector2 Direction(Vector2 vector) => vector == Vector2.Zero ? vector : vector / Length(vector);
 

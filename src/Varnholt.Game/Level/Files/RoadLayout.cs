@@ -11,7 +11,11 @@ internal sealed class RoadLayout
     public RoadLayout(LevelFile file)
     {
         this.file = file;
-        places = [.. file.Buildings.Select(place => (place.Name, place.Position)), .. file.Junctions.Select(place => (place.Name, place.Position))];
+        places =
+        [
+            .. file.Buildings.Select(place => (place.Name, place.Position)),
+            .. file.Junctions.Select(place => (place.Name, place.Position)),
+        ];
         Stretches = [.. file.Roads.SelectMany(road => road.Legs.Select(leg => Expand(leg, road.Hidden)))];
     }
 
@@ -23,7 +27,8 @@ internal sealed class RoadLayout
         foreach (var (node, building) in nodes.Zip(file.Buildings))
         {
             (node.isBuilding, node.dontShowInMap, node.buildingType) = (true, building.Hidden, building.Type);
-            (node.buildingOwner, node.buildingLevel, node.population) = ((int)building.Owner, building.Level, building.Population);
+            (node.buildingOwner, node.buildingLevel, node.population) =
+                ((int)building.Owner, building.Level, building.Population);
         }
 
         foreach (var stretch in Stretches)

@@ -30,14 +30,16 @@ public sealed class GamePlay_HUD : Layer
 
     public LevelTimer levelTimer { get; } = new() { Margin = new(0, 54, 0, 0) };
 
-    public Button pauseButton { get; } = new(Icons.Pause, Tone.Alternative) { Name = "Pause", Anchor = Anchor.TopEnd, Margin = Theme.Gap };
+    public Button pauseButton { get; } =
+        new(Icons.Pause, Tone.Alternative) { Name = "Pause", Anchor = Anchor.TopEnd, Margin = Theme.Gap };
 
     /// <summary>What the pause button opens; the scene's result controller provides it.</summary>
     public Node? pausePanel { get; set; }
 
-    public Button SelectAllButton { get; } = new(Texts.Get("Level_SelectAll"), Tone.Info, () => LevelManager.instance.OnClickSelectAll())
+    public Button SelectAllButton { get; } = new(Texts.Get("Level_SelectAll"), Tone.Info)
     {
         Name = "SelectAll",
+        Clicked = () => LevelManager.instance.OnClickSelectAll(),
         Anchor = Anchor.BottomEnd,
         Margin = Theme.Gap,
         Width = 300,

@@ -24,7 +24,8 @@ public sealed class ChallengeProgress : Widget
     public void UpdateProgress(int starCount, bool playAnimation)
     {
         if (starCount != -1) currentStarCount = starCount;
-        for (int i = 0; i < stars.Length; i++) stars[i].Picture = !playAnimation && i < currentStarCount ? Icons.Star : Icons.StarEmpty;
+        for (int i = 0; i < stars.Length; i++)
+            stars[i].Picture = !playAnimation && i < currentStarCount ? Icons.Star : Icons.StarEmpty;
         bar.Fill = playAnimation ? 0 : GetBarAmount(currentStarCount);
         if (!playAnimation) return;
 

@@ -19,7 +19,8 @@ public sealed class Fireworks(int side) : Widget
 
     private static ParticleStyle Flash(SKColor color) => new(ParticleArt.Glow)
     {
-        Burst = 1, Life = (0.5f, 0.5f), Size = (420, 420), EndScale = 1.7f, Fade = (0.05f, 0.9f), Colors = [color], Additive = true,
+        Burst = 1, Life = (0.5f, 0.5f), Size = (420, 420), EndScale = 1.7f, Fade = (0.05f, 0.9f), Colors = [color],
+        Additive = true,
     };
 
     private IEnumerable<Wait> Launch()

@@ -4,7 +4,8 @@ namespace Varnholt.Game.Level;
 /// <param name="record">Seconds used.</param>
 /// <param name="level_03_BuildingsCount">The player's buildings of level 3 or more.</param>
 /// <param name="isAllBuildingsCaptured">The battle was won with no building left neutral.</param>
-public readonly record struct LevelOutcome(int record, int level_03_BuildingsCount, int level_05_BuildingsCount, bool isAllBuildingsCaptured)
+public readonly record struct LevelOutcome(
+    int record, int level_03_BuildingsCount, int level_05_BuildingsCount, bool isAllBuildingsCaptured)
 {
     public bool CheckLevelChallenge(StarChallengeDetails star) => star.challengeType switch
     {

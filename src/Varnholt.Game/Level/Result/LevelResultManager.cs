@@ -182,7 +182,8 @@ public sealed class LevelResultManager : Node
     {
         var own = LevelManager.instance.GetOwnerAllBuildings(Owners.Player);
         return new(
-            record, own.Count(building => building.level >= 3), own.Count(building => building.level == GamePlaySettings.TopBuildingLevel),
+            record, own.Count(building => building.level >= 3),
+            own.Count(building => building.level == GamePlaySettings.TopBuildingLevel),
             isAllBuildingsCaptured: isWon && LevelManager.instance.GetOwnerAllBuildings(Owners.Neutral).Count == 0);
     }
 
@@ -217,7 +218,8 @@ public sealed class LevelResultManager : Node
         parent.Show();
         for (int star = 1; star <= stars; star++)
         {
-            tiles.SetRewardGeneratorSettings(isFade: earlier.HasStar(star), isPreview: true, !earlier.HasStar(star), RewardRevealDelay);
+            tiles.SetRewardGeneratorSettings(
+                isFade: earlier.HasStar(star), isPreview: true, !earlier.HasStar(star), RewardRevealDelay);
             tiles.GenerateItem(parent, LevelsRewardsCalculator.GetStarRewards(star, game.levelIndex));
         }
     }

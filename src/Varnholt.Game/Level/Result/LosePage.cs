@@ -13,7 +13,8 @@ public abstract class ResultDialog : Dialog
 
     public override void Close() => leave();
 
-    protected void AddContinueButton() => AddButtons(new Button(Texts.Get("Level_Continue"), Tone.Go, Close) { Name = "Continue", MinWidth = 380 });
+    protected void AddContinueButton() =>
+        AddButtons(new Button(Texts.Get("Level_Continue"), Tone.Go, Close) { Name = "Continue", MinWidth = 380 });
 }
 
 /// <summary>Tells why the battle was lost.</summary>
@@ -26,7 +27,8 @@ public sealed class LosePage : ResultDialog
         Body.Add(new Image(isTimeFinished ? Icons.Hourglass : Icons.GiveUp, 2 * Theme.LargeIcon) { Children = [Idle.Sway()] });
         Body.Add(new Label(Texts.Get(isTimeFinished ? "Level_LostTime" : "Level_LostBuildings"), Theme.Heading));
         var advice = new Label(Texts.Get("Level_LostAdvice"), Theme.Body) { Wraps = true, Flex = 1, Align = Align.Start };
-        Body.Add(new Plate { Children = [new Row { Spacing = Theme.Gap, Children = [new Image(Icons.Scroll, Theme.Icon), advice] }] });
+        Body.Add(
+            new Plate { Children = [new Row { Spacing = Theme.Gap, Children = [new Image(Icons.Scroll, Theme.Icon), advice] }] });
         AddContinueButton();
     }
 }

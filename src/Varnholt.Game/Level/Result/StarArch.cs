@@ -10,12 +10,18 @@ internal sealed class StarArch : Row
 
     private static readonly ParticleStyle Sparks = new(ParticleArt.Spark)
     {
-        Burst = 16, Life = (0.4f, 0.8f), Speed = (250, 600), Size = (30, 70), Drag = 3, EndScale = 0.3f, Colors = [Palette.Gold, Palette.Cream],
+        Burst = 16, Life = (0.4f, 0.8f), Speed = (250, 600), Size = (30, 70), Drag = 3, EndScale = 0.3f,
+        Colors = [Palette.Gold, Palette.Cream],
     };
 
     private readonly Image[] stars = [Star(SideSize, Anchor.Bottom), Star(MiddleSize, Anchor.Top), Star(SideSize, Anchor.Bottom)];
 
-    public StarArch() => (Floating, Anchor, Height, Margin, Children) = (true, Anchor.Top, MiddleSize + Theme.Gap, new(0, -Reach - Theme.SmallGap, 0, 0), stars);
+    public StarArch()
+    {
+        (Floating, Anchor, Height) = (true, Anchor.Top, MiddleSize + Theme.Gap);
+        Margin = new(0, -Reach - Theme.SmallGap, 0, 0);
+        Children = stars;
+    }
 
     public void Light(int index)
     {

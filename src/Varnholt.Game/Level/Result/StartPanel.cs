@@ -26,7 +26,8 @@ public sealed class StartPanel : Node
             Spacing = -Theme.SmallGap,
             Children = [new Ribbon(title) { Scale = new(0.85f) }, prompt],
         };
-        cover = new Layer(Layers.Hud + 1) { Children = [new Touchable { Name = "Start", Clicked = clicked, Children = [banner] }] };
+        cover =
+            new Layer(Layers.Hud + 1) { Children = [new Touchable { Name = "Start", Clicked = clicked, Children = [banner] }] };
         Children = [hints, cover];
     }
 

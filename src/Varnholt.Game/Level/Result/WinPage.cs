@@ -64,9 +64,11 @@ public sealed class WinPage : Layer
 
     private sealed class VictoryPanel : ResultDialog
     {
-        public VictoryPanel(GameLevelDetails details, LevelData result, Action leave) : base(Texts.Get("Level_Victory"), Tone.Info, leave)
+        public VictoryPanel(GameLevelDetails details, LevelData result, Action leave)
+            : base(Texts.Get("Level_Victory"), Tone.Info, leave)
         {
-            Insert(1, new Widget { Anchor = Anchor.Center, Position = new(0, -260), Children = [new Rays(2200) { Alpha = 0.7f }] });
+            Insert(
+                1, new Widget { Anchor = Anchor.Center, Position = new(0, -260), Children = [new Rays(2200) { Alpha = 0.7f }] });
             Frame.Add(Stars);
             Frame.Margin = Frame.Margin with { Top = StarArch.Reach };
             Body.Add(new LevelChallengeAnimationControl()).UpdatingPanel(details, result);

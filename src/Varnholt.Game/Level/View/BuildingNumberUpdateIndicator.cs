@@ -50,7 +50,9 @@ internal sealed class NumberIndicator : Node
 
     public void Play(Vector2 position, float count, float scale, bool isBoss)
     {
-        (numberTex.Text, numberTex.Style) = count > 0 ? ($"{LeftToRightMark}+{(int)count}", Gain) : ($"{LeftToRightMark}{(int)count}", Loss);
+        (numberTex.Text, numberTex.Style) = count > 0
+            ? ($"{LeftToRightMark}+{(int)count}", Gain)
+            : ($"{LeftToRightMark}{(int)count}", Loss);
         (start, age, size, rise) = (position + new Vector2(0, 0.6f), 0, isBoss ? 1.25f * scale : scale, isBoss ? 2.6f : 1.2f);
         Pose();
         Show();

@@ -44,8 +44,9 @@ public sealed class CameraHandler : Component
 
     private static Camera View => Camera.Main;
 
-    private bool TakesInput =>
-        !isCameraFreeze && !isSpecialPowerCameraFreeze && (LevelManager.isTouchEnabled || LocalGameData.instance.isCustomMapCreator);
+    private static bool IsThePlayers => LevelManager.isTouchEnabled || LocalGameData.instance.isCustomMapCreator;
+
+    private bool TakesInput => !isCameraFreeze && !isSpecialPowerCameraFreeze && IsThePlayers;
 
     /// <summary>Sets the four corners from the bottom left and top right ones.</summary>
     public static void SetCorners(Vector2 min, Vector2 max) => (A, B, C, D) = (new(min.X, max.Y), max, min, new(max.X, min.Y));
@@ -73,7 +74,9 @@ public sealed class CameraHandler : Component
         View.Position = ClampPosition(View.Position);
     }
 
-    /// <summary>Starts a smooth zoom by some notches of the wheel, keeping the ground under a point of the screen in place.</summary>
+    /// <summary>
+    /// Starts a smooth zoom by some notches of the wheel, keeping the ground under a point of the screen in place.
+    /// </summary>
     public void ZoomCamera(float notches, Vector2 focus)
     {
         nextOrthographicSize = ClampSize((isZooming ? nextOrthographicSize : View.Size) * MathF.Pow(ZoomPerNotch, notches));
@@ -120,7 +123,7 @@ public sealed class CameraHandler : Component
         View.Size = firstCamSize * zoom;
 
         // A lesson that has taken the camera may be looking beyond the corners on purpose.
-        if (LevelManager.isTouchEnabled || LocalGameData.instance.isCustomMapCreator) FixBounds();
+        if (IsThePlayers) FixBounds();
     }
 
     private void AdvanceZoom()

@@ -9,7 +9,8 @@ public sealed class PopulationView : Visual
     private const float FullyOverfull = 5;
 
     private static readonly Vector2 BelowBuilding = new(0, -0.61f);
-    private static readonly Vector2 GrooveCenter = new(0.14f, -0.2f), FillingCenter = new(0.27f, -0.2f), ShieldCenter = new(-0.54f, -0.21f);
+    private static readonly Vector2 GrooveCenter = new(0.14f, -0.2f), FillingCenter = new(0.27f, -0.2f);
+    private static readonly Vector2 ShieldCenter = new(-0.54f, -0.21f);
     private static readonly SKColor MaxColor = new(255, 192, 0);
 
     private readonly TextSprite populationText = new(Theme.Caption, 0.36f) { Position = FillingCenter };
