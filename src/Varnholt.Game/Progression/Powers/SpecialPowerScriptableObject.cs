@@ -9,10 +9,14 @@ public enum SpecialPowerType
 /// <summary>What a power is aimed at.</summary>
 public enum SpecialPowerUsageType { Range, SelectBuildings }
 
+/// <summary>Where the player gets a power card unlocked.</summary>
+public enum UnlockSource { Start, Campaign, TrophyRoad, CardOffer }
+
 /// <summary>The definition of a power card: its cost, its aim (a range in world units, or whose buildings) and its duration.</summary>
 public sealed record SpecialPowerScriptableObject(
     SpecialPowerType power,
     CardType cardType,
+    UnlockSource source,
     float EnergyUse,
     SpecialPowerUsageType specialPowerAttackType,
     float effectRange = 0,
@@ -22,5 +26,5 @@ public sealed record SpecialPowerScriptableObject(
     float stayTime = 60) : PropertyCardBaseModel((int)power, cardType, power.ToString())
 {
     /// <summary>The text key that tells how the card is unlocked.</summary>
-    public string unlockDescription => $"Card_{name}_Unlock";
+    public string unlockDescription => $"Card_Unlock_{source}";
 }
