@@ -12,4 +12,12 @@ public interface IChestSlotManager
     bool AddChestToSlot(int chestIndex);
 
     ChestSlotInfo GetChestSlotInfo(int slotIndex);
+
+    ChestSlot GetChestSlot(int slotIndex);
+
+    /// <summary>The slot that the menu's button stands for: a ready one, else the unlocking one, else one that could start.</summary>
+    ChestSlot? MostRelevantSlot { get; }
+
+    /// <summary>Opens the slots' dialog.</summary>
+    void OnClickOpenChest();
 }
