@@ -50,6 +50,7 @@ public static class Icons
     public static Picture Info => Named("info");
     public static Picture Key => Named("key");
     public static Picture Language => Named("language");
+    public static Picture Level => Named("level");
     public static Picture Lightning => Named("lightning");
     public static Picture Lock => Named("lock");
     public static Picture Mail => Named("mail");

@@ -1,3 +1,5 @@
+using Varnholt.Protocol;
+
 namespace Varnholt.Game.Economy;
 
 /// <summary>The clock that dates rewards, so that setting the device's forward gains nothing.</summary>
@@ -11,7 +13,7 @@ public static class ServerTime
     {
         long? time = null;
         await NetworkConnectionSystem.ConnectToApi(
-            NetworkConnectionSystem.GET_TIME_API, () => time = FixServerTimeBug.NoTime, reply => time = FixServerTimeBug.Fix(reply), true);
+            ServerPaths.GET_TIME_API, () => time = FixServerTimeBug.NoTime, reply => time = FixServerTimeBug.Fix(reply), true);
 
         if (time is null) onCancel();
         else if (time == FixServerTimeBug.NoTime) onError();

@@ -21,6 +21,7 @@ public static partial class SaveManager
     public const string LEVEL_DATA = "levelData";
     public const string PLAYER_LEVEL = "playerLevel";
     public const string PLAYER_EXPERIENCE = "playerExperienceV2";
+    public const string UNCLAIMED_LEVEL_UP_CHESTS = "unclaimedLevelUpChests";
     public const string SPECIAL_POWER_UP = "SpecialPowerUp";
     public const string SPECIAL_POWER_SLOT_STATUS = "SpecialPowerUpSlotStatus";
     public const string IS_NEW_GAME_STARTED = "isNewGameStarted";

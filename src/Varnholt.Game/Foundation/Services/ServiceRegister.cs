@@ -1,3 +1,5 @@
+using Varnholt.Game.Progression;
+
 namespace Varnholt.Game.Foundation;
 
 /// <summary>
@@ -25,15 +27,25 @@ public sealed class ServiceRegister : Component
     private void ProvideCommonServices(SceneType sceneType)
     {
         Provide<IDialogStateManager>(new DialogStateManager());
+        Provide<IRewardGeneratorManager>(new RewardGeneratorManager());
         Provide<IAudioManager>(new AudioManager(sceneType));
+        Provide<ISpecialPowersManager>(new SpecialPowersManager());
+        Provide<IUpgradesManager>(new UpgradesManager());
+        Add(new AB_Test_Manager());
     }
 
     // In this order: shop support, account, chest slots, chests, ranking, connection page, campaign, special offer, store,
     // reward flights, player level, currencies, forced update, map chests, ranking reward, sign-in, deck, friends.
     private void ProvideMenuServices()
     {
+        Provide<IChestSlotManager>(new ChestSlotManager());
+        Provide<IChestManager>(new ChestManager());
         Provide<IConnectionPageManager>(new ConnectionPageManager());
+        Provide<IMoveResourcesAnimationManager>(new MoveResourcesAnimationManager());
+        Provide<IPlayerLevelProgressManager>(new PlayerLevelProgressManager());
+        Provide<IPlayerPropertiesManager>(new PlayerPropertiesManager());
         Provide<IUpdateManager>(new UpdateManager());
+        Provide(new SpecialPowersDeck());
     }
 
     /// <summary>Registers a manager under <typeparamref name="T"/>; one that is a node also joins the scene here.</summary>

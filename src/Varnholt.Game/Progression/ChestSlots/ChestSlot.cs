@@ -49,7 +49,7 @@ public sealed class ChestSlot(ChestSlotInfo slotInfo, ChestSlotManager chestSlot
         if (slotInfo.type == ChestSlotType.Empty || !ServiceLocator.Current.Get<IPlayerPropertiesManager>().UseGem(price, false)) return;
         CheckForClaim(isBuyChest: true);
         CustomAnalyticsManager.OnSkipBattleChest(price);
-        AnalyticsManager.ResourcesStatus(false, ResourceCurrency.Gem, price, ResourceType.battle_chest, $"chest {slotInfo.chestIndex}");
+        AnalyticsManager.instance.ResourcesStatus(false, ResourceCurrency.Gem, price, ResourceType.battle_chest, $"chest {slotInfo.chestIndex}");
     }
 
     /// <summary>Takes an hour off the unlock.</summary>

@@ -76,7 +76,7 @@ public sealed class ChestSlotManager : Component, IChestSlotManager
 
     internal static bool RequireConnection()
     {
-        if (TavimorAndroidHelper.IsPlayerOnline()) return true;
+        if (TavimorAndroidHelper.instance.IsPlayerOnline()) return true;
         ServiceLocator.Current.Get<IConnectionPageManager>().showingToast(ToastMessage.Msg_No_Internet, ToastMessageType.Warning);
         return false;
     }

@@ -50,7 +50,7 @@ public sealed class ChestManager : Component, IChestManager
         void Complete()
         {
             var currency = type == RewardType.Gem ? ResourceCurrency.Gem : ResourceCurrency.Coin;
-            AnalyticsManager.ResourcesStatus(false, currency, cost, chest.analyticsType, chest.name);
+            AnalyticsManager.instance.ResourcesStatus(false, currency, cost, chest.analyticsType, chest.name);
             CustomAnalyticsManager.OnBuyChest();
             OpenChest(chest);
         }
@@ -85,7 +85,7 @@ public sealed class ChestManager : Component, IChestManager
             if (entry.card is UpgradesScriptableObject upgrade) upgrades.AddUpgradeCard(upgrade.UpgradeCardType, entry.count, save: false);
             else Powers.AddSpecialPowers(entry);
             var currency = entry.card.cardType == CardType.UpgradeCard ? ResourceCurrency.HeroCard : ResourceCurrency.PowerUp;
-            AnalyticsManager.ResourcesStatus(true, currency, entry.count, source, entry.card.name);
+            AnalyticsManager.instance.ResourcesStatus(true, currency, entry.count, source, entry.card.name);
         }
 
         upgrades.SaveCards();
@@ -99,7 +99,7 @@ public sealed class ChestManager : Component, IChestManager
             bool isGem = card is CardResourceScriptableObjects { cardResourceType: CardResourceTpe.Gem };
             if (isGem) Properties.AddGem(amount, false, 0);
             else Properties.AddCoin(amount, false, 0, true);
-            AnalyticsManager.ResourcesStatus(true, isGem ? ResourceCurrency.Gem : ResourceCurrency.Coin, amount, source, source.ToString());
+            AnalyticsManager.instance.ResourcesStatus(true, isGem ? ResourceCurrency.Gem : ResourceCurrency.Coin, amount, source, source.ToString());
         }
     }
 
@@ -108,7 +108,7 @@ public sealed class ChestManager : Component, IChestManager
     {
         if (OpenViews.Value++ == 0)
         {
-            SoundLibrary.SetMusicVolume(0);
+            SoundLibrary.instance.SetMusicVolume(0);
             Audio.PlayLoopSound2D(AudioGroupType.Chset_LoopMusic);
         }
 
@@ -117,7 +117,7 @@ public sealed class ChestManager : Component, IChestManager
             if (--OpenViews.Value == 0)
             {
                 Audio.StopLoopSound2D();
-                SoundLibrary.SetMusicVolume(Audio.GetmusicVolumePercent());
+                SoundLibrary.instance.SetMusicVolume(Audio.GetmusicVolumePercent());
             }
 
             OnCloseChestAction?.Invoke();

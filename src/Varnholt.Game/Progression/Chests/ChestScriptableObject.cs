@@ -18,6 +18,11 @@ public sealed record ChestScriptableObject
     /// <summary>The text key of the chest's name.</summary>
     public required string chestName { get; init; }
 
+    public required ChestLook look { get; init; }
+
+    /// <summary>The source under which its contents are reported.</summary>
+    public required ResourceType analyticsType { get; init; }
+
     public int goldMin { get; init; }
 
     public int goldMax { get; init; }
@@ -44,4 +49,8 @@ public sealed record ChestScriptableObject
 
     /// <summary>The seconds that a battle chest takes to unlock.</summary>
     public int openTime { get; init; }
+
+    public Picture chestSpriteClose => ChestArt.Closed(look);
+
+    public Picture chestSpriteOpen => ChestArt.Open(look);
 }

@@ -14,7 +14,7 @@ public sealed class LevelBar : Widget
     {
         (Width, Height, Anchor, Margin) = (380, BadgeSize, Anchor.TopStart, new(Theme.ScreenMargin, 2));
         Add(experienceBar);
-        Add(new Image(Icons.Experience, BadgeSize) { Anchor = Anchor.Start, Children = [levelText, new RewardTarget(RewardType.Experience)] });
+        Add(new Image(Icons.Level, BadgeSize) { Anchor = Anchor.Start, Children = [levelText, new RewardTarget(RewardType.Experience)] });
     }
 
     protected override void Awake() => PlayerLevelProgressManager.OnExperienceAdded.Subscribe(this, CountTo);

@@ -18,7 +18,7 @@ public sealed class LevelUpDialogPrefab : Dialog
             5 => (Icons.MapEditor, Texts.Get("UNLOCK_CUSTOM_MAP")),
             _ => (Icons.Crown, Texts.Get("LevelUp_Message")),
         };
-        badge = new Image(Icons.Experience, BadgeSize) { Children = [new Label($"{manager.GetPlayerLevel}", Theme.Banner)] };
+        badge = new Image(Icons.Level, BadgeSize) { Children = [new Label($"{manager.GetPlayerLevel}", Theme.Banner)] };
         Insert(1, new Rays(1700));
         Body.Add(new Widget { Children = [new Rays(2 * BadgeSize, Palette.Amber), badge, Sparkles.Drift(new(BadgeSize * 1.4f, BadgeSize / 3))] });
         Body.Add(new Amount(icon, message, Theme.Heading));
@@ -32,7 +32,6 @@ public sealed class LevelUpDialogPrefab : Dialog
 
     protected override void Start()
     {
-        base.Start();
         badge.PopIn(0.15f).OnComplete(() =>
         {
             badge.Parent!.Add(Sparkles.Confetti(40));

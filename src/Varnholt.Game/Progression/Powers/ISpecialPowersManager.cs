@@ -29,6 +29,9 @@ public interface ISpecialPowersManager
     /// <summary>Opens the cards dialog on the deck.</summary>
     void OpenSpeicalPowerDialog();
 
+    /// <summary>Opens the cards dialog on a tab, or refreshes it if it is open.</summary>
+    void OnClickOpenSpecialPowerDialog(int tabIndex);
+
     SpecialPowerScriptableObject? GetSPCardScriptableObjectByID(int cardID);
 
     /// <summary>The copies owned of the card with this id.</summary>

@@ -27,4 +27,6 @@ public sealed record SpecialPowerScriptableObject(
 {
     /// <summary>The text key that tells how the card is unlocked.</summary>
     public string unlockDescription => $"Card_Unlock_{source}";
+
+    public override Picture cardSprite => CardArt.Power(cardID);
 }

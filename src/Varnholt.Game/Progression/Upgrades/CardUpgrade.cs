@@ -26,13 +26,13 @@ public static class CardUpgrade
         {
             if (!Upgrades.UpgradeCard(type)) return;
             int experience = Upgrades.GetXpForUpgradeToNextLevel(level);
-            AnalyticsManager.ResourcesStatus(false, ResourceCurrency.Coin, price, ResourceType.upgrade, type.ToString());
+            AnalyticsManager.instance.ResourcesStatus(false, ResourceCurrency.Coin, price, ResourceType.upgrade, type.ToString());
 
             // The bar is lifted first, so that it starts from the old total.
             Upgrades.MoveLevelPanelToTop();
             ServiceLocator.Current.Get<IMoveResourcesAnimationManager>()
                 .AddResourceWithAnimation(RewardType.Experience, experience, origin, false);
-            AnalyticsManager.ResourcesStatus(true, ResourceCurrency.Exprience, experience, ResourceType.upgrade, type.ToString());
+            AnalyticsManager.instance.ResourcesStatus(true, ResourceCurrency.Exprience, experience, ResourceType.upgrade, type.ToString());
             onUpgraded();
         }
     }

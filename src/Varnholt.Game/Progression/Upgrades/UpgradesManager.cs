@@ -42,7 +42,7 @@ public sealed class UpgradesManager : Component, IUpgradesManager
         if (!CanUpgradeCard(upgradeType)) return false;
         var info = GetCardInfo(upgradeType);
         int needed = GetMaxCardsForNextLevel(info.level);
-        AnalyticsManager.ResourcesStatus(false, ResourceCurrency.HeroCard, needed, ResourceType.upgrade, upgradeType.ToString());
+        AnalyticsManager.instance.ResourcesStatus(false, ResourceCurrency.HeroCard, needed, ResourceType.upgrade, upgradeType.ToString());
         info.lastCount = info.count;
         info.count -= needed;
         info.level++;

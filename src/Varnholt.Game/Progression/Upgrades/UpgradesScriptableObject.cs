@@ -10,6 +10,8 @@ public sealed record UpgradesScriptableObject(UpgradeType UpgradeCardType, IRead
     : PropertyCardBaseModel((int)UpgradeCardType, CardType.UpgradeCard, UpgradeCardType.ToString())
 {
     public IEnumerable<PlayerPowerUpgradeDetails> powersList => effects.Select(UpgradeEffects.Of);
+
+    public override Picture cardSprite => CardArt.Upgrade(cardID);
 }
 
 /// <summary>What the player holds of one upgrade card. The level counts from 0 and is shown one higher.</summary>

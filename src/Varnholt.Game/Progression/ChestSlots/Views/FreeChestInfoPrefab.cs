@@ -28,7 +28,6 @@ public sealed class FreeChestInfoPrefab : Dialog
 
     protected override void Awake()
     {
-        base.Awake();
         chestSlot.onChangeTime.Subscribe(this, _ => Refresh());
         ChestSlotManager.OnSlotsChanged.Subscribe(this, Refresh);
         Refresh();

@@ -3,6 +3,7 @@ namespace Varnholt.Game.Progression;
 /// <summary>Everything that came out of a chest, dealt side by side.</summary>
 internal sealed class ChestHaul : Column
 {
+    private const int MostInOneRow = 6;
     private const int MostColumns = 8;
     private const float SecondsPerCard = 0.09f;
 
@@ -10,8 +11,8 @@ internal sealed class ChestHaul : Column
 
     public ChestHaul(IReadOnlyList<CardList> cards)
     {
-        int rows = Math.Max(1, (cards.Count + MostColumns - 1) / MostColumns);
-        float width = rows switch { 1 when cards.Count <= 6 => 240, <= 2 => 190, _ => 140 };
+        int rows = cards.Count <= MostInOneRow ? 1 : Math.Max(2, (cards.Count + MostColumns - 1) / MostColumns);
+        float width = rows switch { 1 => 250, 2 => 200, _ => 140 };
         (Anchor, Spacing) = (Anchor.Center, Theme.Gap);
         Add(new Ribbon(Texts.Get("Chest_Open_YouGot"), Tone.Alternative));
         grid = Add(new Grid(Math.Max(1, (cards.Count + rows - 1) / rows)) { Anchor = Anchor.Center, Spacing = Theme.Gap, CentersLastRow = true });

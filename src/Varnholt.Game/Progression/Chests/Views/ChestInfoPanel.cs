@@ -33,11 +33,7 @@ public sealed class ChestInfoPanel : Dialog
         }
     }
 
-    protected override void Start()
-    {
-        base.Start();
-        StartRoutine(Showcase());
-    }
+    protected override void Start() => StartRoutine(Showcase());
 
     private IEnumerable<Wait> Showcase()
     {

@@ -28,7 +28,7 @@ public sealed class ChestPrefab : Layer
     public ChestPrefab(ChestScriptableObject chest, IReadOnlyList<CardList> cards) : base(Layers.OverLesson)
     {
         cardsList = cards;
-        cardsLeft = new Badge($"{cards.Count}") { Margin = new(0, ChestWidth / 3, Theme.Gap, 0) };
+        cardsLeft = new Badge($"{cards.Count}") { Margin = new(0, ChestWidth / 2, Theme.Gap, 0) };
         chestView = new ChestView(chest, ChestWidth).Wiggling();
         chestHolder = new Widget { Anchor = Anchor.Center, Children = [new Rays(1200), chestView, cardsLeft] };
         title = new Label(Texts.Get(chest.chestName), Theme.Banner) { Anchor = Anchor.Top, Margin = 3 * Theme.LargeGap };

@@ -6,7 +6,7 @@ internal sealed class DeckPage : Column
     private const float SlideSeconds = 0.3f;
 
     private readonly Row deckRow = new() { Spacing = Theme.LargeGap };
-    private readonly Row collectionRow = new() { Spacing = Theme.SmallGap / 2 };
+    private readonly Row collectionRow = new() { Justify = Align.Stretch };
     private readonly Plate collection;
     private Touchable? replacingPanel;
 

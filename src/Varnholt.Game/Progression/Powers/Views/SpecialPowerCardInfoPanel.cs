@@ -60,7 +60,7 @@ public sealed class SpecialPowerCardInfoPanel : Dialog
         buyButton.Add(Sparkles.Burst(card.cardType.Tone().Color(), 16, 360));
         services.Get<IMoveResourcesAnimationManager>().AddResourceWithAnimation(RewardType.PowerUp, 1, buyButton.GlobalPosition, true);
         CustomAnalyticsManager.OnBuySpecialPower();
-        AnalyticsManager.ResourcesStatus(false, ResourceCurrency.Gem, PriceOf(card), ResourceType.powerup, card.name);
-        AnalyticsManager.ResourcesStatus(true, ResourceCurrency.PowerUp, 1, ResourceType.powerup, card.name);
+        AnalyticsManager.instance.ResourcesStatus(false, ResourceCurrency.Gem, PriceOf(card), ResourceType.powerup, card.name);
+        AnalyticsManager.instance.ResourcesStatus(true, ResourceCurrency.PowerUp, 1, ResourceType.powerup, card.name);
     }
 }

@@ -14,7 +14,7 @@ public sealed class SpecialPowerCardItems : Pressable
         (specialPowersCardList, this.cardIndex, this.dialog) = (entry, cardIndex, dialog);
         (Name, Clicked, shakeit.Active, shakeit.Phase) = (Card.name, OnClickOpenSpecialPowerInfoDialog, false, cardIndex / 7f);
         view = new CardView(Card, CardWidth) { ShowsEnergyCost = true, Children = [shakeit] };
-        var name = new Label(Texts.Get(Card.cardName), Theme.SmallCaption) { Width = CardWidth + Theme.SmallGap, Height = 40 };
+        var name = new Label(Texts.Get(Card.cardName), Theme.SmallCaption) { Width = CardWidth, Height = 40 };
         Add(new Column { Spacing = Theme.SmallGap / 2, Children = [view, name] });
         RefreshInfo(entry.count);
     }

@@ -26,8 +26,8 @@ public sealed class SpecialPowersDialogPrefab : Dialog
         specialPowerCardItems = [.. specialPowersManager.GetAllSortedCards(true).Select((entry, i) => new SpecialPowerCardItems(entry, i, this))];
         deckPage.Arrange(specialPowerCardItems, SpecialPowersDeck.GetPlayerDeck());
 
-        toggleBarHandler = new ToggleBarHandler([Texts.Get("Cards_Tab_Upgrades"), Texts.Get("Cards_Tab_Powers")], ShowTab);
-        toggleBarHandler.deactiveButtons[UpgradesTab].Add(new CanUpgradeBadge());
+        toggleBarHandler = new Tabs([Texts.Get("Cards_Tab_Upgrades"), Texts.Get("Cards_Tab_Powers")], ShowTab);
+        toggleBarHandler.Buttons[UpgradesTab].Add(new CanUpgradeBadge());
         var training = new Button(Texts.Get("Cards_Training"), Tone.Info, OnClickStartTrainingMode, ButtonSize.Small)
         {
             Name = "Training", Icon = Icons.Training, Anchor = Anchor.Start,
@@ -102,7 +102,6 @@ public sealed class SpecialPowersDialogPrefab : Dialog
 
     protected override void Awake()
     {
-        base.Awake();
         specialPowersManager.OnSpecialPowerAdded.Subscribe(this, OnUpdateDialogInfo);
         toggleBarHandler.Init(firstTab);
     }
