@@ -20,7 +20,7 @@ public sealed class ProgressionScreenTests
         Assert.Equal(chest.GiveUpgradeCard.min, Upgrades.GetPlayerUpgradeCards().Values.Sum(info => info.count));
         game.Look("chest-closed");
 
-        int cards = Upgrades.GetPlayerUpgradeCards().Count + Powers.GetPlayerCards().Length + 1;
+        int cards = Upgrades.GetPlayerUpgradeCards().Count + PowerCards.GetPlayerCards().Length + 1;
         for (int card = 0; card < cards; card++)
         {
             game.Click("NextCard");
@@ -79,7 +79,7 @@ public sealed class ProgressionScreenTests
     public void An_unlocked_card_is_bought_and_takes_the_chosen_place_in_the_deck(Language language)
     {
         using var game = new GameDriver(language).InMenuWith(gems: 20);
-        Powers.AddSpecialPowers([new(3, 7), new(4, 5), new(6, 2)]);
+        PowerCards.AddSpecialPowers([new(3, 7), new(4, 5), new(6, 2)]);
         Chests.UnlockCard((int)SpecialPowerType.Freez, showUnlockDialog: true);
         game.Look("card-unlocked");
         game.Click("UseNewCard");
@@ -95,7 +95,7 @@ public sealed class ProgressionScreenTests
         game.Click("BuyCard");
         game.Click("BuyCard");
         game.Look("no-gems");
-        Assert.Equal((6, 5), (Powers.GetCardCountByIndex(4), Properties.GetGems()));
+        Assert.Equal((6, 5), (PowerCards.GetCardCountByIndex(4), Properties.GetGems()));
         game.Click("Dismiss");
 
         game.Click("UseCard");

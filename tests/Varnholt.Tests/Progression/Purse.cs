@@ -13,7 +13,7 @@ internal static class Purse
 
     public static IUpgradesManager Upgrades => ServiceLocator.Current.Get<IUpgradesManager>();
 
-    public static ISpecialPowersManager Powers => ServiceLocator.Current.Get<ISpecialPowersManager>();
+    public static ISpecialPowersManager PowerCards => ServiceLocator.Current.Get<ISpecialPowersManager>();
 
     public static IPlayerLevelProgressManager Levels => ServiceLocator.Current.Get<IPlayerLevelProgressManager>();
 
