@@ -1,36 +1,47 @@
-using Varnholt.Game.Level;
 using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Menu;
 
-/// <summary>The main menu.</summary>
+/// <summary>The main menu, built anew for each visit: its two pages, and every feature behind their buttons.</summary>
 public sealed class MainMenuScene : Scene
 {
     private readonly ResourceBar resourceBar = new();
     private ExitDialog exitDialog = null!;
 
+    protected override IEnumerable<Action> Preparations() => MapArt.Preparations();
+
     protected override void Build()
     {
-        Add(new ServiceRegister(isGameplayScene: false));
+        var services = Add(new ServiceRegister(isGameplayScene: false));
+        var campaign = services.Find<LevelSelectorManager>()!;
+        var page = Add(new MainPage());
+        var rating = Add(new RatePanelControl());
+        var menu = Add(new MainMenuManager(page, campaign.Page, rating));
         var settings = Add(new SettingsDialog());
         exitDialog = Add(new ExitDialog());
-        Add(new Layer(Layers.Page)
-        {
-            Children =
-            [
-                new Image(Backdrops.MainPage) { Fit = ImageFit.Cover },
-                new Button(Icons.Settings, Tone.Info, settings.Show) { Name = "Settings", Anchor = Anchor.End, Margin = Theme.ScreenMargin },
-                new LevelBar(),
-                new ChestSlotsButton { Anchor = Anchor.BottomEnd, Margin = Theme.ScreenMargin },
-                new Button(Texts.Get("Cards_Title"), Tone.Magic, OpenCards)
-                {
-                    Name = "Cards", Icon = Icons.Cards, Anchor = Anchor.BottomStart, Margin = Theme.ScreenMargin,
-                    Children = [new CanUpgradeBadge(), new RewardTarget(RewardType.UpgradeCard), new RewardTarget(RewardType.PowerUp)],
-                },
-                new Button(Icons.Play, Tone.Go, Play, ButtonSize.Large) { Name = "Play", Anchor = Anchor.Bottom, Margin = 4 * Theme.ScreenMargin },
-            ],
-        });
+
+        // The campaign, the profile and the settings.
+        page.Campaign.Clicked = campaign.OnClickOpenMap;
+        page.Campaign.Clicked += menu.OnClickOpenCampagin;
+        campaign.ProgressChanged += () => page.Campaign.Note = CampaignPage.CurrentLevelText(campaign);
+        page.Settings.Clicked = settings.Show;
+        campaign.Page.Home.Clicked = menu.OnClickOpenMainMenu;
+
+        // Cards, upgrades and battle chests.
+        Add(new Layer(Layers.Hud) { Children = [new LevelBar()] });
         Add(new Layer(Layers.ResourceBar) { Children = [resourceBar] });
+        page.Cards.Clicked = () => OpenCards(SpecialPowersDialogPrefab.PowersTab);
+        page.Upgrades.Clicked = () => OpenCards(SpecialPowersDialogPrefab.UpgradesTab);
+
+        // The shop, rewards and the trophy road.
+
+        // The player record, leaderboards, friends and boss events.
+
+        // Online battles.
+
+        // Custom maps.
+
+        // Lessons. They come last, so that everything they point at has started.
     }
 
     protected override void Start()
@@ -42,18 +53,5 @@ public sealed class MainMenuScene : Scene
         LocalizationHandlerSystem.OnLocaleChange.Subscribe(this, _ => SplashScreenManager.StartScene(SceneNames.MainMenu));
     }
 
-    private static void OpenCards() =>
-        ServiceLocator.Current.Get<ISpecialPowersManager>().OnClickOpenSpecialPowerDialog(SpecialPowersDialogPrefab.UpgradesTab);
-
-    /// <summary>Plays the campaign level after the one won last; after the last level it begins again.</summary>
-    private static void Play()
-    {
-        int won = SaveManager.Load<LevelData?>(SaveManager.LEVEL_DATA, null)?.levelNumber ?? 0;
-        var campaign = LevelFile.List("campaign").Select(LevelFile.Details).ToList();
-        var next = campaign.Find(level => level.LevelNumber > won) ?? campaign[0];
-        int playerLevel = SaveManager.Load(SaveManager.PLAYER_LEVEL, 1);
-        LocalGameData.instance.SetLevelDetails(next, new LevelData(), next.LevelNumber - 1, playerLevel);
-        LocalGameData.instance.SetLevelAsCampaignMode();
-        SplashScreenManager.StartScene(SceneNames.GamePlay);
-    }
+    private static void OpenCards(int tab) => ServiceLocator.Current.Get<ISpecialPowersManager>().OnClickOpenSpecialPowerDialog(tab);
 }

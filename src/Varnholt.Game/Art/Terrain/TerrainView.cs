@@ -18,7 +18,7 @@ public sealed class TerrainView(Terrain terrain) : Visual
     private bool hasBeenDrawn;
 
     /// <summary>Real pixels per world unit.</summary>
-    private static float Density => Math.Min(FinestDensity, Camera.Main.UiPerUnit * Screen.UiScale);
+    private float Density => Math.Min(FinestDensity, Scale.X * Camera.Main.UiPerUnit * Screen.UiScale);
 
     protected override void Update()
     {
@@ -54,7 +54,8 @@ public sealed class TerrainView(Terrain terrain) : Visual
         painted[tile].Picture is null ? distance < LookAhead : distance < 0 && Density > painted[tile].Density * Tolerance;
 
     private float DistanceFromView(int tile) =>
-        Math.Abs(ToGlobal(terrain.Tiles[tile].Center).X - Camera.Main.Position.X) - terrain.Tiles[tile].Picture.Size.X / 2 - Camera.Main.Extent.X;
+        Math.Abs(ToGlobal(terrain.Tiles[tile].Center).X - Camera.Main.Position.X)
+        - Scale.X * terrain.Tiles[tile].Picture.Size.X / 2 - Camera.Main.Extent.X;
 
     private void Paint(int tile)
     {

@@ -1,3 +1,4 @@
+using Varnholt.Game.Menu;
 using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Foundation;
@@ -41,6 +42,7 @@ public sealed class ServiceRegister : Component
         Provide<IChestSlotManager>(new ChestSlotManager());
         Provide<IChestManager>(new ChestManager());
         Provide<IConnectionPageManager>(new ConnectionPageManager());
+        Provide<ILevelSelectorManager>(new LevelSelectorManager());
         Provide<IMoveResourcesAnimationManager>(new MoveResourcesAnimationManager());
         Provide<IPlayerLevelProgressManager>(new PlayerLevelProgressManager());
         Provide<IPlayerPropertiesManager>(new PlayerPropertiesManager());

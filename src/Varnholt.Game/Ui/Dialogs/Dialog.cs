@@ -15,8 +15,6 @@ public class Dialog : Layer
 
     private const float RibbonOverhang = 62;
 
-    private readonly Wash veil = new(Theme.Veil) { BlocksPointer = true };
-
     public Dialog(string title, float width = Narrow, Tone tone = Tone.Info) : base(Layers.Dialog)
     {
         Active = false;
@@ -34,7 +32,7 @@ public class Dialog : Layer
         Frame.Add(Body);
         Frame.Add(Ribbon);
         Frame.Add(CloseButton);
-        Add(veil);
+        Add(Veil);
         Add(Frame);
         State = Add(new DialogeState { Scaled = Frame, OnBackKey = Close });
     }
@@ -50,6 +48,8 @@ public class Dialog : Layer
 
     /// <summary>Its place on the dialog stack, and how it closes.</summary>
     public DialogeState State { get; }
+
+    protected Wash Veil { get; } = new(Theme.Veil) { BlocksPointer = true };
 
     /// <summary>What the close button and the back key do.</summary>
     public virtual void Close() => State.CloseDialog();

@@ -1,0 +1,35 @@
+namespace Varnholt.Game.Menu;
+
+/// <summary>A door of the menu: a picture that stands out of a coloured tile, over its name.</summary>
+public sealed class MenuButton : Pressable
+{
+    private const float Breadth = 164;
+    private const float Tile = 112;
+    private const float CaptionHeight = 42;
+
+    private readonly Image icon;
+    private readonly Label note = new("", Theme.SmallCaption.In(Tone.Alternative)) { Anchor = Anchor.Bottom, Height = 30 };
+
+    public MenuButton(string name, Picture picture, string title, Tone tone)
+    {
+        (Name, Width) = (name, Breadth);
+        icon = new Image(picture, Theme.LargeIcon) { Floating = true, Margin = new(0, -Theme.Gap, 0, 0) };
+        var tile = new Surface(Skins.Tile(tone)) { Width = Tile, Height = Tile, Children = [icon, Badge] };
+        tile.Add(new Widget { Floating = true, Margin = new(-Theme.Gap, 0, -Theme.Gap, Theme.SmallGap), Children = [note] });
+        Add(new Column { Spacing = -Theme.SmallGap, Children = [tile, new Label(title, Theme.SmallCaption) { Height = CaptionHeight }] });
+    }
+
+    /// <summary>The mark that something waits behind the button. It begins hidden.</summary>
+    public Badge Badge { get; } = new() { Active = false };
+
+    public Picture? Icon { get => icon.Picture; set => icon.Picture = value; }
+
+    /// <summary>A short line over the picture, such as a countdown.</summary>
+    public string Note { get => note.Text; set => note.Text = value; }
+
+    protected override void Update()
+    {
+        base.Update();
+        icon.Rotation = -6 * Glow;
+    }
+}
