@@ -33,7 +33,8 @@ public class FriendshipTests : ServerTest
 
         Assert.Equal(HttpStatusCode.NotFound, (await ann.Decide(REST_API_FRIEND_REQUEST_ACCEPT, bob)).Status);
         (await bob.Decide(REST_API_FRIEND_REQUEST_REJECT, ann)).Ok();
-        foreach (var path in new[] { REST_API_FRIEND_REQUEST_ACCEPT, REST_API_FRIEND_REQUEST_REJECT, REST_API_FRIEND_REQUEST_UNFRIEND })
+        string[] paths = [REST_API_FRIEND_REQUEST_ACCEPT, REST_API_FRIEND_REQUEST_REJECT, REST_API_FRIEND_REQUEST_UNFRIEND];
+        foreach (var path in paths)
             Assert.Equal(HttpStatusCode.NotFound, (await bob.Decide(path, ann)).Status);
         Assert.Equal(HttpStatusCode.NotFound, (await ann.Ask("NOBODY")).Status);
         Assert.Equal(HttpStatusCode.Conflict, (await ann.Ask(ann.Code)).Status);
@@ -55,7 +56,7 @@ public class FriendshipTests : ServerTest
         using var second = await ConnectAsync(bob);
         Assert.Null(await first.ReadAsync());
         Assert.Equal(Presence.Online, (await NextList(anns))[0].IsOnline);
-        await Api.Post(ChangePlayerName_API, bob.Proof, new { username = "Robert" });
+        await bob.Rename("Robert");
         Assert.True((await NextList(anns))[0] is { IsOnline: Presence.Online, FriendInfo.username: "Robert" });
 
         second.Dispose();

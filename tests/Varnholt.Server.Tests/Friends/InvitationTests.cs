@@ -18,9 +18,10 @@ public class InvitationTests : ServerTest
         var received = await bobs.NextAsync<PlayReq>(FriendMessages.PlayRequest);
         Assert.Equal(("Bob", 1, "Ann"), (sent.toplayerInfo.username, sent.toplayerInfo.level, received.toplayerInfo.username));
         await anns.SendAsync(FriendMessages.PlayAccept, sent with { toPlayerCardsInfo = Deck(0) });
-        await bobs.SendAsync(FriendMessages.PlayAccept, received with { fromPlayerCardsInfo = Deck(0), toPlayerCardsInfo = Deck(6) });
+        await bobs.SendAsync(
+            FriendMessages.PlayAccept, received with { fromPlayerCardsInfo = Deck(0), toPlayerCardsInfo = Deck(6) });
 
-        LobbyRes[] seats = [await anns.NextAsync<LobbyRes>(FriendMessages.Lobby), await bobs.NextAsync<LobbyRes>(FriendMessages.Lobby)];
+        var seats = await Task.WhenAll(new[] { anns, bobs }.Select(client => client.NextAsync<LobbyRes>(FriendMessages.Lobby)));
         Assert.Equal([true, false], seats.Select(seat => seat.isHost));
         Assert.NotEqual(seats[0].token, seats[1].token);
         Assert.All(seats, seat => Assert.Equal((3, 6), (seat.fromPlayerCardsInfo.spDeck[0], seat.toPlayerCardsInfo.spDeck[0])));

@@ -77,7 +77,8 @@ public class BattleTests : ServerTest
         Assert.All(opponents, opponent => Assert.True(opponent is
         {
             enemyPower: >= 1, mapIndex: >= 0 and < 8, AI_Upgrades: >= 0 and <= 14,
-            minFrequency_attack: >= 0.5f and <= 15, minFrequency_upgrade: >= 0.5f and <= 15, minFrequency_support: >= 0.5f and <= 15,
+            minFrequency_attack: >= 0.5f and <= 15, minFrequency_upgrade: >= 0.5f and <= 15,
+            minFrequency_support: >= 0.5f and <= 15,
             maxBuildingsForAttack_attack: >= 1 and <= 10, supporterMinPopulationPercent: >= 0.5f and <= 1,
             Power_Max_Elixir: >= 60 and <= 200, Power_Elixir_Speed: >= 0.5f and <= 2, Power_SpecialPowerCount: >= 0 and <= 50,
         }));

@@ -50,7 +50,7 @@ public class BossTests : ServerTest
         var running = (await low.BossEvents())[0];
         Clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(running.finishTime - 60));
         var (id, limit) = (running.eventId, running.league_01_max);
-        var tickets = new[] { (await low.StartAttack(id)).result, (await high.StartAttack(id)).result, (await high.StartAttack(id)).result };
+        var tickets = await Task.WhenAll(new[] { low, high, high }.Select(async player => (await player.StartAttack(id)).result));
         var forgotten = (await high.StartAttack(id)).result;
         Clock.Advance(TimeSpan.FromMinutes(3));
 

@@ -13,8 +13,8 @@ public class PlayerTests : ServerTest
 
         var reply = await player.Sync(new { trophy = 9999 });
 
-        Assert.Equal(("true", player.Id, player.Code, player.Secret), (reply.success, reply.userid, reply.encodedId, reply.secretkey));
-        Assert.Equal((340, 1, ""), (reply.playerTrophies, reply.userMainRank, reply.saveNewData));
+        Assert.Equal((player.Id, player.Code, player.Secret), (reply.userid, reply.encodedId, reply.secretkey));
+        Assert.Equal(("true", 340, 1, ""), (reply.success, reply.playerTrophies, reply.userMainRank, reply.saveNewData));
         Assert.InRange(reply.seasonLeftTime, 1, 28 * Period.Day);
         Assert.True(reply.seasonBaseTrophy > 0);
         Assert.Empty(Wire.ReadItems<LastSeasonWinnerInfo>(reply.lastSeasonWinnersData));
@@ -41,8 +41,8 @@ public class PlayerTests : ServerTest
         Assert.Equal("#" + player.Code, (await player.Profile()).username);
 
         foreach (var username in new[] { "ab", new string('x', 16), "two\nlines" })
-            Assert.Equal(HttpStatusCode.BadRequest, (await Api.Post(ChangePlayerName_API, player.Proof, new { username })).Status);
-        Assert.Equal("ok", (await Api.Post(ChangePlayerName_API, player.Proof, new { username = "O'Neil; --" })).Ok());
+            Assert.Equal(HttpStatusCode.BadRequest, (await player.Rename(username)).Status);
+        Assert.Equal("ok", (await player.Rename("O'Neil; --")).Ok());
         (await Api.Post(REST_API_CHANGE_AVATAR, player.Proof, new { id = player.Code, avatarId = 7 })).Ok();
 
         var profile = await (player with { Code = $" #{player.Code.ToLower()}" }).Profile();
@@ -134,7 +134,10 @@ public class PlayerTests : ServerTest
         foreach (var secretKey in new[] { thief.Secret, "" })
         {
             foreach (var (path, form) in attempts)
-                Assert.Equal((path, HttpStatusCode.Forbidden), (path, (await Api.Post(path, victim.Proof, form, new { secretKey })).Status));
+            {
+                var answer = await Api.Post(path, victim.Proof, form, new { secretKey });
+                Assert.Equal((path, HttpStatusCode.Forbidden), (path, answer.Status));
+            }
 
             var impostor = victim with { Secret = secretKey };
             Assert.Equal(HttpStatusCode.Forbidden, (await impostor.Invite(friend)).Status);

@@ -35,7 +35,8 @@ public class RankTests : ServerTest
     {
         var quick = await Api.Register("Quick", Results((2, 20), (9, 1), (3, 0)));
         var thorough = await Api.Register("Thorough", Results((3, 90), (1, 70), (2, 80)));
-        var reply = await quick.Sync(new { showUserMainRank = "", showUserLevelRank = 1, levelNumber = 5, stars = 2, bestTime = 19 });
+        var reply = await quick.Sync(
+            new { showUserMainRank = "", showUserLevelRank = 1, levelNumber = 5, stars = 2, bestTime = 19 });
 
         var board = await Api.GetItems<RankLevelRow>(GetRankingsCacheLevel(5));
 
@@ -56,10 +57,12 @@ public class RankTests : ServerTest
         Clock.Advance(TimeSpan.FromDays(60));
         var after = await first.Sync();
 
-        Assert.Equal((before.currentSeason + 3, 3000, after.seasonBaseTrophy), (after.currentSeason, after.rankingReward, after.playerTrophies));
+        Assert.Equal(before.currentSeason + 3, after.currentSeason);
+        Assert.Equal((3000, after.seasonBaseTrophy), (after.rankingReward, after.playerTrophies));
         Assert.Equal(
             [("First", 2500, 3000), ("Second", 400, 2000)],
-            Wire.ReadItems<LastSeasonWinnerInfo>(after.lastSeasonWinnersData).Select(row => (row.username, row.trophy, row.reward)));
+            Wire.ReadItems<LastSeasonWinnerInfo>(after.lastSeasonWinnersData)
+                .Select(row => (row.username, row.trophy, row.reward)));
         Assert.Equal(0, (await idle.Sync()).rankingReward);
         Assert.True(await second.Sync() is { playerTrophies: 400, rankingReward: 2000, userMainRank: 2 });
 

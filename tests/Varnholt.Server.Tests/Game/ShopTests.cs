@@ -52,7 +52,7 @@ public class ShopTests : ServerTest
 
         Assert.Equal(waiting, await Check(new { product = "gems_small" }));
         Assert.Equal(waiting, await Check(null));
-        foreach (var forged in new object[] { new { tokenid = "default" }, new { product = "Gems_Huge" }, new { imei = "other" } })
+        foreach (var forged in new object[] { new { tokenid = "default" }, new { product = "Gems_Huge" }, new { imei = "x" } })
             Assert.Equal("false", await Check(forged));
 
         (await Api.Post(TestStoreConsume_API, buyer, new { tokenid })).Ok();

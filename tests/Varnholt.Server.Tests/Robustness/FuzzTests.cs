@@ -27,7 +27,8 @@ public class FuzzTests : ServerTest
         var step = (await Api.Post<OfferCardsInfo>(ShopCardsOffer_API)).step;
         var good = Api.Fields(ann.Proof, new
         {
-            secretkey = ann.Secret, username = "Ann", id = ann.Code, playerId = ann.Code, playerOne = ann.Code, playerTwo = bob.Code,
+            secretkey = ann.Secret, username = "Ann", id = ann.Code, playerId = ann.Code, playerOne = ann.Code,
+            playerTwo = bob.Code,
             playerLevel = 3, trophy = 5, levelNumber = 1, stars = 2, bestTime = 30, showUserLevelRank = 1, UpdatedLevels = "",
             playerFullData = "save", GPGID = "account", avatarId = 2, totalUpgrades = 9, gameID = 1, gameResult = 2, eventId,
             battleId = 1, score = 50, market = "Myket", product = "gems", tokenid = "x", token = "WELCOME", version = 850,
@@ -48,8 +49,8 @@ public class FuzzTests : ServerTest
         }
 
         Assert.Equal("true", (await bob.Sync()).success);
-        Assert.Equal(
-            HttpStatusCode.RequestEntityTooLarge, (await bob.Upload(new { playerFullData = new string('x', Routes.LargeBody) })).Status);
+        var tooLarge = await bob.Upload(new { playerFullData = new string('x', Routes.LargeBody) });
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, tooLarge.Status);
     }
 
     [Fact]
@@ -67,7 +68,8 @@ public class FuzzTests : ServerTest
         var (cat, dan) = (await Api.Register(), await Api.Register());
         await cat.Befriend(dan);
         using FriendClient host = await ConnectAsync(cat), guest = await ConnectAsync(dan);
-        var invitation = Wire.Write(new HttpPlayReq { myId = cat.Code, secretKey = cat.Secret, playWith = dan.Code, fromPlayerCardsInfo = Cards });
+        var invitation = Wire.Write(
+            new HttpPlayReq { myId = cat.Code, secretKey = cat.Secret, playWith = dan.Code, fromPlayerCardsInfo = Cards });
         for (var round = 0; round < 300; round++)
         {
             var answer = await Api.SendAsync(HttpMethod.Post, PlayRequest_API, new StringContent(mutator.Json(invitation)));
@@ -92,7 +94,8 @@ public class FuzzTests : ServerTest
     {
         using var noise = new UdpClient();
         noise.Connect(IPAddress.Loopback, Servers.Matches.Port);
-        var syn = Flat.Encode(new InternalPacketT { Type = DatagramTypes.Syn, Payload = Flat.Encode(new SYNT { RemoteAddr = "1.AB" }) });
+        var syn = Flat.Encode(
+            new InternalPacketT { Type = DatagramTypes.Syn, Payload = Flat.Encode(new SYNT { RemoteAddr = "1.AB" }) });
         await noise.SendAsync(new byte[60_000]);
         for (var round = 0; round < 3000; round++)
             await noise.SendAsync(mutator.Bytes(syn));

@@ -56,7 +56,8 @@ public sealed class RestartTests : IDisposable
     private async Task<Api> StartProgram()
     {
         string[] ports = ["--port", "--friends-port", "--play-port", "--match-port", "--report-port"];
-        string[] arguments = [typeof(GameServers).Assembly.Location, "--data", folder, .. ports.SelectMany(port => new[] { port, "0" })];
+        string[] arguments =
+            [typeof(GameServers).Assembly.Location, "--data", folder, .. ports.SelectMany(port => new[] { port, "0" })];
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         programs.Add(Process.Start(new ProcessStartInfo(dotnet, arguments) { RedirectStandardOutput = true })!);
         var greeting = await programs[^1].StandardOutput.ReadLineAsync().WaitAsync(Patience);

@@ -12,6 +12,8 @@ public sealed record TestPlayer(Api Api, int Id, string Code, string Secret, str
 
     public Task<PlayerProfileDetails> Profile() => Api.Post<PlayerProfileDetails>(REST_API_PROFILE, new { id = Code });
 
+    public Task<Answer> Rename(string username) => Api.Post(ChangePlayerName_API, Proof, new { username });
+
     public Task<BotOpponentInfo> Search(int totalUpgrades = 0) =>
         Api.Post<BotOpponentInfo>(GET_OPPONENT_INFO_API, Proof, new { totalUpgrades });
 

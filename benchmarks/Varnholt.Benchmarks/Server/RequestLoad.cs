@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Dapper;
+using Varnholt.Protocol;
+using Varnholt.Server;
+
+namespace Varnholt.Benchmarks.Server;
+
+/// <summary>What a request costs with 1,000 players and with 100,000, beside one that does no work.</summary>
+internal static class RequestLoad
+{
+    private const int FewPlayers = 1000;
+    private const int ManyPlayers = 100_000;
+    private const int WarmUpRounds = 500;
+    private const int Rounds = 2000;
+    private const int Clients = 8;
+    private const int SaveLength = 20_000;
+    private const string Secret = "load";
+    private static readonly TimeSpan RateWindow = TimeSpan.FromSeconds(2);
+    private static readonly string Save = new('s', SaveLength);
+
+    public static async Task RunAsync(GameServers small, GameServers large)
+    {
+        using var few = Populate(small, FewPlayers);
+        using var many = Populate(large, ManyPlayers);
+        (string Name, Func<HttpClient, int, Task> Send)[] requests =
+        [
+            ("Empty endpoint (time)", (http, _) => http.GetStringAsync(ServerPaths.GET_TIME_API)),
+            ("Player update", Update),
+            ("Season board", (http, _) => http.GetStringAsync(ServerPaths.RankingsCache_Main_File)),
+            ("Level board", (http, _) => http.GetStringAsync(ServerPaths.GetRankingsCacheLevel(1))),
+        ];
+
+        Console.WriteLine($"| Request | Median, {FewPlayers:N0} | Median, {ManyPlayers:N0} | Ratio | A second, {Clients} clients |");
+        Console.WriteLine("|---|---|---|---|---|");
+        foreach (var (name, send) in requests)
+        {
+            // Taking turns gives both sizes the same share of the machine's noise.
+            var times = new List<(double Few, double Many)>();
+            for (var round = 0; round < WarmUpRounds + Rounds; round++)
+                times.Add((await Milliseconds(() => send(few, FewPlayers)), await Milliseconds(() => send(many, ManyPlayers))));
+
+            var withFew = Median(times.Skip(WarmUpRounds).Select(time => time.Few));
+            var withMany = Median(times.Skip(WarmUpRounds).Select(time => time.Many));
+            var rate = await PerSecond(() => send(many, ManyPlayers));
+            Console.WriteLine($"| {name} | {withFew:F2} ms | {withMany:F2} ms | {withMany / withFew:F2} | {rate:N0} |");
+        }
+    }
+
+    private static HttpClient Populate(GameServers servers, int players)
+    {
+        servers.Database.Transact(db => db.Execute(
+            """
+            WITH RECURSIVE numbers(n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM numbers WHERE n < @players)
+            INSERT INTO players (id, code, secret, device, name) SELECT n, 'P' || n, @hash, @hash, 'Player ' || n FROM numbers;
+            INSERT INTO scores SELECT 0, id, abs(random() % 100) * abs(random() % 50) FROM players;
+            INSERT INTO scores SELECT 1, id, 30000 - 20 - abs(random() % 200) FROM players;
+            UPDATE server SET season = 1000000
+            """,
+            new { players, hash = Secrets.Hash(Secret) }));
+        return new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = servers.Address };
+    }
+
+    private static async Task Update(HttpClient http, int players)
+    {
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["userid"] = Random.Shared.Next(1, players + 1).ToString(),
+            ["secretkey"] = Secret,
+            ["imei"] = Secret,
+            ["xp"] = Random.Shared.Next().ToString(),
+            ["levelNumber"] = "1",
+            ["stars"] = "3",
+            ["bestTime"] = Random.Shared.Next(20, 220).ToString(),
+            ["playerFullData"] = Save,
+            ["showUserMainRank"] = "1",
+        });
+        using var response = await http.PostAsync(ServerPaths.PlayerUpdateData_API, form);
+        if (Wire.Read<UserResultInfo>(await response.Content.ReadAsStringAsync()).userMainRank == 0)
+            throw new InvalidOperationException("The update was refused.");
+    }
+
+    private static async Task<double> Milliseconds(Func<Task> send)
+    {
+        var start = Stopwatch.GetTimestamp();
+        await send();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Median(IEnumerable<double> times) => times.Order().ElementAt(Rounds / 2);
+
+    private static async Task<double> PerSecond(Func<Task> send)
+    {
+        var watch = Stopwatch.StartNew();
+        var answered = 0;
+        await Task.WhenAll(Enumerable.Range(0, Clients).Select(async _ =>
+        {
+            for (; watch.Elapsed < RateWindow; Interlocked.Increment(ref answered))
+                await send();
+        }));
+        return answered / watch.Elapsed.TotalSeconds;
+    }
+}
