@@ -30,7 +30,7 @@ internal static class RequestLoad
             ("Level board", (http, _) => http.GetStringAsync(ServerPaths.GetRankingsCacheLevel(1))),
         ];
 
-        Console.WriteLine($"| Request | Median, {FewPlayers:N0} | Median, {ManyPlayers:N0} | Ratio | A second, {Clients} clients |");
+        Console.WriteLine($"| Request | Median, {FewPlayers:N0} | Median, {ManyPlayers:N0} | Ratio | Requests a second |");
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var (name, send) in requests)
         {

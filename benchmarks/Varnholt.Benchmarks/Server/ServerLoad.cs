@@ -20,6 +20,7 @@ internal static class ServerLoad
             folder.Delete(recursive: true);
         }
 
-        Task<GameServers> Start(string name) => GameServers.StartAsync(ServerSettings.Embedded(Path.Combine(folder.FullName, name)));
+        Task<GameServers> Start(string name) =>
+            GameServers.StartAsync(ServerSettings.Embedded(Path.Combine(folder.FullName, name)));
     }
 }

@@ -14,8 +14,11 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
     public const int SmallBody = 16 * 1024;
     public const int LargeBody = 2 * 1024 * 1024;
 
+    // Requests wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks.
+    private readonly SemaphoreSlim turn = new(1);
+
     /// <summary>A GET that needs no database.</summary>
-    public void Plain(string path, Func<Reply> handle) => Map(HttpMethods.Get, path, SmallBody, (_, _) => handle());
+    public void Plain(string path, Func<Reply> handle) => endpoints.MapGet(path, context => WriteAsync(context, handle()));
 
     /// <summary>A GET whose fields are its query and the numbers in its path.</summary>
     public void Get(string path, Func<Call, Reply> handle) => Map(HttpMethods.Get, path, SmallBody, (request, _) =>
@@ -41,6 +44,15 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         return fields;
     }
 
+    private static async Task WriteAsync(HttpContext context, Reply reply)
+    {
+        var bytes = Encoding.UTF8.GetBytes(reply.Body);
+        context.Response.StatusCode = (int)reply.Status;
+        context.Response.ContentType = reply.ContentType;
+        context.Response.ContentLength = bytes.Length;
+        await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+    }
+
     private Reply Transact(Dictionary<string, string> fields, Func<Call, Reply> handle)
     {
         var (call, reply) = database.Transact(db =>
@@ -59,19 +71,16 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
             using var reader = new StreamReader(context.Request.Body, Encoding.UTF8, detectEncodingFromByteOrderMarks: false);
 
             // Kestrel itself answers a body that is too long, too slow or cut short.
-            var reply = Answer(path, context.Request, await reader.ReadToEndAsync(context.RequestAborted), handle);
-            var bytes = Encoding.UTF8.GetBytes(reply.Body);
-            context.Response.StatusCode = (int)reply.Status;
-            context.Response.ContentType = reply.ContentType;
-            context.Response.ContentLength = bytes.Length;
-            await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+            var body = await reader.ReadToEndAsync(context.RequestAborted);
+            await WriteAsync(context, await AnswerAsync(path, () => handle(context.Request, body)));
         });
 
-    private Reply Answer(string path, HttpRequest request, string body, Func<HttpRequest, string, Reply> handle)
+    private async Task<Reply> AnswerAsync(string path, Func<Reply> handle)
     {
+        await turn.WaitAsync();
         try
         {
-            return handle(request, body);
+            return handle();
         }
         catch (RefusalException refusal)
         {
@@ -81,6 +90,10 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         {
             log.LogError(e, "{Path} failed.", path);
             return new Reply(ServerReplies.Error, Status: HttpStatusCode.InternalServerError);
+        }
+        finally
+        {
+            turn.Release();
         }
     }
 }
