@@ -32,7 +32,8 @@ internal static class MatchLoad
         Console.WriteLine(
             $"{Matches} matches: {late.Count:N0} ticks of about {players.Count * Seconds / MatchLobby.TickSeconds:N0}, "
             + $"{late.Count(ms => ms <= OnTimeMilliseconds) / (double)late.Count:P2} within {OnTimeMilliseconds} ms; "
-            + $"median {late[late.Count / 2]:F1} ms, 99th percentile {late[late.Count * 99 / 100]:F1} ms, worst {late[^1]:F1} ms.");
+            + $"median {late[late.Count / 2]:F1} ms, 99th percentile {late[late.Count * 99 / 100]:F1} ms, "
+            + $"worst {late[^1]:F1} ms.");
     }
 
     private sealed class Bot : IDisposable

@@ -2,7 +2,7 @@ using Varnholt.Server;
 
 namespace Varnholt.Benchmarks.Server;
 
-/// <summary>Load runs against real servers on loopback. They report rates and percentiles, which suit no microbenchmark.</summary>
+/// <summary>Load runs against real servers on loopback, reporting rates and percentiles.</summary>
 internal static class ServerLoad
 {
     public static async Task RunAsync()
