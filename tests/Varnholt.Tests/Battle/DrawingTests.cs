@@ -35,6 +35,33 @@ public class DrawingTests
     }
 
     [Fact]
+    public void TrimmingEmptyMarginsLeavesThePictureAsItWas()
+    {
+        using var battle = new TestBattle(TestMap.Duel(), growth: 1);
+        for (int source = 0; source < 6; source++) battle.Send(source, source < 2 ? source + 6 : 8 + source / 4, 9);
+        battle.World.SetSelected(0, true);
+        battle.Wait(2);
+
+        var trimmed = new SpriteMeshRendererSystem(battle.World, BattleSheets.Material);
+        var whole = new SpriteMeshRendererSystem(battle.World, _ => null);
+        trimmed.Rebuild();
+        whole.Rebuild();
+        foreach (var (plain, mesh) in whole.Meshes.Zip(trimmed.Meshes)) plain.Sheet = mesh.Sheet;
+        Assert.InRange(Area(trimmed), 1, 0.8f * Area(whole));
+        Assert.InRange(Pixels(trimmed).Zip(Pixels(whole), (a, b) => Math.Abs(a - b)).Max(), 0, 16);
+
+        static float Area(SpriteMeshRendererSystem renderer) =>
+            renderer.Meshes.SelectMany(mesh => mesh.Quads.ToArray()).Sum(quad => (quad.Max.X - quad.Min.X) * (quad.Max.Y - quad.Min.Y));
+
+        static byte[] Pixels(Node root)
+        {
+            using var image = Offscreen.Render(root, new Camera { Size = 7 }, 1280, 720);
+            using var pixels = image.PeekPixels();
+            return pixels.GetPixelSpan().ToArray();
+        }
+    }
+
+    [Fact]
     public void ASteadyStepAllocatesNothing()
     {
         var map = new TestMap().Building(0, 0, Player).Building(6, 0, Player).Building(3, 0.5f, Red, 10, BuildingType.Tower, 5)

@@ -9,6 +9,7 @@ public sealed class SpriteMeshRendererSystem : Node
     private readonly BattleWorld world;
     private readonly Func<int, SKImage?> sheets;
     private readonly SpriteMesh[] meshes = new SpriteMesh[MaterialIds.Count];
+    private readonly TrimmedSheet?[] trimmed = new TrimmedSheet?[MaterialIds.Count];
     private readonly DepthSorter sorter = new();
 
     // Sorting each material on its own keeps the sort within the processor's cache in the largest battles.
@@ -60,13 +61,16 @@ public sealed class SpriteMeshRendererSystem : Node
         mesh.Clear();
         if (pending.IsEmpty) return;
 
-        mesh.Sheet ??= sheets(material);
+        var sheet = trimmed[material] ??= new(sheets(material));
+        mesh.Sheet = sheet.Image;
         sorter.Reset(quads[material].Capacity);
         foreach (ref var quad in pending) sorter.Add(quad.Position.Y);
         foreach (int index in sorter.HighestFirst())
         {
             ref var quad = ref pending[index];
-            mesh.Add(quad.Position, quad.Size, quad.Uv0, quad.Uv0 + new Vector2(quad.UvSize));
+            var (min, max) = sheet.PaintedPart(quad.Uv0, quad.UvSize);
+            var center = quad.Position + (min + max - Vector2.One) * 0.5f * quad.Size;
+            mesh.Add(center, (max - min) * quad.Size, quad.Uv0 + min * quad.UvSize, quad.Uv0 + max * quad.UvSize);
         }
 
         quads[material].Clear();

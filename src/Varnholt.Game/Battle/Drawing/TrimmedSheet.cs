@@ -1,0 +1,43 @@
+namespace Varnholt.Game.Battle;
+
+/// <summary>
+/// A sheet that knows which part of each cell is painted. Most of a unit's cell is empty, and where the processor
+/// draws, filling that emptiness takes most of a large battle's frame.
+/// </summary>
+internal sealed class TrimmedSheet(SKImage? image)
+{
+    // No cell is smaller than a square of this grid, so its corner tells it from all others.
+    private const int Grid = 32;
+    private const int BytesPerPixel = 4;
+
+    private readonly (Vector2 Min, Vector2 Max)?[] painted = new (Vector2, Vector2)?[Grid * Grid];
+
+    public SKImage? Image => image;
+
+    /// <summary>The corners of a cell's painted part, as shares of the cell from its bottom left.</summary>
+    public (Vector2 Min, Vector2 Max) PaintedPart(Vector2 uv0, float uvSize) =>
+        painted[(int)(uv0.Y * Grid) * Grid + (int)(uv0.X * Grid)] ??= Measure(uv0, uvSize);
+
+    private (Vector2 Min, Vector2 Max) Measure(Vector2 uv0, float uvSize)
+    {
+        using var pixels = image?.PeekPixels();
+        if (pixels is not { ColorType: SKColorType.Rgba8888 or SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul })
+            return (Vector2.Zero, Vector2.One);
+
+        var sheet = new Vector2(pixels.Width, pixels.Height);
+        var (corner, size) = (uv0 * sheet, uvSize * sheet);
+        var (min, max) = (size, Vector2.Zero);
+        var bytes = pixels.GetPixelSpan();
+        for (int y = 0; y < (int)size.Y; y++)
+        {
+            int start = (pixels.Height - 1 - (int)corner.Y - y) * pixels.RowBytes + (int)corner.X * BytesPerPixel;
+            var row = bytes.Slice(start, (int)size.X * BytesPerPixel);
+            if (row.IndexOfAnyExcept((byte)0) is not (>= 0 and var first)) continue;
+            min = Vector2.Min(min, new(first / BytesPerPixel, y));
+            max = Vector2.Max(max, new(row.LastIndexOfAnyExcept((byte)0) / BytesPerPixel + 1, y + 1));
+        }
+
+        // Smoothing spreads the edge by up to a pixel.
+        return (Vector2.Max(min - Vector2.One, Vector2.Zero) / size, Vector2.Min(max + Vector2.One, size) / size);
+    }
+}
