@@ -49,7 +49,8 @@ internal static class BattleFrameBenchmark
         const float Cell = GamePlayScalesAndPositions.unitSpriteSize;
         var (position, size) = (Camera.Main.Position, Camera.Main.Size);
         var quads = new SpriteMesh(BattleSheets.Material(MaterialIds.FirstUnit));
-        foreach (var place in world.Positions.Values) quads.Add(place, new(GamePlayScalesAndPositions.unitSoldierSize), default, new(Cell));
+        foreach (var place in world.Positions.Values)
+            quads.Add(place, new(GamePlayScalesAndPositions.unitSoldierSize), default, new(Cell));
         var ground = new TerrainView(ChosenBattle.Read() is { } chosen ? Painted(chosen) : throw new InvalidOperationException());
 
         var runtime = new Runtime(new RuntimeOptions { ScreenSize = window.PixelSize });

@@ -19,7 +19,8 @@ internal sealed class CrowdedBattle : IBattleHost
         get
         {
             var building = new BuildingPowers(UnitsAttack: 1, UnitsSpeed: 1, Defense: 1, Growth: 1, Capacity: 10);
-            var powers = new OwnerPowers([.. Enumerable.Repeat(building, (int)BuildingType.Boss)], TowerZone: 1, TowerFireRate: 1);
+            var powers =
+                new OwnerPowers([.. Enumerable.Repeat(building, (int)BuildingType.Boss)], TowerZone: 1, TowerFireRate: 1);
             return new(LevelFile.Load(Level).CreateGraph(), [.. Enumerable.Repeat(powers, Owners.Count)]);
         }
     }

@@ -1,6 +1,8 @@
 namespace Varnholt.Engine;
 
-/// <summary>Structural changes that wait for <see cref="Playback"/>, which makes them in the order in which they were recorded.</summary>
+/// <summary>
+/// Structural changes that wait for <see cref="Playback"/>, which makes them in the order in which they were recorded.
+/// </summary>
 public sealed class DeferredChanges(EntityWorld world)
 {
     private readonly List<Change> changes = [];

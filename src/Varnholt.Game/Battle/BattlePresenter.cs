@@ -2,7 +2,9 @@ using Varnholt.Game.Level;
 
 namespace Varnholt.Game.Battle;
 
-/// <summary>Shows a battle in its level: it turns what the systems report into effects, numbers, sounds and the level's events.</summary>
+/// <summary>
+/// Shows a battle in its level: it turns what the systems report into effects, numbers, sounds and the level's events.
+/// </summary>
 public sealed class BattlePresenter(LevelManager level) : IBattleHost
 {
     private const float TowerShotVolume = 0.5f;

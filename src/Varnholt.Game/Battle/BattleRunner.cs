@@ -1,6 +1,8 @@
 namespace Varnholt.Game.Battle;
 
-/// <summary>A battle in its scene: it steps the world, takes the player's commands and draws the sprites, in that order.</summary>
+/// <summary>
+/// A battle in its scene: it steps the world, takes the player's commands and draws the sprites, in that order.
+/// </summary>
 public sealed class BattleRunner : Node
 {
     private static readonly NodeLocal<BattleRunner> Instance = new();

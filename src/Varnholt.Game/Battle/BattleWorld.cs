@@ -118,7 +118,9 @@ public sealed class BattleWorld
     /// <summary>Orders half a garrison to march at the next step, in place of any order that the building has.</summary>
     public void SendArmy(int source, int target) => Requests.Set(BuildingEntity(source), new(target));
 
-    /// <summary>Pays for an upgrade and starts its timer, unless the building is frozen. Readiness is the caller's to test.</summary>
+    /// <summary>
+    /// Pays for an upgrade and starts its timer, unless the building is frozen. Readiness is the caller's to test.
+    /// </summary>
     public void StartUpgrade(int index) => BuildingUpgradeSystem.Start(this, index);
 
     /// <summary>Gives a building a level from 1 to 5 at once, with the look and the tower fire that go with it.</summary>

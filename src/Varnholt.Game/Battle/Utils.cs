@@ -1,6 +1,8 @@
 namespace Varnholt.Game.Battle;
 
-/// <summary>The battle's geometry. It is scalar on purpose: vector instructions may round differently from machine to machine.</summary>
+/// <summary>
+/// The battle's geometry. It is scalar on purpose: vector instructions may round differently from machine to machine.
+/// </summary>
 public static class Utils
 {
     /// <summary>The ground is seen at a slant: a circle on it is this many times as high as it is wide.</summary>

@@ -5,7 +5,8 @@ namespace Varnholt.Tests.Battle;
 
 public class ArmyTests
 {
-    private static TestMap Lane(BuildingType source = BuildingType.City, BuildingType target = BuildingType.City, float length = 5) =>
+    private static TestMap Lane(
+        BuildingType source = BuildingType.City, BuildingType target = BuildingType.City, float length = 5) =>
         new TestMap().Building(0, 0, Player, 0, source).Building(length, 0, Red, 0, target, level: 3).Road(0, 1);
 
     [Theory]
@@ -47,7 +48,8 @@ public class ArmyTests
     [Fact]
     public void UnitsKeepTheirSideThroughBendsAndFaceTheirWay()
     {
-        using var battle = new TestBattle(new TestMap().Building(0, 0, Player).Building(2, 9, Red).Bend(1, 0).Bend(2, 0).Road(0, 2, 3, 1));
+        using var battle =
+            new TestBattle(new TestMap().Building(0, 0, Player).Building(2, 9, Red).Bend(1, 0).Bend(2, 0).Road(0, 2, 3, 1));
         battle.Send(0, 1, 6);
         battle.Wait(0.8f);
         var leftmost = battle.World.Units.Entities[3];
@@ -80,8 +82,11 @@ public class ArmyTests
     [Fact]
     public void ACapturedTowerLosesItsLevelUpgradeAndSelectionAndChangesSides()
     {
-        var map = new TestMap().Building(0, 0, Red).Building(0.5f, 0, Player, 20, BuildingType.Tower, 4).Building(9, 9, Player).Road(0, 1);
-        using var battle = new TestBattle(map, powers: [TestBattle.Powers(), TestBattle.Powers(defense: 3, zone: 2), TestBattle.Powers()]);
+        var map =
+            new TestMap().Building(0, 0, Red).Building(0.5f, 0, Player, 20, BuildingType.Tower, 4).Building(9, 9, Player)
+                .Road(0, 1);
+        using var battle =
+            new TestBattle(map, powers: [TestBattle.Powers(), TestBattle.Powers(defense: 3, zone: 2), TestBattle.Powers()]);
         battle.World.StartUpgrade(1);
         battle.World.SetSelected(1, true);
         battle[1].IsFreezed = true;
@@ -140,7 +145,8 @@ public class ArmyTests
     [Fact]
     public void TheHitsOfOneStepOnABossMakeOneNumber()
     {
-        using var battle = new TestBattle(new TestMap().Building(0, 0, Player).Building(2, 0, Yellow, 5, BuildingType.Boss, 3).Road(0, 1));
+        using var battle =
+            new TestBattle(new TestMap().Building(0, 0, Player).Building(2, 0, Yellow, 5, BuildingType.Boss, 3).Road(0, 1));
         battle.Send(0, 1, 3);
         battle.Wait(3);
         Assert.Equal(["boss 1", "boss 2"], battle.Reports);

@@ -162,7 +162,8 @@ public sealed class ControlTests : IDisposable
         level.Manual_Set_AI_Activation(false);
         game.Wait(1);
         BuildingControlSystem.onCancelRequestUnit.Subscribe(level, () => requests.Add("cancel"));
-        BuildingControlSystem.OnRequestForUpgradeBuilding.Subscribe(level, at => requests.Add($"upgrade {at.buildingEntityIndex}"));
+        BuildingControlSystem.OnRequestForUpgradeBuilding.Subscribe(
+            level, at => requests.Add($"upgrade {at.buildingEntityIndex}"));
         BuildingControlSystem.OnRequestForDeployUnity.Subscribe(
             level, (sources, target) => requests.Add($"send {string.Join(',', sources)} to {target}"));
     }

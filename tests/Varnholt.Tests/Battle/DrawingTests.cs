@@ -12,12 +12,14 @@ public class DrawingTests
     [InlineData(90, 5)]
     [InlineData(-90, 13)]
     [InlineData(348.75f, 1)]
-    public void AnglesFallIntoSixteenDirections(float degrees, int state) => Assert.Equal(state, Utils.CalculateAngleAnimation(degrees));
+    public void AnglesFallIntoSixteenDirections(float degrees, int state) =>
+        Assert.Equal(state, Utils.CalculateAngleAnimation(degrees));
 
     [Fact]
     public void EachMeshIsFilledFromTheTopOfTheScreenDown()
     {
-        using var battle = new TestBattle(new TestMap().Building(0, -3, Red).Building(1, 5, Red).Building(2, 0, Player).Building(3, 1, Red));
+        using var battle =
+            new TestBattle(new TestMap().Building(0, -3, Red).Building(1, 5, Red).Building(2, 0, Player).Building(3, 1, Red));
         var renderer = new SpriteMeshRendererSystem(battle.World, _ => null);
         battle.World.SetSelected(2, true);
         renderer.Rebuild();
@@ -51,7 +53,8 @@ public class DrawingTests
         Assert.InRange(Pixels(trimmed).Zip(Pixels(whole), (a, b) => Math.Abs(a - b)).Max(), 0, 16);
 
         static float Area(SpriteMeshRendererSystem renderer) =>
-            renderer.Meshes.SelectMany(mesh => mesh.Quads.ToArray()).Sum(quad => (quad.Max.X - quad.Min.X) * (quad.Max.Y - quad.Min.Y));
+            renderer.Meshes.SelectMany(mesh => mesh.Quads.ToArray())
+                .Sum(quad => (quad.Max.X - quad.Min.X) * (quad.Max.Y - quad.Min.Y));
 
         static byte[] Pixels(Node root)
         {
@@ -71,7 +74,8 @@ public class DrawingTests
         var renderer = new SpriteMeshRendererSystem(world, _ => null);
         var opponent = AIDifficultyManager.DifficultySetting(9, Red);
         world.Buildings[4].IsInfinite = true;
-        world.AddOpponent(opponent with { supportScriptable = opponent.supportScriptable with { supporterMinPopulationPercent = 2 } });
+        world.AddOpponent(
+            opponent with { supportScriptable = opponent.supportScriptable with { supporterMinPopulationPercent = 2 } });
         world.Buildings[0].population = 10_000;
         world.SendArmy(0, 1);
 

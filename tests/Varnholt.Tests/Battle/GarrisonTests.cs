@@ -20,7 +20,8 @@ public class GarrisonTests
     public void AGarrisonMovesTowardsItsCapacity(float before, string state, float afterOneSecond)
     {
         using var battle = Alone(0);
-        battle[0] = battle[0] with { population = before, IsFreezed = state.Contains("frozen"), IsInfinite = state.Contains("infinite") };
+        battle[0] =
+            battle[0] with { population = before, IsFreezed = state.Contains("frozen"), IsInfinite = state.Contains("infinite") };
         battle.World.PowerFlags.Active2XGrowRate[Player] = state.Contains("doubled");
         battle.GrowthSpeed = state.Contains("fast") ? 2 : 1;
         battle.Step(1, 1);

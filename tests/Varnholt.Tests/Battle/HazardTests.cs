@@ -43,7 +43,8 @@ public class HazardTests
     [Fact]
     public void ATowerWhoseTargetFellToAnotherStaysLoaded()
     {
-        using var battle = new TestBattle(Lane().Building(0, 0, Red, 0, BuildingType.Tower).Building(0, 0.2f, Red, 0, BuildingType.Tower));
+        using var battle =
+            new TestBattle(Lane().Building(0, 0, Red, 0, BuildingType.Tower).Building(0, 0.2f, Red, 0, BuildingType.Tower));
         battle.Wait(1);
         Stand(battle, new(0.1f, 0), new(1, 0));
         battle.Step();
@@ -65,7 +66,8 @@ public class HazardTests
 
         battle.IsPlaying = true;
         battle.Step(2);
-        Assert.Equal([new(9.51f, 0), new(0, 0.61f)], battle.World.Units.Entities.ToArray().Select(unit => battle.World.Positions[unit]));
+        Assert.Equal(
+            [new(9.51f, 0), new(0, 0.61f)], battle.World.Units.Entities.ToArray().Select(unit => battle.World.Positions[unit]));
         Assert.Equal(2, battle.World.poisions[0].UnitKilled);
     }
 

@@ -14,7 +14,8 @@ public class LockstepTests
     [InlineData(4)]
     public void TwoPeersStayEqualBitForBitWhateverTheirFramesAndSelections(int seed)
     {
-        var (neutral, hosts, guests) = (TestBattle.Powers(0.3f), TestBattle.Powers(1.7f, 1.15f, 1.1f), TestBattle.Powers(1.9f, 1.05f, 1.2f, 1.1f));
+        var (neutral, hosts, guests) =
+            (TestBattle.Powers(0.3f), TestBattle.Powers(1.7f, 1.15f, 1.1f), TestBattle.Powers(1.9f, 1.05f, 1.2f, 1.1f));
         TestLink[] links = [new(isHost: true), new(isHost: false)];
         using var host = new TestBattle(TestMap.Duel(), match: links[0], powers: [neutral, guests, hosts], seed: 1);
         using var guest = new TestBattle(TestMap.Duel(), match: links[1], powers: [neutral, hosts, guests], seed: 2);
@@ -43,7 +44,8 @@ public class LockstepTests
         }
 
         Assert.Equal(host.IsWin, !guest.IsWin);
-        Assert.True(hashes.Count > 500 && host.Shots.Count > 10, $"A dull battle: {hashes.Count} states and {host.Shots.Count} shots.");
+        Assert.True(
+            hashes.Count > 500 && host.Shots.Count > 10, $"A dull battle: {hashes.Count} states and {host.Shots.Count} shots.");
 
         guest[3].population = MathF.BitIncrement(guest[3].population);
         Assert.StartsWith("building 3 has population", new BattleSnapshot(host.World).FirstDifference(new(guest.World)));

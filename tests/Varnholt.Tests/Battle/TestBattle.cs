@@ -10,7 +10,9 @@ public sealed class TestBattle : IBattleHost, IDisposable
     public TestBattle(TestMap map, float growth = 0, IMatchLink? match = null, OwnerPowers[]? powers = null, int seed = 1)
     {
         runtime = new(new RuntimeOptions { Seed = seed });
-        World = new(new BattleSetup(map.Graph, powers ?? [.. Enumerable.Repeat(Powers(growth), Owners.Count)]) { Match = match }, this);
+        World =
+            new(new BattleSetup(map.Graph, powers ?? [.. Enumerable.Repeat(Powers(growth), Owners.Count)]) { Match = match },
+                this);
     }
 
     public BattleWorld World { get; }
@@ -70,7 +72,8 @@ public sealed class TestBattle : IBattleHost, IDisposable
 
     void IBattleHost.ArmiesDeployed(ReadOnlySpan<AttackerArmyData> armies, ReadOnlySpan<Vector2> withoutRoad)
     {
-        foreach (var army in armies) Armies.Add((army.Source.buildingEntityIndex, army.Target.buildingEntityIndex, army.unitsCount));
+        foreach (var army in armies)
+            Armies.Add((army.Source.buildingEntityIndex, army.Target.buildingEntityIndex, army.unitsCount));
         WithoutRoad.AddRange(withoutRoad);
     }
 

@@ -41,6 +41,7 @@ public sealed class TestMap
         .Building(-6, 4, Owners.Player, 10, BuildingType.Forge).Building(6, 4, Owners.Red, 10, BuildingType.Forge)
         .Building(-6, -4, Owners.Player, 10, BuildingType.Stable).Building(6, -4, Owners.Red, 10, BuildingType.Stable)
         .Building(-3, 0, Owners.Player, 10, BuildingType.Tower).Building(3, 0, Owners.Red, 10, BuildingType.Tower)
-        .Building(0, 4, Owners.Neutral, 5).Building(0, -4, Owners.Neutral, 5).Building(0, 0, Owners.Neutral, 3, BuildingType.Castle)
+        .Building(0, 4, Owners.Neutral, 5).Building(0, -4, Owners.Neutral, 5)
+        .Building(0, 0, Owners.Neutral, 3, BuildingType.Castle)
         .Road(0, 2, 8, 3, 1, 5, 9, 4, 0, 6, 10, 7, 1).Road(8, 10, 9);
 }

@@ -13,7 +13,8 @@ public class OpponentTests
     private static readonly AI_Upgrade_Scriptable Upgrade = new(100, 0, 0, 0.3f, 0.6f, 0.9f);
 
     private static readonly Level_AI_Data Idle = new(
-        Red, Attack with { timeRemaining_attack = -1 }, Support with { timeRemaining_support = -1 }, Upgrade with { timeRemaining_upgrade = -1 })
+        Red, Attack with { timeRemaining_attack = -1 }, Support with { timeRemaining_support = -1 },
+        Upgrade with { timeRemaining_upgrade = -1 })
     {
         checkDistance = false,
     };
@@ -26,7 +27,8 @@ public class OpponentTests
         return battle;
     }
 
-    private static string Orders(TestBattle battle) => string.Join(' ', battle.Armies.Select(army => $"{army.Source}>{army.Target}"));
+    private static string Orders(TestBattle battle) =>
+        string.Join(' ', battle.Armies.Select(army => $"{army.Source}>{army.Target}"));
 
     [Fact]
     public void TheGeneratorGivesItsKnownSequence()
@@ -41,7 +43,8 @@ public class OpponentTests
     {
         var random = new XorShift(1);
         var (clock, never) = (new DecisionClock(1, 2, 0), new DecisionClock(-1, 2, 0));
-        Assert.Equal([false, true, false, true, true, true], new[] { 0.5f, 1, 1, 0.5f, 60, 0.1f }.Select(step => clock.Fires(step, ref random)));
+        Assert.Equal([false, true, false, true, true, true],
+            new[] { 0.5f, 1, 1, 0.5f, 60, 0.1f }.Select(step => clock.Fires(step, ref random)));
         Assert.False(never.Fires(60, ref random));
     }
 
@@ -66,8 +69,8 @@ public class OpponentTests
     {
         var map = new TestMap().Building(0, 0, Red, 50, level: 5).Building(2, 0, Neutral, 6).Building(0, 9, Neutral, 4)
             .Building(-3, 0, Player, 9).Building(0, -9, Neutral, 3, Tower, 4).Road(1, 0, 2).Road(3, 0, 4);
-        using var battle = Decide(
-            map, Idle with { checkDistance = checkDistance, attackScriptable = Attack with { attackToPlayerCost_attack = playerCost } });
+        var attack = Attack with { attackToPlayerCost_attack = playerCost };
+        using var battle = Decide(map, Idle with { checkDistance = checkDistance, attackScriptable = attack });
         Assert.Equal(orders, Orders(battle));
     }
 
@@ -81,13 +84,15 @@ public class OpponentTests
     [InlineData(13, City, 1, 2, 2, 0, "0>4 1>4")]
     [InlineData(13, Castle, 1, 1, 1, 0, "0>4 1>4 2>4")]
     [InlineData(27, City, 1, 1, 10, 0, "")]
-    public void ItSendsEnoughOrNothing(int garrison, BuildingType type, float allOutRate, float margin, int most, float confusion, string orders)
+    public void ItSendsEnoughOrNothing(
+        int garrison, BuildingType type, float allOutRate, float margin, int most, float confusion, string orders)
     {
         var map = new TestMap().Building(0, 0, Red, 20, level: 2).Building(0, 3, Red, 16, Forge, 2).Building(0, 6, Red, 10)
             .Building(0, 9, Red, 50, Tower, 5).Building(5, 0, Player, garrison, type, 3).Road(4, 0, 1, 2, 3);
         var attack = Attack with
         {
-            fatalityAttackRate = allOutRate, fatalityAttackPower = margin, maxBuildingsForAttack_attack = most, confusionRate_attack = confusion,
+            fatalityAttackRate = allOutRate, fatalityAttackPower = margin, maxBuildingsForAttack_attack = most,
+            confusionRate_attack = confusion,
         };
         using var battle = Decide(map, Idle with { attackScriptable = attack });
         Assert.Equal(orders, Orders(battle));
@@ -118,7 +123,9 @@ public class OpponentTests
     [Fact]
     public void ItUpgradesTheLowestThenTheFullest()
     {
-        var map = new TestMap().Building(0, 0, Red, 20, level: 2).Building(3, 0, Red, 6).Building(6, 0, Red, 7).Building(9, 0, Red, 8, Tower);
+        var map =
+            new TestMap().Building(0, 0, Red, 20, level: 2).Building(3, 0, Red, 6).Building(6, 0, Red, 7)
+                .Building(9, 0, Red, 8, Tower);
         using var battle = Decide(map, Idle with { upgradeScriptable = Upgrade });
         Assert.Equal([2], Enumerable.Range(0, 4).Where(battle.World.IsUpgrading));
     }
@@ -139,7 +146,8 @@ public class OpponentTests
     {
         const int Battles = 10;
         var levels = Enumerable.Range(2, AIDifficultyManager.Difficulties.Count - 2);
-        Assert.All(levels, difficulty => Assert.InRange(Enumerable.Range(0, Battles).Count(seed => Leads(difficulty, seed)), 7, Battles));
+        Assert.All(levels, difficulty =>
+            Assert.InRange(Enumerable.Range(0, Battles).Count(seed => Leads(difficulty, seed)), 7, Battles));
 
         static bool Leads(int difficulty, int seed)
         {

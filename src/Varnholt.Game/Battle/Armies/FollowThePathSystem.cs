@@ -17,7 +17,8 @@ internal sealed class FollowThePathSystem(BattleWorld world)
         {
             ref var unit = ref units[i];
             if (!(unit.power > 0)) continue;
-            if (MoveUnit(entities[i], ref unit, unit.speed * step) is { } building) arrivals.Arrive(entities[i], ref unit, building);
+            if (MoveUnit(entities[i], ref unit, unit.speed * step) is { } building)
+                arrivals.Arrive(entities[i], ref unit, building);
             else if (unit.owner == player) marching.Player = true;
             else marching.Enemy = true;
         }
@@ -49,7 +50,9 @@ internal sealed class FollowThePathSystem(BattleWorld world)
         return new(at.X - (waypoint.Y - at.Y) * offset / remaining, at.Y + (waypoint.X - at.X) * offset / remaining);
     }
 
-    /// <summary>Walks a distance over any number of legs. Returns the building at which the unit's march ends, if it does.</summary>
+    /// <summary>
+    /// Walks a distance over any number of legs. Returns the building at which the unit's march ends, if it does.
+    /// </summary>
     private int? MoveUnit(Entity entity, ref UnitPathFollowComponent unit, float distance)
     {
         var path = world.Paths[unit.pathHolder];

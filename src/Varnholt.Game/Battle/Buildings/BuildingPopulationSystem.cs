@@ -39,7 +39,8 @@ internal sealed class BuildingPopulationSystem(BattleWorld world)
     {
         // A lesson's lower limit keeps buildings from becoming ready, but takes nothing from those that are.
         int top = building.isReadyToUpgrade ? GamePlaySettings.TopBuildingLevel : world.Setup.Settings.maxBuildingLevel;
-        building.isReadyToUpgrade = building.level < top && building.population >= building.Capacity * 0.5f && !building.IsFreezed;
+        building.isReadyToUpgrade =
+            building.level < top && building.population >= building.Capacity * 0.5f && !building.IsFreezed;
 
         // Readiness survives a capture, so the sign follows the owner as well as the flag.
         bool showsSign = building.isReadyToUpgrade && building.owner == world.PlayerId;

@@ -2,7 +2,9 @@ using Varnholt.Game.Level;
 
 namespace Varnholt.Game.Battle;
 
-/// <summary>The arrows of a drag, from each selected building to the pointer or its target. Lessons make their own to show the way.</summary>
+/// <summary>
+/// The arrows of a drag, from each selected building to the pointer or its target. Lessons make their own to show the way.
+/// </summary>
 public sealed class BuildingArrowController : Node
 {
     private readonly List<BuildingArrowRefrence> buildingArrows = [];

@@ -21,7 +21,8 @@ public sealed class BuildingArrowRefrence(SKColor color) : Visual
     /// <summary>The distance to what the arrow points at.</summary>
     public float Length { get; private set; }
 
-    internal void Init(Vector2 position, int building) => (Position, buildingIndex, Length, Active) = (position, building, 0, true);
+    internal void Init(Vector2 position, int building) =>
+        (Position, buildingIndex, Length, Active) = (position, building, 0, true);
 
     internal void PointAt(Vector2 target, bool isLocked)
     {

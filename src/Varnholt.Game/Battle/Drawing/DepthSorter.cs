@@ -21,7 +21,8 @@ internal sealed class DepthSorter
         if (keys.Length < capacity) (keys, byLowByte, sorted) = (new ushort[capacity], new int[capacity], new int[capacity]);
     }
 
-    public void Add(float height) => keys[count++] = (ushort)Math.Clamp(short.MaxValue - (int)(height * StepsPerUnit), 0, ushort.MaxValue);
+    public void Add(float height) =>
+        keys[count++] = (ushort)Math.Clamp(short.MaxValue - (int)(height * StepsPerUnit), 0, ushort.MaxValue);
 
     /// <summary>The places at which the heights were added, in drawing order.</summary>
     public ReadOnlySpan<int> HighestFirst()

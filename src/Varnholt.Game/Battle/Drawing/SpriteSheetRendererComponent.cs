@@ -27,7 +27,9 @@ public struct SpriteSheetRendererComponent
     /// <summary>The bottom left corner of the shown cell.</summary>
     public Vector2 uv0;
 
-    /// <summary>Changes to the animation that starts so many frames into the sprite's part of the sheet, keeping in step.</summary>
+    /// <summary>
+    /// Changes to the animation that starts so many frames into the sprite's part of the sheet, keeping in step.
+    /// </summary>
     public void Play(int firstFrame)
     {
         animationStartFrame = sheetStartFrame + firstFrame;

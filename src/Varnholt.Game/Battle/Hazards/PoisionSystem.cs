@@ -6,7 +6,8 @@ namespace Varnholt.Game.Battle;
 public record struct Poision(int ID, float PositionX, float PositionY, float RangeWidth, float RangeHeight, int UnitKilled)
 {
     public readonly bool Covers(Vector2 point) =>
-        Utils.IsInEllipse(point, new(PositionX, PositionY), Utils.Square(RangeWidth), Utils.Square(Utils.GroundSquash * RangeHeight));
+        Utils.IsInEllipse(
+            point, new(PositionX, PositionY), Utils.Square(RangeWidth), Utils.Square(Utils.GroundSquash * RangeHeight));
 }
 
 /// <summary>Kills every unit inside a cloud, its caster's too, and ends the clouds that have killed their fill.</summary>

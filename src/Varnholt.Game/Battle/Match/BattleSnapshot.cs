@@ -93,7 +93,8 @@ public sealed class BattleSnapshot
 
     private void Add(string field, params ReadOnlySpan<float> numbers)
     {
-        foreach (float number in numbers) values.Add(new(subject.Kind, subject.Index, field, BitConverter.SingleToUInt32Bits(number)));
+        foreach (float number in numbers)
+            values.Add(new(subject.Kind, subject.Index, field, BitConverter.SingleToUInt32Bits(number)));
     }
 
     private readonly record struct Value(string Kind, int Index, string Field, uint Bits)

@@ -9,7 +9,9 @@ public readonly record struct RelayedUpgrade(bool IsHost, int CommandId, int Pla
 /// <summary>A relayed command that could not be carried out, as the match server is told of it.</summary>
 public readonly record struct UnHandledCommandECS(string Type, string CommandId, string OwnerId, string Command);
 
-/// <summary>What the battle of a friendly match needs of the match client: its clock, and the road of commands there and back.</summary>
+/// <summary>
+/// What the battle of a friendly match needs of the match client: its clock, and the road of commands there and back.
+/// </summary>
 public interface IMatchLink
 {
     bool IsHost { get; }

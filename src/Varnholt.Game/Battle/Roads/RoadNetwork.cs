@@ -51,7 +51,9 @@ public sealed class RoadNetwork
     public ReadOnlySpan<int> GetEnemyBuildingsWhichCanAttack(int building, int enemyOwnerId) =>
         Spread(buildingNodes, building, Sought.Attackers, enemyOwnerId);
 
-    /// <summary>The length of the shortest road between two buildings, whoever holds those on the way; -1 if there is none.</summary>
+    /// <summary>
+    /// The length of the shortest road between two buildings, whoever holds those on the way; -1 if there is none.
+    /// </summary>
     public float FindPathDistance(int from, int to) => buildingSearch.Find(from, to);
 
     /// <summary>The shortest road that is open to an army, target first and source last; empty if there is none.</summary>
@@ -75,7 +77,8 @@ public sealed class RoadNetwork
     private static NeiPathNodesBufferElement RoadNode(NeiPath graph, NeiPathNode node, int buildingIndex) => new(
         node.position,
         buildingIndex,
-        [.. node.neighbours.Select(next => new NeiPathNeighboursBufferElement(next, Utils.Distance(node.position, graph[next].position)))]);
+        [.. node.neighbours.Select(next =>
+            new NeiPathNeighboursBufferElement(next, Utils.Distance(node.position, graph[next].position)))]);
 
     private NeiPathNodesBufferElement BuildingNode(int building)
     {
@@ -99,7 +102,8 @@ public sealed class RoadNetwork
             {
                 if (marks[next]) continue;
                 marks[next] = true;
-                var (isFound, isPassed) = nodes[next].isBuilding ? Judge(nodes[next].buildingIndex, sought, owner) : (false, true);
+                var (isFound, isPassed) =
+                    nodes[next].isBuilding ? Judge(nodes[next].buildingIndex, sought, owner) : (false, true);
                 if (isFound) found.Add(nodes[next].buildingIndex);
                 if (isPassed) queue.Add(next);
             }

@@ -9,7 +9,9 @@ internal sealed record NeiPathNodesBufferElement(Vector2 position, int buildingI
 /// <summary>An edge: the place of the node that it leads to, and its length.</summary>
 internal readonly record struct NeiPathNeighboursBufferElement(int index, float distance);
 
-/// <summary>A* over one graph. The way it breaks ties decides which of two equal roads an army takes, so it must stay as it is.</summary>
+/// <summary>
+/// A* over one graph. The way it breaks ties decides which of two equal roads an army takes, so it must stay as it is.
+/// </summary>
 internal sealed class RouteSearch(NeiPathNodesBufferElement[] nodes)
 {
     public const int None = -1;
@@ -19,7 +21,9 @@ internal sealed class RouteSearch(NeiPathNodesBufferElement[] nodes)
 
     private enum State : byte { Unseen, Open, Closed }
 
-    /// <summary>The node before this one on the last route found; <see cref="None"/> for the start and for a node not reached.</summary>
+    /// <summary>
+    /// The node before this one on the last route found; <see cref="None"/> for the start and for a node not reached.
+    /// </summary>
     public int CameFrom(int node) => visits[node].CameFrom;
 
     /// <summary>The length of the shortest route that enters no blocked node, or -1.</summary>

@@ -12,7 +12,11 @@ public static class AIDifficultyManager
     public static Level_AI_Data DifficultySetting(int difficulty, int ownerId)
     {
         var tuning = Difficulties[Math.Clamp(difficulty, 0, Difficulties.Count - 1)];
-        return new(ownerId, tuning.attack, tuning.support, tuning.upgrade) { delayTime = tuning.delayTime, powerConfig = tuning.powers };
+        return new(ownerId, tuning.attack, tuning.support, tuning.upgrade)
+        {
+            delayTime = tuning.delayTime,
+            powerConfig = tuning.powers,
+        };
     }
 }
 

@@ -88,6 +88,7 @@ internal sealed class AI_AttackSystem(BattleWorld world) : DecisionSystem(world)
             nearestAttackerDistance = Math.Min(nearestAttackerDistance, distance);
         }
 
-        public readonly float DistanceCost(bool isAllOut) => isAllOut ? MathF.Pow(averageAttackersDistance, 1.5f) : nearestAttackerDistance;
+        public readonly float DistanceCost(bool isAllOut) =>
+            isAllOut ? MathF.Pow(averageAttackersDistance, 1.5f) : nearestAttackerDistance;
     }
 }

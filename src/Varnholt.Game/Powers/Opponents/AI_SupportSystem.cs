@@ -2,7 +2,9 @@ using Varnholt.Game.Battle;
 
 namespace Varnholt.Game.Powers;
 
-/// <summary>Reinforces a computer opponent's neediest building from the one whose half garrison best fits the room there.</summary>
+/// <summary>
+/// Reinforces a computer opponent's neediest building from the one whose half garrison best fits the room there.
+/// </summary>
 internal sealed class AI_SupportSystem(BattleWorld world) : DecisionSystem(world)
 {
     private const float SmallestFit = 0.7f;
@@ -53,7 +55,8 @@ internal sealed class AI_SupportSystem(BattleWorld world) : DecisionSystem(world
         {
             ref var building = ref World.Buildings[index];
             if (building is not { level: not 1, type: not BuildingType.Tower, IsFreezed: false, IsBlockShiled: false }) continue;
-            if (!opponent.Commands(building) || building.Fill < opponent.Data.supportScriptable.supporterMinPopulationPercent) continue;
+            if (!opponent.Commands(building) || building.Fill < opponent.Data.supportScriptable.supporterMinPopulationPercent)
+                continue;
             float fit = building.population * 0.5f / (receiver.Capacity - receiver.population);
             if (fit is >= SmallestFit and <= LargestFit && fit < bestFit) (best, bestFit) = (index, fit);
         }

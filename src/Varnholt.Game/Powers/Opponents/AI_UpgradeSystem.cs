@@ -2,7 +2,9 @@ using Varnholt.Game.Battle;
 
 namespace Varnholt.Game.Powers;
 
-/// <summary>Upgrades the lowest of a computer opponent's buildings that is ready and full enough, and among those the fullest.</summary>
+/// <summary>
+/// Upgrades the lowest of a computer opponent's buildings that is ready and full enough, and among those the fullest.
+/// </summary>
 internal sealed class AI_UpgradeSystem(BattleWorld world) : DecisionSystem(world)
 {
     protected override DecisionClock ClockOf(Opponent opponent) => opponent.UpgradeClock;

@@ -2,7 +2,9 @@ using Varnholt.Game.Battle;
 
 namespace Varnholt.Game.Powers;
 
-/// <summary>The buildings with which a computer opponent could attack one target, strongest first, and the two ways of sending them.</summary>
+/// <summary>
+/// The buildings with which a computer opponent could attack one target, strongest first, and the two ways of sending them.
+/// </summary>
 internal sealed class AttackForce(BattleWorld world)
 {
     private const int DangerousTowerLevel = 3;
@@ -31,7 +33,8 @@ internal sealed class AttackForce(BattleWorld world)
         foreach (int index in world.Roads.GetEnemyBuildingsWhichCanAttack(target, data.AI_ID))
         {
             ref var building = ref world.Buildings[index];
-            if (!Opponent.IsOrdinary(building) || building.Fill < data.attackScriptable.buildingMinPopulationPercent_attack) continue;
+            if (!Opponent.IsOrdinary(building) || building.Fill < data.attackScriptable.buildingMinPopulationPercent_attack)
+                continue;
             float distance = world.Roads.FindPathDistance(index, target);
             attackers.Add(new(index, building.type == BuildingType.Tower, Weigh(building, distance, defender.type), distance));
         }

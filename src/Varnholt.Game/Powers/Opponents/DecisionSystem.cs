@@ -2,7 +2,9 @@ using Varnholt.Game.Battle;
 
 namespace Varnholt.Game.Powers;
 
-/// <summary>One behaviour of the computer opponents: each of them decides whenever its clock for the behaviour runs out.</summary>
+/// <summary>
+/// One behaviour of the computer opponents: each of them decides whenever its clock for the behaviour runs out.
+/// </summary>
 internal abstract class DecisionSystem(BattleWorld world)
 {
     protected BattleWorld World { get; } = world;
@@ -11,7 +13,8 @@ internal abstract class DecisionSystem(BattleWorld world)
     {
         var random = XorShift.SeededFrom(Rng.Rules);
         foreach (var opponent in World.Opponents)
-            if (opponent is { isActive: true, delayTime: 0 } && ClockOf(opponent).Fires(step, ref random)) Decide(opponent, ref random);
+            if (opponent is { isActive: true, delayTime: 0 } && ClockOf(opponent).Fires(step, ref random))
+                Decide(opponent, ref random);
     }
 
     protected abstract DecisionClock ClockOf(Opponent opponent);

@@ -6,7 +6,8 @@ namespace Varnholt.Game.Powers;
 /// <param name="supportScriptable">When it reinforces its buildings.</param>
 /// <param name="upgradeScriptable">When it upgrades them.</param>
 public sealed record Level_AI_Data(
-    int AI_ID, AI_Attack_Scriptable attackScriptable, AI_Support_Scriptable supportScriptable, AI_Upgrade_Scriptable upgradeScriptable)
+    int AI_ID, AI_Attack_Scriptable attackScriptable, AI_Support_Scriptable supportScriptable,
+    AI_Upgrade_Scriptable upgradeScriptable)
 {
     /// <summary>Seconds of play before its clocks begin to run.</summary>
     public float delayTime { get; init; }
@@ -32,7 +33,9 @@ public sealed record Level_AI_Data(
 /// <param name="attackToPlayerCost_attack">From -1, which hunts the player, to 1, which spares the player.</param>
 /// <param name="fatalityAttackRate">The chance that an attack is all-out.</param>
 /// <param name="fatalityAttackPower">How many times the target's strength an all-out attack tries to gather.</param>
-/// <param name="confusionRate_attack">How much it misjudges targets, and the chance that it sends a lone army that is too weak.</param>
+/// <param name="confusionRate_attack">
+/// How much it misjudges targets, and the chance that it sends a lone army that is too weak.
+/// </param>
 public sealed record AI_Attack_Scriptable(
     float minFrequency_attack,
     float frequencyRandomRange_attack,
@@ -45,7 +48,9 @@ public sealed record AI_Attack_Scriptable(
     float fatalityAttackPower,
     float confusionRate_attack);
 
-/// <summary>An opponent's way of reinforcing: its clock, the least fill of a sender, and the fills below which buildings receive.</summary>
+/// <summary>
+/// An opponent's way of reinforcing: its clock, the least fill of a sender, and the fills below which buildings receive.
+/// </summary>
 public sealed record AI_Support_Scriptable(
     float minFrequency_support,
     float frequencyRandomRange_support,
@@ -54,7 +59,9 @@ public sealed record AI_Support_Scriptable(
     float receiverMaxPopulationPercent_support,
     float towerMaxPopulationPercent_support);
 
-/// <summary>An opponent's way of upgrading: its clock, and the least fills of all its buildings, of one, and of a tower.</summary>
+/// <summary>
+/// An opponent's way of upgrading: its clock, and the least fills of all its buildings, of one, and of a tower.
+/// </summary>
 public sealed record AI_Upgrade_Scriptable(
     float minFrequency_upgrade,
     float frequencyRandomRange_upgrade,
@@ -64,7 +71,9 @@ public sealed record AI_Upgrade_Scriptable(
     float towerMinPopulationPercent_upgrade,
     float confusionRate_upgrade = 0);
 
-/// <summary>An opponent's special powers: how many casts, how fast its energy fills, how readily it casts, and the size of its hand.</summary>
+/// <summary>
+/// An opponent's special powers: how many casts, how fast its energy fills, how readily it casts, and the size of its hand.
+/// </summary>
 public sealed record SpecialPowerConfig_Scriptable(
     int specialPowerLimit,
     float specialPowersFillSpeed,
