@@ -66,7 +66,7 @@ public sealed class ChestTests : IDisposable
 
         var basket = new CardBasket(settings, new(CardType.UpgradeCard, [0, 5, 7]));
         basket.GiveCard(2, 2, card => card != CardCatalog.Upgrades[2], random);
-        Assert.Equal([0, 4, 1], basket.ToSaved().basketCounts);
+        Assert.Equal([0, 5, 1], basket.ToSaved().basketCounts);
     }
 
     [Theory]

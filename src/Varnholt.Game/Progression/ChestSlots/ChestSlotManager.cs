@@ -174,7 +174,7 @@ public sealed class ChestSlotManager : Component, IChestSlotManager
                 yield return Wait.Seconds(1);
             }
 
-            Change(slot, ChestSlotType.Ready);
+            if (slot.slotInfo.type == ChestSlotType.IsOpening) Change(slot, ChestSlotType.Ready);
         }
     }
 

@@ -77,6 +77,17 @@ public sealed class ChestManager : Component, IChestManager
         foreach (int cardID in CardLocks.UnlockedFromTheStart) UnlockCard(cardID, showUnlockDialog: false);
     }
 
+    protected override void OnDestroy()
+    {
+        if (IsShowingChest) RestoreMusic();
+    }
+
+    private static void RestoreMusic()
+    {
+        Audio.StopLoopSound2D();
+        SoundLibrary.instance.SetMusicVolume(Audio.GetmusicVolumePercent());
+    }
+
     private static void CreditCards(List<CardList> cards, ResourceType source)
     {
         var upgrades = ServiceLocator.Current.Get<IUpgradesManager>();
@@ -114,12 +125,7 @@ public sealed class ChestManager : Component, IChestManager
 
         Popups.Open(view).OnCloseAction += () =>
         {
-            if (--OpenViews.Value == 0)
-            {
-                Audio.StopLoopSound2D();
-                SoundLibrary.instance.SetMusicVolume(Audio.GetmusicVolumePercent());
-            }
-
+            if (--OpenViews.Value == 0) RestoreMusic();
             OnCloseChestAction?.Invoke();
         };
     }
