@@ -12,7 +12,8 @@ public sealed class NumberGalleryLevelView : GalleryLevelView
     ];
 
     // Scenes are found by these names, so the small letter of "forty" stays.
-    private static readonly string[] Tens = ["Twenty", "Thirty", "forty", "Fifty", "Sixty", "Seventy", "Eighty", "Ninety", "Hundred"];
+    private static readonly string[] Tens =
+        ["Twenty", "Thirty", "forty", "Fifty", "Sixty", "Seventy", "Eighty", "Ninety", "Hundred"];
 
     public NumberGalleryLevelView(int index)
     {

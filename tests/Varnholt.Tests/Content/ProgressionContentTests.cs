@@ -38,7 +38,10 @@ public sealed class ProgressionContentTests
             Assert.InRange(card.EnergyUse, 1, Math.Min(60, startingCap));
             Assert.Equal(isRanged, card.specialPowerAttackType == SpecialPowerUsageType.Range);
             Assert.True(isRanged ? card.effectRange > 0 : card.myBuildings || card.enemyBuildings);
-            Assert.True(card.stayTime > card.power switch { SpecialPowerType.TNT => 2.5f, SpecialPowerType.EarthQuake => 1.9f, _ => 1.5f });
+            Assert.True(card.stayTime > card.power switch
+            {
+                SpecialPowerType.TNT => 2.5f, SpecialPowerType.EarthQuake => 1.9f, _ => 1.5f,
+            });
         });
     }
 
@@ -46,9 +49,12 @@ public sealed class ProgressionContentTests
     public void Every_effect_rises_with_every_level_and_is_listed_on_its_own_card()
     {
         Assert.Equal(Enum.GetValues<PowerUpgradeType>(), UpgradeEffects.All.Select(effect => effect.powerUpgradeType).Order());
-        Assert.All(CardCatalog.Upgrades, card => Assert.All(card.powersList, effect => Assert.Equal(card.UpgradeCardType, effect.upgradeCardType)));
+        Assert.All(
+            CardCatalog.Upgrades,
+            card => Assert.All(card.powersList, effect => Assert.Equal(card.UpgradeCardType, effect.upgradeCardType)));
         Assert.All(UpgradeEffects.All, effect => Assert.All(
-            Enumerable.Range(0, LevelProgress.Thresholds.Count), level => Assert.NotEqual("+0", EffectFigures.Of(effect, level, false).Gain)));
+            Enumerable.Range(0, LevelProgress.Thresholds.Count), level =>
+                Assert.NotEqual("+0", EffectFigures.Of(effect, level, false).Gain)));
         Assert.Equal(LevelProgress.Thresholds.Distinct().Order(), LevelProgress.Thresholds);
     }
 
@@ -58,18 +64,22 @@ public sealed class ProgressionContentTests
         using var game = new GameDriver();
         LiveEconomy.Set = set;
         var (cards, coins, experience) = CardsUpgradeCostsDetail.Live;
-        Assert.True(coins.Count == cards.Count && experience.Count == cards.Count && cards.Concat(coins).Concat(experience).Min() >= 1);
-        Assert.True(experience.Sum() * CardCatalog.Upgrades.Count >= LevelProgress.Thresholds[^2], "The top player level cannot be reached.");
+        Assert.True(coins.Count == cards.Count && experience.Count == cards.Count);
+        Assert.True(cards.Concat(coins).Concat(experience).Min() >= 1);
+        Assert.True(
+            experience.Sum() * CardCatalog.Upgrades.Count >= LevelProgress.Thresholds[^2],
+            "The top player level cannot be reached.");
 
         Assert.All(ChestCatalog.Names.Select(ChestCatalog.Get), chest =>
         {
             Assert.Contains(chest.chestName, Texts.Table.Keys);
             Assert.True(chest.goldMin <= chest.goldMax && chest.gemMin <= chest.gemMax);
-            Assert.InRange(chest.GiveUpgradeCard.MaxDifferentCard, chest.GiveUpgradeCard.MinDifferentCard, CardCatalog.Upgrades.Count);
+            Assert.InRange(
+                chest.GiveUpgradeCard.MaxDifferentCard, chest.GiveUpgradeCard.MinDifferentCard, CardCatalog.Upgrades.Count);
             Assert.DoesNotContain(chest.customCards, entry => entry.card.cardType == CardType.Resource || entry.count < 1);
         });
         Assert.All(Enumerable.Range(0, 18).Select(i => ChestCatalog.Shop(1 + i / 6, i % 6)), chest =>
-            Assert.True(chest.price.cost > (chest.price.type == RewardType.Coin ? chest.goldMax : chest.gemMax), $"{chest.name} pays for itself."));
+            Assert.True(chest.price.cost > (chest.price.type == RewardType.Coin ? chest.goldMax : chest.gemMax)));
         Assert.InRange(ChestCatalog.ChestList[0].openTime, 1, 5);
         Assert.All(ChestCatalog.BattleChests, chest => Assert.True(chest.openTime > 0));
     }
@@ -79,7 +89,8 @@ public sealed class ProgressionContentTests
     {
         var baskets = ChestCatalog.Baskets;
         Assert.Throws<ContentException>(() => ChestCatalog.Checked([.. baskets.Skip(1)]));
-        Assert.Throws<ContentException>(() => ChestCatalog.Checked([baskets[0] with { cardsScriptableObject = [] }, .. baskets.Skip(1)]));
+        var emptied = baskets[0] with { cardsScriptableObject = [] };
+        Assert.Throws<ContentException>(() => ChestCatalog.Checked([emptied, .. baskets.Skip(1)]));
     }
 
     [Fact]
@@ -87,7 +98,9 @@ public sealed class ProgressionContentTests
     {
         var runs = Enumerable.Range(1, 8).Select(CampaignLevelsAtEachRise).ToList();
         double[] means = [.. Enumerable.Range(1, 3).Select(rise => runs.Average(run => run[rise]))];
-        Assert.True(means is [>= 7 and <= 9, >= 11 and <= 13, >= 14 and <= 16], string.Join(" | ", runs.Select(run => string.Join(' ', run))));
+        Assert.True(
+            means is [>= 7 and <= 9, >= 11 and <= 13, >= 14 and <= 16],
+            string.Join(" | ", runs.Select(run => string.Join(' ', run))));
     }
 
     // Three stars on every other level and two on the rest; every map and level-up chest; the cheapest upgrade first.
@@ -97,13 +110,14 @@ public sealed class ProgressionContentTests
         List<int> rises = [];
         for (int level = 1, stars = 0, chests = 0; rises.Count < 4 && level < 30; level++)
         {
-            for (int star = 1; star <= 2 + level % 2; star++, stars++) Properties.AddCoin(LevelsRewardsCalculator.GetCoin(star, level - 1), false, 0, false);
-            if (chests < MapChestStars.Length && stars >= MapChestStars[chests]) Chests.OpenChest(ChestCatalog.Get($"map_{++chests}"));
+            for (int star = 1; star <= 2 + level % 2; star++, stars++)
+                Properties.AddCoin(LevelsRewardsCalculator.GetCoin(star, level - 1), false, 0, false);
+            if (chests < MapChestStars.Length && stars >= MapChestStars[chests])
+                Chests.OpenChest(ChestCatalog.Get($"map_{++chests}"));
             if (chests == 1 && Levels.GetPlayerLevel == 1 && Upgrades.GetTotalPlayerUpgrades() == 0)
                 Assert.Equal(CardUpgrade.Outcome.Upgraded, CardUpgrade.Buy(UpgradeType.Building_Barracks, default, () => { }));
 
-            while (Enum.GetValues<UpgradeType>().Where(Upgrades.CanUpgradeCard).OrderBy(type => Upgrades.GetCardInfo(type).level).ToList() is [var cheapest, ..]
-                && CardUpgrade.Buy(cheapest, default, () => { }) == CardUpgrade.Outcome.Upgraded)
+            while (CheapestUpgrade() is { } type && CardUpgrade.Buy(type, default, () => { }) == CardUpgrade.Outcome.Upgraded)
             {
                 if (Levels.GetPlayerLevel <= rises.Count + 1) continue;
                 rises.Add(level);
@@ -113,4 +127,8 @@ public sealed class ProgressionContentTests
 
         return rises;
     }
+
+    private static UpgradeType? CheapestUpgrade() => CardCatalog.Upgrades
+        .Where(card => Upgrades.CanUpgradeCard(card.UpgradeCardType))
+        .MinBy(card => Upgrades.GetCardInfo(card.UpgradeCardType).level)?.UpgradeCardType;
 }

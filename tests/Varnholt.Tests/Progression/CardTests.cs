@@ -18,8 +18,11 @@ public sealed class CardTests : IDisposable
         Array.ForEach(casts, PowerCards.SubSpecialPowerCard);
         game.Restart();
 
-        Assert.Equal([6, 11, 8, 3, 0, 1, 2, 4, 5, 7, 9, 10], PowerCards.GetAllSortedCards(false).Select(entry => entry.card!.cardID));
-        Assert.Equal((119, 0, 122), (PowerCards.GetPlayerCardByID(3).count, PowerCards.GetCardCountByIndex(4), PowerCards.GetTotalPlayerCards()));
+        Assert.Equal(
+            [6, 11, 8, 3, 0, 1, 2, 4, 5, 7, 9, 10], PowerCards.GetAllSortedCards(false).Select(entry => entry.card!.cardID));
+        Assert.Equal(
+            (119, 0, 122),
+            (PowerCards.GetPlayerCardByID(3).count, PowerCards.GetCardCountByIndex(4), PowerCards.GetTotalPlayerCards()));
         Assert.Null(PowerCards.GetPlayerCardByID(77).card);
     }
 
@@ -28,7 +31,8 @@ public sealed class CardTests : IDisposable
     [InlineData(PowerUpgradeType.Building_Tower_Capacity, 2, 2.4f, false, "10", "+2")]
     [InlineData(PowerUpgradeType.Unit_Knight_Speed, 0.125f, 0.2f, false, "12", "+7")]
     [InlineData(PowerUpgradeType.Unit_Knight_Speed, 0.125f, 0.2f, true, "12.5", "")]
-    public void An_effect_reads_as_its_value_and_its_gain(PowerUpgradeType type, float now, float next, bool isTop, string value, string gain) =>
+    public void An_effect_reads_as_its_value_and_its_gain(
+        PowerUpgradeType type, float now, float next, bool isTop, string value, string gain) =>
         Assert.Equal(new(value, gain), EffectFigures.Of(new(type, UpgradeType.Unit_Knight, [new(now), new(next)]), 0, isTop));
 
     [Fact]
@@ -79,7 +83,8 @@ public sealed class CardTests : IDisposable
 
         game.OpenLevel();
         var after = Strength();
-        Assert.True(after.Defence > defence && after.Growth > growth && after.Capacity > capacity && after.Attack > attack && after.Speed > speed);
+        Assert.True(after.Defence > defence && after.Growth > growth && after.Capacity > capacity);
+        Assert.True(after.Attack > attack && after.Speed > speed);
 
         (float Defence, float Growth, float Capacity, float Attack, float Speed) Strength()
         {

@@ -18,7 +18,8 @@ public sealed class ChestSlotTests : IDisposable
         game.InMenuWith(gems: 100);
     }
 
-    private static IEnumerable<ChestSlotType> States => Enumerable.Range(0, 3).Select(index => Slots.GetChestSlotInfo(index).type);
+    private static IEnumerable<ChestSlotType> States =>
+        Enumerable.Range(0, 3).Select(index => Slots.GetChestSlotInfo(index).type);
 
     public void Dispose()
     {

@@ -12,14 +12,19 @@ public sealed class ChestTests : IDisposable
 
     private readonly GameDriver game = new();
 
-    private static ChestBasketScriptableObject UpgradeBasket => ChestCatalog.Baskets.First(basket => basket.basketType == CardType.UpgradeCard);
+    private static ChestBasketScriptableObject UpgradeBasket =>
+        ChestCatalog.Baskets.First(basket => basket.basketType == CardType.UpgradeCard);
 
     public void Dispose() => game.Dispose();
 
     [Fact]
     public void Free_slots_go_to_the_rarities_in_order_until_their_budgets_are_spent()
     {
-        var chest = Blank with { GiveUpgradeCard = new(1, 2, 1, 1, 1), GiveCardEpicChance = new(0, 1, 1, 0, 0), GiveCardCommonChance = new(2, 3, 1, 0, 0) };
+        var chest = Blank with
+        {
+            GiveUpgradeCard = new(1, 2, 1, 1, 1), GiveCardEpicChance = new(0, 1, 1, 0, 0),
+            GiveCardCommonChance = new(2, 3, 1, 0, 0),
+        };
         int[] slots = [2, 4, 7, 20];
         Assert.Equal(
             [(1, 0, 0, 2), (2, 0, 0, 2), (3, 1, 0, 3), (3, 1, 0, 5)],
@@ -36,10 +41,14 @@ public sealed class ChestTests : IDisposable
         foreach (int id in unlocked) CardLocks.Unlock(id);
         var cards = ChestDraw.Cards(Blank with
         {
-            GiveCardCommonChance = new() { min = 1 }, GiveCardRareChance = new() { min = 2 }, GiveCardEpicChance = new() { min = 4 },
+            GiveCardCommonChance = new() { min = 1 }, GiveCardRareChance = new() { min = 2 },
+            GiveCardEpicChance = new() { min = 4 },
         });
 
-        Assert.Equal([common, rare, epic], Enumerable.Range(0, 3).Select(type => cards.Where(entry => (int)entry.card.cardType == type).Sum(entry => entry.count)));
+        Assert.Equal(
+            [common, rare, epic],
+            Enumerable.Range(0, 3)
+                .Select(type => cards.Where(entry => (int)entry.card.cardType == type).Sum(entry => entry.count)));
         Assert.Equal(unlocked, cards.Select(entry => entry.card.cardID).Order());
     }
 
@@ -53,15 +62,18 @@ public sealed class ChestTests : IDisposable
             if (copy % 20 == 0) game.Reset();
         }
 
-        Assert.All(UpgradeBasket.cardsScriptableObject, full => Assert.Equal(full.count, drawn.Count(entry => entry.card == full.card)));
+        Assert.All(
+            UpgradeBasket.cardsScriptableObject, full => Assert.Equal(full.count, drawn.Count(entry => entry.card == full.card)));
     }
 
     [Fact]
     public void The_first_card_has_one_chance_more_and_a_top_up_drops_only_the_leftovers_of_locked_cards()
     {
-        var settings = new ChestBasketScriptableObject(CardType.UpgradeCard, [.. CardCatalog.Upgrades.Take(3).Select(card => new CardList(card, 1))]);
+        var settings = new ChestBasketScriptableObject(
+            CardType.UpgradeCard, [.. CardCatalog.Upgrades.Take(3).Select(card => new CardList(card, 1))]);
         var random = new Random(1);
-        int firsts = Enumerable.Range(0, 2000).Count(_ => new CardBasket(settings, null).GiveCard(1, 1, _ => true, random)[0].card == CardCatalog.Upgrades[0]);
+        int firsts = Enumerable.Range(0, 2000)
+            .Count(_ => new CardBasket(settings, null).GiveCard(1, 1, _ => true, random)[0].card == CardCatalog.Upgrades[0]);
         Assert.InRange(firsts, 900, 1100);
 
         var basket = new CardBasket(settings, new(CardType.UpgradeCard, [0, 5, 7]));
@@ -74,8 +86,13 @@ public sealed class ChestTests : IDisposable
     [InlineData(50, 9)]
     public void A_draw_ends_whatever_is_asked_and_whatever_was_saved(int different, int expected)
     {
-        SaveManager.Save(SaveManager.BASKETS, new CurBaskets[] { new(CardType.UpgradeCard, [0, 0]), new(CardType.SpecialPowers_Common, [-4, 0, 0, 0, 0]) });
-        var cards = ChestDraw.Cards(Blank with { GiveUpgradeCard = new(300, 0, 0, different, different), GiveCardCommonChance = new() { min = 5 } });
+        SaveManager.Save(
+            SaveManager.BASKETS,
+            new CurBaskets[] { new(CardType.UpgradeCard, [0, 0]), new(CardType.SpecialPowers_Common, [-4, 0, 0, 0, 0]) });
+        var cards = ChestDraw.Cards(Blank with
+        {
+            GiveUpgradeCard = new(300, 0, 0, different, different), GiveCardCommonChance = new() { min = 5 },
+        });
 
         Assert.Equal((expected, 300), (cards.Count, cards.Sum(entry => entry.count)));
     }

@@ -39,10 +39,14 @@ public sealed class LedgerTests
             BookOpenedChests(game);
             foreach (var shortage in game.All<Dialog>().Where(dialog => dialog is NoCoinPanel or NoGemDialog)) shortage.Hide();
 
-            Assert.All(CardCatalog.All, card => Assert.Equal((card.name, books.GetValueOrDefault(card.name)), (card.name, Held(card))));
+            Assert.All(
+                CardCatalog.All, card => Assert.Equal((card.name, books.GetValueOrDefault(card.name)), (card.name, Held(card))));
             Assert.Equal(books.GetValueOrDefault("experience"), PlayerLevelProgressManager.Experience);
             Assert.Equal(levelUpsOwed, SaveManager.Load(SaveManager.UNCLAIMED_LEVEL_UP_CHESTS, 0));
-            Assert.Equal(slotChests, Enumerable.Range(0, ChestSlotManager.SlotCount).Count(i => Slots.GetChestSlotInfo(i).type != ChestSlotType.Empty));
+            Assert.Equal(
+                slotChests,
+                Enumerable.Range(0, ChestSlotManager.SlotCount)
+                    .Count(i => Slots.GetChestSlotInfo(i).type != ChestSlotType.Empty));
         }
 
         Assert.True(Levels.GetPlayerLevel > 3);
@@ -99,7 +103,8 @@ public sealed class LedgerTests
         var costs = CardsUpgradeCostsDetail.Live;
         int level = books.GetValueOrDefault(card.name + " level"), playerLevel = Levels.GetPlayerLevel;
         if (books.GetValueOrDefault(card.name) < costs.cardsNeededForUpgrade[level]) return 0;
-        if (!PayCoins(game, costs.coinsNeededForUpgrade[level], () => CardUpgrade.Buy(card.UpgradeCardType, default, () => { }))) return 0;
+        if (!PayCoins(game, costs.coinsNeededForUpgrade[level], () => CardUpgrade.Buy(card.UpgradeCardType, default, () => { })))
+            return 0;
         Book(card.name, -costs.cardsNeededForUpgrade[level]);
         Book(card.name + " level", 1);
         Book("experience", costs.xpEarnedForUpgrade[level]);
@@ -119,7 +124,8 @@ public sealed class LedgerTests
         foreach (var view in game.All<ChestPrefab>())
         {
             view.OnClickSkip();
-            foreach (var card in view.Descendants().OfType<CardView>()) Book(card.Card.name, int.Parse(card.Caption.TrimStart('×')));
+            foreach (var card in view.Descendants().OfType<CardView>())
+                Book(card.Card.name, int.Parse(card.Caption.TrimStart('×')));
             while (!view.IsDestroyed)
             {
                 view.OnClickNextCard();

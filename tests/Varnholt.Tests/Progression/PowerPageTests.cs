@@ -28,9 +28,11 @@ public sealed class PowerPageTests
         game.Click("OfferLightining/Remove");
         game.Restart();
         var stock = new PowerPageStock();
-        Assert.Equal((2, 3, 2, (0, 0)), (stock.openedSlotIndex, stock.CountOf(SpecialPowerUpType.FireBall), stock.CountOf(SpecialPowerUpType.Lightining), Balances));
+        Assert.Equal((2, (0, 0)), (stock.openedSlotIndex, Balances));
+        Assert.Equal([3, 2, 0], stock.Counts.Take(3).Select(entry => entry.Count));
         Assert.Equal(
-            """{"specialPowersType":1,"isEmpty":true,"isLock":false}""", SaveManager.Load<string[]>(SaveManager.SPECIAL_POWER_SLOT_STATUS, [])[0]);
+            """{"specialPowersType":1,"isEmpty":true,"isLock":false}""",
+            SaveManager.Load<string[]>(SaveManager.SPECIAL_POWER_SLOT_STATUS, [])[0]);
         Assert.Equal(0, PowerCards.GetTotalPlayerCards());
     }
 }

@@ -52,7 +52,8 @@ public sealed class ProgressionScreenTests
         game.Click("Building_Tower");
         game.Look("upgrade-building");
         game.Click("Upgrade");
-        Assert.Equal((1, 1, 10), (Upgrades.GetCardInfo(UpgradeType.Building_Tower).level, Upgrades.GetCardInfo(UpgradeType.Building_Tower).count, Properties.GetCoins()));
+        var tower = Upgrades.GetCardInfo(UpgradeType.Building_Tower);
+        Assert.Equal((1, 1, 10), (tower.level, tower.count, Properties.GetCoins()));
         game.Look("upgrade-done", 0.5f);
         game.Click("Upgrade");
         Assert.True(game.Reads(Texts.Get(nameof(ToastMessage.Msg_Upgrade_Not_Enough_Card))));

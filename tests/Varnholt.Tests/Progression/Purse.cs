@@ -21,12 +21,13 @@ internal static class Purse
 
     public static (int Coins, int Gems) Balances => (Properties.GetCoins(), Properties.GetGems());
 
-    public static GameDriver InMenuWith(this GameDriver game, int coins = 0, int gems = 0, int experience = 0) => game.LaunchToMenu(() =>
-    {
-        SaveManager.Save(SaveManager.PROPERTY_01, coins);
-        SaveManager.Save(SaveManager.PROPERTY_02, gems);
-        SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, experience);
-    });
+    public static GameDriver InMenuWith(this GameDriver game, int coins = 0, int gems = 0, int experience = 0) =>
+        game.LaunchToMenu(() =>
+        {
+            SaveManager.Save(SaveManager.PROPERTY_01, coins);
+            SaveManager.Save(SaveManager.PROPERTY_02, gems);
+            SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, experience);
+        });
 
     /// <summary>Skips to the end of the topmost chest and dismisses it.</summary>
     public static void CloseChest(this GameDriver game)

@@ -13,12 +13,16 @@ public sealed class GalleryTests
     [InlineData(4, true, 0, new[] { 3, 0, 1, 2 })]
     [InlineData(1, false, 7, new[] { 0 })]
     public void The_items_around_the_centre_are_in_view(int count, bool loops, float position, int[] shown) =>
-        Assert.Equal(shown, new GalleryLayout(new() { infiniteLoop = loops }, count).Arrange(position).Select(item => item.Index));
+        Assert.Equal(
+            shown, new GalleryLayout(new() { infiniteLoop = loops }, count).Arrange(position).Select(item => item.Index));
 
     [Fact]
     public void Shrunken_items_close_up_and_ride_a_circle_to_the_greatest_displacement()
     {
-        var settings = Shrinking with { hasDisplacementTransition = true, displacementType = DisplacementType.Circular, maxDisplacementPos = -90 };
+        var settings = Shrinking with
+        {
+            hasDisplacementTransition = true, displacementType = DisplacementType.Circular, maxDisplacementPos = -90,
+        };
         var items = new GalleryLayout(settings, 9).Arrange(4);
 
         Assert.Equal([0.5f, 0.75f, 1, 0.75f, 0.5f], items.Select(item => item.Scale));
@@ -32,11 +36,13 @@ public sealed class GalleryTests
         using var game = new GameDriver(language);
         var settings = Shrinking with
         {
-            infiniteLoop = true, hasRotationOverZ = true, maxRotationZ = 20, hasDisplacementTransition = true, maxDisplacementPos = -90,
+            infiniteLoop = true, hasRotationOverZ = true, maxRotationZ = 20, hasDisplacementTransition = true,
+            maxDisplacementPos = -90,
             hasColorTransition = true, transitionColorEnd = Palette.Purple,
             indicatorType = IndicatorType.Slider, levelTitleFormat = LevelTitleFormat.LevelName,
         };
-        var gallery = new GalleryLevelSelectionManager(settings, [.. Enumerable.Range(0, 21).Select(index => new NumberGalleryLevelView(index))]);
+        var gallery = new GalleryLevelSelectionManager(
+            settings, [.. Enumerable.Range(0, 21).Select(index => new NumberGalleryLevelView(index))]);
         game.Add(new Layer { Padding = 200, Children = [gallery] });
         List<(int, bool)> clicks = [];
         gallery.OnItemsClickedEvent += (index, isCenter) => clicks.Add((index, isCenter));

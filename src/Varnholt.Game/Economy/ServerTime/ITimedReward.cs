@@ -23,10 +23,14 @@ public interface ITimedReward
     /// <summary>The timer was started, or the device's clock was read.</summary>
     Action<long>? OnSetTime { get; set; }
 
-    /// <summary>A repeating timer with intervals in minutes, of which the last goes on for ever. Its first reward is due at once.</summary>
+    /// <summary>
+    /// A repeating timer with intervals in minutes, of which the last goes on for ever. Its first reward is due at once.
+    /// </summary>
     void Initialize(IReadOnlyList<int> nextRewardsTimeArray, string m_Key);
 
-    /// <summary>A timer that runs once, for some seconds. If none is saved under the key, the server is asked to start it.</summary>
+    /// <summary>
+    /// A timer that runs once, for some seconds. If none is saved under the key, the server is asked to start it.
+    /// </summary>
     void Initialize(int rewardTime, string m_Key);
 
     /// <summary>Asks the server whether the reward is due.</summary>

@@ -46,10 +46,12 @@ public sealed class ChestSlot(ChestSlotInfo slotInfo, ChestSlotManager chestSlot
     public void SkipWithGems()
     {
         int price = SkipPrice;
-        if (slotInfo.type == ChestSlotType.Empty || !ServiceLocator.Current.Get<IPlayerPropertiesManager>().UseGem(price, false)) return;
+        if (slotInfo.type == ChestSlotType.Empty || !ServiceLocator.Current.Get<IPlayerPropertiesManager>().UseGem(price, false))
+            return;
         CheckForClaim(isBuyChest: true);
         CustomAnalyticsManager.OnSkipBattleChest(price);
-        AnalyticsManager.instance.ResourcesStatus(false, ResourceCurrency.Gem, price, ResourceType.battle_chest, $"chest {slotInfo.chestIndex}");
+        AnalyticsManager.instance.ResourcesStatus(
+            false, ResourceCurrency.Gem, price, ResourceType.battle_chest, $"chest {slotInfo.chestIndex}");
     }
 
     /// <summary>Takes an hour off the unlock.</summary>

@@ -30,10 +30,12 @@ public sealed class ChestSlotManager : Component, IChestSlotManager
 
     public long GetRemainingOpeningChest { get; private set; }
 
-    public ChestSlot? MostRelevantSlot => Last(ChestSlotType.Ready) ?? Last(ChestSlotType.IsOpening) ?? Last(ChestSlotType.TapForUnlocked);
+    public ChestSlot? MostRelevantSlot =>
+        Last(ChestSlotType.Ready) ?? Last(ChestSlotType.IsOpening) ?? Last(ChestSlotType.TapForUnlocked);
 
     // A chest that has run out on the device alone still holds the timer, until the server has confirmed it.
-    private ChestSlot? Unconfirmed => Array.Find(slots, slot => slot.slotInfo is { type: ChestSlotType.Ready, isCanBeOpen: false });
+    private ChestSlot? Unconfirmed =>
+        Array.Find(slots, slot => slot.slotInfo is { type: ChestSlotType.Ready, isCanBeOpen: false });
 
     public ChestSlotInfo GetChestSlotInfo(int slotIndex) => slots[slotIndex].slotInfo;
 
@@ -130,8 +132,10 @@ public sealed class ChestSlotManager : Component, IChestSlotManager
     protected override void Awake()
     {
         var saved = SaveManager.Load<ChestSlotInfo[]>(SaveManager.CHEST_SLOT_DATA, []);
-        slots = [.. Enumerable.Range(0, SlotCount).Select(index => new ChestSlot(
-            saved.ElementAtOrDefault(index) is { } info && IsBattleChest(info.chestIndex) ? info : new() { slotIndex = index }, this))];
+        slots = [.. Enumerable.Range(0, SlotCount).Select(index => new ChestSlot(InfoOf(index), this))];
+
+        ChestSlotInfo InfoOf(int index) =>
+            saved.ElementAtOrDefault(index) is { } info && IsBattleChest(info.chestIndex) ? info : new() { slotIndex = index };
     }
 
     protected override void Start() => Resume();
@@ -184,7 +188,8 @@ public sealed class ChestSlotManager : Component, IChestSlotManager
         (changed.slotInfo.type, changed.slotInfo.isCanBeOpen) = (type, isConfirmed);
         var waiting = First(ChestSlotType.IsOpening) is null ? ChestSlotType.TapForUnlocked : ChestSlotType.Locked;
         ChestSlotInfo[] infos = Array.ConvertAll(slots, slot => slot.slotInfo);
-        foreach (var info in infos.Where(info => info.type is ChestSlotType.Locked or ChestSlotType.TapForUnlocked)) info.type = waiting;
+        foreach (var info in infos.Where(info => info.type is ChestSlotType.Locked or ChestSlotType.TapForUnlocked))
+            info.type = waiting;
         SaveManager.Save(SaveManager.CHEST_SLOT_DATA, infos);
         OnSlotsChanged.Raise();
     }

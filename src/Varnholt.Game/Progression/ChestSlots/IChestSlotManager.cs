@@ -15,7 +15,9 @@ public interface IChestSlotManager
 
     ChestSlot GetChestSlot(int slotIndex);
 
-    /// <summary>The slot that the menu's button stands for: a ready one, else the unlocking one, else one that could start.</summary>
+    /// <summary>
+    /// The slot that the menu's button stands for: a ready one, else the unlocking one, else one that could start.
+    /// </summary>
     ChestSlot? MostRelevantSlot { get; }
 
     /// <summary>Opens the slots' dialog.</summary>

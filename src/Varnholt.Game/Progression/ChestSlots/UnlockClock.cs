@@ -62,5 +62,6 @@ internal sealed class UnlockClock
     }
 
     /// <summary>What to do for each answer. <c>TimeIsUp</c> learns whether the server, not just the device, says so.</summary>
-    public sealed record Question(Action<long> TimeLeft, Action<bool> TimeIsUp, Action? NoAnswer = null, bool ShowsOverlay = false);
+    public sealed record Question(
+        Action<long> TimeLeft, Action<bool> TimeIsUp, Action? NoAnswer = null, bool ShowsOverlay = false);
 }

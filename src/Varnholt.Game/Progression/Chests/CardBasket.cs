@@ -34,7 +34,8 @@ public sealed class CardBasket
     /// </summary>
     public List<CardList> GiveCard(int count, int distinct, Func<PropertyCardBaseModel, bool> isUnlocked, Random random)
     {
-        int[] open = [.. Enumerable.Range(0, full.Count).Where(position => full[position].count > 0 && isUnlocked(full[position].card))];
+        int[] open =
+            [.. Enumerable.Range(0, full.Count).Where(position => full[position].count > 0 && isUnlocked(full[position].card))];
         distinct = Math.Min(Math.Max(distinct, 1), Math.Min(count, open.Length));
         if (distinct <= 0) return [];
 

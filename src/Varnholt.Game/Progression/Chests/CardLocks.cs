@@ -10,7 +10,7 @@ public static class CardLocks
 
     /// <summary>The ids of the unlocked cards of a rarity, in the order they were unlocked.</summary>
     public static List<int> Unlocked(CardType rarity) =>
-        [.. Load().Where(entry => entry.Value && CardCatalog.FindPower(entry.Key)?.cardType == rarity).Select(entry => entry.Key)];
+        [.. from entry in Load() where entry.Value && CardCatalog.FindPower(entry.Key)?.cardType == rarity select entry.Key];
 
     /// <summary>False when the card was unlocked already.</summary>
     public static bool Unlock(int cardID)

@@ -42,7 +42,8 @@ public static class ChestCatalog
             var held = basket.cardsScriptableObject.Where(entry => entry.count > 0).Select(entry => entry.card.name);
             var expected = CardCatalog.All.Where(card => card.cardType == type).Select(card => card.name);
             if (!held.Order().SequenceEqual(expected.Order()))
-                throw new ContentException(BasketsFile, $"the basket of {type} must hold copies of each card of that type, and no other");
+                throw new ContentException(
+                    BasketsFile, $"the basket of {type} must hold copies of each card of that type, and no other");
         }
 
         return baskets;

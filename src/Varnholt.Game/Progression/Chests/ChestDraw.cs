@@ -11,7 +11,8 @@ public static class ChestDraw
         if (CardLocks.Unlocked(CardType.SpecialPowers_Rare) is []) (common, rare) = (common + rare, 0);
 
         var baskets = LoadBaskets();
-        int differentUpgrades = Rng.Rules.Range(chest.GiveUpgradeCard.MinDifferentCard, chest.GiveUpgradeCard.MaxDifferentCard + 1);
+        int differentUpgrades =
+            Rng.Rules.Range(chest.GiveUpgradeCard.MinDifferentCard, chest.GiveUpgradeCard.MaxDifferentCard + 1);
         List<CardList> cards =
         [
             .. Basket(CardType.UpgradeCard).GiveCard(upgrade, differentUpgrades, _ => true, Rng.Rules),
@@ -38,16 +39,15 @@ public static class ChestDraw
     public static List<CardList> Resources(ChestScriptableObject chest) =>
     [
         .. ChestCatalog.Baskets.First(basket => basket.basketType == CardType.Resource).cardsScriptableObject
-            .Select(entry => new CardList(entry.card, entry.card is CardResourceScriptableObjects { cardResourceType: CardResourceTpe.Gem }
-                ? Rng.Rules.Range(chest.gemMin, chest.gemMax + 1)
-                : Rng.Rules.Range(chest.goldMin, chest.goldMax + 1)))
+            .Select(entry => entry with { count = RollAmount(chest, entry.card) })
             .Where(entry => entry.count > 0),
     ];
 
     /// <summary>Each slot that the minimums leave free is offered to the rarities in this order, and may stay empty.</summary>
     public static (int Upgrade, int Epic, int Rare, int Common) RollCounts(ChestScriptableObject chest, Random random)
     {
-        MinMaxChance[] rules = [chest.GiveUpgradeCard, chest.GiveCardEpicChance, chest.GiveCardRareChance, chest.GiveCardCommonChance];
+        MinMaxChance[] rules =
+            [chest.GiveUpgradeCard, chest.GiveCardEpicChance, chest.GiveCardRareChance, chest.GiveCardCommonChance];
         int[] counts = [.. rules.Select(rule => rule.min)];
         for (int free = chest.totalGiveCards - counts.Sum(); free > 0; free--)
         {
@@ -63,9 +63,15 @@ public static class ChestDraw
         return (counts[0], counts[1], counts[2], counts[3]);
     }
 
+    private static int RollAmount(ChestScriptableObject chest, PropertyCardBaseModel card) =>
+        card is CardResourceScriptableObjects { cardResourceType: CardResourceTpe.Gem }
+            ? Rng.Rules.Range(chest.gemMin, chest.gemMax + 1)
+            : Rng.Rules.Range(chest.goldMin, chest.goldMax + 1);
+
     private static CardBasket[] LoadBaskets()
     {
         var saved = SaveManager.Load<CurBaskets[]>(SaveManager.BASKETS, []);
-        return [.. ChestCatalog.Baskets.Select(full => new CardBasket(full, saved.FirstOrDefault(old => old.basketType == full.basketType)))];
+        return [.. ChestCatalog.Baskets.Select(
+            full => new CardBasket(full, Array.Find(saved, old => old.basketType == full.basketType)))];
     }
 }

@@ -44,8 +44,8 @@ public sealed class ChestManager : Component, IChestManager
     public void BuyChest()
     {
         if (currentShopChest is not { price: var (type, cost) } chest) return;
-        if (type == RewardType.Gem ? Properties.UseGem(cost, false) : type == RewardType.Coin && Properties.UseCoin(cost, false, Complete))
-            Complete();
+        if (type == RewardType.Gem && Properties.UseGem(cost, false)) Complete();
+        if (type == RewardType.Coin && Properties.UseCoin(cost, false, Complete)) Complete();
 
         void Complete()
         {
@@ -93,8 +93,10 @@ public sealed class ChestManager : Component, IChestManager
         var upgrades = ServiceLocator.Current.Get<IUpgradesManager>();
         foreach (var entry in cards)
         {
-            if (entry.card is UpgradesScriptableObject upgrade) upgrades.AddUpgradeCard(upgrade.UpgradeCardType, entry.count, save: false);
-            else Powers.AddSpecialPowers(entry);
+            if (entry.card is UpgradesScriptableObject upgrade)
+                upgrades.AddUpgradeCard(upgrade.UpgradeCardType, entry.count, save: false);
+            else
+                Powers.AddSpecialPowers(entry);
             var currency = entry.card.cardType == CardType.UpgradeCard ? ResourceCurrency.HeroCard : ResourceCurrency.PowerUp;
             AnalyticsManager.instance.ResourcesStatus(true, currency, entry.count, source, entry.card.name);
         }
@@ -110,7 +112,8 @@ public sealed class ChestManager : Component, IChestManager
             bool isGem = card is CardResourceScriptableObjects { cardResourceType: CardResourceTpe.Gem };
             if (isGem) Properties.AddGem(amount, false, 0);
             else Properties.AddCoin(amount, false, 0, true);
-            AnalyticsManager.instance.ResourcesStatus(true, isGem ? ResourceCurrency.Gem : ResourceCurrency.Coin, amount, source, source.ToString());
+            AnalyticsManager.instance.ResourcesStatus(
+                true, isGem ? ResourceCurrency.Gem : ResourceCurrency.Coin, amount, source, source.ToString());
         }
     }
 

@@ -4,7 +4,8 @@ namespace Varnholt.Game.Progression;
 /// What a chest gives of one rarity: <c>min</c> copies always, and up to <c>GiveByChance</c> more, each free slot
 /// becoming one with <c>ChancePerCard</c>. The range of different cards counts for upgrade cards only.
 /// </summary>
-public readonly record struct MinMaxChance(int min, int GiveByChance, float ChancePerCard, int MinDifferentCard, int MaxDifferentCard);
+public readonly record struct MinMaxChance(
+    int min, int GiveByChance, float ChancePerCard, int MinDifferentCard, int MaxDifferentCard);
 
 /// <summary>What a shop chest costs, in coins or gems.</summary>
 public readonly record struct ChestPrice(RewardType type, int cost);

@@ -7,13 +7,17 @@ public sealed class NoCoinPanel : Dialog
 
     private readonly int gemNumber;
 
-    public NoCoinPanel(int missingCoins, int gemNumber, bool canPayWithGems) : base(Texts.Get("NoCoins_Title"), Narrow, Tone.Alternative)
+    public NoCoinPanel(int missingCoins, int gemNumber, bool canPayWithGems)
+        : base(Texts.Get("NoCoins_Title"), Narrow, Tone.Alternative)
     {
         this.gemNumber = gemNumber;
         Body.Add(new Shortfall(Piles.Coins(3), Icons.Coin, missingCoins));
         Body.Add(new Label(Texts.Get(canPayWithGems ? "NoCoins_Offer" : "NoCoins_Hint"), Theme.Body) { Wraps = true });
         AddButtons(canPayWithGems
-            ? new PriceButton(Texts.Get("NoCoins_Pay"), OnClickUtilizeGem) { Name = "PayWithGems", Price = new(RewardType.Gem, gemNumber) }
+            ? new PriceButton(Texts.Get("NoCoins_Pay"), OnClickUtilizeGem)
+            {
+                Name = "PayWithGems", Price = new(RewardType.Gem, gemNumber),
+            }
             : new Button(Texts.Get("Shortage_Close"), Tone.Go, Close) { Name = "Dismiss" });
     }
 
@@ -53,10 +57,8 @@ file sealed class Shortfall : Row
     {
         Spacing = Theme.LargeGap;
         Add(new Image(pile, 2.2f * Theme.LargeIcon) { Children = [Idle.Bob(5)] });
-        Add(new Plate
-        {
-            Anchor = Anchor.Center, MinWidth = 260,
-            Children = [new Column { Children = [new Label(Texts.Get("Shortage_Missing"), Theme.Body), new Amount(icon, missing, Theme.Title)] }],
-        });
+        var heading = new Label(Texts.Get("Shortage_Missing"), Theme.Body);
+        var lines = new Column { Children = [heading, new Amount(icon, missing, Theme.Title)] };
+        Add(new Plate { Anchor = Anchor.Center, MinWidth = 260, Children = [lines] });
     }
 }

@@ -81,6 +81,8 @@ public sealed class PlayerPropertiesManager : Component, IPlayerPropertiesManage
         _ => SaveManager.PROPERTY_03,
     };
 
-    /// <summary>A balance that has been saved anew, and whether and after how many seconds its counter should run there.</summary>
+    /// <summary>
+    /// A balance that has been saved anew, and whether and after how many seconds its counter should run there.
+    /// </summary>
     public readonly record struct Change(PropertyType Type, int Before, int After, bool Animate, float Delay);
 }

@@ -15,7 +15,8 @@ public sealed class PriceButton : Button
     public RewardsInfo? Price
     {
         get;
-        set => (field, amount.Icon, amount.Text) = (value, value is null ? null : RewardItem.IconOf(value.type), $"{value?.count:N0}");
+        set => (field, amount.Icon, amount.Text) =
+            (value, value is null ? null : RewardItem.IconOf(value.type), $"{value?.count:N0}");
     }
 
     /// <summary>Turns the price red.</summary>

@@ -5,7 +5,10 @@ public sealed class LevelBar : Widget
 {
     private const float BadgeSize = 96;
 
-    private readonly Bar experienceBar = new(Tone.Info) { Height = 50, Anchor = Anchor.AcrossMiddle, Margin = new(BadgeSize * 0.7f, 0, 0, 0) };
+    private readonly Bar experienceBar = new(Tone.Info)
+    {
+        Height = 50, Anchor = Anchor.AcrossMiddle, Margin = new(BadgeSize * 0.7f, 0, 0, 0),
+    };
     private readonly Label levelText = new("", Theme.Caption);
     private int shownExperience;
     private Routine? countUp;
@@ -14,7 +17,10 @@ public sealed class LevelBar : Widget
     {
         (Width, Height, Anchor, Margin) = (380, BadgeSize, Anchor.TopStart, new(Theme.ScreenMargin, 2));
         Add(experienceBar);
-        Add(new Image(Icons.Level, BadgeSize) { Anchor = Anchor.Start, Children = [levelText, new RewardTarget(RewardType.Experience)] });
+        Add(new Image(Icons.Level, BadgeSize)
+        {
+            Anchor = Anchor.Start, Children = [levelText, new RewardTarget(RewardType.Experience)],
+        });
     }
 
     protected override void Awake() => PlayerLevelProgressManager.OnExperienceAdded.Subscribe(this, CountTo);
@@ -36,7 +42,8 @@ public sealed class LevelBar : Widget
     {
         var progress = LevelProgress.Of(shownExperience = experience);
         levelText.Text = $"{progress.DisplayedLevel}";
-        (experienceBar.Fill, experienceBar.Text) = (progress.Fill, $"{progress.currentExperience}/{progress.experienceToNextLevel}");
+        (experienceBar.Fill, experienceBar.Text) =
+            (progress.Fill, $"{progress.currentExperience}/{progress.experienceToNextLevel}");
     }
 
     private void Flash()

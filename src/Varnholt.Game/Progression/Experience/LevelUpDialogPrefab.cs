@@ -20,13 +20,14 @@ public sealed class LevelUpDialogPrefab : Dialog
         };
         badge = new Image(Icons.Level, BadgeSize) { Children = [new Label($"{manager.GetPlayerLevel}", Theme.Banner)] };
         Insert(1, new Rays(1700));
-        Body.Add(new Widget { Children = [new Rays(2 * BadgeSize, Palette.Amber), badge, Sparkles.Drift(new(BadgeSize * 1.4f, BadgeSize / 3))] });
-        Body.Add(new Amount(icon, message, Theme.Heading));
-        Body.Add(new Plate
+        Body.Add(new Widget
         {
-            Anchor = Anchor.Center,
-            Children = [new Row { Spacing = Theme.Gap, Children = [new ChestView(chest, 170).Wiggling(), new Label(Texts.Get(chest.chestName), Theme.Heading)] }],
+            Children = [new Rays(2 * BadgeSize, Palette.Amber), badge, Sparkles.Drift(new(BadgeSize * 1.4f, BadgeSize / 3))],
         });
+        Body.Add(new Amount(icon, message, Theme.Heading));
+        var reward = Body.Add(new Plate { Anchor = Anchor.Center }).Add(new Row { Spacing = Theme.Gap });
+        reward.Add(new ChestView(chest, 170).Wiggling());
+        reward.Add(new Label(Texts.Get(chest.chestName), Theme.Heading));
         AddButtons(new Button(Texts.Get("LevelUp_Claim"), Tone.Go, manager.ClaimLevelUpReward) { Name = "ClaimLevelUp" });
     }
 

@@ -2,7 +2,9 @@ using System.Text.Json;
 
 namespace Varnholt.Game.Progression;
 
-/// <summary>The power page's saved copies and slots. They are its own: the deck and the card stock know nothing of them.</summary>
+/// <summary>
+/// The power page's saved copies and slots. They are its own: the deck and the card stock know nothing of them.
+/// </summary>
 public sealed class PowerPageStock
 {
     private readonly SpecialPowersDetails details = SpecialPowersDetails.Content;
@@ -12,7 +14,8 @@ public sealed class PowerPageStock
     public PowerPageStock()
     {
         var counts = SaveManager.Load<SpecialPowerUpData[]>(SaveManager.SPECIAL_POWER_UP, []);
-        data = [.. details.specialPowers.Select(offer => Array.Find(counts, saved => saved.type == offer.type) ?? new(offer.type, 0))];
+        data = [.. details.specialPowers.Select(
+            offer => Array.Find(counts, saved => saved.type == offer.type) ?? new(offer.type, 0))];
         string[] texts = SaveManager.Load<string[]>(SaveManager.SPECIAL_POWER_SLOT_STATUS, []);
         slots = [.. details.slotPrices.Select((_, index) => Parse(texts.ElementAtOrDefault(index)) ?? new(isLock: index > 0))];
         Save();
@@ -31,7 +34,8 @@ public sealed class PowerPageStock
     public int CountOf(SpecialPowerUpType type) => data.First(entry => entry.type == type).Count;
 
     /// <summary>The slot that holds a power, or -1.</summary>
-    public int SlotOf(SpecialPowerUpType type) => Array.FindIndex(slots, slot => slot is { isLock: false, isEmpty: false } && slot.specialPowersType == type);
+    public int SlotOf(SpecialPowerUpType type) =>
+        Array.FindIndex(slots, slot => slot is { isLock: false, isEmpty: false } && slot.specialPowersType == type);
 
     /// <summary>Buys copies at the offer's price. False unless it was paid at once.</summary>
     public bool AddSpicalPower(SpecialPowerUpType type, int amount)

@@ -15,9 +15,10 @@ internal sealed class SpecialPowerItem : GalleryLevelView
         (this.offer, this.page, Name) = (offer, page, $"Offer{offer.type}");
         card = new CardView(offer.Card, 180);
         equipButton = Small("Equip", Texts.Get("PowerPage_Equip"), Tone.Info, () => page.OnClickEquipSpecialPower(offer.type));
-        removeButton = Small("Remove", Texts.Get("PowerPage_Remove"), Tone.Alternative, () => page.RemoveSpecialPowerFromSlot(offer.type));
+        removeButton =
+            Small("Remove", Texts.Get("PowerPage_Remove"), Tone.Alternative, () => page.RemoveSpecialPowerFromSlot(offer.type));
         cancelButton = Small("Cancel", Texts.Get("Cards_Cancel"), Tone.Danger, page.StopCheckingSlotsForChangeSpecialPower);
-        var buyButton = new PriceButton($"+{offer.amount}", () => page.Stock.AddSpicalPower(offer.type, offer.amount), ButtonSize.Small)
+        var buyButton = new PriceButton($"+{offer.amount}", OnClickBuyItme, ButtonSize.Small)
         {
             Name = "Buy", Price = new(offer.priceType, offer.price),
         };
@@ -44,5 +45,8 @@ internal sealed class SpecialPowerItem : GalleryLevelView
         (equipButton.Active, removeButton.Active, cancelButton.Active) = (!isEquiped && !isWaiting, isEquiped, isWaiting);
     }
 
-    private static Button Small(string name, string text, Tone tone, Action clicked) => new(text, tone, clicked, ButtonSize.Small) { Name = name };
+    private static Button Small(string name, string text, Tone tone, Action clicked) =>
+        new(text, tone, clicked, ButtonSize.Small) { Name = name };
+
+    private void OnClickBuyItme() => page.Stock.AddSpicalPower(offer.type, offer.amount);
 }

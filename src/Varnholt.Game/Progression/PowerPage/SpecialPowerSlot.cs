@@ -7,7 +7,8 @@ internal sealed class SpecialPowerSlot : Pressable
     private readonly SpecialPowerUpgradeManager page;
     private readonly Tray tray = new() { Width = 230, Height = 200, Padding = Theme.SmallGap };
 
-    public SpecialPowerSlot(int slotIndex, SpecialPowerUpgradeManager page) : base(() => page.OnClickChangeSpecialPower(slotIndex))
+    public SpecialPowerSlot(int slotIndex, SpecialPowerUpgradeManager page)
+        : base(() => page.OnClickChangeSpecialPower(slotIndex))
     {
         (this.slotIndex, this.page, Name) = (slotIndex, page, $"PowerSlot{slotIndex}");
         Add(tray);
@@ -28,7 +29,8 @@ internal sealed class SpecialPowerSlot : Pressable
     {
         var buySlotButton = new PriceButton("", page.OnClickBuySlot, ButtonSize.Small)
         {
-            Name = "BuySlot", Price = SpecialPowersDetails.Content.slotPrices[slotIndex], Active = slotIndex == page.Stock.openedSlotIndex,
+            Name = "BuySlot", Price = SpecialPowersDetails.Content.slotPrices[slotIndex],
+            Active = slotIndex == page.Stock.openedSlotIndex,
         };
         return new Column { Spacing = Theme.SmallGap, Children = [new Image(Icons.Lock, 1.3f * Theme.Icon), buySlotButton] };
     }

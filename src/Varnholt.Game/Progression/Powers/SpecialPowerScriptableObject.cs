@@ -12,7 +12,9 @@ public enum SpecialPowerUsageType { Range, SelectBuildings }
 /// <summary>Where the player gets a power card unlocked.</summary>
 public enum UnlockSource { Start, Campaign, TrophyRoad, CardOffer }
 
-/// <summary>The definition of a power card: its cost, its aim (a range in world units, or whose buildings) and its duration.</summary>
+/// <summary>
+/// The definition of a power card: its cost, its aim (a range in world units, or whose buildings) and its duration.
+/// </summary>
 public sealed record SpecialPowerScriptableObject(
     SpecialPowerType power,
     CardType cardType,

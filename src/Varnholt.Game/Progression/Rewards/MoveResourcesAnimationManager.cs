@@ -26,18 +26,20 @@ public sealed class MoveResourcesAnimationManager() : Layer(Layers.Flight), IMov
 
     public void GeneratEffact(Vector2 pos, RewardType type)
     {
-        if (type != RewardType.Star) Place(Sparkles.Burst(type == RewardType.Gem ? Palette.Green : Palette.Gold, reach: 400), pos);
+        if (type != RewardType.Star)
+            Place(Sparkles.Burst(type == RewardType.Gem ? Palette.Green : Palette.Gold, reach: 400), pos);
     }
 
     private static void Credit(RewardType type, int value, bool sendAnalytics)
     {
         var properties = ServiceLocator.Current.Get<IPlayerPropertiesManager>();
+        var levels = ServiceLocator.Current.Get<IPlayerLevelProgressManager>();
         switch (type)
         {
             case RewardType.Coin: properties.AddCoin(value, true, CounterDelay, sendAnalytics); break;
             case RewardType.Gem: properties.AddGem(value, true, CounterDelay); break;
             case RewardType.Trophy: properties.AddTrophy(value, true, CounterDelay); break;
-            case RewardType.Experience: ServiceLocator.Current.Get<IPlayerLevelProgressManager>().AddExperience(value, CounterDelay); break;
+            case RewardType.Experience: levels.AddExperience(value, CounterDelay); break;
         }
     }
 

@@ -77,7 +77,8 @@ public sealed class RewardGeneratorManager : Component, IRewardGeneratorManager
         foreach (var reward in rewards) items[reward.type].Conceal();
         foreach (var (type, _) in rewards.Reverse())
         {
-            if (!shown.isPreview && SoundOf(type) is { } sound) ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(sound, RevealVolume);
+            if (!shown.isPreview && SoundOf(type) is { } sound)
+                ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(sound, RevealVolume);
             yield return Wait.Seconds(shown.delayAnim);
             items[type].OrNull()?.Reveal();
         }

@@ -5,13 +5,19 @@ public sealed class RewardItem : Plate
 {
     private readonly Image icon;
     private readonly Label text = new("", Theme.Caption);
-    private readonly Image claimIcon = new(Icons.Check, Theme.SmallIcon) { Floating = true, Anchor = Anchor.TopEnd, Margin = -Theme.SmallGap };
+    private readonly Image claimIcon = new(Icons.Check, Theme.SmallIcon)
+    {
+        Floating = true, Anchor = Anchor.TopEnd, Margin = -Theme.SmallGap,
+    };
 
     public RewardItem(RewardType type)
     {
         (Name, Anchor, Width, Padding) = ($"Reward{type}", Anchor.Center, 150, Theme.SmallGap);
         icon = new Image(IconOf(type), 1.2f * Theme.Icon);
-        Add(new Column { Spacing = -Theme.SmallGap, Children = [new Label(Texts.Get($"Reward_{type}"), Theme.Note), icon, text] });
+        Add(new Column
+        {
+            Spacing = -Theme.SmallGap, Children = [new Label(Texts.Get($"Reward_{type}"), Theme.Note), icon, text],
+        });
         Add(claimIcon);
     }
 

@@ -21,8 +21,9 @@ public static class Sparkles
     /// <summary>A fan of confetti, thrown once towards a direction in degrees; 90 is up.</summary>
     public static Particles Confetti(float direction) => new(new ParticleStyle(ParticleArt.Confetti)
     {
-        Burst = 46, Direction = (direction - 28, direction + 28), Speed = (500, 1500), Drag = 1.8f, Gravity = 620, Size = (18, 34),
-        Spin = (-420, 420), Life = (1.6f, 2.8f), Colors = [Palette.Gold, Palette.Red, Palette.Blue, Palette.Green, Palette.Purple],
+        Burst = 46, Direction = (direction - 28, direction + 28), Speed = (500, 1500), Drag = 1.8f, Gravity = 620,
+        Size = (18, 34), Spin = (-420, 420), Life = (1.6f, 2.8f),
+        Colors = [Palette.Gold, Palette.Red, Palette.Blue, Palette.Green, Palette.Purple],
     })
     { DestroysWhenDone = true };
 }

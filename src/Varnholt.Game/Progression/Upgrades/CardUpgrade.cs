@@ -32,7 +32,8 @@ public static class CardUpgrade
             Upgrades.MoveLevelPanelToTop();
             ServiceLocator.Current.Get<IMoveResourcesAnimationManager>()
                 .AddResourceWithAnimation(RewardType.Experience, experience, origin, false);
-            AnalyticsManager.instance.ResourcesStatus(true, ResourceCurrency.Exprience, experience, ResourceType.upgrade, type.ToString());
+            AnalyticsManager.instance.ResourcesStatus(
+                true, ResourceCurrency.Exprience, experience, ResourceType.upgrade, type.ToString());
             onUpgraded();
         }
     }

@@ -9,7 +9,8 @@ public readonly record struct EffectFigures(string Current, string Gain)
     /// <summary>Capacities are given for a building of the top level, everything else in percent.</summary>
     public static EffectFigures Of(PlayerPowerUpgradeDetails details, int level, bool isTopLevel)
     {
-        bool isCapacity = details.powerUpgradeType is >= PowerUpgradeType.Building_House_Capacity and <= PowerUpgradeType.Building_Tower_Capacity;
+        bool isCapacity = details.powerUpgradeType
+            is >= PowerUpgradeType.Building_House_Capacity and <= PowerUpgradeType.Building_Tower_Capacity;
         int factor = isCapacity ? TopBuildingLevel : Percent;
 
         // In decimals, or 0.15 less 0.10 would be cut to a gain of 4.

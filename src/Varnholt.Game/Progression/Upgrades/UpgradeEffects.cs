@@ -15,7 +15,9 @@ public enum PowerUpgradeType
 
 /// <summary>The value of one effect at each level, and the card that raises it.</summary>
 public sealed record PlayerPowerUpgradeDetails(
-    PowerUpgradeType powerUpgradeType, UpgradeType upgradeCardType, IReadOnlyList<PlayerPowerUpgradeDetails.PriceDetails> powerPriceDetails)
+    PowerUpgradeType powerUpgradeType,
+    UpgradeType upgradeCardType,
+    IReadOnlyList<PlayerPowerUpgradeDetails.PriceDetails> powerPriceDetails)
 {
     /// <summary>A level beyond the table takes its nearest end.</summary>
     public PriceDetails GetPriceDetails(int index) => powerPriceDetails[Math.Clamp(index, 0, powerPriceDetails.Count - 1)];

@@ -42,7 +42,8 @@ public sealed class UpgradesManager : Component, IUpgradesManager
         if (!CanUpgradeCard(upgradeType)) return false;
         var info = GetCardInfo(upgradeType);
         int needed = GetMaxCardsForNextLevel(info.level);
-        AnalyticsManager.instance.ResourcesStatus(false, ResourceCurrency.HeroCard, needed, ResourceType.upgrade, upgradeType.ToString());
+        AnalyticsManager.instance.ResourcesStatus(
+            false, ResourceCurrency.HeroCard, needed, ResourceType.upgrade, upgradeType.ToString());
         info.lastCount = info.count;
         info.count -= needed;
         info.level++;
@@ -51,7 +52,8 @@ public sealed class UpgradesManager : Component, IUpgradesManager
         return true;
     }
 
-    public UpgradeCardInfo GetCardInfo(UpgradeType upgradeType) => PlayerCurrentUpgradeCards.GetValueOrDefault(upgradeType) ?? new();
+    public UpgradeCardInfo GetCardInfo(UpgradeType upgradeType) =>
+        PlayerCurrentUpgradeCards.GetValueOrDefault(upgradeType) ?? new();
 
     public UpgradeCardAllInfo[] GetAllUpgradeCards() => [.. CardCatalog.Upgrades.Select(WithInfo)];
 

@@ -2,7 +2,8 @@ namespace Varnholt.Game.Progression;
 
 public enum UpgradeType
 {
-    Building_Barracks, Building_Castle, Building_Forge, Building_Stable, Building_Tower, Unit_Cavalry, Unit_Knight, Unit_Soldier, Mana,
+    Building_Barracks, Building_Castle, Building_Forge, Building_Stable, Building_Tower,
+    Unit_Cavalry, Unit_Knight, Unit_Soldier, Mana,
 }
 
 /// <summary>The definition of an upgrade card, with the effects that its dialog lists.</summary>
@@ -26,7 +27,8 @@ public sealed class UpgradeCardInfo
 }
 
 /// <summary>An upgrade card with what the player holds of it; both are absent for an unknown id.</summary>
-public sealed record UpgradeCardAllInfo(UpgradeCardInfo? playerCurrentCardInfo, UpgradesScriptableObject? cardScriptableObjectInfo);
+public sealed record UpgradeCardAllInfo(
+    UpgradeCardInfo? playerCurrentCardInfo, UpgradesScriptableObject? cardScriptableObjectInfo);
 
 /// <summary>What it takes and gives to leave each card level.</summary>
 public sealed record CardsUpgradeCostsDetail(

@@ -16,12 +16,18 @@ internal sealed class GalleryFooter : Column
         (this.gallery, Spacing, Anchor) = (gallery, Theme.SmallGap, Anchor.Bottom);
         if (gallery.Settings.levelTitleFormat != LevelTitleFormat.None) Add(txtLevelTitle);
         if (gallery.Settings.indicatorType is IndicatorType.Slider or IndicatorType.Scrollbar)
-            slider = Add(new KnobSlider { Name = "GallerySlider", Width = SliderWidth, Changed = gallery.OnSliderValueChanged, Released = gallery.Settle });
+            slider = Add(new KnobSlider
+            {
+                Name = "GallerySlider", Width = SliderWidth, Changed = gallery.OnSliderValueChanged, Released = gallery.Settle,
+            });
         if (gallery.Settings.indicatorType != IndicatorType.Pagination) return;
 
         Add(pagination);
         foreach (var item in gallery.items)
-            pagination.Add(new Pressable(() => gallery.ShowItem(item.index, true)) { Children = [new Surface { Width = DotSize, Height = DotSize }] });
+            pagination.Add(new Pressable(() => gallery.ShowItem(item.index, true))
+            {
+                Children = [new Surface { Width = DotSize, Height = DotSize }],
+            });
     }
 
     /// <param name="offCentre">How many items the nearest one is from the centre; the title fades between items.</param>

@@ -1,6 +1,8 @@
 namespace Varnholt.Game.Ui;
 
-/// <summary>The geometry of a carousel. A position is counted in items: at 2.5 it stands between the third and the fourth.</summary>
+/// <summary>
+/// The geometry of a carousel. A position is counted in items: at 2.5 it stands between the third and the fourth.
+/// </summary>
 public sealed class GalleryLayout
 {
     public const int FewestItemsForLoop = 4;
@@ -43,7 +45,8 @@ public sealed class GalleryLayout
         // Shrunken items close up, so each stands half of both their lengths from the one before.
         float[] along = new float[last - first + 1];
         for (int i = 1; i < along.Length; i++)
-            along[i] = along[i - 1] + (ScaleAt(first + i - 1 - position) + ScaleAt(first + i - position)) * itemLength / 2 + settings.spaceBetweenItems;
+            along[i] = along[i - 1] + (ScaleAt(first + i - 1 - position) + ScaleAt(first + i - position)) * itemLength / 2
+                + settings.spaceBetweenItems;
         int before = (int)MathF.Floor(position) - first;
         float centre = float.Lerp(along[before], along[Math.Min(before + 1, along.Length - 1)], position - MathF.Floor(position));
 
@@ -69,7 +72,8 @@ public sealed class GalleryLayout
             return Share(offset, settings.displacementType == DisplacementType.Linear) * settings.maxDisplacementPos;
 
         // The circle runs through the centre item, and the outermost item meets it at the greatest displacement.
-        float edge = Enumerable.Range(1, reach).Sum(step => (ScaleAt(step - 1) + ScaleAt(step)) * itemLength / 2 + settings.spaceBetweenItems);
+        float edge = Enumerable.Range(1, reach)
+            .Sum(step => (ScaleAt(step - 1) + ScaleAt(step)) * itemLength / 2 + settings.spaceBetweenItems);
         float depth = Math.Min(Math.Abs(settings.maxDisplacementPos), Math.Abs(edge));
         float radius = (edge * edge + depth * depth) / (2 * depth);
         return MathF.CopySign(radius - MathF.Sqrt(Math.Max(0, radius * radius - along * along)), settings.maxDisplacementPos);
@@ -79,5 +83,6 @@ public sealed class GalleryLayout
     /// One item in view: its distance from the centre in items, its point along and across the axis, its anticlockwise
     /// turn, and how far both kinds of transition have come.
     /// </summary>
-    public readonly record struct Placement(int Index, float Offset, Vector2 Point, float Scale, float Turn, float Progress, float LinearProgress);
+    public readonly record struct Placement(
+        int Index, float Offset, Vector2 Point, float Scale, float Turn, float Progress, float LinearProgress);
 }

@@ -60,8 +60,11 @@ public class GalleryLevelSelectionManager : Touchable
     public int GetCenterFixedItemIndex() => IsPressed || IsDragged || IsScrolling ? -1 : GetCurrentNearestItemIndex();
 
     /// <summary>From 0 at the first item to 1 at the last.</summary>
-    public float GetGalleryProgress() =>
-        items.Count < 2 ? 0 : Math.Clamp((GetCurrentNearestItemIndex() + position - layout.Nearest(position)) / (items.Count - 1), 0, 1);
+    public float GetGalleryProgress()
+    {
+        float withinItems = GetCurrentNearestItemIndex() + position - layout.Nearest(position);
+        return items.Count < 2 ? 0 : Math.Clamp(withinItems / (items.Count - 1), 0, 1);
+    }
 
     public virtual void OnItemsClicked(int index, bool isCenter)
     {

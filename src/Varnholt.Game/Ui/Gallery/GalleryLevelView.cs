@@ -21,7 +21,8 @@ public class GalleryLevelView : Touchable
     public virtual void UpdateProgress(float value, float linearValue)
     {
         if (manager?.Settings is not { hasColorTransition: true } settings) return;
-        var color = settings.transitionColorStart.Mix(settings.transitionColorEnd, Math.Min(1, settings.linearColor ? linearValue : value));
+        var color = settings.transitionColorStart.Mix(
+            settings.transitionColorEnd, Math.Min(1, settings.linearColor ? linearValue : value));
         image?.Tint = color;
         if (colorEffectOnText) text?.Style = text.Style with { Color = color };
     }

@@ -1,6 +1,8 @@
 namespace Varnholt.Game.Progression;
 
-/// <summary>The menu's battle-chest button, which looks like the slot that matters most. It follows the slots by itself.</summary>
+/// <summary>
+/// The menu's battle-chest button, which looks like the slot that matters most. It follows the slots by itself.
+/// </summary>
 public sealed class ChestSlotsButton : Pressable
 {
     private const float ChestWidth = 130;

@@ -8,7 +8,8 @@ public sealed class ChestSlotsStrip : Row
     protected override void Start()
     {
         var slots = ServiceLocator.Current.Get<IChestSlotManager>();
-        for (int i = 0; i < ChestSlotManager.SlotCount; i++) Add(new FreeChestSlotReference(slots.GetChestSlot(i))).PopIn(0.06f * i);
+        for (int i = 0; i < ChestSlotManager.SlotCount; i++)
+            Add(new FreeChestSlotReference(slots.GetChestSlot(i))).PopIn(0.06f * i);
     }
 }
 
@@ -51,7 +52,8 @@ public sealed class FreeChestSlotReference : Pressable
         chest.Position = new(0, -2 * ChestWidth);
         chest.FadeIn();
         chest.PopIn();
-        chest.MoveTo(Vector2.Zero, 0.5f).Delayed(0.3f).Eased(Ease.OutBounce).OnComplete(() => chest.Add(Sparkles.Burst(Palette.Gold, 16, 400)));
+        chest.MoveTo(Vector2.Zero, 0.5f).Delayed(0.3f).Eased(Ease.OutBounce)
+            .OnComplete(() => chest.Add(Sparkles.Burst(Palette.Gold, 16, 400)));
     }
 }
 

@@ -12,15 +12,16 @@ public sealed class FreeChestInfoPrefab : Dialog
     public FreeChestInfoPrefab(ChestSlot slot) : base(Texts.Get(slot.Chest.chestName), Medium)
     {
         chestSlot = slot;
-        startOpenBtn = new Button(Texts.Get("Slots_StartUnlock"), Tone.Go, HideThen(slot.CheckForUnlocked)) { Name = "StartUnlock", Icon = Icons.Key };
-        buyBtn = new PriceButton(Texts.Get("Slots_OpenNow"), HideThen(slot.SkipWithGems)) { Name = "OpenNow" };
-        hourOffBtn = new Button(Texts.Get("Slots_HourOff"), Tone.Info, HideThen(slot.ReduceChestTime)) { Name = "HourOff", Icon = Icons.Hourglass };
-        var display = new Widget { Children = [new Rays(480, Palette.Amber), new ChestView(slot.Chest, 300) { Children = [Idle.Bob(5)] }] };
-        Body.Add(new Row
+        startOpenBtn = new Button(Texts.Get("Slots_StartUnlock"), Tone.Go, HideThen(slot.CheckForUnlocked))
         {
-            Spacing = Theme.LargeGap,
-            Children = [new Column { Width = 460, Children = [display, timeText, lockNotice] }, new ChestContents(slot.Chest) { Flex = 1 }],
-        });
+            Name = "StartUnlock", Icon = Icons.Key,
+        };
+        buyBtn = new PriceButton(Texts.Get("Slots_OpenNow"), HideThen(slot.SkipWithGems)) { Name = "OpenNow" };
+        hourOffBtn = new Button(Texts.Get("Slots_HourOff"), Tone.Info, HideThen(slot.ReduceChestTime))
+        {
+            Name = "HourOff", Icon = Icons.Hourglass,
+        };
+        Body.Add(ChestContents.Beside(slot.Chest, timeText, lockNotice));
         AddButtons(hourOffBtn, buyBtn, startOpenBtn);
     }
 

@@ -28,7 +28,10 @@ internal sealed class SlotFace : Surface
 
         var chest = new ChestView(slot.Chest, chestWidth);
         bool isReady = slot.slotInfo.type == ChestSlotType.Ready;
-        column.Add(new Widget { Flex = 1, Children = isReady ? [new Rays(1.7f * chestWidth, Palette.Cream), chest.Wiggling()] : [chest] });
+        column.Add(new Widget
+        {
+            Flex = 1, Children = isReady ? [new Rays(1.7f * chestWidth, Palette.Cream), chest.Wiggling()] : [chest],
+        });
         if (!isReady) column.Add(time);
         slot.onChangeTime.Subscribe(this, _ => Refresh());
         Refresh();
@@ -36,5 +39,6 @@ internal sealed class SlotFace : Surface
 
     private static Amount Word(Picture icon, string text) => new(icon, text, Theme.SmallCaption);
 
-    private void Refresh() => (time.Text, price.Text) = (ConvertTimeToString.GetConvertTimeToString(slot!.SecondsToWait), $"{slot.SkipPrice}");
+    private void Refresh() =>
+        (time.Text, price.Text) = (ConvertTimeToString.GetConvertTimeToString(slot!.SecondsToWait), $"{slot.SkipPrice}");
 }

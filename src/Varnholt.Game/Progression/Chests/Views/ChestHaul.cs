@@ -15,11 +15,17 @@ internal sealed class ChestHaul : Column
         float width = rows switch { 1 => 250, 2 => 200, _ => 140 };
         (Anchor, Spacing) = (Anchor.Center, Theme.Gap);
         Add(new Ribbon(Texts.Get("Chest_Open_YouGot"), Tone.Alternative));
-        grid = Add(new Grid(Math.Max(1, (cards.Count + rows - 1) / rows)) { Anchor = Anchor.Center, Spacing = Theme.Gap, CentersLastRow = true });
+        grid = Add(new Grid(Math.Max(1, (cards.Count + rows - 1) / rows))
+        {
+            Anchor = Anchor.Center, Spacing = Theme.Gap, CentersLastRow = true,
+        });
         foreach (var entry in cards)
         {
             var name = new Label(Texts.Get(entry.card.cardName), Theme.SmallCaption) { Width = width };
-            grid.Add(new Column { Scale = Vector2.Zero, Spacing = Theme.SmallGap / 2, Children = [CardView.Of(entry, width), name] });
+            grid.Add(new Column
+            {
+                Scale = Vector2.Zero, Spacing = Theme.SmallGap / 2, Children = [CardView.Of(entry, width), name],
+            });
         }
     }
 

@@ -6,7 +6,8 @@ public sealed class ChestInfoPanel : Dialog
     private const int ShowcaseSlots = 4;
     private const float ShowcaseCardWidth = 104;
 
-    private readonly SpecialPowersCardList[] allSpecialPowers = ServiceLocator.Current.Get<ISpecialPowersManager>().GetAllSortedCards(true);
+    private readonly SpecialPowersCardList[] allSpecialPowers =
+        ServiceLocator.Current.Get<ISpecialPowersManager>().GetAllSortedCards(true);
     private readonly List<CardView> showcase = [];
 
     public ChestInfoPanel(ChestScriptableObject chest, IChestManager chestManager) : base(Texts.Get(chest.chestName), Medium)
@@ -18,13 +19,11 @@ public sealed class ChestInfoPanel : Dialog
             slots.Add(new Image(CardArt.Back) { Anchor = Anchor.Center, Children = [showcase[^1]] });
         }
 
-        var display = new Widget { Children = [new Rays(480, Palette.Amber), new ChestView(chest, 300) { Children = [Idle.Bob(5)] }] };
-        Body.Add(new Row
+        Body.Add(ChestContents.Beside(chest, slots));
+        AddButtons(new PriceButton(Texts.Get("Chest_Info_Dialog_Buy"), Buy)
         {
-            Spacing = Theme.LargeGap,
-            Children = [new Column { Spacing = Theme.SmallGap, Children = [display, slots] }, new ChestContents(chest) { Flex = 1 }],
+            Name = "BuyChest", Price = new(chest.price.type, chest.price.cost),
         });
-        AddButtons(new PriceButton(Texts.Get("Chest_Info_Dialog_Buy"), Buy) { Name = "BuyChest", Price = new(chest.price.type, chest.price.cost) });
 
         void Buy()
         {

@@ -18,7 +18,10 @@ public sealed class ChestPrefab : Layer
     private readonly ChestView chestView;
     private readonly Badge cardsLeft;
     private readonly Label title;
-    private readonly Label hint = new(Texts.Get("Chest_Open_TapToOpen"), Theme.Caption) { Anchor = Anchor.Bottom, Margin = Theme.ScreenMargin };
+    private readonly Label hint = new(Texts.Get("Chest_Open_TapToOpen"), Theme.Caption)
+    {
+        Anchor = Anchor.Bottom, Margin = Theme.ScreenMargin,
+    };
     private readonly Button skipButton;
     private int cardGiveID;
     private ThrownCard? thrown;
@@ -43,7 +46,7 @@ public sealed class ChestPrefab : Layer
         [
             new Spotlight(), Sparkles.Drift(new(900, 500), 22), stage, hint,
             new Touchable { Name = "NextCard", Clicked = OnClickNextCard }, skipButton,
-            new DialogeState { isClosable = false, isMuteAudio = true },
+            new DialogeState { isClosable = false, isMuteAudio = true, animateScale = false },
         ];
     }
 
@@ -74,7 +77,6 @@ public sealed class ChestPrefab : Layer
     protected override void Start()
     {
         Audio.PlaySound2D(AudioGroupType.Chset_Enter);
-        this.FadeIn();
         title.PopIn(0.3f);
         chestHolder.Position = new(0, -Screen.Size.Y);
         chestHolder.MoveTo(new(0, Theme.LargeGap), 0.8f).Eased(Ease.OutBounce);
@@ -113,6 +115,7 @@ public sealed class ChestPrefab : Layer
 
     private sealed class Spotlight : Wash
     {
-        public Spotlight() : base(Palette.Indigo) => Add(new Sprite(ParticleArt.Glow, new Vector2(2600, 1900)) { Tint = Palette.Purple.Shaded(0.25f) });
+        public Spotlight() : base(Palette.Indigo) =>
+            Add(new Sprite(ParticleArt.Glow, new Vector2(2600, 1900)) { Tint = Palette.Purple.Shaded(0.25f) });
     }
 }

@@ -70,7 +70,8 @@ internal sealed class ThrownCard : Widget
         card.Add(Idle.Bob(6));
         var details = Add(new Column
         {
-            Floating = true, Anchor = Anchor.Start, Width = 480, Margin = new(CardWidth + Theme.LargeGap, 0, -520, 0), Spacing = Theme.Gap,
+            Floating = true, Anchor = Anchor.Start, Width = 480, Margin = new(CardWidth + Theme.LargeGap, 0, -520, 0),
+            Spacing = Theme.Gap,
             Children = [new Label(Texts.Get(entry.card.cardName), Theme.Title), entry.card.cardType.Tag()],
         });
         if (entry.card is UpgradesScriptableObject upgrade) StartRoutine(CountCopies(details, upgrade.UpgradeCardType));
@@ -84,7 +85,8 @@ internal sealed class ThrownCard : Widget
         var (from, to, needed) = (info.lastCount, info.count, upgrades.GetMaxCardsForNextLevel(info.level));
         var bar = details.Add(new CardsBar { Width = 380, Height = 54, Anchor = Anchor.Center });
         bar.Display(from, needed, upgrades.CanUpgradeCard(type));
-        if (bar.IsReady) details.Add(new Label(Texts.Get("Upgrade_Available"), Theme.Caption.In(Tone.Go)) { Children = [Idle.Pulse()] });
+        if (bar.IsReady)
+            details.Add(new Label(Texts.Get("Upgrade_Available"), Theme.Caption.In(Tone.Go)) { Children = [Idle.Pulse()] });
         for (int count = from + 1; count <= to; count++)
         {
             yield return Wait.Seconds(SecondsPerCopy);

@@ -13,8 +13,14 @@ internal sealed class DeckPage : Column
     public DeckPage()
     {
         Spacing = Theme.SmallGap;
-        Add(new Tray { Flex = 1, Children = [Titled(new Amount(Icons.Battle, Texts.Get("Cards_Deck"), Theme.Caption), deckRow)] });
-        collection = Add(new Plate { Flex = 1, Children = [Titled(new Label(Texts.Get("Cards_Collection"), Theme.Body), collectionRow)] });
+        Add(new Tray
+        {
+            Flex = 1, Children = [Titled(new Amount(Icons.Battle, Texts.Get("Cards_Deck"), Theme.Caption), deckRow)],
+        });
+        collection = Add(new Plate
+        {
+            Flex = 1, Children = [Titled(new Label(Texts.Get("Cards_Collection"), Theme.Body), collectionRow)],
+        });
     }
 
     /// <summary>Puts the deck's cells in the deck's order, and the others in their own; those that move glide there.</summary>
@@ -49,7 +55,10 @@ internal sealed class DeckPage : Column
                 new Button(Texts.Get("Cards_Cancel"), Tone.Danger, cancel, ButtonSize.Small) { Name = "CancelReplacing" },
             ],
         };
-        replacingPanel = collection.Add(new Touchable { Floating = true, Clicked = cancel, Children = [new Surface(Skins.Smoke), offer] });
+        replacingPanel = collection.Add(new Touchable
+        {
+            Floating = true, Clicked = cancel, Children = [new Surface(Skins.Smoke), offer],
+        });
         replacingPanel.FadeIn();
         collectionRow.FadeTo(0.25f, SlideSeconds);
     }

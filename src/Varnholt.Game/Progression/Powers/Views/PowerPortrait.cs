@@ -27,5 +27,6 @@ internal sealed class PowerPortrait : Row
         Refresh();
     }
 
-    private void Refresh() => view.ShowStock(Powers.GetCardCountByIndex(view.Card.cardID), CardLocks.IsUnlocked(view.Card.cardID));
+    private void Refresh() =>
+        view.ShowStock(Powers.GetCardCountByIndex(view.Card.cardID), CardLocks.IsUnlocked(view.Card.cardID));
 }

@@ -19,7 +19,10 @@ public sealed class SpecialPowerCardInfoPanel : Dialog
         this.dialog = dialog;
         buyButton = new PriceButton(Texts.Get("Cards_BuyOne"), OnClickBuyCard) { Name = "BuyCard", Tone = Tone.Alternative };
         useCardButton = new Button(Texts.Get("Cards_Use"), Tone.Go, OnClickUseCard) { Name = "UseCard" };
-        selectedButton = new Button(Texts.Get("Cards_Selected"), Tone.Quiet, OnClickSelectedCard) { Name = "Selected", Icon = Icons.Check };
+        selectedButton = new Button(Texts.Get("Cards_Selected"), Tone.Quiet, OnClickSelectedCard)
+        {
+            Name = "Selected", Icon = Icons.Check,
+        };
         Body.Add(portrait);
         Body.Add(unlockHint);
         buttons = AddButtons(buyButton, useCardButton, selectedButton);
@@ -50,7 +53,8 @@ public sealed class SpecialPowerCardInfoPanel : Dialog
     }
 
     public void OnClickSelectedCard() =>
-        ServiceLocator.Current.Get<IConnectionPageManager>().showingToast(ToastMessage.Msg_Already_Selected, ToastMessageType.Warning);
+        ServiceLocator.Current.Get<IConnectionPageManager>().showingToast(
+            ToastMessage.Msg_Already_Selected, ToastMessageType.Warning);
 
     public void OnClickBuyCard()
     {
@@ -58,7 +62,8 @@ public sealed class SpecialPowerCardInfoPanel : Dialog
         if (cell?.Card is not { } card || !services.Get<IPlayerPropertiesManager>().UseGem(PriceOf(card), true)) return;
         services.Get<ISpecialPowersManager>().AddSpecialPowerByID(card.cardID, 1);
         buyButton.Add(Sparkles.Burst(card.cardType.Tone().Color(), 16, 360));
-        services.Get<IMoveResourcesAnimationManager>().AddResourceWithAnimation(RewardType.PowerUp, 1, buyButton.GlobalPosition, true);
+        services.Get<IMoveResourcesAnimationManager>().AddResourceWithAnimation(
+            RewardType.PowerUp, 1, buyButton.GlobalPosition, true);
         CustomAnalyticsManager.OnBuySpecialPower();
         AnalyticsManager.instance.ResourcesStatus(false, ResourceCurrency.Gem, PriceOf(card), ResourceType.powerup, card.name);
         AnalyticsManager.instance.ResourcesStatus(true, ResourceCurrency.PowerUp, 1, ResourceType.powerup, card.name);

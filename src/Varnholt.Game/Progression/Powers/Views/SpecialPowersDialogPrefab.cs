@@ -17,13 +17,17 @@ public sealed class SpecialPowersDialogPrefab : Dialog
     private int replacingCard = NoCard;
     private bool isTrainingModOpen;
 
-    public SpecialPowersDialogPrefab(ISpecialPowersManager specialPowersManager, int tabIndex) : base(Texts.Get("Cards_Title"), Wide)
+    public SpecialPowersDialogPrefab(ISpecialPowersManager specialPowersManager, int tabIndex)
+        : base(Texts.Get("Cards_Title"), Wide)
     {
-        (this.specialPowersManager, firstTab, Frame.Height, Body.Spacing) = (specialPowersManager, tabIndex, Tall, Theme.SmallGap);
+        (this.specialPowersManager, firstTab, Frame.Height, Body.Spacing) =
+            (specialPowersManager, tabIndex, Tall, Theme.SmallGap);
         SpecialPowerInfoDialog = Add(new SpecialPowerCardInfoPanel(this));
         powerUpgradeDialogPrefab = Add(new PowerUpgradeDialogPrefab());
-        madeUpgradeCards = [.. CardCatalog.Upgrades.Select(card => upgradesPage.Add(new UpgradeCardItem(card, powerUpgradeDialogPrefab)))];
-        specialPowerCardItems = [.. specialPowersManager.GetAllSortedCards(true).Select((entry, i) => new SpecialPowerCardItems(entry, i, this))];
+        madeUpgradeCards =
+            [.. CardCatalog.Upgrades.Select(card => upgradesPage.Add(new UpgradeCardItem(card, powerUpgradeDialogPrefab)))];
+        specialPowerCardItems =
+            [.. specialPowersManager.GetAllSortedCards(true).Select((entry, i) => new SpecialPowerCardItems(entry, i, this))];
         deckPage.Arrange(specialPowerCardItems, SpecialPowersDeck.GetPlayerDeck());
 
         toggleBarHandler = new Tabs([Texts.Get("Cards_Tab_Upgrades"), Texts.Get("Cards_Tab_Powers")], ShowTab);
@@ -84,7 +88,9 @@ public sealed class SpecialPowersDialogPrefab : Dialog
     {
         var (leaving, entering) = (specialPowerCardItems[cardOnDeckIndex].Card, specialPowerCardItems[replacingCard].Card);
         OnCancelReplacingCard();
-        deckPage.Arrange(specialPowerCardItems, ServiceLocator.Current.Get<SpecialPowersDeck>().ChangeDeckCard(leaving.cardID, entering.cardID));
+        deckPage.Arrange(
+            specialPowerCardItems,
+            ServiceLocator.Current.Get<SpecialPowersDeck>().ChangeDeckCard(leaving.cardID, entering.cardID));
     }
 
     public void OnCancelReplacingCard()

@@ -3,7 +3,10 @@ namespace Varnholt.Game.Progression;
 /// <summary>The copies of an upgrade card against those that its next level needs; full at the top level.</summary>
 public sealed class CardsBar : Bar
 {
-    private readonly Image arrow = new(Icons.Upgrade, 1.25f * Theme.SmallIcon) { Floating = true, Anchor = Anchor.Start, Margin = -Theme.Gap };
+    private readonly Image arrow = new(Icons.Upgrade, 1.25f * Theme.SmallIcon)
+    {
+        Floating = true, Anchor = Anchor.Start, Margin = -Theme.Gap,
+    };
     private readonly Idle hop = Idle.Bob(4, 0.7f);
 
     public CardsBar() : base(Tone.Info) => Add(arrow).Add(hop);

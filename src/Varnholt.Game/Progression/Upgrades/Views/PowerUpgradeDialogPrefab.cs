@@ -19,14 +19,22 @@ public sealed class PowerUpgradeDialogPrefab : Dialog
     public PowerUpgradeDialogPrefab() : base("", Medium + 140)
     {
         upgradeButton = new PriceButton(Texts.Get("Upgrade_Button"), OnClickUpgrade) { Name = "Upgrade" };
-        arrows = [Arrow("PreviousCard", Icons.ChevronLeft, OnClickPreItem), Arrow("NextCard", Icons.ChevronRight, OnClickNextItem)];
+        arrows =
+            [Arrow("PreviousCard", Icons.ChevronLeft, OnClickPreItem), Arrow("NextCard", Icons.ChevronRight, OnClickNextItem)];
         var pedestal = new Widget { Anchor = Anchor.Center, Children = [new Rays(1.6f * PictureSize, Palette.Amber), picture] };
         var showcase = new Column
         {
             Width = 520, Spacing = Theme.SmallGap / 2,
-            Children = [new Row { KeepsDirection = true, Children = [arrows[0], pedestal, arrows[1]] }, cardLevel, cardsBar, upgradeAvailableText],
+            Children =
+            [
+                new Row { KeepsDirection = true, Children = [arrows[0], pedestal, arrows[1]] }, cardLevel, cardsBar,
+                upgradeAvailableText,
+            ],
         };
-        Body.Add(new Row { Spacing = Theme.LargeGap, Children = [showcase, new Column { Flex = 1, Children = [cardDescriptionText, effects] }] });
+        Body.Add(new Row
+        {
+            Spacing = Theme.LargeGap, Children = [showcase, new Column { Flex = 1, Children = [cardDescriptionText, effects] }],
+        });
         AddButtons(upgradeButton, xpText, txtMaxLevelReached);
         State.OnCloseDialog += () => Upgrades.MoveLevelPanelToButtom();
     }
@@ -83,7 +91,8 @@ public sealed class PowerUpgradeDialogPrefab : Dialog
     private static void Refuse(ToastMessage reason) =>
         ServiceLocator.Current.Get<IConnectionPageManager>().showingToast(reason, ToastMessageType.Failed);
 
-    private static Button Arrow(string name, Picture icon, Action clicked) => new(icon, Tone.Info, clicked, ButtonSize.Small) { Name = name };
+    private static Button Arrow(string name, Picture icon, Action clicked) =>
+        new(icon, Tone.Info, clicked, ButtonSize.Small) { Name = name };
 
     private void Turn(int steps)
     {

@@ -10,11 +10,13 @@ public sealed record PowersUpgrade(IReadOnlyList<UpgradeType> items)
 
     public static PowersUpgrade Units { get; } = new([Unit_Cavalry, Unit_Knight, Unit_Soldier]);
 
-    public static PowersUpgrade Buildings { get; } = new([Building_Castle, Building_Forge, Building_Barracks, Building_Stable, Building_Tower]);
+    public static PowersUpgrade Buildings { get; } =
+        new([Building_Castle, Building_Forge, Building_Barracks, Building_Stable, Building_Tower]);
 
     public static PowersUpgrade Powers { get; } = new([Mana]);
 
-    public static PowersUpgrade Of(UpgradeType type) => Array.Find([Units, Buildings], page => page.items.Contains(type)) ?? Powers;
+    public static PowersUpgrade Of(UpgradeType type) =>
+        Array.Find([Units, Buildings], page => page.items.Contains(type)) ?? Powers;
 
     /// <summary>What the card improves, as it stands in battle. Buildings grow grander with the card's level.</summary>
     public static Picture PictureOf(UpgradeType type, int level) => type switch
@@ -25,5 +27,6 @@ public sealed record PowersUpgrade(IReadOnlyList<UpgradeType> items)
     };
 
     /// <summary>The item some steps on from another, wrapping at both ends.</summary>
-    public UpgradeType Beside(UpgradeType type, int steps) => items[(items.ToList().IndexOf(type) + steps + items.Count) % items.Count];
+    public UpgradeType Beside(UpgradeType type, int steps) =>
+        items[(items.ToList().IndexOf(type) + steps + items.Count) % items.Count];
 }

@@ -12,7 +12,8 @@ public sealed class UpgradeCardItem : Pressable
 
     public UpgradeCardItem(UpgradesScriptableObject card, PowerUpgradeDialogPrefab powerUpgradeDialog)
     {
-        (this.card, powerUpgradeDialogPrefab, Name, Clicked) = (card, powerUpgradeDialog, card.name, OnClickOpenSpecialPowerInfoDialog);
+        (this.card, powerUpgradeDialogPrefab, Name, Clicked) =
+            (card, powerUpgradeDialog, card.name, OnClickOpenSpecialPowerInfoDialog);
         view = new CardView(card, CardWidth);
         var name = new Label(Texts.Get(card.cardName), Theme.Body) { Height = 38 };
         Add(new Plate { Width = 280, Padding = Theme.SmallGap / 2, Children = [new Column { Children = [name, view, bar] }] });
