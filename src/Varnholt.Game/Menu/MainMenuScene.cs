@@ -32,6 +32,16 @@ public sealed class MainMenuScene : Scene
         Add(new Layer(Layers.ResourceBar) { Children = [resourceBar] });
         page.Cards.Clicked = () => OpenCards(SpecialPowersDialogPrefab.PowersTab);
         page.Upgrades.Clicked = () => OpenCards(SpecialPowersDialogPrefab.UpgradesTab);
+        page.Cards.Add(new RewardTarget(RewardType.PowerUp));
+        page.Upgrades.Add(new RewardTarget(RewardType.UpgradeCard));
+        page.Upgrades.Add(new CanUpgradeBadge());
+        Add(new ChestSlotsButton(page.BattleChests));
+        ChestSlotManager.OnOpenBattleChestDialog.Subscribe(this, menu.OpenBattleChestDialog);
+        SpecialPowersDialogPrefab.OnClosed.Subscribe(this, trainingWasOpened =>
+        {
+            LevelDetailsPanel.instance?.UpdateSpecialPowers();
+            if (!trainingWasOpened) menu.OnFinishedLevels();
+        });
 
         // The shop, rewards and the trophy road.
 

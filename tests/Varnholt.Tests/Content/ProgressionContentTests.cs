@@ -1,4 +1,5 @@
 using Varnholt.Game.Level;
+using Varnholt.Game.Menu;
 using Varnholt.Game.Progression;
 using static Varnholt.Tests.Progression.Purse;
 
@@ -6,9 +7,6 @@ namespace Varnholt.Tests.Content;
 
 public sealed class ProgressionContentTests
 {
-    /// <summary>The stars at which the first map chests open.</summary>
-    private static readonly int[] MapChestStars = [6, 14, 22, 30, 38];
-
     public static TheoryData<EconomySet> Economies => [.. Enum.GetValues<EconomySet>()];
 
     [Fact]
@@ -107,13 +105,13 @@ public sealed class ProgressionContentTests
     private static List<int> CampaignLevelsAtEachRise(int seed)
     {
         using var game = new GameDriver(seed: seed).InMenuWith();
+        var mapChests = CampaignContent.Current.Chests;
         List<int> rises = [];
         for (int level = 1, stars = 0, chests = 0; rises.Count < 4 && level < 30; level++)
         {
             for (int star = 1; star <= 2 + level % 2; star++, stars++)
                 Properties.AddCoin(LevelsRewardsCalculator.GetCoin(star, level - 1), false, 0, false);
-            if (chests < MapChestStars.Length && stars >= MapChestStars[chests])
-                Chests.OpenChest(ChestCatalog.Get($"map_{++chests}"));
+            if (stars >= mapChests[chests].starsNeedForUnlock) Chests.OpenChest(ChestCatalog.Get(mapChests[chests++].chest));
             if (chests == 1 && Levels.GetPlayerLevel == 1 && Upgrades.GetTotalPlayerUpgrades() == 0)
                 Assert.Equal(CardUpgrade.Outcome.Upgraded, CardUpgrade.Buy(UpgradeType.Building_Barracks, default, () => { }));
 

@@ -53,7 +53,7 @@ public sealed class CardTests : IDisposable
         game.InMenuWith(coins: 999_999);
         Upgrades.AddUpgradeCard(UpgradeType.Building_Castle, 9999, true);
         while (Upgrades.UpgradeCard(UpgradeType.Building_Castle)) { }
-        game.Click("Cards");
+        game.Click("Upgrades");
         game.Click("Building_Castle");
         game.Look("upgrade-top-level");
 
@@ -73,7 +73,7 @@ public sealed class CardTests : IDisposable
         var (defence, growth, capacity, attack, speed) = Strength();
 
         game.Restart();
-        game.Click("Cards");
+        game.Click("Upgrades");
         foreach (var card in cards)
         {
             game.Click(card.ToString());

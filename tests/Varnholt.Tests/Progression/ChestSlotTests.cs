@@ -15,7 +15,7 @@ public sealed class ChestSlotTests : IDisposable
     public ChestSlotTests()
     {
         server = new TimeServer(game);
-        game.InMenuWith(gems: 100);
+        game.InMenuWith(gems: 100, levels: 10);
     }
 
     private static IEnumerable<ChestSlotType> States =>
@@ -112,6 +112,15 @@ public sealed class ChestSlotTests : IDisposable
         Unlocking(OneHourChest).ReduceChestTime();
         game.Find<ChestPrefab>();
         Assert.True(SaveManager.Load(SaveManager.PLAYER_CLAIM_FIRST_BATTLE_CHEST, false));
+    }
+
+    [Fact]
+    public void The_slots_open_only_from_thirty_stars()
+    {
+        game.Reset();
+        game.InMenuWith(levels: 9).Click("BattleChests");
+        Assert.True(game.Reads(LocalizationHandlerSystem.GetTableString(nameof(ToastMessage.Msg_Low_Star_MapChest), "3")));
+        Assert.False(game.Sees<ChestSlotsDialog>());
     }
 
     [Fact]

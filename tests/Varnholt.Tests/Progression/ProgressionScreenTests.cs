@@ -45,8 +45,8 @@ public sealed class ProgressionScreenTests
         Upgrades.AddUpgradeCard(UpgradeType.Building_Tower, 3, true);
         Upgrades.AddUpgradeCard(UpgradeType.Unit_Knight, 2, true);
         Upgrades.AddUpgradeCard(UpgradeType.Mana, 1, true);
-        Assert.Equal("2", game.Find<Badge>("Cards/CanUpgrade").Text);
-        game.Click("Cards");
+        Assert.Equal("2", game.Find<Badge>("Upgrades/CanUpgrade").Text);
+        game.Click("Upgrades");
         game.Look("cards-upgrades");
 
         game.Click("Building_Tower");
@@ -116,7 +116,7 @@ public sealed class ProgressionScreenTests
     [Theory, MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
     public void Battle_chests_unlock_one_at_a_time_and_can_be_hurried(Language language)
     {
-        using var game = new GameDriver(language).WithServers().InMenuWith(coins: 1234567, gems: 40, experience: 140);
+        using var game = new GameDriver(language).WithServers().InMenuWith(coins: 1234567, gems: 40, experience: 140, levels: 10);
         Assert.All([0, 3, 2], chest => Assert.True(Slots.AddChestToSlot(chest)));
         game.Click("BattleChests");
         game.Click("ChestSlot0");
@@ -141,6 +141,9 @@ public sealed class ProgressionScreenTests
 
         game.Click("ChestSlot0");
         game.CloseChest();
+        game.Click("ChestSlot2");
+        game.Click("StartUnlock");
+        game.Wait(1);
         game.Strike(Key.Escape);
         var rewards = Scene.Current!.Add(new Layer(Layers.Hud)).Add(new Row { Spacing = Theme.Gap });
         foreach (var type in Enum.GetValues<RewardType>()) rewards.Add(new RewardItem(new(type, 25), type == RewardType.Gem));

@@ -21,8 +21,8 @@ internal static class Purse
 
     public static (int Coins, int Gems) Balances => (Properties.GetCoins(), Properties.GetGems());
 
-    public static GameDriver InMenuWith(this GameDriver game, int coins = 0, int gems = 0, int experience = 0) =>
-        game.LaunchToMenu(() =>
+    public static GameDriver InMenuWith(this GameDriver game, int coins = 0, int gems = 0, int experience = 0, int levels = 1) =>
+        game.LaunchToMenu(levels, () =>
         {
             SaveManager.Save(SaveManager.PROPERTY_01, coins);
             SaveManager.Save(SaveManager.PROPERTY_02, gems);

@@ -54,7 +54,7 @@ public sealed class ChestSlotManager : Component, IChestSlotManager
     /// <summary>The menu's battle-chest button. The first press of a visit checks an unlocking chest with the server.</summary>
     public void OnClickOpenChest()
     {
-        int stars = ServiceLocator.Current.Find<ILevelSelectorManager>()?.GetAllStars() ?? StarsNeeded;
+        int stars = ServiceLocator.Current.Get<ILevelSelectorManager>().GetAllStars();
         if (stars < StarsNeeded)
         {
             ServiceLocator.Current.Get<IConnectionPageManager>()

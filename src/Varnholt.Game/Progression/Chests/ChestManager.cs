@@ -60,7 +60,8 @@ public sealed class ChestManager : Component, IChestManager
 
     public void UnlockCard(int cardID, bool showUnlockDialog)
     {
-        if (CardLocks.Unlock(cardID) && showUnlockDialog && MainMenuManager.status == -1) Powers.ShowUnlockNewCardDialog(cardID);
+        if (CardLocks.Unlock(cardID) && showUnlockDialog && MainMenuManager.status == MainMenuManager.NoStep)
+            Powers.ShowUnlockNewCardDialog(cardID);
     }
 
     public int[] GetRandomUnlockCardsByType(CardType cardtype1, CardType cardtype2)

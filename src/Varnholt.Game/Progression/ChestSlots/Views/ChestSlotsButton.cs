@@ -1,30 +1,48 @@
+using Varnholt.Game.Menu;
+
 namespace Varnholt.Game.Progression;
 
-/// <summary>
-/// The menu's battle-chest button, which looks like the slot that matters most. It follows the slots by itself.
-/// </summary>
-public sealed class ChestSlotsButton : Pressable
+/// <summary>Makes a menu button the door to the battle chests. It shows the slot that matters most.</summary>
+public sealed class ChestSlotsButton(MenuButton button) : Component
 {
-    private const float ChestWidth = 130;
-
-    public ChestSlotsButton()
-    {
-        (Name, Width, Height) = ("BattleChests", 240, 220);
-        Clicked = () => Slots.OnClickOpenChest();
-    }
+    private readonly Picture? emptyLook = button.Icon;
 
     private static IChestSlotManager Slots => ServiceLocator.Current.Get<IChestSlotManager>();
 
     protected override void Start()
     {
+        button.Clicked = Slots.OnClickOpenChest;
+        for (int i = 0; i < ChestSlotManager.SlotCount; i++)
+            Slots.GetChestSlot(i).onChangeTime.Subscribe(this, _ => UpdateSlot());
         ChestSlotManager.OnSlotsChanged.Subscribe(this, UpdateSlot);
-        ChestSlotManager.OnChestAdded.Subscribe(this, _ => Add(Sparkles.Burst(Palette.Gold, 20, 420)));
+        ChestSlotManager.OnChestAdded.Subscribe(this, DropChestIn);
         UpdateSlot();
     }
 
     private void UpdateSlot()
     {
-        Find<SlotFace>()?.Destroy();
-        Insert(0, new SlotFace(Slots.MostRelevantSlot, ChestWidth));
+        var slot = Slots.MostRelevantSlot;
+        button.Icon = slot?.Chest.chestSpriteClose ?? emptyLook;
+        (button.Note, button.Badge.Active) = slot?.slotInfo.type switch
+        {
+            ChestSlotType.Ready => (Texts.Get("Slots_Ready"), true),
+            ChestSlotType.TapForUnlocked => (Texts.Get("Slots_TapToUnlock"), true),
+            ChestSlotType.IsOpening => (ConvertTimeToString.GetConvertTimeToString(slot.remainingTime), false),
+            _ => ("", false),
+        };
+    }
+
+    private void DropChestIn(ChestSlot slot)
+    {
+        var chest = button.Add(new Sprite(slot.Chest.chestSpriteClose, 2.5f * Theme.LargeIcon));
+        chest.Position = new(0, -4 * Theme.LargeIcon);
+        chest.PopIn();
+        chest.MoveTo(Vector2.Zero, 0.5f).Delayed(0.8f).Eased(Ease.InBack);
+        chest.ScaleTo(0.4f, 0.5f).Delayed(0.8f).Eased(Ease.InQuad).OnComplete(() =>
+        {
+            chest.Destroy();
+            button.Add(Sparkles.Burst(Palette.Gold, 20, 420));
+            button.PunchScale(0.15f, 0.3f);
+        });
     }
 }
