@@ -29,12 +29,12 @@ internal sealed class Oscillator(Waveform wave, float ratio, float phase, Random
         };
     }
 
-    /// <summary>The jump is rounded off over two samples, which keeps high notes from aliasing.</summary>
+    /// <summary>It falls, to be in phase with a sine. The jump is rounded off, which keeps high notes from aliasing.</summary>
     private static float Saw(float phase, float step)
     {
         float after = Math.Max(0, 1 - phase / step);
         float before = Math.Max(0, 1 - (1 - phase) / step);
-        return 2 * phase - 1 + after * after - before * before;
+        return 1 - 2 * phase - after * after + before * before;
     }
 
     /// <summary>A burst of noise circles in a delay of one period and is dulled on every round.</summary>

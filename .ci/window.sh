@@ -1,0 +1,86 @@
+#!/usr/bin/env bash
+# Plays the published game on the display that .ci/run provides. Usage: window.sh opengl|software|refusals
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+mode=$1
+profile=$(mktemp -d)
+log=$profile/logs/game.log
+shots=artifacts/screens
+game=(dotnet artifacts/game/Varnholt.dll --profile "$profile" --language en)
+pid=
+mkdir -p $shots
+trap '[ -z "$pid" ] || kill -KILL $pid 2>/dev/null || true; rm -rf "$profile"' EXIT
+
+fail() {
+  echo "$1" >&2
+  tail -n 40 "$log" "$profile"/logs/crash-* "$profile/stderr" >&2 2>/dev/null || true
+  exit 1
+}
+
+# eventually WHAT COMMAND...: waits up to 30 seconds for the command to succeed.
+eventually() {
+  local deadline=$((SECONDS + 30))
+  until "${@:2}"; do
+    kill -0 $pid 2>/dev/null || fail "The game ended before $1."
+    [ $SECONDS -lt $deadline ] || fail "Gave up waiting until $1."
+    sleep 0.2
+  done
+  echo "ok: $1"
+}
+
+logged() { grep -qF "$1" "$log" 2>/dev/null; }
+find_window() { window=$(xdotool search --onlyvisible --name '^Varnholt$'); }
+shoot() { import -silent -window "$window" "$shots/window-$mode-$1.png"; }
+click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
+
+# Whether a part of the window, given as WxH+X+Y, shows a picture rather than a few flat colours.
+is_painted() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop "$2" -format %k info:)" -gt 200 ]; }
+
+start() {
+  "${game[@]}" 2>"$profile/stderr" &
+  pid=$!
+  eventually "the window is open" find_window
+}
+
+quit() {
+  kill -TERM $pid
+  wait $pid || fail "The game left with code $?."
+  pid=
+  ! logged 'Error:' || fail "The game logged errors."
+  grep -o 'Leaving after.*' "$log" || fail "The game did not leave in order."
+}
+
+# refuses WORDS COMMAND...: the command must fail with one line that holds the words.
+refuses() {
+  local said
+  ! said=$("${@:2}" 2>&1) || fail "It ran, though it should have said: $1"
+  [[ $said == *"$1"* && $said != *$'\n'* ]] || fail "Expected one line with \"$1\", but got: $said"
+  echo "ok: $said"
+}
+
+play() {
+  start
+  eventually "it says: $1" logged "$1"
+  eventually "the first screen is drawn" is_painted start 1280x720+0+0
+  xdotool windowsize "$window" 1600 900
+  eventually "a larger window is filled" is_painted resized 300x160+1300+740
+  quit
+}
+
+case $mode in
+  opengl)
+    SDL_AUDIO_DRIVER=dummy play "Drawing with OpenGL"
+    ;;
+  software)
+    SDL_OPENGL_LIBRARY=none SDL_EGL_LIBRARY=none SDL_AUDIO_DRIVER=none play "Drawing in software"
+    ;;
+  refusals)
+    refuses "no option" "${game[@]}" --colour
+    refuses "no display" env -u DISPLAY -u WAYLAND_DISPLAY XDG_RUNTIME_DIR="$profile" "${game[@]}"
+    refuses "cannot be written" "${game[@]}" --profile "$log"
+    start
+    refuses "in use" "${game[@]}"
+    quit
+    ;;
+esac
