@@ -31,7 +31,7 @@ eventually() {
 
 logged() { grep -qF "$1" "$log" 2>/dev/null; }
 find_window() { window=$(xdotool search --onlyvisible --name '^Varnholt$'); }
-shoot() { import -silent -window "$window" "$shots/window-$mode-$1.png"; }
+shoot() { find_window && timeout 10 import -silent -window "$window" "$shots/window-$mode-$1.png"; }
 click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
 
 # Whether a part of the window, given as WxH+X+Y, shows a picture rather than a few flat colours.

@@ -29,6 +29,9 @@ internal sealed unsafe class GameWindow : IDisposable
         {
             log.LogWarning("Drawing in software, for want of a usable OpenGL: {Reason}", SDL_GetError());
             SDL_DestroyWindow(Handle);
+
+            // Otherwise the library tries OpenGL once more to show our frames, and replaces the window to do so.
+            if (SDL_GetCurrentVideoDriver() == "x11") SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
             Handle = Create(options, 0);
             if (Handle == null) throw new LaunchException($"The window could not be opened: {SDL_GetError()}");
             surface = new SoftwareSurface(Handle);
