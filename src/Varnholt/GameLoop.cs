@@ -16,6 +16,8 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
     private readonly Stopwatch stepping = new();
     private DateTime lastTurn = DateTime.UtcNow;
     private volatile bool interrupted;
+    private Scene? measured;
+    private long firstStep;
     private long frames;
 
     public void Run()
@@ -32,13 +34,14 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
             else SDL_DelayNS((ulong)pacer.UntilNextStep.TotalNanoseconds);
         }
 
-        Log.Info($"Leaving after {Time.Frame} steps of {stepping.Elapsed.TotalMilliseconds / Time.Frame:0.00} ms "
-            + $"and {frames} frames of {drawing.Elapsed.TotalMilliseconds / frames:0.0} ms.");
+        LogPace();
+        Log.Info("Leaving.");
     }
 
     private void Turn(int steps)
     {
         NoticeSleep();
+        if (Scene.Current != measured) LogPace();
         events.Pump();
         if (window.IsVisible) runtime.ScreenSize = window.PixelSize;
 
@@ -51,6 +54,21 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
         window.Show(runtime);
         drawing.Stop();
         frames++;
+    }
+
+    /// <summary>One line for each scene tells how fast the player's machine ran it.</summary>
+    private void LogPace()
+    {
+        long steps = Time.Frame - firstStep;
+        if (measured is not null && frames > 0)
+        {
+            Log.Info($"{measured.Name} took {steps} steps of {stepping.Elapsed.TotalMilliseconds / steps:0.00} ms "
+                + $"and {frames} frames of {drawing.Elapsed.TotalMilliseconds / frames:0.0} ms.");
+        }
+
+        (measured, firstStep, frames) = (Scene.Current, Time.Frame, 0);
+        stepping.Reset();
+        drawing.Reset();
     }
 
     private void NoticeSleep()
