@@ -41,7 +41,7 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
     private void Turn(int steps)
     {
         NoticeSleep();
-        if (Scene.Current != measured) LogPace();
+        if (Scene.Current != measured) OnSceneChanged();
         events.Pump();
         if (window.IsVisible) runtime.ScreenSize = window.PixelSize;
 
@@ -54,6 +54,13 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
         window.Show(runtime);
         drawing.Stop();
         frames++;
+    }
+
+    private void OnSceneChanged()
+    {
+        // Loading leaves large garbage that a battle, which allocates nothing, would never cause to be collected.
+        if (measured is not null) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        LogPace();
     }
 
     /// <summary>One line for each scene tells how fast the player's machine ran it.</summary>

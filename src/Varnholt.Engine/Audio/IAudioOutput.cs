@@ -20,6 +20,9 @@ public sealed class Voice(AudioClip clip, float volume, bool loops = false)
 
     public bool IsStopped { get; private set; }
 
+    /// <summary>Keeps the clip's samples in memory for as long as they are played.</summary>
+    internal short[]? Samples { get; set; }
+
     public void Stop() => IsStopped = true;
 }
 

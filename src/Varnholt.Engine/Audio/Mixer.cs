@@ -19,21 +19,15 @@ public sealed class Mixer(ILogger logger) : IAudioOutput
     private readonly List<MixerChannel> channels = [];
     private float limiterGain = 1;
 
-    public void Prepare(IEnumerable<AudioClip> clips) => Task.Run(() =>
+    public void Prepare(IEnumerable<AudioClip> clips) => InBackground(() =>
     {
-        try
-        {
-            foreach (var clip in clips) clip.Load();
-        }
-        catch (Exception error)
-        {
-            logger.LogError(error, "A sound could not be made.");
-        }
+        foreach (var clip in clips) clip.Load();
     });
 
     public void Play(Voice voice)
     {
-        if (voice.Clip.ReadySamples is null) Prepare([voice.Clip]);
+        voice.Samples = voice.Clip.ReadySamples;
+        if (voice.Samples is null) InBackground(() => voice.Samples = voice.Clip.Load());
         arrivals.Enqueue(voice);
     }
 
@@ -46,6 +40,9 @@ public sealed class Mixer(ILogger logger) : IAudioOutput
         channels.RemoveAll(static channel => channel.HasEnded);
         Limit(output);
     }
+
+    private void InBackground(Action making) => Task.Run(making).ContinueWith(
+        failed => logger.LogError(failed.Exception, "A sound could not be made."), TaskContinuationOptions.OnlyOnFaulted);
 
     private void Admit(Voice voice)
     {

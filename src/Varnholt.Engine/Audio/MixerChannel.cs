@@ -19,7 +19,7 @@ internal sealed class MixerChannel(Voice voice, int position)
 
     public void AddTo(Span<float> output)
     {
-        if (voice.Clip.ReadySamples is not { } samples)
+        if ((voice.Samples ?? voice.Clip.ReadySamples) is not { } samples)
         {
             WaitForSamples(output.Length / AudioClip.Channels);
             return;

@@ -41,10 +41,13 @@ public static class DiskCache
         if (Folder is null) return null;
         try
         {
-            byte[] file = File.ReadAllBytes(Path.Combine(Folder, name));
-            if (file.Length < DigestLength) return null;
-            byte[] body = file[DigestLength..];
-            return file.AsSpan(0, DigestLength).SequenceEqual(Digest(recipe, body)) ? body : null;
+            using var file = File.OpenRead(Path.Combine(Folder, name));
+            if (file.Length < DigestLength || file.Length > Array.MaxLength) return null;
+            byte[] digest = new byte[DigestLength];
+            byte[] body = new byte[file.Length - DigestLength];
+            file.ReadExactly(digest);
+            file.ReadExactly(body);
+            return digest.SequenceEqual(Digest(recipe, body)) ? body : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -32,6 +32,9 @@ public sealed class AudioManager : Component, IAudioManager
 
     private static SoundLibrary Library => SoundLibrary.instance;
 
+    private static AudioGroupType LevelTrack =>
+        LocalGameData.instance.levelIndex == 0 ? AudioGroupType.GamePlay_LoopMusic : AudioGroupType.gamePlaymusic;
+
     private bool IsBattle => sceneType == SceneType.GamePlay;
 
     private float MusicLevel => musicVolumePercent * (IsBattle ? BattleMusicShare : 1);
@@ -49,11 +52,7 @@ public sealed class AudioManager : Component, IAudioManager
         playNextMusicCoroutine = After(Wait.RealSeconds(clip.Length), () => PlayMusic(next, TrackFadeSeconds, loop: true));
     }
 
-    public void PlayMusic()
-    {
-        var track = LocalGameData.instance.levelIndex == 0 ? AudioGroupType.GamePlay_LoopMusic : AudioGroupType.gamePlaymusic;
-        PlayMusic(track, TrackFadeSeconds, loop: true);
-    }
+    public void PlayMusic() => PlayMusic(LevelTrack, TrackFadeSeconds, loop: true);
 
     public float PlaySound2D(AudioGroupType soundName, float volume = 1, bool isSpecialPower = false) =>
         PlaySound2D(SoundGroup.Of(soundName), volume);
@@ -101,6 +100,7 @@ public sealed class AudioManager : Component, IAudioManager
         if (!IsBattle) return;
 
         StopMusic();
+        AudioSource.Prepare(SoundGroup.Of(LevelTrack).Clips);
         bool isJungle = LocalGameData.instance.levelIndex is >= 1 and <= LastJungleLevelIndex;
         ambientSource.Volume = sfxVolumePercent * AmbientShare;
         ambientSource.Play((isJungle ? SoundGroup.Jungle : SoundGroup.Desert).PickClip());

@@ -11,10 +11,11 @@ public static class SoundBank
     private static readonly Lazy<Dictionary<string, AudioClip[]>> Clips = new(() =>
         Recipes().ToDictionary(entry => entry.Name, entry => ClipsOf(entry.Path, entry.Name, entry.Recipe)));
 
-    /// <summary>Every clip, the shortest first. Nothing is read until the list is walked.</summary>
-    public static IEnumerable<AudioClip> All()
+    /// <summary>The short clips, the shortest first. Nothing is read until the list is walked.</summary>
+    public static IEnumerable<AudioClip> Effects()
     {
-        foreach (var clip in Clips.Value.Values.SelectMany(clips => clips).OrderBy(clip => clip.Length)) yield return clip;
+        var effects = Clips.Value.Values.SelectMany(clips => clips).Where(clip => clip.IsResident);
+        foreach (var clip in effects.OrderBy(clip => clip.Length)) yield return clip;
     }
 
     /// <summary>The variants of a sound; none when it has no recipe.</summary>

@@ -54,5 +54,5 @@ public sealed class SoundLibrary : Component
         foreach (var source in musicSource) source.Stop();
     }
 
-    protected override void Awake() => AudioSource.Prepare(SoundBank.All());
+    protected override void Awake() => AudioSource.Prepare(SoundBank.Effects());
 }
