@@ -37,6 +37,17 @@ click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
 # Whether a part of the window, given as WxH+X+Y, shows a picture rather than a few flat colours.
 is_painted() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop "$2" -format %k info:)" -gt 200 ]; }
 
+# Whether the middle of the window is mostly the parchment of a dialog, or mostly the green of a battlefield.
+mostly() {
+  shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -gravity center -crop 50%x40%+0+0 -scale 64x36! \
+    -fx "$2" -format '%[fx:mean>0.3]' info:)" = 1 ]
+}
+shows_battle() { mostly "$1" 'g > r + 0.08 && g > b + 0.2'; }
+shows_dialog() { mostly "$1" 'r > 0.9 && g > 0.85 && b > 0.65 && b < 0.92'; }
+
+pause() { click 1236 44 && sleep 1 && shows_dialog paused; }
+has_sounded() { [ "$(tr -d '\0' <"$profile/sound.raw" | wc -c)" -gt 100000 ]; }
+
 start() {
   "${game[@]}" 2>"$profile/stderr" &
   pid=$!
@@ -48,7 +59,7 @@ quit() {
   wait $pid || fail "The game left with code $?."
   pid=
   ! logged 'Error:' || fail "The game logged errors."
-  grep -o 'Leaving after.*' "$log" || fail "The game did not leave in order."
+  logged 'Leaving.' || fail "The game did not leave in order."
 }
 
 # refuses WORDS COMMAND...: the command must fail with one line that holds the words.
@@ -62,15 +73,22 @@ refuses() {
 play() {
   start
   eventually "it says: $1" logged "$1"
-  eventually "the first screen is drawn" is_painted start 1280x720+0+0
+  eventually "the loading page is drawn" is_painted loading 1280x720+0+0
+  eventually "the first level is drawn" shows_battle battle
+  click 640 640
+  eventually "a click on the pause button opens its dialog" pause
+  xdotool windowfocus "$window" key Escape
+  eventually "Escape closes it" shows_battle resumed
   xdotool windowsize "$window" 1600 900
   eventually "a larger window is filled" is_painted resized 300x160+1300+740
   quit
+  grep -o 'GamePlay Scene took.*' "$log"
 }
 
 case $mode in
   opengl)
-    SDL_AUDIO_DRIVER=dummy play "Drawing with OpenGL"
+    SDL_AUDIO_DRIVER=disk SDL_AUDIO_DISK_OUTPUT_FILE=$profile/sound.raw play "Drawing with OpenGL"
+    has_sounded || fail "Nothing reached the sound device."
     ;;
   software)
     SDL_OPENGL_LIBRARY=none SDL_EGL_LIBRARY=none SDL_AUDIO_DRIVER=none play "Drawing in software"
@@ -80,6 +98,7 @@ case $mode in
     refuses "no display" env -u DISPLAY -u WAYLAND_DISPLAY XDG_RUNTIME_DIR="$profile" "${game[@]}"
     refuses "cannot be written" "${game[@]}" --profile "$log"
     start
+    eventually "the game runs" logged "has begun"
     refuses "in use" "${game[@]}"
     quit
     ;;

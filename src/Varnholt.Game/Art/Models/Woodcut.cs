@@ -32,14 +32,15 @@ public sealed class Woodcut(int width, int height)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SKImage Print(SKColor livery = default)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height));
+        var (red, blue) = (SKImageInfo.PlatformColorRedShift / 8, SKImageInfo.PlatformColorBlueShift / 8);
         var printed = bitmap.GetPixelSpan();
         for (int from = 0, to = 0; from < pixels.Length; from += Channels, to += 4)
         {
             var (alpha, share) = (pixels[from + 3], pixels[from + 4]);
-            printed[to] = (byte)Math.Min(alpha, pixels[from] + livery.Red * share / 255);
+            printed[to + red] = (byte)Math.Min(alpha, pixels[from] + livery.Red * share / 255);
             printed[to + 1] = (byte)Math.Min(alpha, pixels[from + 1] + livery.Green * share / 255);
-            printed[to + 2] = (byte)Math.Min(alpha, pixels[from + 2] + livery.Blue * share / 255);
+            printed[to + blue] = (byte)Math.Min(alpha, pixels[from + 2] + livery.Blue * share / 255);
             printed[to + 3] = alpha;
         }
 
