@@ -37,15 +37,11 @@ click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
 # Whether a part of the window, given as WxH+X+Y, shows a picture rather than a few flat colours.
 is_painted() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop "$2" -format %k info:)" -gt 200 ]; }
 
-# Whether the middle of the window is mostly the parchment of a dialog, or mostly the green of a battlefield.
-mostly() {
-  shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -gravity center -crop 50%x40%+0+0 -scale 64x36! \
-    -fx "$2" -format '%[fx:mean>0.3]' info:)" = 1 ]
-}
-shows_battle() { mostly "$1" 'g > r + 0.08 && g > b + 0.2'; }
-shows_dialog() { mostly "$1" 'r > 0.9 && g > 0.85 && b > 0.65 && b < 0.92'; }
-
-pause() { click 1236 44 && sleep 1 && shows_dialog paused; }
+# Whether the mean colour of the window's top left corner passes a test. There the loading page has its violet sky,
+# a battle has bright ground, and a dialog darkens that with its veil.
+corner() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop 240x240+0+0 -scale 1x1! -format "%[fx:$2]" info:)" = 1 ]; }
+shows_battle() { corner "$1" 'g > 0.4 && g > b + 0.1'; }
+pause() { click 1236 44 && sleep 1 && corner paused 'g < 0.35'; }
 has_sounded() { [ "$(tr -d '\0' <"$profile/sound.raw" | wc -c)" -gt 100000 ]; }
 
 start() {

@@ -4,7 +4,7 @@ namespace Varnholt.Game.Foundation;
 internal sealed class Synthesiser(Recipe recipe, IReadOnlyDictionary<string, SoundLayer[]> instruments, int variant)
 {
     /// <summary>Raise it when a change to the code changes the sound, so that cached clips are made again.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     private const float TailSeconds = 6;
     private const float SemitonesPerVariant = 0.7f;
