@@ -3,7 +3,7 @@ using Varnholt.Server;
 
 namespace Varnholt;
 
-/// <summary>The servers inside the game, on free loopback ports. They start beside the game, which never waits for them.</summary>
+/// <summary>The servers inside the game, on free loopback ports. The game does not wait for them to start.</summary>
 public sealed class EmbeddedServers : IDisposable
 {
     private static readonly TimeSpan LongestShutdown = TimeSpan.FromSeconds(5);
@@ -17,7 +17,8 @@ public sealed class EmbeddedServers : IDisposable
     {
         running = Task.Run(() =>
         {
-            var settings = ServerSettings.Embedded(Path.Combine(profileFolder, "server")) with { Logs = new LoggerFactory([log]) };
+            string dataFolder = Path.Combine(profileFolder, "server");
+            var settings = ServerSettings.Embedded(dataFolder) with { Logs = new LoggerFactory([log]) };
             return StartAsync(adjust?.Invoke(settings) ?? settings);
         });
         Addresses = Task.Run(async () => AddressesOf(await running));

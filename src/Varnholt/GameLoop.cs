@@ -7,7 +7,7 @@ namespace Varnholt;
 /// <summary>Steps the game at its fixed rate, and draws it whenever there is something new and somewhere to show it.</summary>
 internal sealed class GameLoop(Runtime runtime, GameWindow window)
 {
-    /// <summary>Desktops give no notice of sleep; it shows as a leap of the calendar clock between two turns of the loop.</summary>
+    /// <summary>Desktops give no notice of sleep; it shows as a leap of the calendar clock between two turns.</summary>
     private static readonly TimeSpan SleepGap = TimeSpan.FromSeconds(10);
 
     private readonly StepPacer pacer = new();

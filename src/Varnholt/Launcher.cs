@@ -73,7 +73,9 @@ public static class Launcher
         {
             Language = options.Language,
             SystemLanguage = SystemDesktop.PreferredLanguage(),
-            Servers = options.Server is { } remote ? Task.FromResult(ServerAddresses.Around(remote, settings)) : servers?.Addresses,
+            Servers = options.Server is { } remote
+                ? Task.FromResult(ServerAddresses.Around(remote, settings))
+                : servers?.Addresses,
         });
         new GameLoop(runtime, window).Run();
     }

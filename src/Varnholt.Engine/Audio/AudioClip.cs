@@ -1,6 +1,6 @@
 namespace Varnholt.Engine;
 
-/// <summary>A sound whose length is known at once and whose samples are made when first needed. Clips are shared by all threads.</summary>
+/// <summary>A sound whose length is known at once and whose samples are made on demand. Safe on any thread.</summary>
 /// <param name="name">What a log or a test calls it.</param>
 /// <param name="length">In seconds.</param>
 /// <param name="make">Makes the samples, left and right in turn.</param>

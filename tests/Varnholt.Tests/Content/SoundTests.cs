@@ -9,7 +9,8 @@ public class SoundTests
     public void EveryGroupHasARecipeAndEveryRecipeAGroup()
     {
         var named = typeof(SoundGroup).GetFields().Select(field => field.Name);
-        Assert.Equal(Enum.GetNames<AudioGroupType>().Concat(named).Order(), SoundBank.Recipes().Select(entry => entry.Name).Order());
+        var written = SoundBank.Recipes().Select(entry => entry.Name);
+        Assert.Equal(Enum.GetNames<AudioGroupType>().Concat(named).Order(), written.Order());
     }
 
     [Theory]
@@ -43,7 +44,8 @@ public class SoundTests
     [InlineData("r:8 1")]
     public void MiswrittenNotesAreRefused(string notes) => Assert.Throws<FormatException>(() => Read(notes));
 
-    private static List<Note> Read(string notes) => [.. new Notation(new Recipe { Chords = ["Dm Bb"] }, new Track("lute", [notes])).Read()];
+    private static List<Note> Read(string notes) =>
+        [.. new Notation(new Recipe { Chords = ["Dm Bb"] }, new Track("lute", [notes])).Read()];
 
     private static IEnumerable<string> Faults(Recipe recipe, AudioClip clip, int variant)
     {
@@ -54,7 +56,7 @@ public class SoundTests
 
         float loudness = Mastering.Loudness(frames);
         if (!(Math.Abs(loudness - recipe.Loudness) < 1)) yield return $"measures {loudness:0.0} dB";
-        if (frames.Count(frame => Math.Abs(frame.X) > 0.87f) > frames.Length / 500) yield return "is squashed against the ceiling";
+        if (frames.Count(frame => Math.Abs(frame.X) > 0.87f) > frames.Length / 500) yield return "is squashed";
         if (Math.Abs(frames.Average(frame => frame.X)) > 0.005f) yield return "is off centre";
         if (!recipe.Loop)
         {
@@ -62,7 +64,8 @@ public class SoundTests
             yield break;
         }
 
-        float ordinaryStep = Enumerable.Range(1, 200).Max(i => Math.Max((frames[i] - frames[i - 1]).Length(), (frames[^i] - frames[^(i + 1)]).Length()));
+        float ordinaryStep = Enumerable.Range(1, 200)
+            .Max(i => Math.Max((frames[i] - frames[i - 1]).Length(), (frames[^i] - frames[^(i + 1)]).Length()));
         if ((frames[0] - frames[^1]).Length() > 1.5f * ordinaryStep) yield return "clicks at its seam";
         float quietest = frames.Chunk(AudioClip.SampleRate).SkipLast(1).Min(second => Mastering.Loudness(second));
         if (quietest < loudness - 15) yield return $"sinks to {quietest:0.0} dB";
@@ -72,7 +75,8 @@ public class SoundTests
     {
         const int BytesPerFrame = AudioClip.Channels * sizeof(short);
         var data = MemoryMarshal.AsBytes(samples.AsSpan());
-        int[] format = [16, 1 | AudioClip.Channels << 16, AudioClip.SampleRate, AudioClip.SampleRate * BytesPerFrame, BytesPerFrame | 16 << 16];
+        int[] format =
+            [16, 1 | AudioClip.Channels << 16, AudioClip.SampleRate, AudioClip.SampleRate * BytesPerFrame, BytesPerFrame | 16 << 16];
         byte[] wave =
         [
             .. "RIFF"u8, .. BitConverter.GetBytes(36 + data.Length), .. "WAVEfmt "u8, .. MemoryMarshal.AsBytes(format.AsSpan()),

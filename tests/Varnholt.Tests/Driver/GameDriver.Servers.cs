@@ -8,7 +8,7 @@ public sealed partial class GameDriver
     private EmbeddedServers? ownServers;
 
     /// <summary>Starts servers whose calendar is this game's <see cref="Clock"/>. They outlast a restart of the game.</summary>
-    /// <param name="adjust">Changes their settings; live connections, for one, are paced by real time unless it says otherwise.</param>
+    /// <param name="adjust">Changes their settings. Unless it does, real time paces live connections.</param>
     public GameDriver WithServers(Func<ServerSettings, ServerSettings>? adjust = null)
     {
         adjust ??= settings => settings;

@@ -11,7 +11,7 @@ public sealed class HostTests : IDisposable
     [Fact]
     public void EveryOptionIsRead()
     {
-        var options = CommandLine.Parse("--fullscreen --size 800x600 --language fa --server http://localhost:81 --profile p".Split(' '));
+        const string Arguments = "--fullscreen --size 800x600 --language fa --server http://localhost:81 --profile p";
         var expected = new HostOptions
         {
             Fullscreen = true,
@@ -20,7 +20,7 @@ public sealed class HostTests : IDisposable
             Server = new("http://localhost:81"),
             ProfileFolder = "p",
         };
-        Assert.Equal(expected, options);
+        Assert.Equal(expected, CommandLine.Parse(Arguments.Split(' ')));
     }
 
     [Theory]
@@ -42,7 +42,8 @@ public sealed class HostTests : IDisposable
     public void TheGameTakesSixtyStepsASecondAtAnyFrameRate(double framesPerSecond)
     {
         var pacer = new StepPacer();
-        int steps = Enumerable.Range(0, (int)(100 * framesPerSecond)).Sum(_ => pacer.Advance(TimeSpan.FromSeconds(1 / framesPerSecond)));
+        int steps = Enumerable.Range(0, (int)(100 * framesPerSecond))
+            .Sum(_ => pacer.Advance(TimeSpan.FromSeconds(1 / framesPerSecond)));
         Assert.InRange(steps, 5997, 6000);
     }
 

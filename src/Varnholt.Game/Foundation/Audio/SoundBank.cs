@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Varnholt.Game.Foundation;
 
-/// <summary>The clips of every recipe in <c>content/audio</c>, by name. They are immutable and shared by the whole process.</summary>
+/// <summary>The clips of every recipe in <c>content/audio</c>, by name. The whole process shares them.</summary>
 public static class SoundBank
 {
     private const string InstrumentsPath = "audio/instruments.json";

@@ -29,7 +29,8 @@ internal sealed class LayerPlayer
         Vector2[] parts = layer.Detune > 0
             ? [new(1, 0.6f), new(1 + layer.Detune, 0.45f), new(1 - layer.Detune * 0.83f, 0.45f)]
             : [Vector2.One, .. layer.Partials];
-        players = Array.ConvertAll(parts, part => new Oscillator(layer.Wave, part.X, layer.Detune > 0 ? random.NextSingle() : 0, random));
+        players = Array.ConvertAll(parts,
+            part => new Oscillator(layer.Wave, part.X, layer.Detune > 0 ? random.NextSingle() : 0, random));
         playerLevels = Array.ConvertAll(parts, part => part.Y);
         bands = Array.ConvertAll(layer.Bands, _ => new Filter(layer.Q));
         flutter = [.. Enumerable.Range(0, (int)((length + 1) * layer.Flutter.X) + 2).Select(_ => random.NextSingle())];
@@ -68,7 +69,8 @@ internal sealed class LayerPlayer
     {
         float place = time * layer.Flutter.X;
         float chance = float.Lerp(flutter[(int)place], flutter[(int)place + 1], place % 1);
-        return (1 - layer.Flutter.Y * chance) * (1 - layer.Tremolo.Y * (0.5f - 0.5f * MathF.Cos(MathF.Tau * layer.Tremolo.X * time)));
+        float beat = 0.5f - 0.5f * MathF.Cos(MathF.Tau * layer.Tremolo.X * time);
+        return (1 - layer.Flutter.Y * chance) * (1 - layer.Tremolo.Y * beat);
     }
 
     /// <summary>Moves along the curves, and gives the pitch in cycles per sample.</summary>

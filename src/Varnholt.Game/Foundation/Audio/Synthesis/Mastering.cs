@@ -10,7 +10,7 @@ public static class Mastering
 
     private static readonly int Block = AudioClip.FramesIn(0.05);
 
-    /// <summary>The level of the loudest 0.3 seconds in decibels, leaving out the deep bass, which the ear hardly counts.</summary>
+    /// <summary>The level of the loudest 0.3 seconds in decibels, without the deep bass that the ear hardly counts.</summary>
     public static float Loudness(ReadOnlySpan<Vector2> frames)
     {
         var (left, right) = (new Filter().Tune(DeepestHeardHertz), new Filter().Tune(DeepestHeardHertz));
@@ -18,7 +18,8 @@ public static class Mastering
         for (int i = 0; i < frames.Length; i++)
             energies[i / Block] += new Vector2(left.Run(frames[i].X).High, right.Run(frames[i].Y).High).LengthSquared();
 
-        float loudest = Enumerable.Range(0, energies.Length - BlocksPerWindow + 1).Max(i => energies[i..(i + BlocksPerWindow)].Sum());
+        float loudest = Enumerable.Range(0, energies.Length - BlocksPerWindow + 1)
+            .Max(i => energies[i..(i + BlocksPerWindow)].Sum());
         return 10 * MathF.Log10(loudest / (Block * BlocksPerWindow * AudioClip.Channels) + 1e-12f);
     }
 

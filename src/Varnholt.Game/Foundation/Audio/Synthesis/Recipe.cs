@@ -44,7 +44,7 @@ public sealed record Track(string Instrument, IReadOnlyList<string> Notes)
     /// <summary>How many times the notes are played in a row.</summary>
     public int Times { get; init; } = 1;
 
-    /// <summary>When set, this many notes are drawn from the list and strewn over <see cref="Span"/> beats and both ears.</summary>
+    /// <summary>When set, this many notes from the list are strewn over <see cref="Span"/> beats and both ears.</summary>
     public int Scatter { get; init; }
 
     public float Span { get; init; }

@@ -39,7 +39,8 @@ internal sealed class Synthesiser(Recipe recipe, IReadOnlyDictionary<string, Sou
         Note[] written = [.. new Notation(recipe, track).Read()];
         foreach (var note in track.Scatter > 0 ? Scattered(track, written) : written)
         {
-            if (note.Beat * SecondsPerBeat >= recipe.Length) throw new FormatException($"the {track.Instrument} plays after the end");
+            if (note.Beat * SecondsPerBeat >= recipe.Length)
+                throw new FormatException($"the {track.Instrument} plays after the end");
             var key = (track.Instrument, note.Key, note.Beats);
             if (!performed.TryGetValue(key, out float[]? sound))
                 performed[key] = sound = Perform(layers, Notation.Hertz(note.Key + semitones), note.Beats * SecondsPerBeat);
