@@ -16,6 +16,7 @@ public sealed class ComponentStore<T> : IComponentStore where T : struct
     private Entity[] entities = new Entity[InitialCapacity];
     private int[] slotByIndex = new int[InitialCapacity];
     private int usedSlots;
+    private int lastSlot;
     private int firstGap = NoGap;
 
     internal ComponentStore(EntityWorld world) => this.world = world;
@@ -45,8 +46,10 @@ public sealed class ComponentStore<T> : IComponentStore where T : struct
     {
         get
         {
+            // Stores share the order of creation, so a loop over one mostly asks another for its very next entity.
+            if (++lastSlot < usedSlots && entities[lastSlot] == entity && !entity.IsNull) return ref values[lastSlot];
             if (!Has(entity)) ThrowMissing(entity);
-            return ref values[slotByIndex[entity.Index]];
+            return ref values[lastSlot = slotByIndex[entity.Index]];
         }
     }
 
