@@ -27,7 +27,8 @@ public static class LevelDriver
             game.Load<BattleScene>(!choice.IsOnline ? new GamePlayScene { Name = SceneNames.GamePlay }
                 : match is null ? new MultiPlayerScene { Name = SceneNames.MultiPlayer }
                 : new MultiPlayerScene { Name = SceneNames.MultiPlayer, ConnectedMatch = () => match });
-            game.Until(() => LevelManager.Current is { IsSceneReady: true }, what: $"{name} is built ({game.Log.Lines.LastOrDefault()})");
+            game.Until(
+                () => LevelManager.Current is { IsSceneReady: true }, what: $"{name} is built ({game.Log.Lines.LastOrDefault()})");
             game.Step();
             return LevelManager.instance;
         }

@@ -57,7 +57,8 @@ public sealed class PlayerInfoPower : Surface
     public PlayerInfoPower(int owner, SidePowers powers) : base(Skins.Tile(Palette.Owners[owner]))
     {
         (Name, Height, Padding) = ($"Side{owner}", 62, new(Theme.SmallGap, 0));
-        var level = new Image(BadgePictures.ByOwner[owner].Shield, 54) { Children = [new Label($"{powers.ShownLevel}", Theme.SmallCaption)] };
+        var level = new Image(BadgePictures.ByOwner[owner].Shield, 54);
+        level.Add(new Label($"{powers.ShownLevel}", Theme.SmallCaption));
         Add(new Row
         {
             Spacing = 6,
