@@ -34,6 +34,7 @@ public class PlayThroughTests
 
         var saved = SaveManager.Load(SaveManager.LEVEL_DATA, new LevelData());
         Assert.Equal((7, true, LevelResultManager.instance!.record), (saved.levelNumber, saved.isCompleteStar_1, saved.record));
+        Assert.NotEmpty(game.Find<Row>("Rewards").Children);
         game.Click("Continue");
         game.WaitForScene(SceneNames.MainMenu);
     }

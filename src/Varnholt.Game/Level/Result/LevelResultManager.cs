@@ -213,7 +213,7 @@ public sealed class LevelResultManager : Node
     /// <summary>The campaign map pays the stars; here they are only shown, faded where an earlier play has earned them.</summary>
     private void PreviewRewards(Node parent, int stars, LevelData earlier)
     {
-        if (ServiceLocator.Current.Find<IRewardGeneratorManager>() is not { } tiles) return;
+        var tiles = ServiceLocator.Current.Get<IRewardGeneratorManager>();
         tiles.ClearReward();
         parent.Show();
         for (int star = 1; star <= stars; star++)
