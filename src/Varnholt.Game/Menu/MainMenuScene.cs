@@ -23,25 +23,19 @@ public sealed class MainMenuScene : Scene
         // The campaign, the profile and the settings.
         page.Campaign.Clicked = campaign.OnClickOpenMap;
         page.Campaign.Clicked += menu.OnClickOpenCampagin;
-        campaign.ProgressChanged += () => page.Campaign.Note = CampaignPage.CurrentLevelText(campaign);
-        page.Settings.Clicked = settings.Show;
+        campaign.ProgressChanged += () => page.Campaign.Note = Texts.Get("Campaign_Level", campaign.GetLastOpenLevelIndex + 1);
         campaign.Page.Home.Clicked = menu.OnClickOpenMainMenu;
+        Add(new UnlcokSpecialPowerInLevels());
+        var profile = Add(new ProfileManager(page.Profile));
+        page.Settings.Clicked = settings.Show;
+        settings.AddAction("Rename", Icons.Edit, Texts.Get("Profile_ChangeTitle"), profile.OpenNameDialog);
+        settings.AddAction("Rate", Icons.Star, Texts.Get("Vote_Dialog_Vote"), rating.OpenVoteDialog);
 
         // Cards, upgrades and battle chests.
         Add(new Layer(Layers.Hud) { Children = [new LevelBar()] });
         Add(new Layer(Layers.ResourceBar) { Children = [resourceBar] });
-        page.Cards.Clicked = () => OpenCards(SpecialPowersDialogPrefab.PowersTab);
-        page.Upgrades.Clicked = () => OpenCards(SpecialPowersDialogPrefab.UpgradesTab);
-        page.Cards.Add(new RewardTarget(RewardType.PowerUp));
-        page.Upgrades.Add(new RewardTarget(RewardType.UpgradeCard));
-        page.Upgrades.Add(new CanUpgradeBadge());
+        Add(new CardDoors(menu));
         Add(new ChestSlotsButton(page.BattleChests));
-        ChestSlotManager.OnOpenBattleChestDialog.Subscribe(this, menu.OpenBattleChestDialog);
-        SpecialPowersDialogPrefab.OnClosed.Subscribe(this, trainingWasOpened =>
-        {
-            LevelDetailsPanel.instance?.UpdateSpecialPowers();
-            if (!trainingWasOpened) menu.OnFinishedLevels();
-        });
 
         // The shop, rewards and the trophy road.
 
@@ -62,6 +56,4 @@ public sealed class MainMenuScene : Scene
         // Texts are set when a view is built, so a new language needs a new menu.
         LocalizationHandlerSystem.OnLocaleChange.Subscribe(this, _ => SplashScreenManager.StartScene(SceneNames.MainMenu));
     }
-
-    private static void OpenCards(int tab) => ServiceLocator.Current.Get<ISpecialPowersManager>().OnClickOpenSpecialPowerDialog(tab);
 }

@@ -15,13 +15,14 @@ public sealed partial class GameDriver
         return this;
     }
 
-    /// <summary>Launches the game as a returning player, who lands in the menu.</summary>
+    /// <summary>Launches the game as a returning player, who has won the first level and lands in the menu.</summary>
     /// <param name="prepareSave">Stores what the player already has, through <see cref="SaveManager"/>.</param>
     public GameDriver LaunchToMenu(Action? prepareSave = null)
     {
         Runtime.MakeCurrent();
         SaveManager.Save(SaveManager.IS_NEW_GAME_STARTED, true);
         SaveManager.Save(SaveManager.IS_TUTORIAL_FINISHED, true);
+        SaveManager.Save(SaveManager.GAME_LEVELS_DATA, new[] { Won(1) });
         prepareSave?.Invoke();
         return Launch();
     }

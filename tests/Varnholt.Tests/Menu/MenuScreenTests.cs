@@ -15,6 +15,46 @@ public class MenuScreenTests
         game.Click("Level7");
         game.Find<LevelDetailsPanel>();
         Look(game, "level-panel");
+        game.Click("LevelDetailsPanel/Close");
+        game.Click("Home");
+
+        game.Click("Training");
+        Look(game, "training");
+        game.Click("Training7");
+        Look(game, "training-preview");
+        game.Click("TrainingPreview/Close");
+        game.Click("TrainingModDialog/Close");
+
+        game.Click("Settings");
+        Look(game, "menu-settings");
+        game.Click("Rename");
+        game.Click("FirstName/Accept");
+        Look(game, "first-name");
+        game.Click("FirstName/Close");
+        game.Click("Rate");
+        game.Click("Star3");
+        Look(game, "rating");
+        game.Click("Vote");
+        Look(game, "feedback");
+    }
+
+    [Theory]
+    [InlineData(1, 1440, 1080)]
+    [InlineData(14, 2100, 900)]
+    [InlineData(28, 1600, 900)]
+    [InlineData(44, 1600, 900)]
+    [InlineData(57, 1600, 900)]
+    public void The_map_opens_on_the_current_level_and_clear_of_the_clouds(int passed, int width, int height)
+    {
+        using var game = new GameDriver();
+        game.Resize(width, height);
+        game.LaunchToMenu(passed);
+        if (passed < 20) Look(game, $"main-page-{width}x{height}");
+        game.Click("Campaign");
+        Look(game, $"campaign-map-{passed}");
+
+        Assert.True(game.CanReach(game.Find<LevelSelector>($"Level{passed + 1}")));
+        Assert.True(game.Find<MapClouds>().Edge > CampaignContent.Current.Levels[passed].X + 1);
     }
 
     private static void Look(GameDriver game, string name)

@@ -43,7 +43,10 @@ public class TextInput : Touchable
 
     public void Focus() => SetFocused(true);
 
-    protected override void OnDisable() => SetFocused(false);
+    /// <summary>Gives the keyboard up.</summary>
+    public void Blur() => SetFocused(false);
+
+    protected override void OnDisable() => Blur();
 
     protected override void Update()
     {

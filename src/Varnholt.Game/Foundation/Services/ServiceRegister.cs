@@ -42,11 +42,13 @@ public sealed class ServiceRegister : Component
         Provide<IChestSlotManager>(new ChestSlotManager());
         Provide<IChestManager>(new ChestManager());
         Provide<IConnectionPageManager>(new ConnectionPageManager());
-        Provide<ILevelSelectorManager>(new LevelSelectorManager());
+        var campaign = new LevelSelectorManager();
+        Provide<ILevelSelectorManager>(campaign);
         Provide<IMoveResourcesAnimationManager>(new MoveResourcesAnimationManager());
         Provide<IPlayerLevelProgressManager>(new PlayerLevelProgressManager());
         Provide<IPlayerPropertiesManager>(new PlayerPropertiesManager());
         Provide<IUpdateManager>(new UpdateManager());
+        Provide<IMapChestManager>(new MapChestManager(campaign));
         Provide(new SpecialPowersDeck());
     }
 

@@ -5,6 +5,8 @@ public sealed class SettingsDialog : Dialog
 {
     private const float Breadth = 1000;
 
+    private readonly Row actions = new() { Spacing = Theme.Gap };
+
     public SettingsDialog() : base(Texts.Get("Settings_Title"), Breadth)
     {
         var languages = LocalizationHandlerSystem.GetAvailableLocales();
@@ -18,6 +20,7 @@ public sealed class SettingsDialog : Dialog
         Rows.Add(new VolumeSettings(SceneType.MainMenu));
         Rows.Add(new SettingRow(Icons.Language, Texts.Get("Settings_Language"), languageTabs));
         Body.Add(Rows);
+        Body.Add(actions);
         AddButtons(
             new Button(Texts.Get("Settings_Contact"), Tone.Info, OnContactButtonClick) { Name = "Contact", Icon = Icons.Mail },
             new Button(Texts.Get("Settings_Quit"), Tone.Alternative, OnExitGameButtonClick) { Name = "Exit", Icon = Icons.Exit });
@@ -26,6 +29,10 @@ public sealed class SettingsDialog : Dialog
 
     /// <summary>Other features add their own <see cref="SettingRow"/> here.</summary>
     public Column Rows { get; } = new() { Spacing = Theme.SmallGap };
+
+    /// <summary>Adds a small button under the rows.</summary>
+    public Button AddAction(string name, Picture icon, string title, Action clicked) =>
+        actions.Add(new Button(title, Tone.Info, clicked, ButtonSize.Small) { Name = name, Icon = icon });
 
     private static void OnContactButtonClick() => TavimorAndroidHelper.instance.OpenWebPage(Texts.Get("Contact_Us_Address"));
 

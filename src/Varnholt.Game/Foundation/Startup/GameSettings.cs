@@ -37,6 +37,9 @@ public sealed record GameSettings
     /// <summary>Where a player is sent for a newer build when there is no store to open.</summary>
     public string DownloadPage { get; init; } = "https://varnholt.example/download";
 
+    /// <summary>Where a five-star vote leads on the desktop. Without it the vote only closes its dialog.</summary>
+    public string? ReviewPage { get; init; }
+
     /// <summary>The game server's base address. Without one the servers run inside the game.</summary>
     public Uri? Server { get; init; }
 

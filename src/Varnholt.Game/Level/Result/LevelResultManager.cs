@@ -207,7 +207,19 @@ public sealed class LevelResultManager : Node
         reports.Won(stars, record);
 
         var page = Add(new WinPage(levelDetails, levelData, BackToMainMenuScene));
-        if (IsCampaign) PreviewRewards(page.RewardParent, stars, earlier);
+        if (!IsCampaign) return;
+        PreviewRewards(page.RewardParent, stars, earlier);
+        OfferMultiplier(page.Multiplier, stars, earlier);
+    }
+
+    /// <summary>The coins of the new stars can be multiplied; the campaign map pays the difference with them.</summary>
+    private void OfferMultiplier(MultiplyRewardWithAds multiplier, int stars, LevelData earlier)
+    {
+        int coins = Enumerable.Range(1, stars).Where(star => !earlier.HasStar(star))
+            .Sum(star => LevelsRewardsCalculator.GetCoin(star, game.levelIndex));
+        if (coins == 0) return;
+        multiplier.Init(coins);
+        multiplier.onConpeleteAD += multiplied => game.adsReward = multiplied - multiplier.rewardCount;
     }
 
     /// <summary>The campaign map pays the stars; here they are only shown, faded where an earlier play has earned them.</summary>

@@ -28,6 +28,8 @@ public sealed class WinPage : Layer
     /// <summary>The row for the reward tiles.</summary>
     public Node RewardParent => panelWinPage.Rewards;
 
+    public MultiplyRewardWithAds Multiplier => panelWinPage.Multiplier;
+
     private static IAudioManager Audio => ServiceLocator.Current.Get<IAudioManager>();
 
     protected override void Awake() => StartRoutine(Animation());
@@ -78,8 +80,11 @@ public sealed class WinPage : Layer
                 Spacing = Theme.LargeGap,
                 Children = [new Column { Flex = 1, Spacing = Theme.SmallGap, Children = [Progress, time] }, Rewards],
             });
+            Body.Add(Multiplier);
             AddContinueButton();
         }
+
+        public MultiplyRewardWithAds Multiplier { get; } = new();
 
         public StarArch Stars { get; } = new();
 

@@ -79,7 +79,7 @@ internal sealed class CampaignProgress(IReadOnlyList<LevelSelector> levels, Acti
     {
         var game = LocalGameData.instance;
         if (game.adsReward <= 0) return;
-        ServiceLocator.Current.Find<IMoveResourcesAnimationManager>()?.AddResourceWithAnimation(RewardType.Coin, game.adsReward, true);
+        ServiceLocator.Current.Get<IMoveResourcesAnimationManager>().AddResourceWithAnimation(RewardType.Coin, game.adsReward, true);
         game.adsReward = 0;
     }
 
@@ -90,6 +90,7 @@ internal sealed class CampaignProgress(IReadOnlyList<LevelSelector> levels, Acti
     {
         levels[0].levelData.record = time;
         PassWithAllStars(levels[0]);
+        CreditMultipliedCoins();
         SaveManager.Save(SaveManager.IS_NEW_GAME_STARTED, true);
         setLevelCloud(Passed.Length, true);
     }

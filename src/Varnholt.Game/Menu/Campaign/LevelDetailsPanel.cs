@@ -7,7 +7,8 @@ namespace Varnholt.Game.Menu;
 public sealed class LevelDetailsPanel : Dialog
 {
     private const float Breadth = 1120;
-    private const float PreviewWidth = 420;
+    private const float PreviewWidth = 380;
+    private const float CardWidth = 104;
     private const int Minute = 60;
 
     private static readonly NodeLocal<LevelDetailsPanel> Instance = new();
@@ -25,13 +26,13 @@ public sealed class LevelDetailsPanel : Dialog
         // The level stays in sight, to the west of the panel in every language.
         Veil.Color = SKColors.Transparent;
         Frame.Anchor = Typography.RightToLeft ? Anchor.Start : Anchor.End;
-        Frame.Margin = new(Theme.LargeGap, MainPage.TopBar + Theme.Gap, Theme.LargeGap, Theme.SmallGap);
+        Frame.Margin = new(Theme.LargeGap, MainPage.TopBar, Theme.LargeGap, Theme.SmallGap);
         StartButton = new Button("", Tone.Go, OnClickStartGame, ButtonSize.Large) { Name = "Start", MinWidth = 400 };
 
         var facts = new Column { Flex = 1, Spacing = Theme.SmallGap, Children = [armies, challengeProgress, bestTime] };
-        var rewards = new Column { Children = [new Label(Texts.Get("Campaign_Rewards"), Theme.Body), rewardParent] };
+        var rewards = new Column { Spacing = Theme.SmallGap, Children = [new Label(Texts.Get("Campaign_Rewards"), Theme.Body), rewardParent] };
         Body.Add(new Row { Spacing = Theme.Gap, Children = [preview, facts] });
-        Body.Add(new Row { Spacing = Theme.Gap, Children = [levelChallengeControl, new Plate { Children = [rewards] }] });
+        Body.Add(new Row { Spacing = Theme.Gap, Children = [levelChallengeControl, rewards] });
         Body.Add(new Row { Justify = Align.Stretch, Children = [speicalPowerContent, StartButton] });
     }
 
@@ -69,6 +70,8 @@ public sealed class LevelDetailsPanel : Dialog
     public void UpdateSpecialPowers()
     {
         speicalPowerContent.DestroyChildren();
+        foreach (var card in SpecialPowersDeck.GetPlayerDeck().Select(CardCatalog.FindPower).OfType<SpecialPowerScriptableObject>())
+            speicalPowerContent.Add(new LevelInfoPanelSpecialPowerItem(card, CardWidth));
     }
 
     public void OnClickStartGame()
@@ -117,7 +120,7 @@ public sealed class LevelDetailsPanel : Dialog
     private void ShowArmies(GameLevelDetails details, int levelIndex)
     {
         armies.DestroyChildren();
-        armies.Add(Army(EnemyColor.blue, ServiceLocator.Current.Find<IPlayerLevelProgressManager>()?.GetPlayerLevel ?? 1));
+        armies.Add(Army(EnemyColor.blue, ServiceLocator.Current.Get<IPlayerLevelProgressManager>().GetPlayerLevel));
         armies.Add(new Image(Icons.Battle, Theme.SmallIcon));
         foreach (var (color, strength) in details.enemysInfo.Where(enemy => enemy.enemyColor is not (EnemyColor.white or EnemyColor.blue)))
             armies.Add(Army(color, AIPowerCalculator.GetAILevel(levelIndex, strength) + 1));
@@ -125,7 +128,7 @@ public sealed class LevelDetailsPanel : Dialog
 
     private void ShowRewards(LevelData record, int levelIndex)
     {
-        if (ServiceLocator.Current.Find<IRewardGeneratorManager>() is not { } tiles) return;
+        var tiles = ServiceLocator.Current.Get<IRewardGeneratorManager>();
         tiles.ClearReward();
         for (int star = 1; star <= LevelSelector.StarCount; star++)
         {

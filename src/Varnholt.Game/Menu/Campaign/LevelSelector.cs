@@ -27,7 +27,7 @@ public sealed class LevelSelector : Pressable
 
     public bool IsShipped => level.levelPrefab is not null;
 
-    private static IMoveResourcesAnimationManager? Flights => ServiceLocator.Current.Find<IMoveResourcesAnimationManager>();
+    private static IMoveResourcesAnimationManager Flights => ServiceLocator.Current.Get<IMoveResourcesAnimationManager>();
 
     public int GetLevelStars() => levelData.CountStars();
 
@@ -63,7 +63,7 @@ public sealed class LevelSelector : Pressable
         int claimed = Claim(1, ref levelData.isClaimRewardChallenge_1)
             + Claim(2, ref levelData.isClaimRewardChallenge_2)
             + Claim(3, ref levelData.isClaimRewardChallenge_3);
-        if (claimed > 0) Flights?.AddResourceWithAnimation(RewardType.Star, claimed, false);
+        if (claimed > 0) Flights.AddResourceWithAnimation(RewardType.Star, claimed, false);
         return claimed > 0;
     }
 
@@ -73,7 +73,7 @@ public sealed class LevelSelector : Pressable
         isClaimed = true;
         foreach (var (type, count) in LevelsRewardsCalculator.GetStarRewards(star, LevelIndex).Where(reward => reward.count > 0))
         {
-            Flights?.AddResourceWithAnimation(type, count, false);
+            Flights.AddResourceWithAnimation(type, count, false);
             var currency = type == RewardType.Coin ? ResourceCurrency.Coin : ResourceCurrency.Gem;
             AnalyticsManager.instance.ResourcesStatus(true, currency, count, ResourceType.level_reward, $"challenge_{star:00}");
         }

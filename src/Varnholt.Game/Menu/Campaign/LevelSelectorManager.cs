@@ -38,7 +38,7 @@ public sealed class LevelSelectorManager : Component, ILevelSelectorManager
 
     public int GetLevelCount => levelsData.Count;
 
-    private static int PlayerLevel => ServiceLocator.Current.Find<IPlayerLevelProgressManager>()?.GetPlayerLevel ?? 1;
+    private static int PlayerLevel => ServiceLocator.Current.Get<IPlayerLevelProgressManager>().GetPlayerLevel;
 
     public LevelSelector GetLevelSelector(int levelIndex) => levelsData[levelIndex];
 
@@ -111,7 +111,7 @@ public sealed class LevelSelectorManager : Component, ILevelSelectorManager
 
     private void ShowProgress()
     {
-        Page.ShowProgress(this);
+        Page.ShowProgress(this, currentLevel);
         ProgressChanged?.Invoke();
     }
 }

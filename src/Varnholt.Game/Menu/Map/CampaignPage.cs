@@ -1,3 +1,5 @@
+using Varnholt.Game.Progression;
+
 namespace Varnholt.Game.Menu;
 
 /// <summary>The menu's second page: the map, and the controls around it. It begins hidden.</summary>
@@ -6,21 +8,22 @@ public sealed class CampaignPage : Node
     private const float ProgressWidth = 420;
     private static readonly Vector2 AttackSize = new(440, 150);
 
-    private readonly AnimateLoading progress = new(Tone.Go, 46) { Width = ProgressWidth, Anchor = Anchor.Center };
+    private readonly AnimateLoading progress = new(Tone.Go, 38) { Width = ProgressWidth, Anchor = Anchor.Center };
     private readonly Label passed = new("", Theme.SmallCaption);
     private readonly Wash haze = new(SKColors.White);
 
     public CampaignPage()
     {
         Active = false;
-        progress.Add(passed);
+        StarCount.Icon.Add(new RewardTarget(RewardType.Star));
+        var conquest = new Column { Spacing = -Theme.Outline, Children = [passed, progress] };
         Controls = new Widget
         {
             Margin = new(Theme.ScreenMargin, MainPage.TopBar + Theme.SmallGap, Theme.ScreenMargin, Theme.ScreenMargin),
             Children =
             [
                 new Row { Anchor = Anchor.BottomStart, Spacing = Theme.Gap, Children = [Home, MapChest] },
-                new Row { Anchor = Anchor.Bottom, Spacing = Theme.Gap, Children = [StarCount, progress] },
+                new Row { Anchor = Anchor.Bottom, Spacing = Theme.Gap, Children = [StarCount, conquest] },
                 Attack,
             ],
         };
@@ -41,12 +44,9 @@ public sealed class CampaignPage : Node
     public BannerButton Attack { get; } =
         new(nameof(Attack), Icons.Battle, Texts.Get("Campaign_Attack"), Tone.Go, AttackSize) { Anchor = Anchor.BottomEnd };
 
-    public static string CurrentLevelText(ILevelSelectorManager campaign) =>
-        Texts.Get("Campaign_Level", campaign.GetLastOpenLevelIndex + 1);
-
-    public void ShowProgress(ILevelSelectorManager campaign)
+    public void ShowProgress(ILevelSelectorManager campaign, LevelSelector current)
     {
-        Attack.Note = CurrentLevelText(campaign);
+        Attack.Note = Texts.Get("Campaign_Level", current.LevelIndex + 1);
         StarCount.Text = $"{campaign.GetAllStars()}";
         passed.Text = Texts.Get("Campaign_Passed", campaign.GetPassedLevelsCount(), campaign.GetLevelCount);
         progress.fillAmount = (float)campaign.GetPassedLevelsCount() / campaign.GetLevelCount;

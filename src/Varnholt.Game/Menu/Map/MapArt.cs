@@ -18,7 +18,7 @@ internal static class MapArt
     private const int BuildingPixels = 300;
     private const int LevelsPerCastle = 5;
     private const int LevelsPerRank = 20;
-    private const int LandmarkRank = 1;
+    private const int LandmarkRank = 3;
 
     private static readonly Lazy<Terrain> Ground = new(() => new(CampaignContent.Current.CreateTerrainPlan()));
     private static readonly ConcurrentDictionary<(BuildingType, int, EnemyColor), Lazy<Picture>> Buildings = new();

@@ -13,8 +13,8 @@ internal static class MapSky
         return
         [
             Layer(length, lead: 0.15f, every: 19, x => Flock(new(x, dice.Range(-4f, 5f)), dice)),
-            Layer(length, lead: 0.3f, every: 13, x => Wisp(new(x, dice.Range(6.6f, 7.6f)), dice.Range(0.6f, 0.9f), dice)),
-            Layer(length, lead: 0.6f, every: 17, x => Wisp(new(x, -dice.Range(7.4f, 8.2f)), dice.Range(1.1f, 1.5f), dice)),
+            Layer(length, lead: 0.3f, every: 13, x => Wisp(new(x, dice.Range(7.4f, 8f)), dice.Range(0.6f, 0.9f), dice)),
+            Layer(length, lead: 0.6f, every: 23, x => Wisp(new(x, -dice.Range(8.2f, 8.8f)), dice.Range(1.1f, 1.5f), dice)),
         ];
     }
 
@@ -29,7 +29,6 @@ internal static class MapSky
     private static Sprite Wisp(Vector2 at, float size, Random dice) => new(MapArt.Cloud, MapArt.Cloud.Size * size)
     {
         Position = MapArt.ToLayout(at),
-        Alpha = 0.8f,
         Children = [new MoveAroundCurcle(speed: 14, ovaSize: 46, dice.Next(360))],
     };
 

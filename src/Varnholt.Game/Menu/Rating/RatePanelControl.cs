@@ -11,5 +11,6 @@ public sealed class RatePanelControl : Component
     public void OpenVoteDialog()
     {
         SaveManager.Save(ShownKey, true);
+        Popups.Open(new AskForVote());
     }
 }

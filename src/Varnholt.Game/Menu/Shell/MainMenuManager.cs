@@ -39,13 +39,15 @@ public sealed class MainMenuManager(MainPage mainPage, CampaignPage campaignPage
 
     private static ILevelSelectorManager Campaign => ServiceLocator.Current.Get<ILevelSelectorManager>();
 
-    private static int PlayerLevel => ServiceLocator.Current.Find<IPlayerLevelProgressManager>()?.GetPlayerLevel ?? 1;
+    private static int PlayerLevel => ServiceLocator.Current.Get<IPlayerLevelProgressManager>().GetPlayerLevel;
+
+    private static ChestSlot FirstSlot => ServiceLocator.Current.Get<IChestSlotManager>().GetChestSlot(0);
 
     private static bool IsTutorialFinished => SaveManager.Load(SaveManager.IS_TUTORIAL_FINISHED, false);
 
     private static bool FirstBattleChestWaits =>
         !SaveManager.Load(SaveManager.PLAYER_CLAIM_FIRST_BATTLE_CHEST, false)
-        && ServiceLocator.Current.Find<IChestSlotManager>()?.GetChestSlotInfo(0) is { type: not ChestSlotType.Empty };
+        && FirstSlot.slotInfo.type != ChestSlotType.Empty;
 
     private static bool MayAskForRating =>
         !RatePanelControl.WasShown
@@ -94,8 +96,7 @@ public sealed class MainMenuManager(MainPage mainPage, CampaignPage campaignPage
     public void OpenBattleChestDialog()
     {
         if (status != NoStep || !FirstBattleChestWaits) return;
-        var slots = ServiceLocator.Current.Get<IChestSlotManager>();
-        if (slots.GetChestSlotInfo(0).type == ChestSlotType.IsOpening && slots.GetRemainingOpeningChest > LongestWaitForChestLesson) return;
+        if (FirstSlot is { slotInfo.type: ChestSlotType.IsOpening, remainingTime: > LongestWaitForChestLesson }) return;
         menuTutorialManager?.PlayClaimBattleChest();
     }
 
@@ -118,8 +119,11 @@ public sealed class MainMenuManager(MainPage mainPage, CampaignPage campaignPage
         LevelSelectorManager.OnLoadLevelsFinished.Subscribe(this, OnFinishedLevels);
     }
 
-    protected override void Start() =>
-        ServiceLocator.Current.Find<IPlayerLevelProgressManager>()?.OnPlayerUpgrade.Subscribe(this, UpdateButtons);
+    protected override void Start()
+    {
+        ServiceLocator.Current.Get<IPlayerLevelProgressManager>().OnPlayerUpgrade.Subscribe(this, UpdateButtons);
+        ChestSlotManager.OnOpenBattleChestDialog.Subscribe(this, OpenBattleChestDialog);
+    }
 
     private void Greet()
     {

@@ -1,3 +1,5 @@
+using Varnholt.Game.Progression;
+
 namespace Varnholt.Game.Menu;
 
 /// <summary>The menu's first page. It only places the buttons; <see cref="MainMenuScene"/> gives them their features.</summary>
@@ -6,7 +8,7 @@ public sealed class MainPage : Layer
     /// <summary>The strip along the top of both pages that is kept clear for the level bar and the purses.</summary>
     public const float TopBar = 128;
 
-    private const float LogoWidth = 560;
+    private const float LogoWidth = 520;
     private const float SlideDistance = 260;
     private static readonly Vector2 CardSize = new(400, 104);
     private static readonly Vector2 CampaignSize = new(540, 176);
@@ -18,10 +20,11 @@ public sealed class MainPage : Layer
         BlocksPointer = true;
         Campaign.Add(CampaignArrow);
         Campaign.Emblem.Add(Idle.Sway());
+        Campaign.Emblem.Add(new RewardTarget(RewardType.Star));
         OnlineBattle.Emblem.Add(BattleHint);
         Upgrades.Add(UpgradeTooltip);
 
-        var rewards = new Grid(2) { Anchor = Anchor.Start, Spacing = Theme.SmallGap };
+        var rewards = new Grid(2) { Anchor = Anchor.Start, Spacing = Theme.Gap };
         foreach (var button in (MenuButton[])[DailyReward, TimedChest, GiftCode, SpecialOffer]) rewards.Add(button);
 
         var player = new Column { Anchor = Anchor.TopStart, Spacing = Theme.Gap + Theme.SmallGap, Children = [Profile, TrophyRoad, rewards] };
@@ -45,7 +48,7 @@ public sealed class MainPage : Layer
                 {
                     Width = LogoWidth,
                     Anchor = Anchor.Top,
-                    Margin = new(0, -Theme.LargeGap, 0, 0),
+                    Margin = new(0, -TopBar, 0, 0),
                     Children = [Idle.Bob(5, 3)],
                 },
                 .. entrances.Select(entrance => entrance.Group),

@@ -4,7 +4,7 @@ namespace Varnholt.Game.Menu;
 public sealed class MenuButton : Pressable
 {
     private const float Breadth = 164;
-    private const float Tile = 112;
+    private const float TileSize = 112;
     private const float CaptionHeight = 42;
 
     private readonly Image icon;
@@ -14,10 +14,13 @@ public sealed class MenuButton : Pressable
     {
         (Name, Width) = (name, Breadth);
         icon = new Image(picture, Theme.LargeIcon) { Floating = true, Margin = new(0, -Theme.Gap, 0, 0) };
-        var tile = new Surface(Skins.Tile(tone)) { Width = Tile, Height = Tile, Children = [icon, Badge] };
-        tile.Add(new Widget { Floating = true, Margin = new(-Theme.Gap, 0, -Theme.Gap, Theme.SmallGap), Children = [note] });
-        Add(new Column { Spacing = -Theme.SmallGap, Children = [tile, new Label(title, Theme.SmallCaption) { Height = CaptionHeight }] });
+        Tile = new Surface(Skins.Tile(tone)) { Width = TileSize, Height = TileSize, Children = [icon, Badge] };
+        Tile.Add(new Widget { Floating = true, Margin = new(-Theme.Gap, 0, -Theme.Gap, Theme.SmallGap), Children = [note] });
+        Add(new Column { Spacing = -Theme.SmallGap, Children = [Tile, new Label(title, Theme.SmallCaption) { Height = CaptionHeight }] });
     }
+
+    /// <summary>The coloured square, for marks of other kinds.</summary>
+    public Widget Tile { get; }
 
     /// <summary>The mark that something waits behind the button. It begins hidden.</summary>
     public Badge Badge { get; } = new() { Active = false };

@@ -1,0 +1,99 @@
+using Varnholt.Game.Menu;
+using Varnholt.Tests.Progression;
+using static Varnholt.Tests.Progression.Purse;
+
+namespace Varnholt.Tests.Menu;
+
+public class ProfileTests
+{
+    [Theory]
+    [InlineData(" ", "", "Username_Name_Is_Empty")]
+    [InlineData("ab", "", "Username_Is_Short")]
+    [InlineData("abcdefghijklmnop", "", "Username_More_15_Chars")]
+    [InlineData("abcdefghijklmno", "abcdefghijklmno", null)]
+    [InlineData("a b\u200cc d", "a bcd", null)]
+    public void The_first_name_is_free_and_has_three_to_fifteen_characters(string typed, string stored, string? warning)
+    {
+        using var game = new GameDriver().LaunchToMenu();
+        string entered = "";
+        ProfileManager.instance!.OnUsernameEntered += name => entered = name;
+        game.Click("Settings");
+        Rename(game, typed);
+
+        Assert.Equal((stored, stored), (ProfileManager.GetPlayerUserName, entered));
+        Assert.True(warning is null ? !game.Sees<NameDialog>() : game.Reads(Texts.Get(warning)));
+    }
+
+    [Fact]
+    public void Changes_cost_ten_gems_and_then_a_hundred()
+    {
+        using var game = new GameDriver().InMenuWith(gems: 150);
+        game.Click("Settings");
+        foreach (var (name, gemsLeft) in ((string, int)[])[("Ada", 150), ("Bea", 140), ("Cyd", 40)])
+        {
+            Rename(game, name);
+            Assert.Equal((name, gemsLeft), (ProfileManager.GetPlayerUserName, Balances.Gems));
+        }
+
+        Rename(game, "Dee");
+        Assert.False(game.Sees<NameDialog>());
+        game.Restart();
+        Assert.Equal(("Cyd", 40), (game.Find<BannerButton>("Profile").Title, Balances.Gems));
+    }
+
+    [Theory]
+    [InlineData("ok", 200, "Bea", 40)]
+    [InlineData("That name is taken.", 200, "Ada", 50)]
+    [InlineData("ok", 500, "Ada", 50)]
+    public void A_registered_player_pays_only_for_a_change_that_the_server_accepts(string reply, int status, string name, int gems)
+    {
+        using var server = new ScriptedServer(path => ScriptedServer.Reply(reply, path.StartsWith("ChangePlayerName") ? status : 404));
+        using var game = new GameDriver { Servers = server.Addresses }.InMenuWith(gems: 50);
+        SaveManager.Save(SaveManager.SET_USERNAME_FROME_PROFILE, "Ada");
+        SaveManager.Save(SaveManager.USER_ID, 7);
+        SaveManager.Save(SaveManager.USER_SECRET_KEY, "key");
+        game.Click("Settings");
+        Rename(game, "Bea");
+        game.Until(() => !game.Sees<BusyOverlay>());
+
+        Assert.Contains("POST ChangePlayerName.php userid=7&secretKey=key&username=Bea", server.Requests);
+        Assert.Equal((name, gems, name == "Ada"), (ProfileManager.GetPlayerUserName, Balances.Gems, game.Sees<NameDialog>()));
+        if (reply != "ok") Assert.True(game.Reads(reply));
+    }
+
+    [Theory]
+    [InlineData(true, "abc")]
+    [InlineData(true, "")]
+    [InlineData(false, "")]
+    public void However_a_registration_ends_the_overlay_leaves(bool succeeds, string id)
+    {
+        using var game = new GameDriver().LaunchToMenu();
+        var profile = new AnsweringProfile(succeeds, id);
+        ProfileManager.instance!.playerProfileDialog = profile;
+        game.Click("Profile");
+
+        Assert.Equal((id, false), (profile.Opened, game.Sees<BusyOverlay>()));
+    }
+
+    private static void Rename(GameDriver game, string name)
+    {
+        game.Click("Rename");
+        game.Type(name);
+        game.Click("Accept");
+    }
+
+    private sealed class AnsweringProfile(bool succeeds, string id) : IPublicProfile
+    {
+        public string Opened { get; private set; } = "";
+
+        public void SendUserDataToServer(Action onSuccess, Action onError)
+        {
+            SaveManager.Save(SaveManager.PLAYER_EN_USER_ID, id);
+            (succeeds ? onSuccess : onError)();
+        }
+
+        public void Open(string encodedId) => Opened = encodedId;
+
+        public void ShowName(string name) { }
+    }
+}
