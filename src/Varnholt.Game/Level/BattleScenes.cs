@@ -1,4 +1,5 @@
 using Varnholt.Game.Battle;
+using Varnholt.Game.Powers;
 
 namespace Varnholt.Game.Level;
 
@@ -21,7 +22,9 @@ public abstract class BattleScene : Scene
         Add(new CameraShake());
         Add(new LevelParticleEffectManager());
         Add(new BuildingNumberUpdateIndicator());
-        return Add(new GamePlay_HUD());
+        var hud = Add(new GamePlay_HUD());
+        Add(new SpecialPowersUI(level, hud));
+        return hud;
     }
 }
 

@@ -1,4 +1,5 @@
 using Varnholt.Game.Battle;
+using Varnholt.Game.Powers;
 
 namespace Varnholt.Game.Level;
 
@@ -63,7 +64,12 @@ public sealed partial class LevelManager
         populationViewArray = [.. Manual_GetAllBuildingsInfo().Select(CreateBadge)];
         CreateTowerAssets(world);
         ShowSides(world, battle.Sides);
-        foreach (var opponent in battle.Opponents) world.AddOpponent(opponent);
+        foreach (var opponent in battle.Opponents)
+        {
+            world.AddOpponent(opponent);
+            if (opponent.powerConfig is { } powers) Add(new AI2_SpecialPowersManager(this, opponent.AI_ID, powers)).InitPowers();
+        }
+
 
         CameraHandler.instance?.Initialize();
         isPlaying = true;

@@ -18,6 +18,11 @@ public sealed class TestLink(bool isHost) : IMatchLink
 
     public Queue<RelayedUpgrade> Upgrades { get; } = [];
 
+    public Queue<RelayedCast> Casts { get; } = [];
+
+    /// <summary>The casts that have left this peer, for the test to relay.</summary>
+    public List<RelayedCast> SentCasts { get; } = [];
+
     public List<UnHandledCommandECS> Unhandled { get; } = [];
 
     public List<string> Sent { get; } = [];
@@ -37,6 +42,11 @@ public sealed class TestLink(bool isHost) : IMatchLink
 
     public RelayedUpgrade? GetLastUpgrade() =>
         Upgrades.TryPeek(out var upgrade) && upgrade.Tick == LastTickProcessed ? Upgrades.Dequeue() : null;
+
+    public RelayedCast? GetLastSP() => Casts.TryPeek(out var cast) && cast.Tick == LastTickProcessed ? Casts.Dequeue() : null;
+
+    public void SendCast(int cardId, byte buildingId, Vector2 position, int spriteId) =>
+        SentCasts.Add(new(isHost, spriteId, cardId, buildingId, position, Tick: 0));
 
     public void SendMove(byte srcBuilding, byte distBuilding) => Sent.Add($"move {srcBuilding} {distBuilding}");
 

@@ -1,0 +1,68 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
+using Varnholt.Game.Progression;
+
+namespace Varnholt.Game.Powers;
+
+/// <summary>Casts powers for one computer opponent: every few seconds it rates its hand, draws a power and casts it if it can pay.</summary>
+public sealed class AI2_SpecialPowersManager(LevelManager level, int AIId, SpecialPowerConfig_Scriptable config) : Component
+{
+    private const float CycleSeconds = 3;
+
+    public float currentEnergy { get; private set; }
+
+    /// <summary>Casts left.</summary>
+    public int specialPowerLimit { get; private set; } = config.specialPowerLimit;
+
+    /// <summary>Draws a hand, from the game's catalogues unless others are given, and starts the cycle.</summary>
+    public void InitPowers(PowerCatalogs? catalogs = null)
+    {
+        catalogs ??= PowerCatalogs.Current;
+        var superPowers = new SuperPowers(
+        [
+            .. catalogs.easyCatalog.GetRandomElements(config.easySpecialPowersCount),
+            .. catalogs.mediumsCatalog.GetRandomElements(config.mediumSpecialPowersCount),
+            .. catalogs.hardCatalog.GetRandomElements(config.hardSpecialPowersCount),
+        ]);
+        StartRoutine(CalculateToUseSpecialPowers(superPowers, new PowerRater(AIId, superPowers, catalogs)));
+    }
+
+    private IEnumerable<Wait> CalculateToUseSpecialPowers(SuperPowers superPowers, PowerRater rater)
+    {
+        level.OnDeployUnitsEvent.Subscribe(this, OnUnitDeployed);
+        while (specialPowerLimit > 0)
+        {
+            yield return Wait.Seconds(CycleSeconds);
+            if (SpecialPowersUI.IsBattleRunning)
+            {
+                currentEnergy = Math.Max(0, Math.Min(currentEnergy + config.specialPowersFillSpeed * CycleSeconds, config.maxLimitEnergy));
+                rater.Rate(level.Manual_GetAllBuildingsInfo());
+                if (superPowers.Choose() is { } power) TryCast(CardCatalog.Power(power), superPowers[power]);
+            }
+
+            rater.Reset();
+        }
+
+        level.OnDeployUnitsEvent.Unsubscribe(OnUnitDeployed);
+
+        void OnUnitDeployed(int sender, int target, int unitCount) =>
+            rater.OnUnitDeployed(level.Manual_GetBuildingInfo(sender), level.Manual_GetBuildingInfo(target));
+    }
+
+    private void TryCast(SpecialPowerScriptableObject card, SpecialPowerInfo rating)
+    {
+        if (level.GetOwnerAllBuildings(AIId) is not [var home, ..]) return;
+        if (card.EnergyUse > currentEnergy || Rng.Rules.NextSingle() > config.randomnessRate) return;
+        currentEnergy -= card.EnergyUse;
+        specialPowerLimit--;
+
+        BuildingComponent? target = card.power switch
+        {
+            SpecialPowerType.Bribe or SpecialPowerType.FireBall or SpecialPowerType.Poision => null,
+            SpecialPowerType.Peace or SpecialPowerType.Defense2X or SpecialPowerType.UnitGrowth2X => home,
+            _ => Rng.Rules.Pick(rating.targetedBuildings),
+        };
+        var position = target?.Position ?? level.Manual_GetOwnerRandomUnit(Owners.Player);
+        SpecialPowersUI.Instance.OnUseSpecialPower(card, position, target ?? default, sendAnalytics: false, isAI: true);
+    }
+}
