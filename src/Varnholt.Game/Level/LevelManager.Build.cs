@@ -67,7 +67,7 @@ public sealed partial class LevelManager
         foreach (var opponent in battle.Opponents)
         {
             world.AddOpponent(opponent);
-            if (opponent.powerConfig is { } powers) Add(new AI2_SpecialPowersManager(this, opponent.AI_ID, powers)).InitPowers();
+            if (opponent.powerConfig is { } config) Add(new AI2_SpecialPowersManager(this, opponent.AI_ID, config)).InitPowers();
         }
 
 

@@ -13,6 +13,8 @@ public static class CustomAnalyticsManager
 
     public static void OnBuySpecialPower() => Increase("SpecialPowerBuy", 1);
 
+    public static void OnUsedSpecialPower() => Increase("totalUsedSpecialPowers", 1);
+
     private static void Increase(string counter, int amount)
     {
         var counters = SaveManager.Load(SaveManager.CUSTOM_ANALYTICS_DATA, new Dictionary<string, int>());

@@ -57,6 +57,9 @@ public sealed class CardView : Widget
     public static CardView Of(CardList entry, float width) =>
         new(entry.card, width) { Caption = entry.card.cardType == CardType.Resource ? $"{entry.count}" : $"×{entry.count}" };
 
+    /// <summary>Lays something over the picture, under the frame and the tags.</summary>
+    public void AddOverFace(Widget overlay) => Insert(1, overlay);
+
     /// <summary>Shows the player's stock of a power: grey without copies, and under a padlock until it is unlocked.</summary>
     public void ShowStock(int count, bool isUnlocked)
     {
