@@ -99,7 +99,8 @@ public class CampaignFlowTests
     [Fact]
     public void Star_chests_open_in_order_from_where_an_old_save_left_off()
     {
-        using var game = new GameDriver().LaunchToMenu(passedLevels: 5, () => SaveManager.Save(SaveManager.PLAYER_CLAIMED_CHESTS, new[] { 0 }));
+        using var game = new GameDriver().LaunchToMenu(passedLevels: 5, () =>
+            SaveManager.Save(SaveManager.PLAYER_CLAIMED_CHESTS, new[] { 0 }));
         game.Click("Campaign");
         game.Look("campaign-chest-ready");
         game.Click("MapChest");

@@ -75,7 +75,8 @@ public class CampaignProgressTests
     [Fact]
     public void A_gift_code_passes_only_unwon_levels_and_no_more_than_there_are()
     {
-        using var game = new GameDriver().LaunchToMenu(() => SaveManager.Save(SaveManager.GAME_LEVELS_DATA, new[] { Won(1, "1") }));
+        using var game = new GameDriver().LaunchToMenu(() =>
+            SaveManager.Save(SaveManager.GAME_LEVELS_DATA, new[] { Won(1, "1") }));
 
         Campaign.OpenLevelsFromGiftCode(2);
         Assert.Equal((4, 2, (27, 1)), (Campaign.GetAllStars(), Campaign.GetLastOpenLevelIndex, Balances));

@@ -61,6 +61,22 @@ public class MenuStartUpTests
         }
     }
 
+    [Theory]
+    [InlineData(false, "hint chest")]
+    [InlineData(true, "")]
+    public void A_waiting_battle_chest_is_taught_until_one_has_been_claimed(bool hasClaimed, string lessons)
+    {
+        using var game = new GameDriver().LaunchToMenu(() =>
+            SaveManager.Save(SaveManager.PLAYER_CLAIM_FIRST_BATTLE_CHEST, hasClaimed));
+        var (menu, heard) = (MainMenuManager.instance!, new LessonLog());
+        menu.menuTutorialManager = null;
+        Slots.AddChestToSlot(0);
+        menu.menuTutorialManager = heard;
+        menu.OnFinishedLevels();
+
+        Assert.Equal((lessons, MainMenuManager.NoStep), (string.Join(' ', heard), MainMenuManager.status));
+    }
+
     private static void Revisit(GameDriver game)
     {
         var old = Scene.Current;
@@ -68,5 +84,18 @@ public class MenuStartUpTests
         SplashScreenManager.StartScene(SceneNames.MainMenu);
         game.Until(() => Scene.Current != old);
         game.WaitForScene(SceneNames.MainMenu);
+    }
+
+    private sealed class LessonLog : List<string>, IMenuLessons
+    {
+        public void PlayFirstTutorial() => Add("first");
+
+        public void PlayBossEventClickedTutorial() => Add("boss");
+
+        public void PlayClaimBattleChest() => Add("chest");
+
+        public void ShowBattleChestHint() => Add("hint");
+
+        public void HideUsageCursor() { }
     }
 }

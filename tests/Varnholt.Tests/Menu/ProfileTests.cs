@@ -45,9 +45,10 @@ public class ProfileTests
     [InlineData("ok", 200, "Bea", 40)]
     [InlineData("That name is taken.", 200, "Ada", 50)]
     [InlineData("ok", 500, "Ada", 50)]
-    public void A_registered_player_pays_only_for_a_change_that_the_server_accepts(string reply, int status, string name, int gems)
+    public void Only_a_change_that_the_server_accepts_is_paid_for(string reply, int status, string name, int gems)
     {
-        using var server = new ScriptedServer(path => ScriptedServer.Reply(reply, path.StartsWith("ChangePlayerName") ? status : 404));
+        using var server = new ScriptedServer(path =>
+            ScriptedServer.Reply(reply, path.StartsWith("ChangePlayerName") ? status : 404));
         using var game = new GameDriver { Servers = server.Addresses }.InMenuWith(gems: 50);
         SaveManager.Save(SaveManager.SET_USERNAME_FROME_PROFILE, "Ada");
         SaveManager.Save(SaveManager.USER_ID, 7);

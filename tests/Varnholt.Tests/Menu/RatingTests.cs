@@ -48,7 +48,8 @@ public class RatingTests
         Send(game, Review);
         game.Until(() => !game.Sees<BusyOverlay>());
 
-        var query = HttpUtility.ParseQueryString(server.Requests.Single(line => line.Contains("SendUserReview")).Split('?', 2)[1]);
+        var query = HttpUtility.ParseQueryString(
+            server.Requests.Single(line => line.Contains("SendUserReview")).Split('?', 2)[1]);
         Assert.Equal(("3", Review, "Null"), (query["stars"], query["review"], query["username"]));
         Assert.Equal(Review, game.Find<TextField>("Review").Text);
 

@@ -51,6 +51,9 @@ public class ScrollView : Touchable
     /// <summary>Glides to an offset.</summary>
     public void ScrollTo(float newOffset) => (velocity, target) = (0, Math.Clamp(newOffset, 0, MaxOffset));
 
+    /// <summary>Ends a glide or a fling where it is.</summary>
+    public void Halt() => (velocity, target) = (0, null);
+
     /// <summary>Brings something in the content to the middle, as far as the ends allow.</summary>
     public void Reveal(Node node, bool glide = false)
     {
@@ -93,8 +96,6 @@ public class ScrollView : Touchable
     }
 
     private Vector2 Unbounded(Vector2 room) => room.WithElement(axis, float.PositiveInfinity);
-
-    private void Halt() => (velocity, target) = (0, null);
 
     private void FollowPointer()
     {

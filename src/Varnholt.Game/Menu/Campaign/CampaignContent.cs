@@ -33,7 +33,14 @@ public sealed record CampaignContent(
         string name = LevelFile.Campaign(levelIndex + 1);
         if (ContentFiles.Exists($"levels/{name}.json")) return LevelFile.Details(name);
         StarChallengeDetails none = new(LevelChallenge.Challenge_time);
-        return new() { levelPrefab = null, LevelNumber = levelIndex + 1, starDetails_1 = none, starDetails_2 = none, starDetails_3 = none };
+        return new()
+        {
+            levelPrefab = null,
+            LevelNumber = levelIndex + 1,
+            starDetails_1 = none,
+            starDetails_2 = none,
+            starDetails_3 = none,
+        };
     }
 
     /// <summary>One road that winds in from the west and through every level.</summary>

@@ -6,7 +6,7 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Game.Menu;
 
-/// <summary>Moves the campaign's records between the save and the map's entries, and opens the levels that they lead to.</summary>
+/// <summary>Moves the campaign's records between the save and the map, and opens the levels that they lead to.</summary>
 /// <param name="levels">The map's entries, in order.</param>
 /// <param name="setLevelCloud">Moves the clouds for a count of passed levels, with or without animation.</param>
 internal sealed class CampaignProgress(IReadOnlyList<LevelSelector> levels, Action<int, bool> setLevelCloud)
@@ -73,13 +73,15 @@ internal sealed class CampaignProgress(IReadOnlyList<LevelSelector> levels, Acti
         level.UnLockLevel();
     }
 
-    private static int HighestStar(LevelData record) => Enumerable.Range(1, LevelSelector.StarCount).LastOrDefault(record.HasStar);
+    private static int HighestStar(LevelData record) =>
+        Enumerable.Range(1, LevelSelector.StarCount).LastOrDefault(record.HasStar);
 
     private static void CreditMultipliedCoins()
     {
         var game = LocalGameData.instance;
         if (game.adsReward <= 0) return;
-        ServiceLocator.Current.Get<IMoveResourcesAnimationManager>().AddResourceWithAnimation(RewardType.Coin, game.adsReward, true);
+        ServiceLocator.Current.Get<IMoveResourcesAnimationManager>()
+            .AddResourceWithAnimation(RewardType.Coin, game.adsReward, true);
         game.adsReward = 0;
     }
 
@@ -110,8 +112,12 @@ internal sealed class CampaignProgress(IReadOnlyList<LevelSelector> levels, Acti
         level.UpdateLevelPanel();
         CreditMultipliedCoins();
         if (!hasNewStar && !isFaster) return;
-        ServiceLocator.Current.Find<IRankingManager>()?.AddNewUpdatedLevel(
-            new UpdatedLevels { levelNumber = played.levelNumber, stars = level.GetLevelStars(), bestTime = level.levelData.record });
+        ServiceLocator.Current.Find<IRankingManager>()?.AddNewUpdatedLevel(new UpdatedLevels
+        {
+            levelNumber = played.levelNumber,
+            stars = level.GetLevelStars(),
+            bestTime = level.levelData.record,
+        });
     }
 
     private void Save()
@@ -127,9 +133,14 @@ internal sealed class CampaignProgress(IReadOnlyList<LevelSelector> levels, Acti
         if (SaveManager.Load(MigratedKey, false)) return;
 
         // Records that are already in today's form have no inner text, and must not be saved over.
-        var legacy = (SaveManager.Load<List<GameData>?>(SaveManager.GAME_LEVELS_DATA, []) ?? []).FindAll(old => old.levelData is not null);
+        var stored = SaveManager.Load<List<GameData>?>(SaveManager.GAME_LEVELS_DATA, []) ?? [];
+        var legacy = stored.FindAll(old => old.levelData is not null);
         foreach (var old in legacy)
-            foreach (var level in levels.Where(level => level.level.LevelNumber == old.levelNumber)) old.CopyInto(level.levelData);
+        {
+            foreach (var level in levels.Where(level => level.level.LevelNumber == old.levelNumber))
+                old.CopyInto(level.levelData);
+        }
+
         if (legacy.Count > 0) Save();
         SaveManager.Save(MigratedKey, true);
     }

@@ -30,7 +30,11 @@ public sealed class LevelDetailsPanel : Dialog
         StartButton = new Button("", Tone.Go, OnClickStartGame, ButtonSize.Large) { Name = "Start", MinWidth = 400 };
 
         var facts = new Column { Flex = 1, Spacing = Theme.SmallGap, Children = [armies, challengeProgress, bestTime] };
-        var rewards = new Column { Spacing = Theme.SmallGap, Children = [new Label(Texts.Get("Campaign_Rewards"), Theme.Body), rewardParent] };
+        var rewards = new Column
+        {
+            Spacing = Theme.SmallGap,
+            Children = [new Label(Texts.Get("Campaign_Rewards"), Theme.Body), rewardParent],
+        };
         Body.Add(new Row { Spacing = Theme.Gap, Children = [preview, facts] });
         Body.Add(new Row { Spacing = Theme.Gap, Children = [levelChallengeControl, rewards] });
         Body.Add(new Row { Justify = Align.Stretch, Children = [speicalPowerContent, StartButton] });
@@ -58,7 +62,8 @@ public sealed class LevelDetailsPanel : Dialog
     {
         var (details, record, index) = (Selected.level, Selected.levelData, Selected.LevelIndex);
         Ribbon.Text = Texts.Get("Campaign_Level", index + 1);
-        (bestTime.Active, bestTime.Text) = (record.isCompleteStar_1, Texts.Get("Campaign_BestTime", GenerateTimer(record.record)));
+        bestTime.Active = record.isCompleteStar_1;
+        bestTime.Text = Texts.Get("Campaign_BestTime", GenerateTimer(record.record));
         (StartButton.Text, StartButton.Icon) =
             record.isUnLockedLevel ? (Texts.Get("Campaign_Start"), Icons.Battle) : ($"{details.CoinCount}", Icons.Coin);
         if (details.levelPrefab is { } levelName) preview.ShowMap(LevelPreview.Of(levelName));
@@ -70,7 +75,8 @@ public sealed class LevelDetailsPanel : Dialog
     public void UpdateSpecialPowers()
     {
         speicalPowerContent.DestroyChildren();
-        foreach (var card in SpecialPowersDeck.GetPlayerDeck().Select(CardCatalog.FindPower).OfType<SpecialPowerScriptableObject>())
+        var deck = SpecialPowersDeck.GetPlayerDeck().Select(CardCatalog.FindPower);
+        foreach (var card in deck.OfType<SpecialPowerScriptableObject>())
             speicalPowerContent.Add(new LevelInfoPanelSpecialPowerItem(card, CardWidth));
     }
 
@@ -122,7 +128,8 @@ public sealed class LevelDetailsPanel : Dialog
         armies.DestroyChildren();
         armies.Add(Army(EnemyColor.blue, ServiceLocator.Current.Get<IPlayerLevelProgressManager>().GetPlayerLevel));
         armies.Add(new Image(Icons.Battle, Theme.SmallIcon));
-        foreach (var (color, strength) in details.enemysInfo.Where(enemy => enemy.enemyColor is not (EnemyColor.white or EnemyColor.blue)))
+        var enemies = details.enemysInfo.Where(enemy => enemy.enemyColor is not (EnemyColor.white or EnemyColor.blue));
+        foreach (var (color, strength) in enemies)
             armies.Add(Army(color, AIPowerCalculator.GetAILevel(levelIndex, strength) + 1));
     }
 

@@ -36,7 +36,7 @@ public sealed class LevelPreview : Surface
     {
         var file = LevelFile.Load(levelName);
         var buildings = graph.points.Where(node => node is { isBuilding: true, dontShowInMap: false })
-            .Select(node => (At: node.position, Type: (int)node.buildingType, Level: node.buildingLevel, Owner: node.buildingOwner))
+            .Select(node => (At: node.position, Type: (int)node.buildingType, node.buildingLevel, node.buildingOwner))
             .Where(building => building.Type < BuildingArt.Types)
             .OrderByDescending(building => building.At.Y)
             .ToList();

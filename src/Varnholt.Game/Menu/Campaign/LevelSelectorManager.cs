@@ -83,7 +83,8 @@ public sealed class LevelSelectorManager : Component, ILevelSelectorManager
     {
         if (!currentLevel.IsShipped)
         {
-            ServiceLocator.Current.Get<IConnectionPageManager>().showingToast(ToastMessage.Msg_Comming_Soon, ToastMessageType.Warning);
+            ServiceLocator.Current.Get<IConnectionPageManager>()
+                .showingToast(ToastMessage.Msg_Comming_Soon, ToastMessageType.Warning);
             return;
         }
 

@@ -62,7 +62,7 @@ public sealed class MapChestManager(LevelSelectorManager campaign) : Component, 
         foreach (var (index, marker) in campaign.Page.Map.Chests.Index())
             marker.RefreshUIinfo(ChestCatalog.Get(mapChests[index].chest).look, isClaimed: index < currentChestIndex);
 
-        if (Next is { } next) Button.ShowChest(ChestCatalog.Get(next.chest).look, campaign.GetAllStars(), next.starsNeedForUnlock);
-        else Button.Hide();
+        if (Next is not { } next) Button.Hide();
+        else Button.ShowChest(ChestCatalog.Get(next.chest).look, campaign.GetAllStars(), next.starsNeedForUnlock);
     }
 }

@@ -23,7 +23,8 @@ public sealed class UnlcokSpecialPowerInLevels : Component
         {
             services.Get<ISpecialPowersManager>().AddSpecialPowerByID((int)card, copies);
             chestManager.UnlockCard((int)card, showUnlockDialog: FreeRewardManager.IsStartNewDay && reached.Count == 1);
-            AnalyticsManager.instance.ResourcesStatus(true, ResourceCurrency.PowerUp, copies, ResourceType.level_reward, $"{card}");
+            AnalyticsManager.instance.ResourcesStatus(
+                true, ResourceCurrency.PowerUp, copies, ResourceType.level_reward, $"{card}");
         }
     }
 }

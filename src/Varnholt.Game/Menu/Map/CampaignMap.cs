@@ -21,7 +21,8 @@ public sealed class CampaignMap : ScrollView
         foreach (var (type, at) in content.Landmarks) Put(MapArt.Standing(MapArt.Landmark(type), LandmarkShare), at);
 
         var arrow = new Sprite(Icons.ArrowDown, Theme.Icon) { Offset = new(0, -170), Children = [Idle.Bob(10, 1)] };
-        currentMark = pin.Add(new Node { Name = "CurrentLevel", Children = [new HintRing(new(300, 170)) { Active = true }, arrow] });
+        var ring = new HintRing(new(300, 170)) { Active = true };
+        currentMark = pin.Add(new Node { Name = "CurrentLevel", Children = [ring, arrow] });
         Chests = [.. content.Chests.Select(chest => Put(new MapChestPrefab(chest), chest.at))];
         Levels = [.. content.Levels.Select((at, index) => Put(new LevelSelector(index, CampaignContent.LevelAt(index)), at))];
         Clouds = pin.Add(new MapClouds(content.Clouds));

@@ -35,7 +35,8 @@ public sealed class CampaignPage : Node
     /// <summary>Everything but the map; it gives way while a level is zoomed.</summary>
     public Widget Controls { get; }
 
-    public MenuButton Home { get; } = new(nameof(Home), Icons.Home, Texts.Get("Campaign_Home"), Tone.Info) { Anchor = Anchor.Bottom };
+    public MenuButton Home { get; } =
+        new(nameof(Home), Icons.Home, Texts.Get("Campaign_Home"), Tone.Info) { Anchor = Anchor.Bottom };
 
     public MapChestButton MapChest { get; } = new() { Name = nameof(MapChest), Anchor = Anchor.Bottom };
 

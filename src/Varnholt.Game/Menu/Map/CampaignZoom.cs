@@ -29,7 +29,7 @@ internal sealed class CampaignZoom : Component
         MainMenuManager.instance?.menuTutorialManager?.HideUsageCursor();
         (Selected, isOpen) = (level, true);
         page.Map.ShowOnly(level, Seconds / 2);
-        page.Map.Offset = page.Map.Offset;
+        page.Map.Halt();
         page.Map.Interactable = false;
         page.Controls.IgnoresPointer = true;
         FadeControls(0);

@@ -43,7 +43,12 @@ internal static class MapArt
     /// <summary>What stands on a level: towns and towers, a castle at every fifth, all grander as the road goes on.</summary>
     public static Picture Stronghold(int levelIndex, EnemyColor owner)
     {
-        var type = (levelIndex % LevelsPerCastle) switch { 4 => BuildingType.Castle, 2 => BuildingType.Tower, _ => BuildingType.City };
+        var type = (levelIndex % LevelsPerCastle) switch
+        {
+            4 => BuildingType.Castle,
+            2 => BuildingType.Tower,
+            _ => BuildingType.City,
+        };
         return Building(type, Math.Min(BuildingArt.Levels, 3 + levelIndex / LevelsPerRank), owner);
     }
 
@@ -75,6 +80,6 @@ internal static class MapArt
     }
 
     // Painted at one size, so that neither the zoom nor a swelling marker waits for a model to be painted again.
-    private static Picture Building(BuildingType type, int rank, EnemyColor owner) => Buildings
-        .GetOrAdd((type, rank, owner), _ => new(() => BuildingArt.Picture((int)type, rank, (int)owner).Prepare(BuildingPixels))).Value;
+    private static Picture Building(BuildingType type, int rank, EnemyColor owner) => Buildings.GetOrAdd(
+        (type, rank, owner), _ => new(() => BuildingArt.Picture((int)type, rank, (int)owner).Prepare(BuildingPixels))).Value;
 }

@@ -24,8 +24,8 @@ public sealed class MapClouds : Visual
     {
         var entry = levelsCloudInfos.LastOrDefault(info => info.levelPassed <= passed) ?? levelsCloudInfos[0];
         this.KillTweens();
-        if (animate && entry.levelPassed == passed) this.Tween(Edge, entry.cloudPos, PartingSeconds, x => Edge = x).Eased(Ease.InOutSine);
-        else Edge = entry.cloudPos;
+        if (!animate || entry.levelPassed != passed) Edge = entry.cloudPos;
+        else this.Tween(Edge, entry.cloudPos, PartingSeconds, x => Edge = x).Eased(Ease.InOutSine);
     }
 
     protected override void Draw(Painter painter)

@@ -1,6 +1,6 @@
 namespace Varnholt.Game.Menu;
 
-/// <summary>The parallax layers over the campaign map: birds below, and wisps of cloud along its edges above.</summary>
+/// <summary>The parallax layers over the campaign map: birds below, and wisps of cloud along its northern edge above.</summary>
 internal static class MapSky
 {
     private const int Seed = 9;
@@ -14,7 +14,7 @@ internal static class MapSky
         [
             Layer(length, lead: 0.15f, every: 19, x => Flock(new(x, dice.Range(-4f, 5f)), dice)),
             Layer(length, lead: 0.3f, every: 13, x => Wisp(new(x, dice.Range(7.4f, 8f)), dice.Range(0.6f, 0.9f), dice)),
-            Layer(length, lead: 0.6f, every: 23, x => Wisp(new(x, -dice.Range(8.2f, 8.8f)), dice.Range(1.1f, 1.5f), dice)),
+            Layer(length, lead: 0.6f, every: 23, x => Wisp(new(x, dice.Range(8f, 8.6f)), dice.Range(1.1f, 1.5f), dice)),
         ];
     }
 
@@ -38,7 +38,8 @@ internal static class MapSky
         Children =
         [
             new MoveAroundCurcle(speed: 22, ovaSize: 190, dice.Next(360)),
-            .. Enumerable.Range(0, BirdsInFlock).Select(i => new Bird(dice.NextSingle()) { Position = new(38 * i, 26 * (i % 2)) }),
+            .. Enumerable.Range(0, BirdsInFlock)
+                .Select(i => new Bird(dice.NextSingle()) { Position = new(38 * i, 26 * (i % 2)) }),
         ],
     };
 

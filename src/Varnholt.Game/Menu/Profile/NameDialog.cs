@@ -11,7 +11,12 @@ public sealed class NameDialog : Dialog
 
     public NameDialog(string title, string question, string accept, Action accepted) : base(title)
     {
-        Field = new TextField(Texts.Get("Profile_NameHint")) { Name = "NameField", MaxLength = 2 * LongestName, Submitted = accepted };
+        Field = new TextField(Texts.Get("Profile_NameHint"))
+        {
+            Name = "NameField",
+            MaxLength = 2 * LongestName,
+            Submitted = accepted,
+        };
         AcceptButton = new Button(accept, Tone.Go, accepted) { Name = "Accept" };
         Body.Add(new Image(Icons.Scroll, Theme.LargeIcon));
         Body.Add(new Label(question, Theme.Body) { Wraps = true });

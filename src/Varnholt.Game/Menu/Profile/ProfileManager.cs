@@ -22,7 +22,8 @@ public sealed class ProfileManager : Component
         (profileButton.Clicked, profileButton.Note) = (OnClickOpenProfileDialog, Texts.Get("Profile_Open"));
 
         userNamePanel = Add(new NameDialog(
-            Texts.Get("Profile_NameTitle"), Texts.Get("Profile_NameQuestion"), Texts.Get("Profile_Accept"), AcceptPlayerUsernameEvent));
+            Texts.Get("Profile_NameTitle"), Texts.Get("Profile_NameQuestion"), Texts.Get("Profile_Accept"),
+            AcceptPlayerUsernameEvent));
         (userNamePanel.Name, userNamePanel.Order, userNamePanel.Field.Changed) = ("FirstName", Layers.OverLesson, OnValueChange);
 
         userNamePanelChangeName = Add(new NameDialog(
@@ -62,8 +63,11 @@ public sealed class ProfileManager : Component
     /// <summary>Opens the free entry for a player without a name, and the paid change for any other.</summary>
     public void OpenNameDialog() => (GetPlayerUserName.Length == 0 ? userNamePanel : userNamePanelChangeName).Show();
 
-    public void RefreshPageDetails() =>
-        (priceChangeName.Text, userNamePanelChangeName.Warning, userNamePanelChangeName.Field.Text) = ($"{ChangeNamePrice}", "", "");
+    public void RefreshPageDetails()
+    {
+        priceChangeName.Text = $"{ChangeNamePrice}";
+        userNamePanelChangeName.Warning = userNamePanelChangeName.Field.Text = "";
+    }
 
     public void AcceptPlayerUsernameEvent()
     {

@@ -16,8 +16,10 @@ public sealed class AskForVote : Dialog
     private readonly StarPicker stars = new(1.25f * Theme.LargeIcon);
     private readonly StarPicker polPageStars = new(Theme.Icon) { IgnoresPointer = true };
     private readonly Label messageText = new("", Theme.Body) { Name = "Message", Height = Theme.SmallIcon };
-    private readonly TextField feedbackTxt = new(Texts.Get("Vote_Dialog_Review"), wraps: true) { Name = "Review", MaxLength = LongestReview };
-    private readonly TextField contactTxt = new(Texts.Get("Vote_Dialog_Contact")) { Name = "Contact", MaxLength = LongestContact };
+    private readonly TextField feedbackTxt =
+        new(Texts.Get("Vote_Dialog_Review"), wraps: true) { Name = "Review", MaxLength = LongestReview };
+    private readonly TextField contactTxt =
+        new(Texts.Get("Vote_Dialog_Contact")) { Name = "Contact", MaxLength = LongestContact };
     private readonly SendFeedbackToTheServer server;
     private readonly Column ratePage;
     private readonly Column getReviewPage;
@@ -39,7 +41,11 @@ public sealed class AskForVote : Dialog
         });
 
         var back = new Button(Texts.Get("Vote_Dialog_Back"), Tone.Alternative, OpenVotePage) { Name = "Back" };
-        var send = new Button(Texts.Get("Vote_Dialog_Send"), Tone.Go, OnClickSendFeedbackToServer) { Name = "Send", Icon = Icons.Mail };
+        var send = new Button(Texts.Get("Vote_Dialog_Send"), Tone.Go, OnClickSendFeedbackToServer)
+        {
+            Name = "Send",
+            Icon = Icons.Mail,
+        };
         getReviewPage = Body.Add(new Column
         {
             Spacing = Theme.Gap,

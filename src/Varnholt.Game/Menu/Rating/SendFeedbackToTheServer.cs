@@ -29,7 +29,8 @@ public sealed class SendFeedbackToTheServer : Component
 
         Connection.ConnectingToServer(isCancelable: true);
         NetworkConnectionSystem.OnCanceledConnection.Subscribe(this, ReportFailure);
-        NetworkConnectionSystem.ConnectToApi($"{ServerPaths.FEEDBACK_API}?{pairs}", OnError, reply => OnReply(reply, whenSent), true);
+        NetworkConnectionSystem.ConnectToApi(
+            $"{ServerPaths.FEEDBACK_API}?{pairs}", OnError, reply => OnReply(reply, whenSent), true);
     }
 
     private void OnReply(string reply, Action whenSent)

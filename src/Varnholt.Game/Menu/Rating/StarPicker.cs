@@ -17,8 +17,8 @@ public sealed class StarPicker : Row
     public StarPicker(float size)
     {
         Spacing = size / 10;
-        stars = [.. Enumerable.Range(1, MostStars).Select(n => new Image(Icons.StarEmpty, size) { Name = $"Star{n}", BlocksPointer = true })];
-        Children = stars;
+        Children = stars = [.. Enumerable.Range(1, MostStars)
+            .Select(number => new Image(Icons.StarEmpty, size) { Name = $"Star{number}", BlocksPointer = true })];
     }
 
     /// <summary>How many are lit. Setting it skips the animation.</summary>
@@ -51,7 +51,8 @@ public sealed class StarPicker : Row
             var star = stars[lights ? starsCount : starsCount - 1];
             star.Picture = lights ? Icons.Star : Icons.StarEmpty;
             star.PunchScale(lights ? 0.35f : -0.2f, 0.3f, vibrato: 4);
-            ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(lights ? AudioGroupType.star_vote_sfx : AudioGroupType.star_vote2_sfx);
+            ServiceLocator.Current.Get<IAudioManager>()
+                .PlaySound2D(lights ? AudioGroupType.star_vote_sfx : AudioGroupType.star_vote2_sfx);
             yield return Wait.RealSeconds(DelayBetweenAnimate);
         }
 

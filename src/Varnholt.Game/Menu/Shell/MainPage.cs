@@ -8,7 +8,7 @@ public sealed class MainPage : Layer
     /// <summary>The strip along the top of both pages that is kept clear for the level bar and the purses.</summary>
     public const float TopBar = 128;
 
-    private const float LogoWidth = 520;
+    private const float LogoWidth = 470;
     private const float SlideDistance = 260;
     private static readonly Vector2 CardSize = new(400, 104);
     private static readonly Vector2 CampaignSize = new(540, 176);
@@ -27,9 +27,19 @@ public sealed class MainPage : Layer
         var rewards = new Grid(2) { Anchor = Anchor.Start, Spacing = Theme.Gap };
         foreach (var button in (MenuButton[])[DailyReward, TimedChest, GiftCode, SpecialOffer]) rewards.Add(button);
 
-        var player = new Column { Anchor = Anchor.TopStart, Spacing = Theme.Gap + Theme.SmallGap, Children = [Profile, TrophyRoad, rewards] };
+        var player = new Column
+        {
+            Anchor = Anchor.TopStart,
+            Spacing = Theme.Gap + Theme.SmallGap,
+            Children = [Profile, TrophyRoad, rewards],
+        };
         var social = new Row { Anchor = Anchor.TopEnd, Children = [Leaderboards, Friends, Settings] };
-        var modes = new Column { Anchor = Anchor.BottomEnd, Spacing = Theme.Gap, Children = [CustomMaps, BossEvents, OnlineBattle, Campaign] };
+        var modes = new Column
+        {
+            Anchor = Anchor.BottomEnd,
+            Spacing = Theme.Gap,
+            Children = [CustomMaps, BossEvents, OnlineBattle, Campaign],
+        };
         var dock = new Surface(Skins.Smoke)
         {
             Anchor = Anchor.BottomStart,
@@ -61,13 +71,15 @@ public sealed class MainPage : Layer
     public BannerButton TrophyRoad { get; } =
         new(nameof(TrophyRoad), Badges.Arena(0), Texts.Get("Menu_TrophyRoad"), Tone.Magic, CardSize);
 
-    public MenuButton DailyReward { get; } = new(nameof(DailyReward), Icons.Calendar, Texts.Get("Menu_DailyReward"), Tone.Alternative);
+    public MenuButton DailyReward { get; } =
+        new(nameof(DailyReward), Icons.Calendar, Texts.Get("Menu_DailyReward"), Tone.Alternative);
 
     public MenuButton TimedChest { get; } = new(nameof(TimedChest), Icons.Chest, Texts.Get("Menu_TimedChest"), Tone.Go);
 
     public MenuButton GiftCode { get; } = new(nameof(GiftCode), Icons.Gift, Texts.Get("Menu_GiftCode"), Tone.Info);
 
-    public MenuButton SpecialOffer { get; } = new(nameof(SpecialOffer), Icons.Offer, Texts.Get("Menu_SpecialOffer"), Tone.Alternative);
+    public MenuButton SpecialOffer { get; } =
+        new(nameof(SpecialOffer), Icons.Offer, Texts.Get("Menu_SpecialOffer"), Tone.Alternative);
 
     public MenuButton Leaderboards { get; } = new(nameof(Leaderboards), Icons.Ranking, Texts.Get("Menu_Leaderboards"), Tone.Info);
 
@@ -86,16 +98,18 @@ public sealed class MainPage : Layer
     public MenuButton BattleChests { get; } =
         new(nameof(BattleChests), ChestArt.Closed(ChestLook.Silver), Texts.Get("Menu_BattleChests"), Tone.Magic);
 
-    public ModeButton CustomMaps { get; } =
-        new(nameof(CustomMaps), Icons.MapEditor, Texts.Get("Menu_CustomMaps"), Tone.Info, MainMenuManager.CUSTOM_MAP_UNLOCK_LEVEL);
+    public ModeButton CustomMaps { get; } = new(
+        nameof(CustomMaps), Icons.MapEditor, Texts.Get("Menu_CustomMaps"), Tone.Info, MainMenuManager.CUSTOM_MAP_UNLOCK_LEVEL);
 
     public ModeButton BossEvents { get; } =
         new(nameof(BossEvents), Icons.Boss, Texts.Get("Menu_BossEvents"), Tone.Danger, MainMenuManager.BOSS_MODE_UNLOCK_LEVEL);
 
     public ModeButton OnlineBattle { get; } = new(
-        nameof(OnlineBattle), Icons.Battle, Texts.Get("Menu_OnlineBattle"), Tone.Alternative, MainMenuManager.BATTLE_MODE_UNLOCK_LEVEL);
+        nameof(OnlineBattle), Icons.Battle, Texts.Get("Menu_OnlineBattle"), Tone.Alternative,
+        MainMenuManager.BATTLE_MODE_UNLOCK_LEVEL);
 
-    public BannerButton Campaign { get; } = new(nameof(Campaign), Icons.Campaign, Texts.Get("Menu_Campaign"), Tone.Go, CampaignSize);
+    public BannerButton Campaign { get; } =
+        new(nameof(Campaign), Icons.Campaign, Texts.Get("Menu_Campaign"), Tone.Go, CampaignSize);
 
     public Widget CampaignArrow { get; } = new()
     {

@@ -16,7 +16,8 @@ public sealed class MenuButton : Pressable
         icon = new Image(picture, Theme.LargeIcon) { Floating = true, Margin = new(0, -Theme.Gap, 0, 0) };
         Tile = new Surface(Skins.Tile(tone)) { Width = TileSize, Height = TileSize, Children = [icon, Badge] };
         Tile.Add(new Widget { Floating = true, Margin = new(-Theme.Gap, 0, -Theme.Gap, Theme.SmallGap), Children = [note] });
-        Add(new Column { Spacing = -Theme.SmallGap, Children = [Tile, new Label(title, Theme.SmallCaption) { Height = CaptionHeight }] });
+        var caption = new Label(title, Theme.SmallCaption) { Height = CaptionHeight };
+        Add(new Column { Spacing = -Theme.SmallGap, Children = [Tile, caption] });
     }
 
     /// <summary>The coloured square, for marks of other kinds.</summary>

@@ -13,7 +13,10 @@ public sealed class PlayerLoosePopup(Action openUpgrades) : Component
         if (!LocalGameData.playerLoosedTheGame || WasShown.Value) return;
         (LocalGameData.playerLoosedTheGame, WasShown.Value) = (false, true);
 
-        var dialog = new MessageDialog(Texts.Get("Menu_LostTitle"), Icons.Hammer, Texts.Get("Menu_LostAdvice")) { Name = "LossAdvice" };
+        var dialog = new MessageDialog(Texts.Get("Menu_LostTitle"), Icons.Hammer, Texts.Get("Menu_LostAdvice"))
+        {
+            Name = "LossAdvice",
+        };
         dialog.AddChoice("Later", Texts.Get("Menu_Later"), Tone.Alternative);
         dialog.AddChoice("Upgrade", Texts.Get("Menu_Upgrades"), Tone.Go, openUpgrades);
         Popups.Open(dialog);

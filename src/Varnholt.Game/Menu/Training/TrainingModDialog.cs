@@ -64,9 +64,10 @@ public sealed class TrainingModDialog : Dialog
 
     private void FillRow(Grid row, int index)
     {
+        int passed = campaign.GetPassedLevelsCount();
         row.DestroyChildren();
         foreach (var level in Levels.Skip(index * Columns).Take(Columns))
-            row.Add(new TrainingLevelButton(level, level.LevelIndex < campaign.GetPassedLevelsCount(), () => OpenLevelView(level)));
+            row.Add(new TrainingLevelButton(level, level.LevelIndex < passed, () => OpenLevelView(level)));
     }
 }
 

@@ -22,7 +22,10 @@ public sealed class MultiplyRewardWithAds : Row
             Height = TileSize.Y,
             Children = [new Label($"X{coefficient}", Theme.SmallCaption)],
         })];
-        claimBtn = new Button(Texts.Get("Multiplier_Claim"), Tone.Alternative, OnClickPlayAD, ButtonSize.Small) { Name = "Multiply" };
+        claimBtn = new Button(Texts.Get("Multiplier_Claim"), Tone.Alternative, OnClickPlayAD, ButtonSize.Small)
+        {
+            Name = "Multiply",
+        };
         claimBtn.Content.Add(CountText);
         Children = [.. tiles, claimBtn];
     }
