@@ -16,6 +16,18 @@ public abstract record LevelComponent
 
     /// <summary>Slow jobs, such as painting a boss, to run on workers behind the loading page.</summary>
     public virtual IEnumerable<Action> Preparations() => [];
+
+    /// <summary>Everything that would keep it from working in a level.</summary>
+    public virtual IEnumerable<string> Problems(LevelFile level) => [];
+
+    /// <summary>The points of the ground that it needs paved and free of scenery.</summary>
+    public virtual IEnumerable<Vector2> Plazas(LevelFile level) => [];
+
+    protected static IEnumerable<string> Unless(bool isSound, string problem) => isSound ? [] : [problem];
+
+    protected IEnumerable<string> Unknown(LevelFile level, IEnumerable<int> buildingIndices) => buildingIndices
+        .Where(index => index < 0 || index >= level.Buildings.Count)
+        .Select(index => $"{GetType().Name} names building {index}, which the level does not have");
 }
 
 internal sealed class LevelComponentConverter : JsonConverter<LevelComponent>

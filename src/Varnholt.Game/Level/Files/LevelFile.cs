@@ -86,7 +86,10 @@ public sealed record LevelFile
     public TerrainPlan CreateTerrainPlan() => new(
         Landscape, Min, Max,
         [.. new RoadLayout(this).Stretches.Where(road => !road.Hidden).Select(road => road.Points)],
-        [.. Buildings.Where(building => !building.Hidden).Select(building => building.Position)]);
+        [
+            .. Buildings.Where(building => !building.Hidden).Select(building => building.Position),
+            .. Components.SelectMany(component => component.Plazas(this)),
+        ]);
 
     /// <summary>Everything that would keep the level from being built.</summary>
     public IEnumerable<string> Problems()
@@ -106,5 +109,7 @@ public sealed record LevelFile
         foreach (var owner in Buildings.Select(building => building.Owner).Distinct().Except([EnemyColor.white, EnemyColor.blue]))
             if (Opponents.All(opponent => opponent.Color != owner))
                 yield return $"{owner} has buildings but no line among the opponents";
+
+        foreach (string problem in Components.SelectMany(component => component.Problems(this))) yield return problem;
     }
 }
