@@ -37,6 +37,9 @@ public sealed class LocalGameData
 
     public static LocalGameData instance => Record.Value;
 
+    /// <summary>Forgets every choice, for a player who starts over.</summary>
+    public static void Reset() => Record.Value = new();
+
     /// <summary>A campaign level after the fifth was lost; the menu says so once and clears it.</summary>
     public static bool playerLoosedTheGame { get => LostTheGame.Value; set => LostTheGame.Value = value; }
 

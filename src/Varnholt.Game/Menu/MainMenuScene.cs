@@ -1,3 +1,4 @@
+using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Menu;
@@ -39,7 +40,14 @@ public sealed class MainMenuScene : Scene
 
         // The shop, rewards and the trophy road.
 
-        // The player record, leaderboards, friends and boss events.
+        // The player record, leaderboards and friends.
+        Add(new SyncPlayerData());
+        Add(new CustomAnalyticsManager());
+        page.Leaderboards.Clicked = services.Find<RankingManager>()!.OnClickMainRanking;
+        var account = new AccountButton(services.Find<PlayerAccountManager>()!);
+        settings.Rows.Add(new SettingRow(Icons.Account, Texts.Get("Account_Title"), account));
+
+        // Boss events.
 
         // Online battles.
 

@@ -92,6 +92,7 @@ public sealed class DialogTests : IDisposable
         game.Reset();
         game.LaunchToMenu();
         game.Strike(Key.Escape);
+        game.Click("RankingNewVersionPrefab/Close");
         game.Click("UpdateDialog/Update");
         Assert.Equal([new Uri(GameSettings.Current.DownloadPage)], game.Desktop.Opened);
     }

@@ -97,8 +97,6 @@ public class LevelResultTests
     public void The_back_key_pauses_only_a_running_battle_and_retreating_is_reported_once()
     {
         using var game = new GameDriver();
-        List<CampaignTally> tallies = [];
-        LevelResultManager.OnCampaignTally.Subscribe(game.Runtime.Root, tallies.Add);
         game.OpenLevel();
         game.Strike(Key.Escape);
         Assert.False(game.Sees<PausePanel>() || LevelManager.isPlaying);
@@ -113,7 +111,8 @@ public class LevelResultTests
         game.Click("Pause");
         game.Click("Exit");
         game.WaitForScene(SceneNames.MainMenu);
-        Assert.Equal([CampaignTally.StartedToWin, CampaignTally.LeftFast], tallies);
+        Assert.Equal(1, CustomAnalyticsService.GetSavedNeedComputeData("averageTryToWin"));
+        Assert.Equal(1, SaveManager.Load(SaveManager.CUSTOM_ANALYTICS_DATA, new Dictionary<string, int>())["fastLevelExit"]);
         Assert.Equal(1, Time.Scale);
     }
 }

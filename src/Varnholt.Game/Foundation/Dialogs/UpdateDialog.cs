@@ -15,7 +15,8 @@ public sealed class UpdateDialog : Dialog
             new Button(Texts.Get("Update_Button"), Tone.Go, OpenGamePage) { Name = "Update" });
     }
 
-    private static void OpenGamePage()
+    /// <summary>Opens the game's page in its store, or else the configured download page.</summary>
+    public static void OpenGamePage()
     {
         var platform = TavimorAndroidHelper.instance;
         bool storeOpened = GameSettings.Current.Market switch

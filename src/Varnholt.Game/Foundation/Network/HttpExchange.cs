@@ -13,14 +13,15 @@ internal sealed class HttpExchange
 
     private readonly CancellationTokenSource abandoning = new();
     private readonly Task<HttpOutcome> transfer;
-    private readonly string path;
 
     public HttpExchange(Task<Uri> server, string url, HttpContent? body)
     {
         // A query holds what the player typed, which is nothing for the log.
-        path = url.Split('?')[0];
+        Path = url.Split('?')[0];
         transfer = OutsideWork.Track(Task.Run(() => Transfer(server, url, body, abandoning.Token)));
     }
+
+    public string Path { get; }
 
     public bool IsCancelled { get; private set; }
 
@@ -37,7 +38,7 @@ internal sealed class HttpExchange
     {
         if (transfer.IsCompleted) return transfer.Result;
         abandoning.Cancel();
-        return new(null, $"{path}: the server did not answer in time.");
+        return new(null, $"{Path}: the server did not answer in time.");
     }
 
     private static HttpClient NewClient(bool useProxy) => new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false })
@@ -56,11 +57,11 @@ internal sealed class HttpExchange
             using var response = await (address.IsLoopback ? LocalClient : RemoteClient).SendAsync(request, token);
             return response.IsSuccessStatusCode
                 ? new(await response.Content.ReadAsStringAsync(token))
-                : new(null, $" {path} = {response.StatusCode} {(int)response.StatusCode}");
+                : new(null, $" {Path} = {response.StatusCode} {(int)response.StatusCode}");
         }
         catch (Exception error)
         {
-            return new(null, $"{path}: {error.Message}");
+            return new(null, $"{Path}: {error.Message}");
         }
     }
 }

@@ -13,6 +13,9 @@ public static class NetworkConnectionSystem
 
     private static readonly GameLocal<List<HttpExchange>> CancellableRequests = new(() => []);
 
+    // By path. Trouble that lasts is logged once, however often the request is retried.
+    private static readonly GameLocal<Dictionary<string, string>> LoggedProblems = new(() => []);
+
     /// <summary>Whether a cancellable request is pending.</summary>
     public static bool Cancelable => CancellableRequests.Value.Count > 0;
 
@@ -67,20 +70,34 @@ public static class NetworkConnectionSystem
         Runtime.Current.Root.After(Wait.Until(() => exchange.IsOver || Time.RealNow >= deadline), () =>
         {
             CancellableRequests.Value.Remove(exchange);
-            if (!exchange.IsCancelled) Deliver(exchange.Conclude(), onError, onReply);
+            if (!exchange.IsCancelled) Deliver(exchange, onError, onReply);
             delivered.SetResult();
         });
         return delivered.Task;
     }
 
-    private static void Deliver(HttpOutcome outcome, Action? onError, Action<string>? onReply)
+    private static void Deliver(HttpExchange exchange, Action? onError, Action<string>? onReply)
     {
-        if (outcome.Body is not { } body) Log.Warning(outcome.Problem);
-        else if (Call(() => onReply?.Invoke(body))) return;
-        Call(onError);
+        var outcome = exchange.Conclude();
+        if (outcome.Body is not { } body)
+        {
+            Warn(exchange.Path, outcome.Problem);
+        }
+        else if (Call(exchange.Path, () => onReply?.Invoke(body)))
+        {
+            LoggedProblems.Value.Remove(exchange.Path);
+            return;
+        }
+
+        Call(exchange.Path, onError);
     }
 
-    private static bool Call(Action? callback)
+    private static void Warn(string path, string problem)
+    {
+        if (LoggedProblems.Value.GetValueOrDefault(path) != problem) Log.Warning(LoggedProblems.Value[path] = problem);
+    }
+
+    private static bool Call(string path, Action? callback)
     {
         try
         {
@@ -89,7 +106,7 @@ public static class NetworkConnectionSystem
         }
         catch (Exception error) when (error is JsonException or FormatException or OverflowException or InvalidDataException)
         {
-            Log.Warning($"The server's reply cannot be read: {error.Message}");
+            Warn(path, $"The server's reply cannot be read: {error.Message}");
         }
         catch (Exception error)
         {

@@ -29,6 +29,9 @@ public static partial class SaveManager
     public const string LAST_INSTALLED_VERSION_CODE = "lastInstalledVersionCode";
     public const string USER_SECRET_KEY = "userSecretKey";
     public const string USER_ID = "userID";
+    public const string SERVER_ID = "serverId";
+    public const string OTHER_SERVERS = "otherServers";
+    public const string UNCLAIMED_SEASON_REWARD = "unclaimedSeasonReward";
     public const string UNSENT_UPDATED_LEVELS = "unSentUpdatedLevels";
     public const string LAST_SERVER_GAME_VERSION = "lastServerGameVersion";
     public const string BASKETS = "basketsV2";

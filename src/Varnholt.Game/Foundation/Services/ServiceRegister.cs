@@ -1,4 +1,5 @@
 using Varnholt.Game.Menu;
+using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Foundation;
@@ -39,8 +40,10 @@ public sealed class ServiceRegister : Component
     // reward flights, player level, currencies, forced update, map chests, ranking reward, sign-in, deck, friends.
     private void ProvideMenuServices()
     {
+        Provide<IPlayerAccountManager>(new PlayerAccountManager());
         Provide<IChestSlotManager>(new ChestSlotManager());
         Provide<IChestManager>(new ChestManager());
+        Provide<IRankingManager>(new RankingManager());
         Provide<IConnectionPageManager>(new ConnectionPageManager());
         var campaign = new LevelSelectorManager();
         Provide<ILevelSelectorManager>(campaign);
@@ -49,6 +52,8 @@ public sealed class ServiceRegister : Component
         Provide<IPlayerPropertiesManager>(new PlayerPropertiesManager());
         Provide<IUpdateManager>(new UpdateManager());
         Provide<IMapChestManager>(new MapChestManager(campaign));
+        Provide(new RankingRewardDialogPrefab());
+        Provide<IGooglePlayGamesSignInManager>(new GooglePlayGamesSignInManager());
         Provide(new SpecialPowersDeck());
     }
 

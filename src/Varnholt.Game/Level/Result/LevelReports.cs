@@ -1,8 +1,5 @@
 namespace Varnholt.Game.Level;
 
-/// <summary>What the game server's own statistics count of campaign levels.</summary>
-public enum CampaignTally { StartedToWin, StartedToImproveRank, Failed, TimeFinished, LeftFast, LeftAfterOneMinute }
-
 /// <summary>Tells analytics how a level went: its start, and exactly one of victory, defeat and exit.</summary>
 /// <param name="number">The level's number, counted from 1.</param>
 internal sealed class LevelReports(LevelManager level, int number)
@@ -29,7 +26,8 @@ internal sealed class LevelReports(LevelManager level, int number)
         else Analytics.LevelStarted(number, wasPassed, level.GameMode == GameMode.Training);
     }
 
-    public void Begun(bool wasPassed) => Count(wasPassed ? CampaignTally.StartedToImproveRank : CampaignTally.StartedToWin);
+    public void Begun(bool wasPassed) =>
+        Count(wasPassed ? CustomAnalyticsManager.OnLevelStarted_ImproveRank : CustomAnalyticsManager.OnLevelStarted_TryToWin);
 
     public void Won(int stars, int record)
     {
@@ -43,7 +41,7 @@ internal sealed class LevelReports(LevelManager level, int number)
         if (!TakeTheOneReport()) return;
         if (IsCustomMap) Analytics.LevelDefeatedInCustomMap(number, Held, Used);
         else Analytics.LevelDefeated(number, record, isTimeFinished, Held, Used, level.isUsedSupportUnits);
-        Count(isTimeFinished ? CampaignTally.TimeFinished : CampaignTally.Failed);
+        Count(isTimeFinished ? CustomAnalyticsManager.OnLevelTimeFinished : CustomAnalyticsManager.OnLevelFailed);
     }
 
     public void Left(int record)
@@ -51,12 +49,14 @@ internal sealed class LevelReports(LevelManager level, int number)
         if (!TakeTheOneReport()) return;
         if (IsCustomMap) Analytics.LevelExitInCustomMap(number, Held, Used);
         else Analytics.LevelExit(number, record, Held, Used, level.isUsedSupportUnits);
-        Count(record >= FastExitSeconds ? CampaignTally.LeftAfterOneMinute : CampaignTally.LeftFast);
+        Count(record >= FastExitSeconds
+            ? CustomAnalyticsManager.OnExitFromLevel_AfterOneMinute
+            : CustomAnalyticsManager.OnExitFromLevel_Fast);
     }
 
-    private void Count(CampaignTally tally)
+    private void Count(Action counter)
     {
-        if (level.GameMode == GameMode.Classic) LevelResultManager.OnCampaignTally.Raise(tally);
+        if (level.GameMode == GameMode.Classic) counter();
     }
 
     /// <summary>A boss level reports its own end.</summary>

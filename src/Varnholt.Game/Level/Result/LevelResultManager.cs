@@ -15,9 +15,6 @@ public sealed class LevelResultManager : Node
     /// <summary>Raised once in each level, when the player clicks the start panel.</summary>
     public static readonly Signal OnGameStarted = Signal.PerGame();
 
-    /// <summary>Raised for each start, loss and exit of a campaign level.</summary>
-    public static readonly Signal<CampaignTally> OnCampaignTally = Signal<CampaignTally>.PerGame();
-
     private static readonly NodeLocal<LevelResultManager> Instance = new();
 
     private readonly LocalGameData game = LocalGameData.instance;

@@ -1,0 +1,12 @@
+namespace Varnholt.Game.Online;
+
+/// <summary>Announces that a newer build is out.</summary>
+public sealed class RankingNewVersionPrefab : MessageDialog
+{
+    public RankingNewVersionPrefab() : base(Texts.Get("NewVersion_Title"), Icons.Gift, Texts.Get("NewVersion_Info"), Tone.Go)
+    {
+        // Above the forced update, which follows it.
+        Order = Layers.OverLesson + 1;
+        AddChoice("GetNewVersion", Texts.Get("Update_Button"), Tone.Go, UpdateDialog.OpenGamePage);
+    }
+}
