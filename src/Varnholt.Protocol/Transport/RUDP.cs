@@ -128,13 +128,16 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
     // A resent first SYN is answered twice, and the second answer must not reset a running connection.
     private void FinishHandshake(InternalPacketT record)
     {
-        if (IsConnected || !Flat.TryDecode<SYNT>(record.Payload, out var syn)
+        if (!Flat.TryDecode<SYNT>(record.Payload, out var syn)
             || syn.RemoteAddr?.Split(':').Length != 2 || !IPEndPoint.TryParse(syn.RemoteAddr, out var server))
         {
             return;
         }
 
         channel!.Acknowledge(record);
+        if (IsConnected)
+            return;
+
         log("connected");
         IsConnected = true;
         SendSyn(server, echo: syn.LocalAddr ?? "");

@@ -1,5 +1,6 @@
 using Varnholt.Game.Menu;
 using Varnholt.Game.Online;
+using Varnholt.Game.Multiplayer;
 using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Foundation;
@@ -55,6 +56,7 @@ public sealed class ServiceRegister : Component
         Provide(new RankingRewardDialogPrefab());
         Provide<IGooglePlayGamesSignInManager>(new GooglePlayGamesSignInManager());
         Provide(new SpecialPowersDeck());
+        Add(new WSClient());
     }
 
     /// <summary>Registers a manager under <typeparamref name="T"/>; one that is a node also joins the scene here.</summary>

@@ -1,0 +1,119 @@
+using Varnholt.Game.Battle;
+
+namespace Varnholt.Game.Multiplayer;
+
+/// <summary>
+/// The lock-step clock of one match. It releases one subtick at a time, stays one to three ticks behind the server,
+/// and runs them back to back when it has fallen further.
+/// </summary>
+public sealed class MatchClock
+{
+    public const float SUBTICK_DELTATIME = Lockstep.SubtickLength;
+    public const int MAX_SUBTICK_COUNT = Lockstep.SubticksPerTick;
+
+    private const float TickSeconds = SUBTICK_DELTATIME * MAX_SUBTICK_COUNT;
+
+    /// <summary>The ticks of lead that the server is given after a hold, and the most that it may have.</summary>
+    private const int Lead = 3;
+
+    private float calculatedTime;
+    private bool isNewTickRecieved;
+    private bool isCharging;
+    private bool hasBattleRun;
+
+    /// <summary>Raised for every released subtick.</summary>
+    public event Action? SubtickReleased;
+
+    /// <summary>Raised when the last subtick of a tick is complete.</summary>
+    public event Action? TickCompleted;
+
+    /// <summary>The server's first tick has arrived.</summary>
+    public bool ShouldStart { get; set; }
+
+    /// <summary>The latest tick received.</summary>
+    public int BackThreadServerTick { get; set; }
+
+    /// <summary>The server's tick as of the start of this step.</summary>
+    public int ServerTickOnMainThread { get; private set; }
+
+    /// <summary>The tick being simulated.</summary>
+    public int LastTickProcessed { get; private set; }
+
+    /// <summary>From 1 to 8; above 8 while the next tick waits for its time.</summary>
+    public int CurrentSubTick { get; private set; }
+
+    /// <summary>Seconds towards the end of the tick. They keep growing while the battle leaves a subtick open.</summary>
+    public float tickTimer { get; private set; }
+
+    public bool NeedCompensation { get; private set; }
+
+    /// <summary>A subtick is released and not yet counted as complete.</summary>
+    public bool CanProcessSubtick { get; private set; }
+
+    public int TicksBehind => ServerTickOnMainThread - LastTickProcessed;
+
+    public bool CanRunTheSystem() => CanProcessSubtick && !hasBattleRun;
+
+    /// <summary>The battle has run the released subtick. The next is released in the next step at the earliest.</summary>
+    public void CompleteSubtick() => hasBattleRun = CanProcessSubtick;
+
+    public void Update(float frameTime)
+    {
+        ServerTickOnMainThread = BackThreadServerTick;
+        if (ShouldStart && !isCharging) tickTimer += frameTime;
+        CalculateCurrentSubtick();
+        if (isNewTickRecieved && !NeedCompensation) BeginTick();
+        if (hasBattleRun) CloseSubtick();
+    }
+
+    private void BeginTick()
+    {
+        isNewTickRecieved = false;
+        tickTimer = Math.Max(0, tickTimer - TickSeconds);
+        calculatedTime = -SUBTICK_DELTATIME;
+        if (TicksBehind > (CurrentSubTick > MAX_SUBTICK_COUNT ? Lead + 1 : Lead) && LastTickProcessed != 0)
+        {
+            NeedCompensation = true;
+            Log.Info($"Error: left behind {CurrentSubTick}, LastTickProcessed: {LastTickProcessed}, "
+                + $"ServerTickOnMain: {ServerTickOnMainThread}");
+        }
+
+        CalculateCurrentSubtick();
+    }
+
+    private void CloseSubtick()
+    {
+        hasBattleRun = CanProcessSubtick = false;
+        if (CurrentSubTick == MAX_SUBTICK_COUNT)
+        {
+            if (NeedCompensation && TicksBehind <= Lead) (NeedCompensation, tickTimer) = (false, 0);
+            TickCompleted?.Invoke();
+        }
+
+        CalculateCurrentSubtick();
+    }
+
+    private void CalculateCurrentSubtick()
+    {
+        bool isAtBoundary = CurrentSubTick >= MAX_SUBTICK_COUNT;
+        if (isAtBoundary && !NeedCompensation)
+        {
+            isCharging = TicksBehind < Lead && (isCharging || TicksBehind <= 1);
+            if (isCharging) return;
+        }
+
+        if (CanProcessSubtick || !ShouldStart || TicksBehind <= 0) return;
+        if (tickTimer - calculatedTime < SUBTICK_DELTATIME && !NeedCompensation) return;
+        calculatedTime += SUBTICK_DELTATIME;
+        CurrentSubTick++;
+        if (isAtBoundary)
+        {
+            if (tickTimer < TickSeconds) return;
+            (CurrentSubTick, isNewTickRecieved) = (1, true);
+            LastTickProcessed++;
+        }
+
+        CanProcessSubtick = true;
+        SubtickReleased?.Invoke();
+    }
+}
