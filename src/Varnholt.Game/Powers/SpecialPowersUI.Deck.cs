@@ -64,7 +64,7 @@ public sealed partial class SpecialPowersUI
         var upgrades = SaveManager.Load(SaveManager.PLAYER_UPGRADE_CARDS, new Dictionary<UpgradeType, UpgradeCardInfo>());
         int manaLevel = upgrades.GetValueOrDefault(UpgradeType.Mana)?.level ?? 0;
         energyFillSpeed = UpgradeEffects.Of(PowerUpgradeType.Power_Elixir_Speed).AmountAt(manaLevel);
-        maxEnergy = UpgradeEffects.Of(PowerUpgradeType.Power_Max_Elixir).AmountAt(manaLevel) * EnergyPerTableUnit;
+        maxEnergy = MathF.Round(UpgradeEffects.Of(PowerUpgradeType.Power_Max_Elixir).AmountAt(manaLevel) * EnergyPerTableUnit);
         curEnergy = SaveManager.Load(SaveManager.AB_TEST_04_MANA_FIRST_AMOUNT, -1) == GroupThatStartsFull ? maxEnergy : 0;
 
         Cards = [.. SpecialPowersDeck.GetPlayerDeck().Select(Deal)];

@@ -4,7 +4,10 @@ using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Powers;
 
-/// <summary>The special powers of one battle. Every cast, whoever makes it, takes effect through <see cref="OnUseSpecialPower"/>.</summary>
+/// <summary>
+/// The special powers of one battle. Every cast, whoever makes it, takes effect through
+/// <see cref="OnUseSpecialPower"/>.
+/// </summary>
 public sealed partial class SpecialPowersUI(LevelManager level, GamePlay_HUD hud) : Node
 {
     private static readonly NodeLocal<SpecialPowersUI> Current = new();

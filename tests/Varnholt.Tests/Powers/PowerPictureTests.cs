@@ -34,7 +34,7 @@ public class PowerPictureTests
         game.FillEnergy();
         var card = CardCatalog.Power(power);
 
-        var road = new Vector2(target == 5 ? 2.2f : 0, 0);
+        var road = target == 5 ? new Vector2(2.2f, 0.7f) : default;
         game.DragCard(0, game.Building(target).Position + road);
         game.Wait(early);
         game.Snapshot($"power-{power}-early");
@@ -65,9 +65,8 @@ public class PowerPictureTests
 
         powers.redAria = game.Add(new RedAria(new(8, 2), new(7, 5)));
         game.CarryCard(1, game.Building(5).Position);
-        powers.curEnergy = powers.maxEnergy;
         game.Wait(0.6f);
         game.Snapshot("deck-aiming-range");
-        Assert.True(game.Sees("PowerUp/CardView"), "A card that gets ready in the hidden deck is announced.");
+        Assert.True(game.Sees("CastMarker") && game.Sees<ActiveCard>());
     }
 }

@@ -8,7 +8,9 @@ public static class PowersDriver
 {
     extension(GameDriver game)
     {
-        /// <summary>Before a level is opened: unlocks some powers, gives copies of each and puts them at the front of the deck.</summary>
+        /// <summary>
+        /// Before a level is opened: unlocks some powers, gives copies of each and puts them at the front of the deck.
+        /// </summary>
         public void GiveDeck(SpecialPowerType[] powers, int copies = 5)
         {
             game.Runtime.MakeCurrent();

@@ -87,7 +87,8 @@ public static class PowerPictures
 
     private static Picture Named(string name) => Illustration.Named("powers/" + name);
 
-    private static Picture Painted(string name, Vector2 size, Action<SKCanvas> paint) => Picture.Painted($"powers/{name}", size, paint);
+    private static Picture Painted(string name, Vector2 size, Action<SKCanvas> paint) =>
+        Picture.Painted($"powers/{name}", size, paint);
 
     private static SKShader Radial(SKPoint center, float radius, params (float Opacity, float At)[] stops) =>
         SKShader.CreateRadialGradient(

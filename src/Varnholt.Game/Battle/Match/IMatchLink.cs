@@ -7,7 +7,8 @@ public readonly record struct RelayedMove(bool IsHost, int CommandId, int Player
 public readonly record struct RelayedUpgrade(bool IsHost, int CommandId, int PlayerId, int BuildingId, int Tick);
 
 /// <summary>A cast as the match server relays it to both peers. Its sprite id is the number that its caster gave it.</summary>
-public readonly record struct RelayedCast(bool IsHost, int SpriteId, int CardId, int BuildingId, Vector2 UsedOnRangePosition, int Tick);
+public readonly record struct RelayedCast(
+    bool IsHost, int SpriteId, int CardId, int BuildingId, Vector2 UsedOnRangePosition, int Tick);
 
 /// <summary>A relayed command that could not be carried out, as the match server is told of it.</summary>
 public readonly record struct UnHandledCommandECS(string Type, string CommandId, string OwnerId, string Command);

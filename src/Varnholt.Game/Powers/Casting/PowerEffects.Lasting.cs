@@ -34,7 +34,7 @@ internal sealed partial class PowerEffects
 
     private void UsePeace(PowerCast cast)
     {
-        // On the victim's side of a friendly match the target is the player's own building, and the other party is red all the same.
+        // In a friendly match the victim sees its own building as the target, and must still make peace with red.
         int owner = timers.CountsSubticks ? Owners.Red : cast.Building.owner;
         allPeaceEffects.Mark(level.GetOwnerAllBuildings(owner));
         (Flags.ActivePeaceGroup[owner], Flags.ActivePeaceGroup[Owners.Player]) = (Owners.Player, owner);

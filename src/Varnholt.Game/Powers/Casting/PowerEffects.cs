@@ -6,7 +6,8 @@ namespace Varnholt.Game.Powers;
 
 /// <summary>What each of the twelve powers does to the battle, and when. It is the parent of their pictures.</summary>
 internal sealed partial class PowerEffects(
-    LevelManager level, BattleWorld world, PowerTimers timers, Func<SpecialPowerScriptableObject, ActiveCard> showIndicator) : Node
+    LevelManager level, BattleWorld world, PowerTimers timers,
+    Func<SpecialPowerScriptableObject, ActiveCard> showIndicator) : Node
 {
     private const int BribesInAMatch = 6;
 
@@ -64,7 +65,8 @@ internal sealed partial class PowerEffects(
     {
         float range = cast.Card.effectRange;
         Add(new FireBallParticle(cast.Position, range));
-        foreach (var building in level.GetBuildingsInRange(cast.Position, range)) SetLevelBuildingAfter(building, FireballDelay, drop: 1);
+        foreach (var building in level.GetBuildingsInRange(cast.Position, range))
+            SetLevelBuildingAfter(building, FireballDelay, drop: 1);
         timers.Schedule(FireballDelay, () => level.Manual_KillUnitsInRange(cast.Position, new(range)));
     }
 
@@ -85,7 +87,9 @@ internal sealed partial class PowerEffects(
         SetLevelBuildingAfter(cast.Building, TntDelay, drop: cast.Building.level);
     }
 
-    /// <summary>A friendly match lowers the level that the building had at the cast, any other battle the one it has by then.</summary>
+    /// <summary>
+    /// A friendly match lowers the level that the building had at the cast, any other battle the one it has by then.
+    /// </summary>
     private void SetLevelBuildingAfter(BuildingComponent building, PowerDelay delay, int drop) => timers.Schedule(delay, () =>
     {
         int index = building.buildingEntityIndex;

@@ -44,7 +44,8 @@ internal sealed class RelayedCasts(BattleWorld world, PowerTimers timers, Action
     private IEnumerable<Node> Placeholders(PowerCast cast)
     {
         bool isForWholeSide = cast.Card.power
-            is SpecialPowerType.EarthQuake or SpecialPowerType.Peace or SpecialPowerType.Defense2X or SpecialPowerType.UnitGrowth2X;
+            is SpecialPowerType.EarthQuake or SpecialPowerType.Peace
+            or SpecialPowerType.Defense2X or SpecialPowerType.UnitGrowth2X;
         if (!isForWholeSide) return [new RangeRing(WideRange, Palette.Energy) { Position = cast.Position }];
         return world.Buildings.ToArray()
             .Where(building => building.owner == cast.Building.owner)

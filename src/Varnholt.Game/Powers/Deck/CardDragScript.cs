@@ -4,7 +4,10 @@ using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Powers;
 
-/// <summary>The marker of a carried card: a ring of its range, or the card itself, which snaps onto the buildings it may strike.</summary>
+/// <summary>
+/// The marker of a carried card: a ring of its range, or the card itself, which snaps onto the buildings it may
+/// strike.
+/// </summary>
 internal sealed class CardDragScript : Node
 {
     private const float SnapDistance = 2;

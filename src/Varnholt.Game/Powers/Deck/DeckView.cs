@@ -2,7 +2,10 @@ using Varnholt.Game.Level;
 
 namespace Varnholt.Game.Powers;
 
-/// <summary>The tray with the three cards and the energy bar. What stays in sight when it slides away, it hangs on the HUD.</summary>
+/// <summary>
+/// The tray with the three cards and the energy bar. What stays in sight when it slides away, it hangs on the
+/// HUD.
+/// </summary>
 internal sealed class DeckView : Tray
 {
     private const float TrayHeight = 236;
@@ -66,8 +69,11 @@ internal sealed class DeckView : Tray
     /// <summary>The same for the place where a carried card is taken back.</summary>
     public bool IsInOfButtonArea => OffersCancel && IsPointerInCornerOf(displayDeckButton);
 
-    protected override void Update() =>
-        cancelSign.Scale = Vector2.Lerp(cancelSign.Scale, new(IsInOfButtonArea ? InvitingScale : 1), CancelGrowthSpeed * Time.UnscaledDelta);
+    protected override void Update()
+    {
+        var scale = new Vector2(IsInOfButtonArea ? InvitingScale : 1);
+        cancelSign.Scale = Vector2.Lerp(cancelSign.Scale, scale, CancelGrowthSpeed * Time.UnscaledDelta);
+    }
 
     private static bool IsPointerInCornerOf(Widget widget) =>
         Input.Position.X < widget.GlobalBounds.Right && Input.Position.Y > widget.GlobalBounds.Top;

@@ -21,7 +21,8 @@ internal sealed class EnergyBar : Widget
         energyFill.Add(new Notches(powers.maxEnergy));
         var icon = new Image(Icons.Energy, IconSize)
         {
-            Floating = true, Anchor = Anchor.Start, Margin = new(-Theme.SmallGap, -Theme.Gap, 0, -Theme.SmallGap), Children = [energyText],
+            Floating = true, Anchor = Anchor.Start,
+            Margin = new(-Theme.SmallGap, -Theme.Gap, 0, -Theme.SmallGap), Children = [energyText],
         };
         Children = [energyFill, icon, shine];
     }

@@ -14,7 +14,8 @@ public sealed class RedAria : Sprite
         Add(new Sprite(EffectPictures.NoEntry, SignHeight));
     }
 
-    public bool Covers(Vector2 point) => Utils.IsInEllipse(point, GlobalPosition, Utils.Square(Size.X / 2), Utils.Square(Size.Y / 2));
+    public bool Covers(Vector2 point) =>
+        Utils.IsInEllipse(point, GlobalPosition, Utils.Square(Size.X / 2), Utils.Square(Size.Y / 2));
 
     protected override void OnEnable() => this.FadeIn();
 }

@@ -12,8 +12,14 @@ internal sealed class BribeSpell(float range, SKColor briber) : PowerVisual
 
     private static readonly ParticleStyle Coins = new(Icons.Coin)
     {
-        Rate = 26, Duration = PourSeconds - 0.5f, Life = (0.62f, 0.76f), Speed = (0.4f, 1.7f), Direction = (180, 360), Size = (0.3f, 0.42f),
+        Rate = 26, Duration = PourSeconds - 0.5f, Life = (0.62f, 0.76f), Speed = (0.4f, 1.7f),
+        Direction = (180, 360), Size = (0.3f, 0.42f),
         Spin = (-300, 300), Gravity = 7, Fade = (0.05f, 0.1f),
+    };
+
+    private static readonly ParticleStyle Fallen = new(Icons.Coin)
+    {
+        Rate = 14, Duration = Coins.Duration, Life = (1.2f, 1.6f), Size = Coins.Size, Fade = Coins.Fade,
     };
 
     private readonly Sprite purse = new(PowerPictures.Purse, 1.5f) { Position = new(0.5f, 0) };
@@ -26,9 +32,7 @@ internal sealed class BribeSpell(float range, SKColor briber) : PowerVisual
         Emit(PowerStyles.Motes(ParticleArt.Spark, range, Palette.Gold, Palette.Cream) with { Rate = 16, Size = (0.25f, 0.5f) });
         Grow(Put(purse, PurseHeight, SkyZ - 1));
         After(0.2f, () => Emit(Coins, PurseHeight - 0.45f, SkyZ));
-        After(0.7f, () => Emit(
-            Coins with { Rate = 14, Life = (1.2f, 1.6f), Speed = default, Gravity = 0, Spin = default, Area = new Vector2(0.8f, 0.8f * Utils.GroundSquash) * range },
-            z: GroundZ));
+        After(0.7f, () => Emit(Fallen with { Area = new Vector2(1, Utils.GroundSquash) * 0.8f * range }, z: GroundZ));
         this.FadeTo(0, FadeSeconds).Delayed(PourSeconds);
     }
 

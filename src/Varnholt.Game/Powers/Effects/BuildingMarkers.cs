@@ -1,3 +1,5 @@
+using Varnholt.Game.Battle;
+
 namespace Varnholt.Game.Powers;
 
 /// <summary>The dome of light over a shielded building.</summary>
@@ -27,7 +29,13 @@ internal sealed class FreezSpell : SmoothFade
     private const float ThawSeconds = 0.6f;
     private const float IceHeight = 2.9f;
 
-    private static readonly (float Turns, float Height)[] CrystalPlaces = [(0.06f, 0.9f), (0.44f, 0.8f), (0.56f, 1), (0.93f, 1.05f)];
+    private static readonly (float Turns, float Height)[] CrystalPlaces =
+        [(0.06f, 0.9f), (0.44f, 0.8f), (0.56f, 1), (0.93f, 1.05f)];
+
+    private static readonly ParticleStyle GreatFlake = new(PowerPictures.Snowflake)
+    {
+        Burst = 1, Life = (0.8f, 0.8f), Size = (1.6f, 1.6f), Spin = (60, 60), EndScale = 2.6f, Fade = (0.1f, 0.8f),
+    };
 
     protected override void Start()
     {
@@ -35,7 +43,7 @@ internal sealed class FreezSpell : SmoothFade
         Grow(Lay(PowerPictures.Stain, 2.3f, PowerStyles.Frost.Mix(SKColors.White, 0.5f)));
         var ice = Put(new Sprite(PowerPictures.IceBlock, IceHeight) { Offset = new(0, 0.29f * IceHeight) });
         Grow(ice, 0.25f);
-        ice.FadeTo(0.68f, ThawSeconds).Delayed(PlayTime);
+        ice.FadeTo(0.82f, ThawSeconds).Delayed(PlayTime);
         foreach (var (index, (turns, height)) in CrystalPlaces.Index())
         {
             var place = Around(turns, 1.4f);
@@ -44,8 +52,8 @@ internal sealed class FreezSpell : SmoothFade
         }
 
         Emit(PowerStyles.Shards, 0.8f, SkyZ);
-        Emit(new(PowerPictures.Snowflake) { Burst = 1, Life = (0.8f, 0.8f), Size = (1.6f, 1.6f), Spin = (60, 60), EndScale = 2.6f, Fade = (0.1f, 0.8f) }, 1, SkyZ);
-        Emit(PowerStyles.Motes(PowerPictures.Snowflake, 1.5f, SKColors.White) with { Direction = (250, 290), Spin = (-80, 80) }, 2.2f);
+        Emit(GreatFlake, 1, SkyZ);
+        Emit(PowerStyles.Flakes(PowerPictures.Snowflake, 1.5f, SKColors.White), 2.2f);
     }
 }
 
@@ -63,10 +71,11 @@ internal sealed class InfinityMarker : SmoothFade
     {
         Announce(Palette.Energy);
         Lay(PowerPictures.Stain, 2.1f, Palette.Purple.Faded(0.85f));
-        Put(new Node { Scale = new(1, Battle.Utils.GroundSquash), Children = [rays] }, z: GroundZ);
+        Put(new Node { Scale = new(1, Utils.GroundSquash), Children = [rays] }, z: GroundZ);
         Emit(new(EffectPictures.Ring)
         {
-            Rate = 1.4f, Life = (1.5f, 1.5f), Size = (4.4f, 4.4f), EndScale = 0.4f, Fade = (0.4f, 0.3f), Colors = [Palette.Energy.Lit(0.5f)],
+            Rate = 1.4f, Life = (1.5f, 1.5f), Size = (4.4f, 4.4f), EndScale = 0.4f, Fade = (0.4f, 0.3f),
+            Colors = [Palette.Energy.Lit(0.5f)],
         }, z: GroundZ);
         Put(new Sprite(ParticleArt.Glow, new Vector2(3.6f, 2.4f)) { Tint = Palette.Purple }, Height);
         Grow(Put(loop, Height, SkyZ), 0.5f);

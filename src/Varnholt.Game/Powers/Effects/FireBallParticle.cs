@@ -16,6 +16,11 @@ internal sealed class FireBallParticle : PowerVisual
         Fade = (0.02f, 0.3f), Colors = [PowerStyles.Fire, Palette.Amber, Palette.Gold, Palette.Red],
     };
 
+    private static readonly ParticleStyle Smoke = Blaze with
+    {
+        Life = (0.5f, 0.9f), Size = (0.5f, 0.8f), EndScale = 1.7f, Fade = (0.3f, 0.6f), Colors = [PowerStyles.Soot],
+    };
+
     private readonly float range;
     private readonly Vector2 start;
     private readonly Node ball;
@@ -29,8 +34,7 @@ internal sealed class FireBallParticle : PowerVisual
         start = Approach with { X = hitPos.X > Camera.Main.Position.X ? -Approach.X : Approach.X };
         madeFireBallTarget = Add(new RangeRing(range, PowerStyles.Fire));
         shadow = Lay(PowerPictures.Stain, range, Palette.Ink.Faded(0.6f));
-        var smoke = Blaze with { Life = (0.5f, 0.9f), Size = (0.5f, 0.8f), EndScale = 1.7f, Fade = (0.3f, 0.6f), Colors = [PowerStyles.Soot] };
-        trails = [Put(new Particles(smoke), z: SkyZ), Put(new Particles(Blaze), z: SkyZ)];
+        trails = [Put(new Particles(Smoke), z: SkyZ), Put(new Particles(Blaze), z: SkyZ)];
         var glow = new Sprite(ParticleArt.Glow, 4.5f) { Tint = PowerStyles.Fire, Additive = true };
         ball = Put(new Node { Children = [glow, new Sprite(PowerPictures.Meteor, 1.15f)] }, z: SkyZ);
         (ball.Position, shadow.Scale) = (start, Vector2.Zero);

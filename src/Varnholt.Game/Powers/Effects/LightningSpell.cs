@@ -31,8 +31,8 @@ internal sealed class LightningSpell : PowerVisual
         {
             Put(new Bolt(CloudHeight - RoofHeight), RoofHeight, SkyZ);
             Emit(EffectStyles.Shockwave(Palette.Gold.Lit()), z: GroundZ);
-            Emit(EffectStyles.Flash(Palette.Water) with { Size = (4.5f, 4.5f) }, RoofHeight);
-            Emit(EffectStyles.Flash(Palette.Gold), CloudHeight - 0.6f, SkyZ - 2);
+            Emit(PowerStyles.Glare(PowerStyles.Frost, 4.5f), RoofHeight);
+            Emit(PowerStyles.Glare(Palette.Water, 3), CloudHeight - 0.6f, SkyZ - 2);
             Emit(PowerStyles.Embers with { Burst = 16, Speed = (3, 7) }, RoofHeight, SkyZ);
             yield return Wait.Seconds(pause);
         }

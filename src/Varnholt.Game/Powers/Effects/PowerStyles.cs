@@ -1,4 +1,5 @@
 using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
 
 namespace Varnholt.Game.Powers;
 
@@ -36,10 +37,18 @@ internal static class PowerStyles
         Area = new(0.6f), Gravity = 9, Drag = 1.5f, Colors = [Frost, SKColors.White, Palette.Water.Lit()],
     };
 
+    /// <summary>A short glare that adds its light to the map.</summary>
+    public static ParticleStyle Glare(SKColor color, float size) =>
+        EffectStyles.Flash(color) with { Size = (size, size), Life = (0.3f, 0.3f), Additive = true };
+
     /// <summary>Specks that drift up from a patch of ground for as long as a power lasts.</summary>
     public static ParticleStyle Motes(Picture picture, float radius, params SKColor[] colors) => new(picture)
     {
         Burst = 4, Rate = 7, Life = (1, 1.6f), Speed = (0.6f, 1.3f), Direction = (80, 100), Size = (0.18f, 0.36f),
         Area = new(radius, radius * Utils.GroundSquash), Fade = (0.2f, 0.5f), Colors = colors,
     };
+
+    /// <summary>The same, but tumbling down.</summary>
+    public static ParticleStyle Flakes(Picture picture, float radius, params SKColor[] colors) =>
+        Motes(picture, radius, colors) with { Direction = (245, 295), Spin = (-120, 120) };
 }

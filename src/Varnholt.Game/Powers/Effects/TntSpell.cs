@@ -12,6 +12,11 @@ internal sealed class TntSpell : PowerVisual
     private static readonly Vector2 FuseTip = new(0.3f, 0.64f);
     private static readonly Vector2 FuseRoot = new(0, 0.42f);
 
+    private static readonly ParticleStyle Sputter = PowerStyles.Embers with
+    {
+        Burst = 0, Rate = 40, Life = (0.2f, 0.4f), Speed = (1.5f, 4), Size = (0.15f, 0.3f),
+    };
+
     private readonly Sprite warning;
     private readonly Sprite bundle;
     private readonly Sprite spark = new(ParticleArt.Spark, 0.8f) { Tint = Palette.Gold.Lit(0.5f) };
@@ -20,7 +25,7 @@ internal sealed class TntSpell : PowerVisual
     {
         warning = Lay(PowerPictures.Stain, BlastRadius, Palette.Red);
         bundle = Put(new Sprite(PowerPictures.Dynamite, 1.6f) { Children = [spark] }, DropHeight, SkyZ);
-        spark.Add(new Particles(PowerStyles.Embers with { Burst = 0, Rate = 40, Life = (0.2f, 0.4f), Speed = (1.5f, 4), Size = (0.15f, 0.3f) }));
+        spark.Add(new Particles(Sputter));
     }
 
     protected override void Start()

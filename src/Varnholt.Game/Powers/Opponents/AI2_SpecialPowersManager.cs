@@ -4,7 +4,10 @@ using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Powers;
 
-/// <summary>Casts powers for one computer opponent: every few seconds it rates its hand, draws a power and casts it if it can pay.</summary>
+/// <summary>
+/// Casts powers for one computer opponent: every few seconds it rates its hand, draws a power and casts it if it
+/// can pay.
+/// </summary>
 public sealed class AI2_SpecialPowersManager(LevelManager level, int AIId, SpecialPowerConfig_Scriptable config) : Component
 {
     private const float CycleSeconds = 3;
@@ -35,7 +38,8 @@ public sealed class AI2_SpecialPowersManager(LevelManager level, int AIId, Speci
             yield return Wait.Seconds(CycleSeconds);
             if (SpecialPowersUI.IsBattleRunning)
             {
-                currentEnergy = Math.Max(0, Math.Min(currentEnergy + config.specialPowersFillSpeed * CycleSeconds, config.maxLimitEnergy));
+                float filled = currentEnergy + config.specialPowersFillSpeed * CycleSeconds;
+                currentEnergy = Math.Max(0, Math.Min(filled, config.maxLimitEnergy));
                 rater.Rate(level.Manual_GetAllBuildingsInfo());
                 if (superPowers.Choose() is { } power) TryCast(CardCatalog.Power(power), superPowers[power]);
             }

@@ -50,25 +50,29 @@ internal sealed class PowerRater(int AIId, SuperPowers superPowers, PowerCatalog
         if (target.owner != AIId) return;
         superPowers.AddBuilding(target, BlockShield, Defense2X);
         superPowers.AddBuilding(sender, Peace);
-        buildingsAttackCounter[sender.buildingEntityIndex] = buildingsAttackCounter.GetValueOrDefault(sender.buildingEntityIndex) + 1;
+        int index = sender.buildingEntityIndex;
+        buildingsAttackCounter[index] = buildingsAttackCounter.GetValueOrDefault(index) + 1;
     }
 
     private void OnAIAttack(BuildingComponent target)
     {
-        if (target is { type: BuildingType.Castle or BuildingType.Tower, level: >= HighLevel }) superPowers.AddBuilding(target, TNT);
+        if (target is { type: BuildingType.Castle or BuildingType.Tower, level: >= HighLevel })
+            superPowers.AddBuilding(target, TNT);
         if (target.type == BuildingType.Tower) superPowers.AddBuilding(target, Freez);
         if (target.population > CrowdedGarrison) superPowers.AddBuilding(target, Lightning);
     }
 
     private void RateGrowth2X(BuildingComponent[] own)
     {
-        if (own.Sum(building => building.Capacity - building.population) > RoomWorthFilling) superPowers[UnitGrowth2X].AddWeight();
+        if (own.Sum(building => building.Capacity - building.population) > RoomWorthFilling)
+            superPowers[UnitGrowth2X].AddWeight();
     }
 
     private void RateInfiniteSpace(BuildingComponent[] own)
     {
         foreach (var building in own)
-            if (building.population - building.levelCapacity > building.Capacity) superPowers.AddBuilding(building, InfiniteSpace);
+            if (building.population - building.levelCapacity > building.Capacity)
+                superPowers.AddBuilding(building, InfiniteSpace);
     }
 
     private void RateEarthquake(BuildingComponent[] others)

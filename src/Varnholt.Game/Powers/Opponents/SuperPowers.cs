@@ -19,7 +19,10 @@ public sealed record PowerCatalogs(
     public static PowerCatalogs Current => ContentFiles.Load<PowerCatalogs>("tables/opponent-powers.json");
 }
 
-/// <summary>How much an opponent wants to cast one power, and at which buildings. A power that it does not hold is never wanted.</summary>
+/// <summary>
+/// How much an opponent wants to cast one power, and at which buildings. A power that it does not hold is never
+/// wanted.
+/// </summary>
 internal sealed class SpecialPowerInfo(bool isActive)
 {
     public List<BuildingComponent> targetedBuildings { get; } = [];
