@@ -48,6 +48,15 @@ public class PowerPictureTests
         Assert.False(game.Sees<PowerVisual>() || game.Sees<ActiveCard>());
     }
 
+    [Fact]
+    public void TheHardestOpponentOfARealLevelCastsUnprompted()
+    {
+        using var game = new GameDriver();
+        var map = LevelDriver.CustomCopyOf(LevelDriver.AnyLevel) with { difficultyRed = AIDifficultyManager.Difficulties.Count };
+        game.PlayLevel(mode: GameMode.CustomMap, adjust: choice => choice.pathFileCustomLevel = game.WriteCustomMap(map));
+        game.Until(() => game.Sees<PowerVisual>(), seconds: 90);
+    }
+
     [Theory]
     [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
     public void TheDeckInAllItsStates(Language language)

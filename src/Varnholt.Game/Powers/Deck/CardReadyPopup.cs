@@ -13,7 +13,7 @@ internal sealed class CardReadyPopup : Widget
     private readonly Queue<SpecialPowerScriptableObject> waiting = [];
     private CardView? newCard;
 
-    public CardReadyPopup() => (Floating, IgnoresPointer, Position) = (true, true, new(0, -Rise));
+    public CardReadyPopup() => (Floating, IgnoresPointer, Position) = (true, true, new(Theme.Gap, -Rise));
 
     public void Announce(SpecialPowerScriptableObject card) => waiting.Enqueue(card);
 

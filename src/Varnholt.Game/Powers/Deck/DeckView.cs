@@ -8,8 +8,8 @@ namespace Varnholt.Game.Powers;
 /// </summary>
 internal sealed class DeckView : Tray
 {
-    private const float TrayHeight = 236;
-    private const float CardOverhang = 22;
+    private const float TrayHeight = 208;
+    private const float CardOverhang = 36;
     private const float CancelAreaSide = 190;
     private const float InvitingScale = 1.5f;
     private const float CancelGrowthSpeed = 10;
@@ -22,7 +22,7 @@ internal sealed class DeckView : Tray
     {
         (Name, BlocksPointer, Anchor, Height) = ("Deck", true, Anchor.BottomStart, TrayHeight);
         Margin = new(Theme.SmallGap, 0, 0, Theme.SmallGap);
-        Padding = new(Theme.ScreenMargin, -CardOverhang, Theme.Gap, Theme.SmallGap);
+        Padding = new(Theme.ScreenMargin, -CardOverhang, Theme.Gap, Theme.Gap);
         powerUpButton = hud.powerUpButton;
         Add(new Column
         {

@@ -31,7 +31,7 @@ internal sealed class LightningSpell : PowerVisual
         {
             Put(new Bolt(CloudHeight - RoofHeight), RoofHeight, SkyZ);
             Emit(EffectStyles.Shockwave(Palette.Gold.Lit()), z: GroundZ);
-            Emit(PowerStyles.Glare(PowerStyles.Frost, 4.5f), RoofHeight);
+            Emit(PowerStyles.Glare(Palette.Water, 3.8f), RoofHeight);
             Emit(PowerStyles.Glare(Palette.Water, 3), CloudHeight - 0.6f, SkyZ - 2);
             Emit(PowerStyles.Embers with { Burst = 16, Speed = (3, 7) }, RoofHeight, SkyZ);
             yield return Wait.Seconds(pause);
@@ -47,7 +47,7 @@ internal sealed class LightningSpell : PowerVisual
         private const float Seconds = 0.4f;
 
         private static readonly (SKColor Color, float Width)[] Coats =
-            [(Palette.Water.Faded(0.45f), 0.46f), (Palette.Gold, 0.25f), (SKColors.White, 0.12f)];
+            [(Palette.Blue.Shaded(), 0.38f), (Palette.Gold, 0.26f), (SKColors.White, 0.11f)];
 
         private readonly List<(Vector2 From, Vector2 To, float Share)> segments = [];
 
