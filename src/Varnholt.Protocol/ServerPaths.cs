@@ -44,6 +44,9 @@ public static class ServerPaths
     /// <summary>POST "tokenid" and "imei"; a success status means that the order is consumed.</summary>
     public const string TestStoreConsume_API = "TestStore/Consume.php";
 
+    /// <summary>POST "market" and "imei"; answers with the "Items" of <see cref="TestStoreOrder"/> not consumed yet.</summary>
+    public const string TestStorePending_API = "TestStore/Pending.php";
+
     // These three have ports of their own, and are answered on the game server's port too.
     public const string PlayRequest_API = "Play_Req";
     public const string ClientReport_API = "ClientReport";

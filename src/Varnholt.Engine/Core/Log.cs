@@ -14,5 +14,5 @@ public static class Log
     public static void Error(Exception error) => Write(LogLevel.Error, error.Message, error);
 
     private static void Write(LogLevel level, string message, Exception? cause) =>
-        Runtime.CurrentOrNull?.Options.Logger.Log(level, default, message, cause, static (text, _) => text);
+        Runtime.CurrentOrNull?.WriteLog(level, message, cause);
 }

@@ -66,6 +66,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised last in every step, and once more at shutdown after the nodes are destroyed.</summary>
     public event Action? StepEnded;
 
+    /// <summary>Raised with every line of the log, on the thread that wrote it.</summary>
+    public event Action<LogLevel, string>? Logged;
+
     internal static Runtime? CurrentOrNull => current;
 
     internal Stage Stage { get; }
@@ -126,6 +129,12 @@ public sealed class Runtime : IDisposable
     {
         MakeCurrent();
         App.Suspended.Raise(suspended);
+    }
+
+    internal void WriteLog(LogLevel level, string message, Exception? cause)
+    {
+        Options.Logger.Log(level, default, message, cause, static (text, _) => text);
+        Logged?.Invoke(level, message);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Varnholt.Game.Economy;
 using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 
@@ -39,6 +40,8 @@ public sealed class MainMenuScene : Scene
         Add(new ChestSlotsButton(page.BattleChests));
 
         // The shop, rewards and the trophy road.
+        Add(new EconomyDoors(page, resourceBar));
+        settings.Rows.Add(new NotificationSetting());
 
         // The player record, leaderboards and friends.
         Add(new SyncPlayerData());

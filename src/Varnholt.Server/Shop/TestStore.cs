@@ -14,6 +14,7 @@ internal static class TestStore
     {
         routes.Post(ServerPaths.TestStoreOrder_API, Order);
         routes.Post(ServerPaths.TestStoreConsume_API, Consume);
+        routes.Post(ServerPaths.TestStorePending_API, Pending);
         routes.Post(ServerPaths.InAppPurchaseCheck, Check);
         routes.Post(ServerPaths.IAPToServer_API, Report);
     }
@@ -35,6 +36,13 @@ internal static class TestStore
             new { order.orderId, order.productId, call.Device, call.Now, market = Market(call) });
         return Reply.Json(order);
     }
+
+    private static Reply Pending(Call call) => Reply.Items(call.Db.Query<TestStoreOrder>(
+        """
+        SELECT id AS orderId, product AS productId, time * @MillisecondsPerSecond AS purchaseTime FROM orders
+        WHERE device = @Device AND market = @market AND consumed = 0 ORDER BY time
+        """,
+        new { call.Device, market = Market(call), MillisecondsPerSecond }));
 
     private static Reply Consume(Call call) => Changed(call.Db.Execute(
         "UPDATE orders SET consumed = 1 WHERE id = @id AND device = @Device", new { id = call.Text("tokenid"), call.Device }));

@@ -16,8 +16,7 @@ public sealed class OfferTile : Showcase
     private readonly Amount boughtMark = new(Icons.Check, Texts.Get("Shop_Bought"), Theme.Caption);
     private readonly PriceButton buy;
 
-    public OfferTile(CardOffer offer, int index)
-        : base(offer.Cards[index].Card.cardType.Tone())
+    public OfferTile(CardOffer offer, int index) : base(offer.Cards[index].Card.cardType.Tone())
     {
         (this.offer, this.index, Flex) = (offer, index, 1);
         var offered = offer.Cards[index];

@@ -13,8 +13,7 @@ public sealed class DailyRewardDialogPrefab : Dialog
     private readonly int slot;
     private readonly bool isReady;
 
-    public DailyRewardDialogPrefab(long dayNumber, bool isReady)
-        : base(Texts.Get("Daily_Title"), Breadth, Tone.Go)
+    public DailyRewardDialogPrefab(long dayNumber, bool isReady) : base(Texts.Get("Daily_Title"), Breadth, Tone.Go)
     {
         var calendar = DailyRewardDetails.Live;
         int week = calendar.WeekOf(dayNumber);

@@ -9,8 +9,7 @@ public sealed class DailyRewardItem : Showcase
     private const float PictureSize = 150;
     private const float LastPictureSize = 300;
 
-    public DailyRewardItem(int day, Prize prize, RewardState state, Action clicked)
-        : base(Tone.Info, clicked)
+    public DailyRewardItem(int day, Prize prize, RewardState state, Action clicked) : base(Tone.Info, clicked)
     {
         bool isLast = day == DailyRewardDetails.DaysPerWeek - 1, isClaimed = state == RewardState.claimed;
         float size = isLast ? LastPictureSize : PictureSize;

@@ -31,7 +31,7 @@ public sealed class FreeRewardManager : Component
     }
 
     /// <summary>False until the first menu visit of this run has started up.</summary>
-    public static bool IsStartNewDay => HasStarted.Value;
+    public static bool IsStartNewDay { get => HasStarted.Value; internal set => HasStarted.Value = value; }
 
     /// <summary>Raised after every daily grant.</summary>
     public static Signal OnClaimDailyReward { get; } = Signal.PerGame();
@@ -45,7 +45,7 @@ public sealed class FreeRewardManager : Component
     public bool IsTimedChestReady => timedChest.IsReady;
 
     /// <summary>The chest that the next timed claim gives.</summary>
-    public ChestScriptableObject GetTimeRewardChestDetails => timedChest.Preview();
+    public static ChestScriptableObject GetTimeRewardChestDetails => TimedChest.Next;
 
     public void UpdateTimeReward() => timedChest.Refresh();
 
@@ -91,7 +91,7 @@ public sealed class FreeRewardManager : Component
         LevelSelectorManager.OnLoadLevelsFinished.Unsubscribe(OnLoadLevelsFinished);
         dailyReward.Initialize(DAILY_REWARD_01_KEY);
         UpdateTimeReward();
-        HasStarted.Value = true;
+        IsStartNewDay = true;
     }
 
     private void OnDailyAnswer(DailyRewardStatus status)

@@ -9,8 +9,7 @@ public sealed class GiftCodeDialogPrefab : Dialog
     private readonly Label messageTex = new("", Theme.Body.In(Tone.Danger)) { Name = "GiftCodeMessage", Height = Theme.SmallIcon };
 
     /// <param name="send">Gets the code as it was typed.</param>
-    public GiftCodeDialogPrefab(Action<string> send)
-        : base(Texts.Get("Gift_Code_Title"), Narrow, Tone.Magic)
+    public GiftCodeDialogPrefab(Action<string> send) : base(Texts.Get("Gift_Code_Title"), Narrow, Tone.Magic)
     {
         void Send() => send(giftCodeInputField.Text);
         giftCodeInputField.Submitted = Send;

@@ -15,8 +15,7 @@ public sealed class LogConsole : Layer
     private readonly Column lines = new() { Justify = Align.Start };
     private readonly ScrollView list;
 
-    public LogConsole()
-        : base(Layers.Loading)
+    public LogConsole() : base(Layers.Loading)
     {
         list = new ScrollView(lines) { Width = WindowWidth, Height = ListHeight, ThumbColor = Palette.Cream };
         var bar = new Row

@@ -18,7 +18,7 @@ public sealed class PrizeView : Column
     {
         Anchor = Anchor.Center;
         Add(PictureOf(prize, size, isSpent));
-        Add(prize switch
+        Add<Widget>(prize switch
         {
             CurrencyPrize money => new Amount(RewardItem.IconOf(money.Type), $"{money.Count:N0}", Theme.Caption),
             CardPrize cards => new Label($"×{cards.Cards.count}", Theme.Caption),

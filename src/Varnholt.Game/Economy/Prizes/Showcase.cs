@@ -8,8 +8,7 @@ public class Showcase : Pressable
     private readonly Surface ground = new() { Floating = true };
     private readonly Widget light = new() { Floating = true, Clips = true, ClipRadius = CornerRadius, Margin = Theme.Outline };
 
-    public Showcase(Tone tone, Action? clicked = null)
-        : base(clicked)
+    public Showcase(Tone tone, Action? clicked = null) : base(clicked)
     {
         (Anchor, Padding, Swell, Tone) = (Anchor.Fill, Theme.Gap, clicked is null ? 0 : 0.025f, tone);
         if (clicked is null) Sound = null;

@@ -6,8 +6,6 @@ namespace Varnholt.Game.Economy;
 /// <inheritdoc cref="IInAppMarketManager"/>
 public sealed class InAppMarketManager : Component, IInAppMarketManager
 {
-    private const string DummyToken = "default";
-
     private readonly Dictionary<GameMarket, StoreAdapter> adapters = [];
     private ShopDialogPrefab? shopDialog;
     private Vector2? buttonPos;

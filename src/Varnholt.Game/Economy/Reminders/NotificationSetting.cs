@@ -1,18 +1,18 @@
 namespace Varnholt.Game.Economy;
 
 /// <summary>The settings' switch for reminders, and the player's public code.</summary>
-public sealed class NotificationSetting : Column
+public sealed class NotificationSetting : Row
 {
     private const string NoCode = "------------";
 
     private readonly AdvancedToggle notificationToggle = new() { Name = "Reminders" };
-    private readonly Label userIDText = new(NoCode, Theme.Heading) { Name = "PlayerCode", PreservesDigits = true };
+    private readonly Label userIDText = new(NoCode, Theme.Body) { Name = "PlayerCode", PreservesDigits = true };
 
     public NotificationSetting()
     {
         Spacing = Theme.SmallGap;
-        Add(new SettingRow(Icons.Bell, Texts.Get("Settings_Reminders"), notificationToggle));
-        Add(new SettingRow(Icons.Account, Texts.Get("Settings_Player_Code"), userIDText));
+        Add(new SettingRow(Icons.Bell, Texts.Get("Settings_Reminders"), notificationToggle) { Flex = 1 });
+        Add(new SettingRow(Icons.Account, Texts.Get("Settings_Player_Code"), userIDText) { Flex = 1 });
     }
 
     protected override void OnEnable()

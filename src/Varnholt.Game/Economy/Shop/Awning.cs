@@ -5,8 +5,7 @@ public sealed class Awning : Surface
 {
     public const float Depth = 58;
 
-    public Awning()
-        : base(new Canvas()) =>
+    public Awning() : base(new Canvas()) =>
         (Floating, IgnoresPointer, Anchor, Height, Margin) = (true, true, Anchor.AcrossTop, Depth, new(-Theme.SmallGap, 0));
 
     private sealed record Canvas : Skin

@@ -12,8 +12,8 @@ public sealed class FreeChestStall : Row
 
     private readonly Amount timerTex = new(Icons.Clock, "", Theme.Caption) { Name = "FreeChestTimer" };
     private readonly Amount aDPlayCountText = new(Icons.Ticket, "", Theme.Caption);
-    private readonly ChestView timedChest = new(TimedChest.Next, ChestWidth);
-    private readonly ChestView bonusChest = new(TimedChest.Next, ChestWidth);
+    private readonly ChestView timedChest = new(FreeRewardManager.GetTimeRewardChestDetails, ChestWidth);
+    private readonly ChestView bonusChest = new(FreeRewardManager.GetTimeRewardChestDetails, ChestWidth);
     private readonly Idle wiggle = Idle.Sway(4, 0.9f);
     private readonly Label soldOut = new(Texts.Get("Shop_Bonus_Gone"), Theme.Caption);
     private readonly Showcase timedTile;
@@ -72,7 +72,7 @@ public sealed class FreeChestStall : Row
             ? (Texts.Get("Shop_Open_Free"), Tone.Go)
             : (Texts.Get("Shop_Not_Yet"), Tone.Quiet);
         (timedTile.IsLit, wiggle.Active, timedChest.Rotation) = (isReady, isReady, 0);
-        timedChest.Chest = bonusChest.Chest = TimedChest.Next;
+        timedChest.Chest = bonusChest.Chest = FreeRewardManager.GetTimeRewardChestDetails;
     }
 
     private void OnClickPlayADForOpenFreeChest()
@@ -80,7 +80,7 @@ public sealed class FreeChestStall : Row
         if (ADPlayCount >= FreeOpenings) return;
         SaveManager.Save(SaveManager.SHOP_FREE_REWARD_AD_PLAY_COUNT, ++ADPlayCount);
         ShowBonusCount();
-        Chests.OpenChest(FreeRewards.GetTimeRewardChestDetails);
+        Chests.OpenChest(FreeRewardManager.GetTimeRewardChestDetails);
     }
 
     private void ShowBonusCount()

@@ -16,9 +16,9 @@ public sealed class ShopDialogPrefab : Dialog
     private const float StallWidth = 1520;
 
     private readonly FreeChestStall freeChests = new();
+    private readonly Badge chestReadyMark = new();
 
-    public ShopDialogPrefab()
-        : base(Texts.Get("Shop_Title"), Wide, Tone.Danger)
+    public ShopDialogPrefab() : base(Texts.Get("Shop_Title"), Wide, Tone.Danger)
     {
         (Name, Frame.Height) = ("ShopDialog", FrameHeight);
         (Picture Icon, string Title, Widget Stall)[] tabs =
@@ -40,7 +40,7 @@ public sealed class ShopDialogPrefab : Dialog
             ThumbColor = Palette.Cream.Faded(0.4f),
         };
         switchTypeShop = new SwitchTypeShop([.. tabs.Select(tab => (tab.Icon, tab.Title))], scrollRect);
-        switchTypeShop.Buttons[FreeTab].Add(new WaitingMark(() => FreeRewards.IsTimedChestReady));
+        switchTypeShop.Buttons[FreeTab].Add(chestReadyMark);
         var support = new Button(Icons.Question, Tone.Info, OnClickShopSupport, ButtonSize.Small)
         {
             Name = "ShopSupport",
@@ -60,6 +60,8 @@ public sealed class ShopDialogPrefab : Dialog
 
     /// <summary>The mark on the support button.</summary>
     public Badge shopSupportNotif { get; } = new() { Name = "SupportMark", Active = false };
+
+    protected override void Update() => chestReadyMark.Active = FreeRewards.IsTimedChestReady;
 
     private static void OnClickShopSupport() => ServiceLocator.Current.Get<IShopSupportManager>().OpenShopSupport();
 }

@@ -29,13 +29,8 @@ public static class SpecialOffer
         MarkTimesUp();
     }
 
-    /// <summary>A right-to-left line shows its first part on the right, so on the screen the hours always stand on the left.</summary>
-    public static string CountdownText(long seconds, bool isRightToLeft)
-    {
-        string[] parts = [$"{seconds / 3600:00}", $"{seconds % 3600 / 60:00}", $"{seconds % 60:00}"];
-        if (isRightToLeft) Array.Reverse(parts);
-        return string.Join(" : ", parts);
-    }
+    /// <summary>Figures run from left to right in every language, so the hours come first in all of them.</summary>
+    public static string CountdownText(long seconds) => $"{seconds / 3600:00} : {seconds % 3600 / 60:00} : {seconds % 60:00}";
 }
 
 /// <summary>One of the offer's two store packs, and the chest that comes with it.</summary>

@@ -14,8 +14,7 @@ public sealed class SpecialOfferDialogPrefab : Dialog
     private readonly Counter timerTex = new(Icons.Clock) { MinWidth = 360 };
     private readonly List<(OfferPack Pack, Showcase Tile, Button Buy, Amount Mark)> packs = [];
 
-    public SpecialOfferDialogPrefab()
-        : base(Texts.Get("Offer_Title"), Breadth, Tone.Danger)
+    public SpecialOfferDialogPrefab() : base(Texts.Get("Offer_Title"), Breadth, Tone.Danger)
     {
         Body.Add(new Row { Spacing = Theme.Gap, Children = [new Label(Texts.Get("Offer_Hint"), Theme.Body), timerTex] });
         Body.Add(new Row { Spacing = Theme.Gap, Height = TileHeight, Children = [.. OfferPack.All.Select(Tile)] });

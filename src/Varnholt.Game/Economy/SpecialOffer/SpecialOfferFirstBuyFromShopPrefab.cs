@@ -8,8 +8,7 @@ public sealed class SpecialOfferFirstBuyFromShopPrefab : Dialog
     private const float Breadth = 1340;
     private const float PictureSize = 220;
 
-    public SpecialOfferFirstBuyFromShopPrefab(bool isEarned)
-        : base(Texts.Get("FirstBuy_Title"), Breadth, Tone.Alternative)
+    public SpecialOfferFirstBuyFromShopPrefab(bool isEarned) : base(Texts.Get("FirstBuy_Title"), Breadth, Tone.Alternative)
     {
         var prizes = new Row
         {
@@ -22,7 +21,7 @@ public sealed class SpecialOfferFirstBuyFromShopPrefab : Dialog
         Body.Add(new Label(Texts.Get(isEarned ? "FirstBuy_Thanks" : "FirstBuy_Invitation"), Theme.Body) { Wraps = true });
         Body.Add(display);
         AddButtons(isEarned
-            ? new Button(Texts.Get("Reward_Claim"), Tone.Go, OnClickClaimRewardFirstBuy) { Name = "ClaimFirstBuy", Icon = Icons.Gift }
+            ? new Button(Texts.Get("Prize_Claim"), Tone.Go, OnClickClaimRewardFirstBuy) { Name = "ClaimFirstBuy", Icon = Icons.Gift }
             : new Button(Texts.Get("FirstBuy_Shop"), Tone.Go, OnClickOpenShop) { Name = "GoToShop", Icon = Icons.Shop });
         CloseButton.Active = State.isClosable = !isEarned;
     }

@@ -75,7 +75,7 @@ public sealed class SpecialOfferManager : Component, ISpecialOfferManager
     {
         while (true)
         {
-            CountdownText = SpecialOffer.CountdownText(remainingTime, Typography.RightToLeft);
+            CountdownText = SpecialOffer.CountdownText(remainingTime);
             if (--remainingTime < 0) break;
             yield return Wait.Seconds(1);
         }

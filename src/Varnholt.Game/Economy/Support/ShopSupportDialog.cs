@@ -5,8 +5,7 @@ public sealed class ShopSupportDialog : Dialog
 {
     private const float FrameHeight = 780;
 
-    public ShopSupportDialog(IReadOnlyList<MarketPurchase> marketPurchases)
-        : base(Texts.Get("Support_Title"), Medium)
+    public ShopSupportDialog(IReadOnlyList<MarketPurchase> marketPurchases) : base(Texts.Get("Support_Title"), Medium)
     {
         Frame.Height = FrameHeight;
         if (marketPurchases.Count == 0)

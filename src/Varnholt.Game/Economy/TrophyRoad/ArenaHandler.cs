@@ -13,8 +13,7 @@ public sealed class ArenaHandler : Dialog
     private readonly ScrollView scrollRect;
     private readonly List<ArenaSection> sections;
 
-    public ArenaHandler()
-        : base(Texts.Get("Arena_Title"), Math.Min(Breadth, Screen.Size.X - 2 * Theme.LargeGap), Tone.Alternative)
+    public ArenaHandler() : base(Texts.Get("Arena_Title"), Math.Min(Breadth, Screen.Size.X - 2 * Theme.LargeGap), Tone.Alternative)
     {
         (Name, Frame.Height) = ("TrophyRoadScreen", FrameHeight);
         var road = progress.Road;

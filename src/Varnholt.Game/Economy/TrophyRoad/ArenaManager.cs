@@ -1,53 +1,57 @@
+using Varnholt.Game.Menu;
+using Varnholt.Game.Online;
+using Varnholt.Game.Progression;
 using static Varnholt.Game.Economy.EconomyServices;
 
 namespace Varnholt.Game.Economy;
 
-/// <summary>The menu's button of the trophy road: the player's arena, the way to the next reward, and that reward.</summary>
-public sealed class ArenaManager : Pressable
+/// <summary>Runs the menu's button of the trophy road: the player's arena, the way to the next reward, and that reward.</summary>
+public sealed class ArenaManager : Component
 {
     private const int LeastLevel = 3;
-    private const float EmblemSize = 130;
-    private const float PrizeSize = 84;
+    private const float PrizeSize = 70;
+    private const float BarHeight = 36;
 
-    private readonly Row face = new() { Spacing = Theme.SmallGap };
-    private readonly Badge claimableActive = new() { Name = "Waiting", Active = false };
+    private readonly BannerButton button;
+    private readonly Bar trophyFillAmount = new(Tone.Info) { Height = BarHeight };
+    private readonly Widget nextReward = new() { Width = PrizeSize };
 
-    public ArenaManager()
+    public ArenaManager(BannerButton button)
     {
-        (Name, Width, Height, Clicked) = ("TrophyRoad", 470, EmblemSize, OnClickOpenArena);
-        Children = [new Tray { Height = 108, Margin = new(EmblemSize / 2, 0, 0, 0) }, face, claimableActive];
+        (this.button, button.Clicked) = (button, OnClickOpenArena);
+        button.Lines.Add(trophyFillAmount);
+        button.Content.Add(nextReward);
     }
 
     public void RefreshButtonInfo()
     {
         var progress = RoadProgress.OfPlayer();
         int section = progress.CurrentSection;
-        claimableActive.Active = progress.IsAnyClaimable;
-        var bar = new Bar(claimableActive.Active ? Tone.Alternative : Tone.Info)
-        {
-            Fill = progress.Fill(section),
-            Text = $"{progress.Trophies}/{progress.Road.arenaSections[section].endTrophy}",
-        };
-        var prize = PrizeView.PictureOf(progress.PrizeOf(section), PrizeSize);
-        prize.Margin = new(0, 0, Theme.Gap, 0);
-        if (claimableActive.Active) prize.Add(Idle.Sway(8, 0.9f));
+        bool isClaimableReward = progress.IsAnyClaimable;
+        (button.Title, button.Badge.Active) = (progress.Rank.Title, isClaimableReward);
+        (trophyFillAmount.Fill, trophyFillAmount.Tone) = (progress.Fill(section), isClaimableReward ? Tone.Alternative : Tone.Info);
+        trophyFillAmount.Text = $"{progress.Trophies}/{progress.Road.arenaSections[section].endTrophy}";
 
-        face.DestroyChildren();
-        face.Add(new ArenaEmblem(progress.Rank, EmblemSize));
-        face.Add(new Column { Flex = 1, Children = [new Label(progress.Rank.Title, Theme.SmallCaption), bar] });
-        face.Add(prize);
+        button.Emblem.Picture = progress.Rank.Icon;
+        button.Emblem.DestroyChildren();
+        if (progress.Rank.Step is { } step) button.Emblem.Add(new ArenaStep(step));
+
+        nextReward.DestroyChildren();
+        var prize = nextReward.Add(PrizeView.PictureOf(progress.PrizeOf(section), PrizeSize));
+        if (isClaimableReward) prize.Add(Idle.Sway(8, 0.9f));
     }
 
     public void OnClickOpenArena()
     {
         if (PlayerLevel < LeastLevel) ConnectionPage.showingToast(ToastMessage.Msg_Low_Level, LeastLevel, ToastMessageType.Warning);
         else if (!TavimorAndroidHelper.instance.IsPlayerOnline()) Say(ToastMessage.Msg_No_Internet, ToastMessageType.Failed);
+        else if (SaveManager.Load(SaveManager.USER_ID, -1) == -1) RegisterAndOpen();
         else OpenArena();
     }
 
     protected override void Start()
     {
-        // An upload's reply and an online battle's reward both end in a change of the trophies.
+        SyncPlayerData.Instance?.OnDataSynced.Subscribe(this, RefreshButtonInfo);
         PlayerPropertiesManager.OnChanged.Subscribe(this, change =>
         {
             if (change.Type == PlayerPropertiesManager.PropertyType.Trophy) RefreshButtonInfo();
@@ -55,8 +59,21 @@ public sealed class ArenaManager : Pressable
         RefreshButtonInfo();
     }
 
+    private static void OnRegistrationFailed()
+    {
+        Say(ToastMessage.Msg_Failed_To_Connect, ToastMessageType.Failed);
+        ConnectionPage.ConnectedToServer();
+    }
+
+    private void RegisterAndOpen()
+    {
+        ConnectionPage.ConnectingToServer(true);
+        _ = new SendUserDataToServer(OpenArena, OnRegistrationFailed);
+    }
+
     private void OpenArena()
     {
+        if (IsDestroyed) return;
         ConnectionPage.ConnectedToServer();
         Popups.Open(new ArenaHandler()).State.OnCloseDialog += RefreshButtonInfo;
         RefreshButtonInfo();

@@ -61,9 +61,10 @@ public sealed class ArenaSection : Widget
     {
         var place = OverStop(Length, RoadLevel + StopHeight + (isGate ? Theme.SmallGap : Theme.LargeIcon));
         var column = place.Add(new Column { Spacing = -Theme.Gap });
-        column.Add(new ArenaEmblem(rank, isGate ? GateSize : StepSize));
+        var island = column.Add(new Image(rank.Icon, isGate ? GateSize : StepSize));
+        if (rank.Step is { } step) island.Add(new ArenaStep(step));
         if (!isGate) return place;
-        column.Children[0].Add(Idle.Bob(5, 3));
+        island.Add(Idle.Bob(5, 3));
         column.Add(new Tray { Anchor = Anchor.Center, Children = [new Label(rank.Title, Theme.SmallCaption)] });
         return place;
     }
@@ -104,7 +105,7 @@ public sealed class ArenaSection : Widget
         else if (state == RewardState.claimable)
         {
             tile.Light(prize, 3 * PrizeSize);
-            tile.Add(new Badge(Texts.Get("Reward_Claim"), Tone.Danger) { Anchor = Anchor.Top });
+            tile.Add(new Badge(Texts.Get("Prize_Claim"), Tone.Danger) { Anchor = Anchor.Top });
         }
 
         rewardPlace.DestroyChildren();

@@ -1,3 +1,4 @@
+using Varnholt.Game.Economy;
 using Varnholt.Game.Menu;
 using Varnholt.Game.Online;
 using Varnholt.Game.Multiplayer;
@@ -41,6 +42,7 @@ public sealed class ServiceRegister : Component
     // reward flights, player level, currencies, forced update, map chests, ranking reward, sign-in, deck, friends.
     private void ProvideMenuServices()
     {
+        Provide<IShopSupportManager>(new ShopSupportManager());
         Provide<IPlayerAccountManager>(new PlayerAccountManager());
         Provide<IChestSlotManager>(new ChestSlotManager());
         Provide<IChestManager>(new ChestManager());
@@ -48,6 +50,9 @@ public sealed class ServiceRegister : Component
         Provide<IConnectionPageManager>(new ConnectionPageManager());
         var campaign = new LevelSelectorManager();
         Provide<ILevelSelectorManager>(campaign);
+        Provide<ISpecialOfferManager>(new SpecialOfferManager());
+        Provide<IInAppMarketManager>(new InAppMarketManager());
+        Provide(new FreeRewardManager());
         Provide<IMoveResourcesAnimationManager>(new MoveResourcesAnimationManager());
         Provide<IPlayerLevelProgressManager>(new PlayerLevelProgressManager());
         Provide<IPlayerPropertiesManager>(new PlayerPropertiesManager());

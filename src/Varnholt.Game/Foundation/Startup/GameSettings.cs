@@ -31,6 +31,17 @@ public sealed record GameSettings
 
     public GameMarket Market { get; init; } = GameMarket.GooglePlay;
 
+    public BillingKind Billing { get; init; } = BillingKind.TestStore;
+
+    /// <summary>For developers: without billing, a click on a pack grants it at once.</summary>
+    public bool EditorDummyResponse { get; init; }
+
+    public BazaarIABInfo BazaarIABInfo { get; init; } = new();
+
+    public MyketIABInfo MyketIABInfo { get; init; } = new();
+
+    public HiddenCodes HiddenCodes { get; init; } = new();
+
     /// <summary>The application's name in the stores.</summary>
     public string ApplicationIdentifier { get; init; } = "com.tavimor.varnholt";
 

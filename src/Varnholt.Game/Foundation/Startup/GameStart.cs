@@ -1,3 +1,4 @@
+using Varnholt.Game.Economy;
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 
@@ -11,6 +12,7 @@ public static class GameStart
     {
         Prepare(options);
         if (options.AndroidServices is { } services) Runtime.Current.Root.Add(new ToolsAndServicesInitializer(services));
+        if (options.Notifications is { } notifications) Runtime.Current.Root.Add(new NotificationManager(notifications));
         Runtime.Current.Root.Add(new SaveNotices());
         Scene.Load(SceneNames.Splash);
     }

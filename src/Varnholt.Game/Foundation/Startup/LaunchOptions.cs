@@ -1,3 +1,5 @@
+using Varnholt.Game.Economy;
+
 namespace Varnholt.Game.Foundation;
 
 /// <summary>What the program that hosts the game decides for it.</summary>
@@ -17,4 +19,7 @@ public sealed record LaunchOptions(string ProfileFolder)
 
     /// <summary>The outside services of a host on Android.</summary>
     public IAndroidServices? AndroidServices { get; init; }
+
+    /// <summary>The way to remind a player who has left, on a host that has one.</summary>
+    public ILocalNotifications? Notifications { get; init; }
 }

@@ -1,3 +1,4 @@
+using Varnholt.Game.Economy;
 using Varnholt.Game.Level;
 using Varnholt.Game.Progression;
 
@@ -89,6 +90,7 @@ public sealed class LevelDetailsPanel : Dialog
         }
 
         SaveManager.Save(SaveManager.LEVEL_DATA, Selected.levelData);
+        NotificationManager.isOpeningChestRemainingTime = ServiceLocator.Current.Get<IChestSlotManager>().GetRemainingOpeningChest;
         LocalGameData.instance.SetLevelAsCampaignMode();
         Campaign.StartLevel();
     }

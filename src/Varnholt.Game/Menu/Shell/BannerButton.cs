@@ -20,11 +20,14 @@ public class BannerButton : Button
             Margin = new(Theme.SmallGap, -Theme.Gap, 0, 0),
         });
         Content.Margin = new(size.Y * PictureShare + Theme.Gap, 0, Theme.Gap, 0);
-        Content.Add(new Column { Flex = 1, Children = [title, note] });
+        Lines = Content.Add(new Column { Flex = 1, Children = [title, note] });
         Add(Badge);
     }
 
     public Image Emblem { get; }
+
+    /// <summary>The lines of text, for adding something under them.</summary>
+    public Column Lines { get; }
 
     /// <summary>The mark that something waits behind the button. It begins hidden.</summary>
     public Badge Badge { get; } = new() { Active = false };

@@ -25,7 +25,7 @@ public sealed class MainPage : Layer
         Upgrades.Add(UpgradeTooltip);
 
         var rewards = new Grid(2) { Anchor = Anchor.Start, Spacing = Theme.Gap };
-        foreach (var button in (MenuButton[])[DailyReward, TimedChest, GiftCode, SpecialOffer]) rewards.Add(button);
+        foreach (var button in (MenuButton[])[DailyReward, TimedChest, GiftCode, SpecialOffer, FirstPurchase]) rewards.Add(button);
 
         var player = new Column
         {
@@ -80,6 +80,8 @@ public sealed class MainPage : Layer
 
     public MenuButton SpecialOffer { get; } =
         new(nameof(SpecialOffer), Icons.Offer, Texts.Get("Menu_SpecialOffer"), Tone.Alternative);
+
+    public MenuButton FirstPurchase { get; } = new(nameof(FirstPurchase), Icons.Crown, Texts.Get("Menu_FirstPurchase"), Tone.Magic);
 
     public MenuButton Leaderboards { get; } = new(nameof(Leaderboards), Icons.Ranking, Texts.Get("Menu_Leaderboards"), Tone.Info);
 
