@@ -1,3 +1,5 @@
+using Varnholt.Game.Tutorials;
+
 namespace Varnholt.Game.Level;
 
 /// <summary>
@@ -20,6 +22,7 @@ public sealed class GamePlay_HUD : Layer
             specialPowerSelection,
             SelectAllButton,
             pauseButton,
+            tutorialToastManager,
             new GamePlayToastMessage(),
         ];
     }
@@ -50,6 +53,8 @@ public sealed class GamePlay_HUD : Layer
 
     /// <summary>Set by a lesson that shows the card bar itself, so that the start click leaves it hidden.</summary>
     public bool IsCardBarWithheld { get; set; }
+
+    public TutorialToastManager tutorialToastManager { get; } = new();
 
     public GameUiControler PowerUpPanel { get; } = new();
 

@@ -1,0 +1,138 @@
+using Varnholt.Game.Level;
+
+namespace Varnholt.Game.Tutorials;
+
+/// <summary>A level's script that talks to the player: a handler over the steps of a conversation.</summary>
+public abstract class LevelLesson : LevelScript
+{
+    protected const float HintDelay = 7;
+
+    private static readonly Vector2 HandLift = new(0, 0.2f);
+
+    private Action? gestureDone;
+    private HandCursorAnimationType awaitedGesture;
+
+    /// <summary>The scene's one presenter, which the first lesson to wake brings along.</summary>
+    protected CharacterConversationManager Presenter { get; private set; } = null!;
+
+    protected static TutorialToastManager Toast => Hud.tutorialToastManager;
+
+    private DragTask Drag { get; set; } = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Presenter = CharacterConversationManager.instance ?? Add(new CharacterConversationManager());
+        Drag = Add(new DragTask(Presenter));
+        Presenter.sampleButton.LongClickEvent += () => OnGesture(HandCursorAnimationType.LongClick);
+        Presenter.sampleButton.DoubleClickEvent += () => OnGesture(HandCursorAnimationType.DoubleClick);
+    }
+
+    // Selecting everything would undo the selection that a task has made for the player.
+    protected override void LateUpdate() =>
+        Hud.SelectAllButton.Active = LevelManager.isTouchEnabled && !LevelManager.isActiveTutorial;
+
+    protected override void GameFinished(bool isWon)
+    {
+        base.GameFinished(isWon);
+        Drag.Cancel();
+        if (Presenter.IsRunning)
+            Presenter.EndConversation();
+    }
+
+    /// <summary>Plays a conversation from its first step. The handler is detached when the last step begins.</summary>
+    protected void Play(string conversationName, Action<int> changeConversation)
+    {
+        var conversation = TutorialConversation.Load(conversationName, Level.isDragAndDropMode);
+        Presenter.OnChangeConversation += OnStep;
+        Presenter.OnSetConversation(conversation);
+
+        void OnStep(int step)
+        {
+            if (step == conversation.tutorialConversationStates.Count - 1)
+                Presenter.OnChangeConversation -= OnStep;
+            Presenter.sampleButton.TakesTaps = true;
+            changeConversation(step);
+        }
+    }
+
+    protected void Advance() => Presenter.NextConversation();
+
+    protected void Speak(CharacterType speaker, float delay = 0) => Presenter.ShowingCharacter(delay > 0, delay, speaker);
+
+    protected static void Hint(TutorialToastMessage hint, float delay = HintDelay) => Toast.SetToturialToastMessage(hint, delay);
+
+    /// <summary>Asks for a tap on a building, which advances.</summary>
+    protected void TapTask(int building) => PointAt(building, HandCursorAnimationType.PointDown);
+
+    /// <summary>Asks for a long press or a double tap on a building; a plain tap does nothing.</summary>
+    protected void GestureTask(int building, HandCursorAnimationType gesture, Action done)
+    {
+        PointAt(building, gesture);
+        (awaitedGesture, gestureDone, Presenter.sampleButton.TakesTaps) = (gesture, done, false);
+        Presenter.sampleButton.RestartClickState();
+    }
+
+    /// <summary>Asks for a drag along some buildings. A right one jumps to a step with touch off; a wrong one replays.</summary>
+    protected void DragTask(int[] path, int nextStep, Func<IReadOnlyList<int>, bool>? accepts = null, float secondsPerLeg = 0.5f,
+        Action? replay = null)
+    {
+        replay ??= () => Presenter.NextConversation(Presenter.conversationIndex);
+        Drag.Set(path, secondsPerLeg, accepts ?? (_ => true), Done, replay);
+
+        void Done()
+        {
+            LevelManager.isTouchEnabled = false;
+            Presenter.NextConversation(nextStep);
+        }
+    }
+
+    /// <summary>Free play, with the hint off.</summary>
+    protected void StandBack()
+    {
+        Toast.DeactivateToast();
+        Presenter.WaitingForTask();
+    }
+
+    protected void AdvanceOnCapture(int building) => Watch(() => IsPlayers(building), Advance);
+
+    /// <summary>Upgrades a building for the player, and advances when it has reached level 2.</summary>
+    protected void UpgradeAndAdvance(int building)
+    {
+        StandBack();
+        Level.Manual_UpgradeBuilding(building);
+        Watch(() => Building(building).level == 2, Advance);
+    }
+
+    /// <summary>Gives the battle to the player.</summary>
+    protected static void Unlock() => (LevelManager.isTouchEnabled, LevelManager.isActiveTutorial) = (true, false);
+
+    /// <summary>Takes the battle from the player and from the computer opponents.</summary>
+    protected static void TakeOver()
+    {
+        LevelManager.isTouchEnabled = false;
+        Level.Manual_Set_AI_Activation(false);
+    }
+
+    /// <summary>Keeps the deck of powers away until the lesson shows it.</summary>
+    protected static void WithholdDeck()
+    {
+        Hud.IsCardBarWithheld = true;
+        Hud.powerUpButton.Hide();
+        Hud.specialPowerSelection.Hide();
+    }
+
+    private void PointAt(int building, HandCursorAnimationType gesture)
+    {
+        var position = Building(building).Position;
+        Presenter.ShowTask(new(position, gesture) { HandSpot = position + HandLift });
+    }
+
+    private void OnGesture(HandCursorAnimationType gesture)
+    {
+        if (gesture != awaitedGesture || gestureDone is not { } done)
+            return;
+        (gestureDone, Presenter.sampleButton.TakesTaps) = (null, true);
+        done();
+    }
+}

@@ -1,0 +1,168 @@
+using Varnholt.Game.Level;
+
+namespace Varnholt.Game.Tutorials;
+
+// The three views, and which input each of them lets through.
+public sealed partial class CharacterConversationManager
+{
+    // In a battle the HUD and the start panel stay in reach, and dialogs open over the lesson.
+    private const int CatcherInBattle = Layers.Hud - 1;
+    private const int StageInBattle = Layers.Hud + 2;
+
+    /// <summary>The task view shows.</summary>
+    public bool isMostDoingTask;
+
+    /// <summary>Free play is running.</summary>
+    public bool isWaitingForTask;
+
+    private readonly Node Conversation_Panel = new() { Active = false };
+    private readonly Layer catcher = new(Layers.Lesson - 1);
+    private readonly Layer stage = new(Layers.Lesson) { KeepsDirection = true };
+    private readonly SpeakerPanel lilianConversationPanel;
+    private readonly SpeakerPanel unitsConversationPanel;
+    private readonly TaskView taskView = new();
+    private readonly EducationalModeWarningToast educationalModeWarningToast = new();
+
+    private readonly Particles effactParticle = new(new ParticleStyle(ParticleArt.Spark)
+    {
+        Burst = 10,
+        Speed = (120, 260),
+        Drag = 4,
+        Size = (18, 34),
+        Life = (0.3f, 0.5f),
+    })
+    { PlaysWhenShown = false };
+
+    private Routine? entrance;
+    private bool isTaskViewShown;
+
+    public CharacterConversationManager()
+    {
+        lilianConversationPanel = new(isLeft: true, OnScreenTapped);
+        unitsConversationPanel = new(isLeft: false, OnScreenTapped);
+        sampleButton.Clicked = NextConversation;
+        catcher.Add(new Touchable { Name = "TapCatcher", Clicked = OnScreenTapped });
+        foreach (var piece in (Node[])[taskView, lilianConversationPanel, unitsConversationPanel, educationalModeWarningToast])
+            stage.Add(piece);
+        stage.Add(effactParticle);
+        Conversation_Panel.Add(catcher);
+        Conversation_Panel.Add(stage);
+        Add(Conversation_Panel);
+    }
+
+    /// <summary>Raised each time the demonstration of a drag lets go.</summary>
+    public event Action? onCompeletDragAnimation
+    {
+        add => taskView.DemonstrationEnded += value;
+        remove => taskView.DemonstrationEnded -= value;
+    }
+
+    /// <summary>The button on the task's spot. A tap on it advances, and reaches nothing beneath.</summary>
+    public ClickControl sampleButton => taskView.Button;
+
+    public HandCursor HandCursor => taskView.Hand;
+
+    /// <summary>The task on the screen. It ends with its step.</summary>
+    public PlayerTask? CurrentTask => taskView.IsLive ? taskView.Task : null;
+
+    public bool IsSpeaking => lilianConversationPanel.IsLive || unitsConversationPanel.IsLive;
+
+    public void ShowingCharacter(CharacterType type) => ShowingCharacter(false, 0, type);
+
+    /// <summary>The conversation view.</summary>
+    public void ShowingCharacter(bool withDelay, float delay, CharacterType type)
+    {
+        entrance?.Stop();
+        (isMostDoingTask, isTaskViewShown, defaultCharacterIndex) = (false, false, type);
+        entrance = StartRoutine(ShowingCharacterDelay(withDelay ? delay : 0, type));
+        RefreshViews();
+    }
+
+    /// <summary>The task view. Its hand and button show once the step has set a task, before or after this call.</summary>
+    public void HideCharacter() => SwitchView(isTask: true);
+
+    /// <summary>Free play: nothing of the presenter shows.</summary>
+    public void WaitingForTask() => SwitchView(isTask: false);
+
+    /// <summary>Places a task; <see cref="HideCharacter"/> shows it.</summary>
+    public void SetTaskForPlayer(PlayerTask task)
+    {
+        (isMostDoingTask, isWaitingForTask) = (true, false);
+        HideSpeakers();
+        if (task.IsDrag)
+            StopDragAndDroping();
+        taskView.Show();
+        taskView.Set(task);
+        taskView.Follow();
+        RefreshViews();
+    }
+
+    /// <summary>Places a task and shows it.</summary>
+    public void ShowTask(PlayerTask task)
+    {
+        HideCharacter();
+        SetTaskForPlayer(task);
+    }
+
+    /// <summary>Stops the demonstration of a drag, a delayed speaker and a fading line alike.</summary>
+    public void StopDragAndDroping()
+    {
+        StopRoutines();
+        taskView.StopDemonstration();
+    }
+
+    /// <summary>Mirrors the hand until the next task.</summary>
+    public void FilipHand() => HandCursor.Scale *= new Vector2(-1, 1);
+
+    protected override void Awake()
+    {
+        Instance.Value = this;
+        if (GamePlay_HUD.instance is not null)
+            (catcher.Order, stage.Order) = (CatcherInBattle, StageInBattle);
+    }
+
+    protected override void LateUpdate() => RefreshViews();
+
+    private SpeakerPanel PanelOf(CharacterType type) =>
+        type == CharacterType.Lilian ? lilianConversationPanel : unitsConversationPanel;
+
+    private IEnumerable<Wait> ShowingCharacterDelay(float delay, CharacterType type)
+    {
+        if (delay > 0)
+            yield return Wait.Seconds(delay);
+        isWaitingForTask = false;
+        PanelOf(type == CharacterType.Lilian ? CharacterType.Soldier : CharacterType.Lilian).Hide();
+        yield return Wait.Seconds(PanelOf(type).Enter(type));
+        if (!isLineShown)
+            PlayConversationTexAnimation((int)type);
+    }
+
+    private void SwitchView(bool isTask)
+    {
+        (isMostDoingTask, isWaitingForTask, isTaskViewShown) = (isTask, !isTask, isTask);
+        HideSpeakers();
+        RefreshViews();
+    }
+
+    private void HideSpeakers()
+    {
+        lilianConversationPanel.Hide();
+        unitsConversationPanel.Hide();
+    }
+
+    private void OnScreenTapped()
+    {
+        if (!IsSpeaking)
+            OnClickOutOfTask();
+        else if (isLineShown)
+            OnClickConversationChangeStatus();
+    }
+
+    /// <summary>Where a lesson has switched the battle's touch on, free play and drags go to the battle itself.</summary>
+    private void RefreshViews()
+    {
+        taskView.Active = isTaskViewShown && taskView.Task is not null;
+        bool isBattlesTurn = LevelManager.IsTouchEnabled && !IsSpeaking && CurrentTask is null or { IsDrag: true };
+        catcher.Active = sampleButton.Active = !isBattlesTurn;
+    }
+}
