@@ -44,11 +44,7 @@ public sealed class MainMenuScene : Scene
         settings.Rows.Add(new NotificationSetting());
 
         // The player record, leaderboards and friends.
-        Add(new SyncPlayerData());
-        Add(new CustomAnalyticsManager());
-        page.Leaderboards.Clicked = services.Find<RankingManager>()!.OnClickMainRanking;
-        var account = new AccountButton(services.Find<PlayerAccountManager>()!);
-        settings.Rows.Add(new SettingRow(Icons.Account, Texts.Get("Account_Title"), account));
+        Add(new OnlineMenu(services, page, settings, profile));
 
         // Boss events.
 

@@ -62,39 +62,10 @@ public class ProfileTests
         if (reply != "ok") Assert.True(game.Reads(reply));
     }
 
-    [Theory]
-    [InlineData(true, "abc")]
-    [InlineData(true, "")]
-    [InlineData(false, "")]
-    public void However_a_registration_ends_the_overlay_leaves(bool succeeds, string id)
-    {
-        using var game = new GameDriver().LaunchToMenu();
-        var profile = new AnsweringProfile(succeeds, id);
-        ProfileManager.instance!.playerProfileDialog = profile;
-        game.Click("Profile");
-
-        Assert.Equal((id, false), (profile.Opened, game.Sees<BusyOverlay>()));
-    }
-
     private static void Rename(GameDriver game, string name)
     {
         game.Click("Rename");
         game.Type(name);
         game.Click("Accept");
-    }
-
-    private sealed class AnsweringProfile(bool succeeds, string id) : IPublicProfile
-    {
-        public string Opened { get; private set; } = "";
-
-        public void SendUserDataToServer(Action onSuccess, Action onError)
-        {
-            SaveManager.Save(SaveManager.PLAYER_EN_USER_ID, id);
-            (succeeds ? onSuccess : onError)();
-        }
-
-        public void Open(string encodedId) => Opened = encodedId;
-
-        public void ShowName(string name) { }
     }
 }

@@ -1,7 +1,7 @@
 namespace Varnholt.Game.Foundation;
 
-/// <summary>The body of a successful reply, or else what went wrong.</summary>
-internal readonly record struct HttpOutcome(string? Body, string Problem = "");
+/// <summary>The body of a successful reply, or else what went wrong and what the server said to it.</summary>
+internal readonly record struct HttpOutcome(string? Body, string Problem = "", string Refusal = "");
 
 /// <summary>One request and its reply, carried out off the game's thread.</summary>
 internal sealed class HttpExchange
@@ -55,9 +55,10 @@ internal sealed class HttpExchange
             using var request =
                 new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, address) { Content = body };
             using var response = await (address.IsLoopback ? LocalClient : RemoteClient).SendAsync(request, token);
+            string text = await response.Content.ReadAsStringAsync(token);
             return response.IsSuccessStatusCode
-                ? new(await response.Content.ReadAsStringAsync(token))
-                : new(null, $" {Path} = {response.StatusCode} {(int)response.StatusCode}");
+                ? new(text)
+                : new(null, $" {Path} = {response.StatusCode} {(int)response.StatusCode}", text);
         }
         catch (Exception error)
         {

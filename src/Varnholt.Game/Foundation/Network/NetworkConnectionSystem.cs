@@ -25,11 +25,11 @@ public static class NetworkConnectionSystem
     public static Task ConnectToApi(
         string url, IReadOnlyDictionary<string, string> forms, Action? onErrorAction, Action<string>? oConnectAction,
         bool canBeCanceled) =>
-        Send(GameServer(), url, new FormUrlEncodedContent(forms), onErrorAction, oConnectAction, canBeCanceled);
+        Send(GameServer(), url, new FormUrlEncodedContent(forms), _ => onErrorAction?.Invoke(), oConnectAction, canBeCanceled);
 
     /// <summary>Gets a path; the caller escapes the values of a query.</summary>
     public static Task ConnectToApi(string url, Action? onErrorAction, Action<string>? oConnectAction, bool canBeCanceled) =>
-        Send(GameServer(), url, null, onErrorAction, oConnectAction, canBeCanceled);
+        Send(GameServer(), url, null, _ => onErrorAction?.Invoke(), oConnectAction, canBeCanceled);
 
     /// <summary>Posts a form and ignores the outcome.</summary>
     public static Task ConnectToApi(string url, IReadOnlyDictionary<string, string> forms, bool canBeCanceled) =>
@@ -39,7 +39,11 @@ public static class NetworkConnectionSystem
     public static Task ConnectToApi(
         string url, Uri domainAddress, HttpContent? body, Action? onErrorAction, Action<string>? oConnectAction,
         bool canBeCanceled) =>
-        Send(Task.FromResult(domainAddress), url, body, onErrorAction, oConnectAction, canBeCanceled);
+        Send(Task.FromResult(domainAddress), url, body, _ => onErrorAction?.Invoke(), oConnectAction, canBeCanceled);
+
+    /// <summary>Posts a text to another server. A failure comes with the body of the refusal, if there is one.</summary>
+    public static Task PostText(string url, Uri domainAddress, string text, Action<string> onFailure, Action<string> onReply) =>
+        Send(Task.FromResult(domainAddress), url, new StringContent(text), onFailure, onReply, cancellable: false);
 
     /// <summary>Cancels every pending cancellable request.</summary>
     public static void CanceledConnectToApi()
@@ -60,7 +64,7 @@ public static class NetworkConnectionSystem
     }
 
     private static Task Send(
-        Task<Uri> server, string url, HttpContent? body, Action? onError, Action<string>? onReply, bool cancellable)
+        Task<Uri> server, string url, HttpContent? body, Action<string> onError, Action<string>? onReply, bool cancellable)
     {
         var exchange = new HttpExchange(server, url, body);
         var delivered = new TaskCompletionSource();
@@ -76,7 +80,7 @@ public static class NetworkConnectionSystem
         return delivered.Task;
     }
 
-    private static void Deliver(HttpExchange exchange, Action? onError, Action<string>? onReply)
+    private static void Deliver(HttpExchange exchange, Action<string> onError, Action<string>? onReply)
     {
         var outcome = exchange.Conclude();
         if (outcome.Body is not { } body)
@@ -89,7 +93,7 @@ public static class NetworkConnectionSystem
             return;
         }
 
-        Call(exchange.Path, onError);
+        Call(exchange.Path, () => onError(outcome.Refusal));
     }
 
     private static void Warn(string path, string problem)
@@ -97,11 +101,11 @@ public static class NetworkConnectionSystem
         if (LoggedProblems.Value.GetValueOrDefault(path) != problem) Log.Warning(LoggedProblems.Value[path] = problem);
     }
 
-    private static bool Call(string path, Action? callback)
+    private static bool Call(string path, Action callback)
     {
         try
         {
-            callback?.Invoke();
+            callback();
             return true;
         }
         catch (Exception error) when (error is JsonException or FormatException or OverflowException or InvalidDataException)

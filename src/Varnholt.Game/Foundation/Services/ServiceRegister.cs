@@ -61,6 +61,7 @@ public sealed class ServiceRegister : Component
         Provide(new RankingRewardDialogPrefab());
         Provide<IGooglePlayGamesSignInManager>(new GooglePlayGamesSignInManager());
         Provide(new SpecialPowersDeck());
+        Provide<IFriendService>(new FriendList());
         Add(new WSClient());
     }
 

@@ -1,3 +1,4 @@
+using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 using Varnholt.Protocol;
 
@@ -8,8 +9,6 @@ public sealed class ProfileManager : Component
 {
     private const int FirstChangePrice = 10;
     private const int LaterChangePrice = 100;
-    private const int DefaultAvatar = 1;
-    private const int Unregistered = -1;
 
     private static readonly NodeLocal<ProfileManager> Instance = new();
 
@@ -48,7 +47,7 @@ public sealed class ProfileManager : Component
 
     public Image avatarIcon => profileButton.Emblem;
 
-    public IPublicProfile? playerProfileDialog { get; set; }
+    public SocialProfileDialog? socialProfileDialog { get; set; }
 
     private static IConnectionPageManager Connection => ServiceLocator.Current.Get<IConnectionPageManager>();
 
@@ -58,7 +57,7 @@ public sealed class ProfileManager : Component
 
     private static int ChangeNamePrice => ChangesMade > 0 ? LaterChangePrice : FirstChangePrice;
 
-    private static string EncodedId => SaveManager.Load(SaveManager.PLAYER_EN_USER_ID, "");
+    private static string EncodedId => PlayerIdentity.Current.encodedId;
 
     /// <summary>Opens the free entry for a player without a name, and the paid change for any other.</summary>
     public void OpenNameDialog() => (GetPlayerUserName.Length == 0 ? userNamePanel : userNamePanelChangeName).Show();
@@ -88,14 +87,14 @@ public sealed class ProfileManager : Component
         {
             Connection.showingToast(ToastMessage.Msg_No_Internet, ToastMessageType.Failed);
         }
-        else if (EncodedId.Length > 0 || playerProfileDialog is null)
+        else if (EncodedId.Length > 0)
         {
             OpenPlayerProfile();
         }
         else
         {
             Connection.ConnectingToServer(isCancelable: true);
-            playerProfileDialog.SendUserDataToServer(OpenPlayerProfile, OnConnectionFailed);
+            _ = new SendUserDataToServer(OpenPlayerProfile, OnConnectionFailed);
         }
     }
 
@@ -103,7 +102,7 @@ public sealed class ProfileManager : Component
 
     protected override void Start()
     {
-        avatarIcon.Picture = Avatars.Of(SaveManager.Load(SaveManager.PLAYER_AVATAR_ID, DefaultAvatar));
+        avatarIcon.Picture = AvatarManager.GetAvatarDetailsById(AvatarManager.OwnAvatarId).sprite;
         ShowName();
     }
 
@@ -116,8 +115,8 @@ public sealed class ProfileManager : Component
     private void OpenPlayerProfile()
     {
         Connection.ConnectedToServer();
-        if (playerProfileDialog is not null && EncodedId.Length > 0) playerProfileDialog.Open(EncodedId);
-        else OnConnectionFailed();
+        socialProfileDialog?.Show();
+        socialProfileDialog?.OwnProfile.Init(EncodedId);
     }
 
     private void OnValueChange(string text)
@@ -139,13 +138,14 @@ public sealed class ProfileManager : Component
         ShowName();
         userNamePanel.State.isClosable = true;
         userNamePanel.Hide();
+        socialProfileDialog?.OwnProfile.ShowName(name);
         OnUsernameEntered?.Invoke(name);
     }
 
     private void SendChange(string name)
     {
-        int userId = SaveManager.Load(SaveManager.USER_ID, Unregistered);
-        if (userId == Unregistered)
+        var player = PlayerIdentity.Current;
+        if (!player.IsRegistered)
         {
             OnPlayerNameChangedOnServer(name, ServerReplies.Ok);
             return;
@@ -156,8 +156,8 @@ public sealed class ProfileManager : Component
         Connection.ConnectingToServer(isCancelable: true);
         Dictionary<string, string> form = new()
         {
-            ["userid"] = $"{userId}",
-            ["secretKey"] = SaveManager.Load(SaveManager.USER_SECRET_KEY, ""),
+            ["userid"] = $"{player.userid}",
+            ["secretKey"] = player.secretKey,
             ["username"] = name,
         };
         NetworkConnectionSystem.ConnectToApi(
@@ -180,6 +180,5 @@ public sealed class ProfileManager : Component
         AnalyticsManager.instance.ResourcesStatus(false, ResourceCurrency.Gem, price, ResourceType.others, "Change Name");
         userNamePanelChangeName.Hide();
         Connection.showingToast(ToastMessage.Msg_UserName_Changed, ToastMessageType.Success);
-        playerProfileDialog?.ShowName(name);
     }
 }

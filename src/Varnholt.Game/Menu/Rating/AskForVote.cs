@@ -10,9 +10,6 @@ public sealed class AskForVote : Dialog
     private const int LongestReview = 1000;
     private const int LongestContact = 256;
 
-    /// <summary>Raised with the stars of each vote.</summary>
-    public static readonly Signal<int> OnPlayerRated = Signal<int>.PerGame();
-
     private readonly StarPicker stars = new(1.25f * Theme.LargeIcon);
     private readonly StarPicker polPageStars = new(Theme.Icon) { IgnoresPointer = true };
     private readonly Label messageText = new("", Theme.Body) { Name = "Message", Height = Theme.SmallIcon };
@@ -63,7 +60,7 @@ public sealed class AskForVote : Dialog
             return;
         }
 
-        OnPlayerRated.Raise(stars.starsCount);
+        CustomAnalyticsManager.OnPlayerRated(stars.starsCount);
         voteIsLow |= stars.starsCount < StarPicker.MostStars;
         if (voteIsLow)
         {

@@ -1,3 +1,4 @@
+using Varnholt.Game.Menu;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Online;
@@ -5,22 +6,17 @@ namespace Varnholt.Game.Online;
 /// <summary>Fetches and shows a player's public profile. The player's own also leads to the choice of avatars.</summary>
 public sealed class PlayerProfile : Widget
 {
-    public const float Breadth = 600;
+    public const float Breadth = 560;
 
     private const float PageHeight = 640;
-
-    private static readonly GameLocal<Signal> AvatarChanges = new(() => new());
 
     private PlayerProfileDetails? playerProfileDetails;
     private string currentId = "";
 
     public PlayerProfile() => (Width, Height) = (Breadth, PageHeight);
 
-    /// <summary>Raised when the player has saved another avatar.</summary>
-    public static Signal OnAvatarChanged => AvatarChanges.Value;
-
     /// <summary>What the button beside the player's own name does; without it there is no such button.</summary>
-    public Action? Rename { get; set; }
+    public Action? Rename { get; init; }
 
     public static string WinRate(int wins, int losses) => $"%{(wins <= 0 ? 0 : (int)(wins / ((float)wins + losses) * 100))}";
 
@@ -50,7 +46,7 @@ public sealed class PlayerProfile : Widget
         NetworkConnectionSystem.ConnectToApi(ServerPaths.REST_API_CHANGE_AVATAR, form, Connection.Failed, _ =>
         {
             AvatarManager.OwnAvatarId = details.id;
-            OnAvatarChanged.Raise();
+            ProfileManager.instance?.avatarIcon.Picture = details.sprite;
             if (playerProfileDetails is { } shown) Fill(shown with { avatarId = details.id });
             onSucceed();
             Connection.EndWaiting();

@@ -1,0 +1,40 @@
+using Varnholt.Protocol;
+
+namespace Varnholt.Game.Online;
+
+/// <summary>The rows of the social dialog's two lists.</summary>
+internal static class FriendRows
+{
+    private const float LampSize = 34;
+    private const float TrophiesWidth = 140;
+
+    public static (string Text, Tone Tone) PresenceOf(Friend friend) => friend.IsOnline switch
+    {
+        Presence.Online => (Texts.Get("Social_Online"), Tone.Go),
+        Presence.Busy => (Texts.Get("Social_Busy"), Tone.Alternative),
+        _ => (Texts.Get("Social_Offline"), Tone.Quiet),
+    };
+
+    public static PlayerCard Friend(int index, Friend friend, SocialProfileDialog socialProfile)
+    {
+        var card = new PlayerCard(
+            PlayerCard.Place(index + 1),
+            PlayerFace.Of(friend.FriendInfo),
+            friend.IsOnline is Presence.Online or Presence.Busy ? Skins.Plate : Skins.FadedPlate,
+            PlayerCard.Figure(Icons.Trophy, $"{friend.FriendInfo.trophy}", TrophiesWidth),
+            new Surface(Skins.Pill(PresenceOf(friend).Tone.Color())) { Name = "Presence", Width = LampSize, Height = LampSize },
+            new Button(Icons.Trash, Tone.Quiet, () => socialProfile.UnFriend(friend.Id), ButtonSize.Small) { Name = "Remove" });
+        card.Clicked = () => socialProfile.OpenFriendToolTip(friend, card.GlobalPosition);
+        return card;
+    }
+
+    public static PlayerCard Request(int index, FriendInfo asker, SocialProfileDialog socialProfile) => new(
+        PlayerCard.Place(index + 1),
+        PlayerFace.Of(asker),
+        Skins.Plate,
+        new Button(Icons.Close, Tone.Danger, () => socialProfile.RejectFriendRequest(asker.id), ButtonSize.Small) { Name = "Refuse" },
+        new Button(Icons.Check, Tone.Go, () => socialProfile.AcceptFriendRequest(asker.id), ButtonSize.Small) { Name = "Accept" })
+    {
+        Clicked = () => PlayerProfileDialog.Open(asker.id),
+    };
+}

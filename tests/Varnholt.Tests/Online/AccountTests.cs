@@ -1,0 +1,78 @@
+using Varnholt.Game.Menu;
+using Varnholt.Game.Online;
+
+namespace Varnholt.Tests.Online;
+
+public class AccountTests
+{
+    [Theory]
+    [InlineData(Language.English, "ReloadAccount")]
+    [InlineData(Language.Persian, "NewAccount")]
+    public void A_save_is_restored_on_a_second_profile_and_the_first_is_told(Language language, string choice)
+    {
+        using var first = new GameDriver(language).WithServers().Enter("Ada", trophies: 120);
+        var identity = first.Identity();
+        Link(first);
+        first.WaitForText(Texts.Get("Account_Linked"));
+        first.Look("settings");
+
+        using var second = new GameDriver(language).WithServersOf(first).Enter("Bea", levels: 0);
+        File.Copy(
+            Path.Combine(first.ProfileFolder, "device-id"),
+            Path.Combine(second.ProfileFolder, GooglePlayGamesSignInManager.AccountFile));
+        Link(second);
+        second.Find<PlayerLoadAccountDialog>();
+        second.Look("account-load");
+        Restart(second, "LoadAccount");
+        second.WaitForScene(SceneNames.MainMenu);
+        Assert.Equal((identity, "Ada", true), (second.Synced().Identity(), ProfileManager.GetPlayerUserName, PlayerAccountManager.IsLinked));
+
+        // It hears it from the server, and at later visits remembers it.
+        for (int visit = 0; visit < 2; visit++)
+        {
+            first.Restart();
+            first.Find<PlayerAlreadyLoginDialog>();
+        }
+
+        first.Look("account-elsewhere");
+        if (choice == "NewAccount")
+        {
+            Restart(first, choice);
+            Assert.Equal(PlayerIdentity.None, first.Identity());
+            return;
+        }
+
+        first.Click(choice);
+        Restart(first, "LoadAccount");
+        first.WaitForScene(SceneNames.MainMenu);
+        Assert.Equal(identity, first.Synced().Identity());
+    }
+
+    [Theory]
+    [InlineData("""{"resultCode":0,"playerData":"{broken"}""", "Msg_Google_SignIn_Failed")]
+    [InlineData("""{"resultCode":1}""", "Msg_Already_LogedIn")]
+    [InlineData("""{"resultCode":42}""", "Msg_Google_SignIn_Failed")]
+    public void A_link_that_is_not_made_says_why_and_changes_nothing(string reply, string toast)
+    {
+        using var server = new ObligingServer();
+        server.Replies[Protocol.ServerPaths.PLAYER_ACCOUNT] = reply;
+        using var game = server.NewGame().Enter("Ada");
+        Link(game);
+
+        game.WaitForText(Texts.Get(toast));
+        Assert.Equal(("Ada", false, false), (ProfileManager.GetPlayerUserName, PlayerAccountManager.IsLinked, game.Sees<BusyOverlay>()));
+    }
+
+    private static void Link(GameDriver game)
+    {
+        game.Click("Settings");
+        game.Click("SettingsDialog/AccountButton");
+    }
+
+    private static void Restart(GameDriver game, string button)
+    {
+        var before = Scene.Current;
+        game.Click(button);
+        game.Until(() => Scene.Current != before && Scene.Current is SplashScene);
+    }
+}

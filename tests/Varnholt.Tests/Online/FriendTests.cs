@@ -1,0 +1,137 @@
+using Varnholt.Game.Level;
+using Varnholt.Game.Multiplayer;
+using Varnholt.Game.Online;
+using Varnholt.Protocol;
+
+namespace Varnholt.Tests.Online;
+
+public sealed class FriendTests : IDisposable
+{
+    private GameDriver ada = null!;
+    private GameDriver bea = null!;
+
+    public void Dispose()
+    {
+        bea.Dispose();
+        ada.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void Two_players_become_friends_look_at_each_other_and_part(Language language)
+    {
+        Meet(language);
+        ada.Look("friends-empty");
+        AskForFriendship();
+        bea.Look("friend-request");
+        ada.Click("AddFriend");
+        ada.WaitForText(Texts.Get("Social_Error_Duplicate"));
+
+        bea.Until(() => !bea.Sees("FriendRequest"), seconds: 6.1f);
+        bea.Click("Friends");
+        bea.Click("SocialProfileDialog/Tab1");
+        bea.Find<Button>("RequestsPage/Accept");
+        bea.Look("requests");
+        bea.Click("RequestsPage/Accept");
+        bea.Find<EmptyNotice>("RequestsPage/EmptyNotice");
+        bea.Click("SocialProfileDialog/Tab0");
+
+        foreach (var (game, other, name) in new[] { (ada, bea, "Bea"), (bea, ada, "Ada") })
+        {
+            OpenTooltip(game, other);
+            game.Look("friends");
+            game.Click("OpenProfile");
+            Assert.Equal(name, game.Find<Label>("PlayerProfileDialog/Username").Text);
+            Assert.False(game.Sees("PlayerProfileDialog/EditAvatar"));
+            game.Look("profile");
+            game.Click("PlayerProfileDialog/Close");
+        }
+
+        bea.Click("Remove");
+        ada.Await(() => !ada.Sees<PlayerCard>());
+    }
+
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void An_invitation_is_refused_cancelled_or_cut_off_and_no_dialog_stays(Language language)
+    {
+        Befriend(language);
+        Invite();
+        ada.Look("lobby");
+        bea.Look("invitation");
+        bea.Click("PlayRequest/Refuse");
+        ada.Await(() => !ada.Sees<FriendlyLobbyDialog>() && ada.Reads(Texts.Get("Social_Invitation_Rejected")));
+
+        Invite();
+        ada.Click("CancelInvitation");
+        ada.Until(() => !ada.Sees<FriendlyLobbyDialog>(), seconds: 1);
+        bea.Await(() => !bea.Sees("PlayRequest"));
+
+        Invite();
+        ada.StopServers();
+        ada.Await(() => !ada.Sees<FriendlyLobbyDialog>() && ada.Reads(Texts.Get("Msg_Failed_To_Connect")));
+        Assert.True(ada.Sees("FriendsPage/Retry"));
+        bea.Await(() => !bea.Sees("PlayRequest"));
+    }
+
+    [Fact]
+    public void An_accepted_invitation_seats_both_players_with_their_present_cards()
+    {
+        Befriend();
+        ada.Runtime.MakeCurrent();
+        SaveManager.Save(SaveManager.SPECIAL_POWER_DECK, new[] { 3, 6, 1 });
+        Invite();
+        bea.Click("PlayRequest/Accept");
+
+        foreach (var (game, other, opponent) in new[] { (ada, bea, "Bea"), (bea, ada, "Ada") })
+        {
+            game.Await(() => Scene.Current?.Name == SceneNames.MultiPlayer, beside: other);
+            var match = LocalGameData.instance.GetRealOpponentInfo!;
+            Assert.Equal((opponent, game == ada, game == ada), (match.username, match.gameInfo.isHost, WSClient.Instance!.IsHost));
+            Assert.Equal([3, 6, 1], match.gameInfo.fromPlayerCardsInfo.spDeck);
+            Assert.DoesNotContain(game.Log.Lines, line => line.Contains(match.gameInfo.token));
+        }
+    }
+
+    private static void OpenTooltip(GameDriver game, GameDriver friend)
+    {
+        string row = $"FriendsPage/Player{friend.Identity().encodedId}";
+        game.Await(() => game.Sees(row));
+        game.Click(row);
+    }
+
+    private void Meet(Language language)
+    {
+        ada = new GameDriver(language).WithServers().Enter("Ada", trophies: 120);
+        bea = new GameDriver(language).WithServersOf(ada).Enter("Bea", trophies: 1300);
+        foreach (var game in new[] { ada, bea }) game.Await(() => ServiceLocator.Current.Get<IFriendService>().GetFriendsList is []);
+        ada.Click("Friends");
+        ada.Find<EmptyNotice>("FriendsPage/EmptyNotice");
+    }
+
+    private void AskForFriendship()
+    {
+        ada.Click("FriendId");
+        ada.Type($"#{bea.Identity().encodedId.ToLowerInvariant()}");
+        ada.Click("AddFriend");
+        bea.Await(() => bea.Sees("FriendRequest"));
+    }
+
+    private void Befriend(Language language = Language.English)
+    {
+        Meet(language);
+        AskForFriendship();
+        bea.Click("FriendRequest/Accept");
+        bea.WaitForText(Texts.Get("Social_Popup_Accepted"));
+        ada.Await(() => ServiceLocator.Current.Get<IFriendService>().GetFriendsList is [{ IsOnline: Presence.Online }]);
+    }
+
+    private void Invite()
+    {
+        bea.Until(() => !bea.Sees("PlayRequest"));
+        OpenTooltip(ada, bea);
+        ada.Click("Invite");
+        ada.Find<FriendlyLobbyDialog>();
+        bea.Await(() => bea.Sees("PlayRequest"));
+    }
+}

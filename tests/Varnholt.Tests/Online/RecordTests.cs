@@ -1,0 +1,171 @@
+using Varnholt.Game.Menu;
+using Varnholt.Game.Online;
+using Varnholt.Protocol;
+using Varnholt.Tests.Progression;
+
+namespace Varnholt.Tests.Online;
+
+public class RecordTests
+{
+    [Fact]
+    public void The_first_upload_registers_with_every_passed_level_and_later_ones_send_what_is_new()
+    {
+        using var server = new ObligingServer();
+        using var game = server.NewGame().LaunchToMenu(2, () =>
+        {
+            SaveManager.Save(SaveManager.APPS_FLYER_ATTRIBUTION_STATUS, "non-ORGANIC");
+            SaveManager.Save(SaveManager.APPS_FLYER_ATTRIBUTION_CAMPAIGN, "spring");
+        });
+        _ = new SendUserDataToServer(null);
+        game.Synced().Wait(1);
+
+        var first = Assert.Single(server.FormsTo(ServerPaths.PlayerInsertData_API));
+        Assert.Equal(
+            "gameVersion userid username imei playerLevel xp passedLevel secretkey levelNumber stars bestTime coin gem "
+            + "totalUpgrade trophy totalSpecialPowers Market playerTestId isInfoSended playerFullData attribution "
+            + "UpdatedLevels showUserMainRank",
+            string.Join(' ', first.AllKeys));
+        Assert.Equal(("-1", "1", "non-ORGANIC-spring"), (first["userid"], first["trophy"], first["attribution"]));
+        Assert.Equal([1, 2], Wire.ReadItems<UpdatedLevels>(first["UpdatedLevels"]!).Select(level => level.levelNumber));
+        Assert.Equal((new PlayerIdentity(7, "the-secret", "SEVEN"), 40), (game.Identity(), Trophies));
+
+        ServiceLocator.Current.Get<IRankingManager>().AddNewUpdatedLevel(new() { levelNumber = 3, stars = 1, bestTime = 9 });
+        game.Restart();
+        game.Synced().Restart();
+        game.Synced();
+        var updates = server.FormsTo(ServerPaths.PlayerUpdateData_API);
+        Assert.Equal([false, true, false], updates.Select(form => form.AllKeys.Contains("UpdatedLevels")));
+    }
+
+    [Theory]
+    [InlineData(ServerPaths.PlayerUpdateData_API, """{"success":"false","errorCode":"no","saveNewData":"{\"a\":1}"}""")]
+    [InlineData(ServerPaths.PlayerUpdateData_API, "{}")]
+    [InlineData(ServerPaths.PlayerUpdateData_API, "error")]
+    [InlineData(ServerPaths.PlayerUpdateData_API, "already_login")]
+    [InlineData(ServerPaths.MinActiveGameVersion_API, "851")]
+    [InlineData(ServerPaths.MinActiveGameVersion_API, "soon")]
+    public void An_upload_that_does_not_succeed_stores_nothing_and_releases_the_overlay(string path, string reply)
+    {
+        using var server = new ObligingServer();
+        using var game = server.NewGame().Enter("Ada");
+        var overlay = ServiceLocator.Current.Get<IConnectionPageManager>();
+        server.Replies[path] = reply;
+        overlay.ConnectingToServer(isCancelable: true);
+        _ = new SendUserDataToServer(() => Assert.Fail("It did not succeed."), overlay.ConnectedToServer);
+
+        game.Until(() => !game.Sees<BusyOverlay>());
+        Assert.Equal(("SEVEN", 40, 3), (game.Identity().encodedId, Trophies, SaveManager.Load(SaveManager.CURRENT_SEASON, 0)));
+    }
+
+    [Theory]
+    [InlineData("""{"property02":77,"isNewGameStarted":true,"isTutorialFinished":true}""", 77)]
+    [InlineData("""{"property02":77""", 5)]
+    [InlineData("[1]", 5)]
+    public void A_save_from_the_server_is_adopted_only_when_it_is_whole_and_keeps_the_identity(string save, int gems)
+    {
+        using var server = new ObligingServer();
+        using var game = server.NewGame().Enter("Ada", levels: 0, prepareSave: () => SaveManager.Save(SaveManager.PROPERTY_02, 5));
+        var identity = game.Identity();
+        server.Replies[ServerPaths.PlayerUpdateData_API] = Wire.Write(ObligingServer.Record with { saveNewData = save });
+        bool wasSent = false;
+        _ = new SendUserDataToServer(() => wasSent = true);
+
+        game.Until(() => wasSent || Scene.Current is SplashScene);
+        Assert.Equal((gems, identity, gems == 5), (SaveManager.Load(SaveManager.PROPERTY_02, 0), game.Identity(), wasSent));
+    }
+
+    [Fact]
+    public void Each_server_has_its_own_identity_and_never_sees_another()
+    {
+        using var game = new GameDriver().WithServers().Enter("Ada", trophies: 120);
+        var (home, atHome) = (game.Servers, game.Identity());
+        using var friends = new ObligingServer();
+        using (var visitor = friends.NewGame()) game.Servers = visitor.Servers;
+        game.Restart();
+        game.Synced();
+
+        var registration = Assert.Single(friends.FormsTo(ServerPaths.PlayerInsertData_API));
+        Assert.Equal(("120", "3", "SEVEN"), (registration["trophy"], registration["passedLevel"], game.Identity().encodedId));
+        Assert.DoesNotContain(atHome.secretKey, registration["playerFullData"]);
+
+        game.Servers = home;
+        game.Restart();
+        Assert.Equal((atHome, 120), (game.Synced().Identity(), Trophies));
+    }
+
+    [Fact]
+    public void A_player_whom_the_server_has_lost_registers_afresh_with_their_trophies()
+    {
+        using var game = new GameDriver().WithServers().Enter("Ada", 120, 3, new PlayerIdentity(99, "lost", "GONE").Save);
+
+        Assert.NotEqual("GONE", game.Identity().encodedId);
+        Assert.Equal(120, Trophies);
+        game.Await(() => FriendList.IsConnected && ServiceLocator.Current.Get<IFriendService>().GetFriendsList is []);
+    }
+
+    [Fact]
+    public void Without_a_server_the_menu_stays_playable_and_the_log_small_until_it_is_back()
+    {
+        using var server = new ObligingServer();
+        server.Replies.TryRemove(ServerPaths.Services_File, out string? services);
+        using var game = server.NewGame().LaunchToMenu(3);
+        game.Wait(3);
+        int lines = game.Log.Lines.Count;
+        game.Wait(30);
+        Assert.Equal(lines, game.Log.Lines.Count);
+
+        foreach (string button in new[] { "Leaderboards", "Profile" })
+        {
+            game.Click(button);
+            game.Until(() => !game.Sees<BusyOverlay>() && game.Reads(Texts.Get("Msg_Failed_To_Connect")));
+        }
+
+        game.Click("Campaign");
+        game.Find<CampaignPage>();
+        server.Replies[ServerPaths.Services_File] = services!;
+        game.Synced();
+    }
+
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void A_season_reward_waits_until_it_is_claimed_and_is_paid_once(Language language)
+    {
+        using var server = new ObligingServer();
+        server.Replies[ServerPaths.PlayerInsertData_API] = Wire.Write(ObligingServer.Record with { rankingReward = 120 });
+        using var game = server.NewGame(language).Enter("Ada", levels: 0);
+        game.Restart();
+        game.Look("season-reward");
+        game.Click("RankingRewardDialogPrefab/Claim");
+        Assert.False(game.Sees<RankingRewardDialogPrefab>());
+
+        game.Restart();
+        Assert.Equal((120, false), (Purse.Balances.Coins, game.Sees<RankingRewardDialogPrefab>()));
+    }
+
+    [Fact]
+    public void The_counters_are_reported_with_the_real_level_under_a_key_that_is_never_logged()
+    {
+        using var server = new ObligingServer();
+        server.Replies[ServerPaths.GetSecretKey_API] = """{"secretkey":"hush""";
+        server.Replies[ServerPaths.CustomAnalytics_API] = "ok";
+        using var game = server.NewGame().Enter("Ada", levels: 2, prepareSave: () =>
+            SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, 5000));
+        game.Until(() => game.Log.Lines.Exists(line => line.Contains("Custom analytics")));
+        for (int i = 0; i < 5; i++) CustomAnalyticsManager.OnLevelStarted_TryToWin();
+        CustomAnalyticsManager.OnPlayerRated(4);
+        CustomAnalyticsManager.OnPlayerRated(5);
+        CustomAnalyticsManager.OnSkipBattleChest(12);
+        CustomAnalyticsManager.OnSkipBattleChest(3);
+
+        server.Replies[ServerPaths.GetSecretKey_API] = """{"userid":4,"secretkey":"hush"}""";
+        game.Restart();
+        game.Until(() => server.FormsTo(ServerPaths.CustomAnalytics_API).Count > 0);
+        var report = server.FormsTo(ServerPaths.CustomAnalytics_API)[0];
+        string[] fields = ["averageTryToWin", "playerRate", "skipBattleChest", "gameOpenCount", "secretKey", "id", "playerLevel"];
+        Assert.Equal(["2.5", "5", "15", "2", "hush", "4", $"{PlayerFace.Own.Level}"], fields.Select(field => report[field]));
+        Assert.True(PlayerFace.Own.Level > 2);
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("hush") || line.Contains("the-secret"));
+    }
+
+    private static int Trophies => SaveManager.Load(SaveManager.PROPERTY_03, 0);
+}
