@@ -67,6 +67,10 @@ internal sealed class LocalSlots
     {
         public T Value = default!;
 
-        public override void DisposeValue() => (Value as IDisposable)?.Dispose();
+        public override void DisposeValue()
+        {
+            // A task needs no disposing, and refuses it while it runs.
+            if (Value is IDisposable owned and not Task) owned.Dispose();
+        }
     }
 }

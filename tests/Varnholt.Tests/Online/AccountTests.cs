@@ -1,5 +1,6 @@
 using Varnholt.Game.Menu;
 using Varnholt.Game.Online;
+using Varnholt.Tests.Progression;
 
 namespace Varnholt.Tests.Online;
 
@@ -14,7 +15,7 @@ public class AccountTests
         var identity = first.Identity();
         Link(first);
         first.WaitForText(Texts.Get("Account_Linked"));
-        first.Look("settings");
+        first.Look("online-settings");
 
         using var second = new GameDriver(language).WithServersOf(first).Enter("Bea", levels: 0);
         File.Copy(
@@ -22,7 +23,7 @@ public class AccountTests
             Path.Combine(second.ProfileFolder, GooglePlayGamesSignInManager.AccountFile));
         Link(second);
         second.Find<PlayerLoadAccountDialog>();
-        second.Look("account-load");
+        second.Look("online-account-load");
         Restart(second, "LoadAccount");
         second.WaitForScene(SceneNames.MainMenu);
         Assert.Equal((identity, "Ada", true), (second.Synced().Identity(), ProfileManager.GetPlayerUserName, PlayerAccountManager.IsLinked));
@@ -34,7 +35,7 @@ public class AccountTests
             first.Find<PlayerAlreadyLoginDialog>();
         }
 
-        first.Look("account-elsewhere");
+        first.Look("online-account-elsewhere");
         if (choice == "NewAccount")
         {
             Restart(first, choice);

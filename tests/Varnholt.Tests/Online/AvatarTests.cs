@@ -12,15 +12,15 @@ public class AvatarTests
     public void An_avatar_is_bought_once_and_counts_when_the_server_has_it(Language language)
     {
         using var game = new GameDriver(language).WithServers()
-            .Enter("Ada", levels: 0, prepareSave: () => SaveManager.Save(SaveManager.PROPERTY_02, 50));
+            .Enter("Ada", prepareSave: () => SaveManager.Save(SaveManager.PROPERTY_02, 50));
         game.Click("Profile");
         game.Click("EditAvatar");
-        game.Look("avatars");
+        game.Look("online-avatars");
         game.Click("Avatar19");
         Assert.True(game.Sees("Avatar1/Equipped") && game.Sees("Avatar19/Lock"));
 
         game.Click("Avatar11");
-        game.Look("avatar-sale");
+        game.Look("online-avatar-sale");
         foreach (string control in new[] { "BuyAvatar", "Avatar0", "Avatar11" }) game.Click(control);
         Assert.Equal((10, 1), (Purse.Balances.Gems, AvatarManager.OwnAvatarId));
 

@@ -2,6 +2,7 @@ using Varnholt.Game.Level;
 using Varnholt.Game.Multiplayer;
 using Varnholt.Game.Online;
 using Varnholt.Protocol;
+using Varnholt.Tests.Progression;
 
 namespace Varnholt.Tests.Online;
 
@@ -21,9 +22,9 @@ public sealed class FriendTests : IDisposable
     public void Two_players_become_friends_look_at_each_other_and_part(Language language)
     {
         Meet(language);
-        ada.Look("friends-empty");
+        ada.Look("online-friends-empty");
         AskForFriendship();
-        bea.Look("friend-request");
+        bea.Look("online-friend-request");
         ada.Click("AddFriend");
         ada.WaitForText(Texts.Get("Social_Error_Duplicate"));
 
@@ -31,7 +32,7 @@ public sealed class FriendTests : IDisposable
         bea.Click("Friends");
         bea.Click("SocialProfileDialog/Tab1");
         bea.Find<Button>("RequestsPage/Accept");
-        bea.Look("requests");
+        bea.Look("online-requests");
         bea.Click("RequestsPage/Accept");
         bea.Find<EmptyNotice>("RequestsPage/EmptyNotice");
         bea.Click("SocialProfileDialog/Tab0");
@@ -39,11 +40,11 @@ public sealed class FriendTests : IDisposable
         foreach (var (game, other, name) in new[] { (ada, bea, "Bea"), (bea, ada, "Ada") })
         {
             OpenTooltip(game, other);
-            game.Look("friends");
+            game.Look("online-friends");
             game.Click("OpenProfile");
             Assert.Equal(name, game.Find<Label>("PlayerProfileDialog/Username").Text);
             Assert.False(game.Sees("PlayerProfileDialog/EditAvatar"));
-            game.Look("profile");
+            game.Look("online-profile");
             game.Click("PlayerProfileDialog/Close");
         }
 
@@ -57,8 +58,8 @@ public sealed class FriendTests : IDisposable
     {
         Befriend(language);
         Invite();
-        ada.Look("lobby");
-        bea.Look("invitation");
+        ada.Look("online-lobby");
+        bea.Look("online-invitation");
         bea.Click("PlayRequest/Refuse");
         ada.Await(() => !ada.Sees<FriendlyLobbyDialog>() && ada.Reads(Texts.Get("Social_Invitation_Rejected")));
 

@@ -1,5 +1,6 @@
 using Varnholt.Game.Online;
 using Varnholt.Protocol;
+using Varnholt.Tests.Progression;
 
 namespace Varnholt.Tests.Online;
 
@@ -22,13 +23,13 @@ public class LeaderboardTests
             Assert.Equal(names, Listed(ada).Order());
         }
 
-        ada.Look("level-list-empty");
+        ada.Look("online-level-list-empty");
         ada.StopServers();
         ada.Click("Season");
         Assert.Equal(["Bea", "Ada"], Listed(ada));
         ada.Click($"Player{bea.Identity().encodedId}");
         ada.Find<Button>("PlayerProfileDialog/Retry");
-        ada.Look("profile-unreachable");
+        ada.Look("online-profile-unreachable");
     }
 
     [Theory]
@@ -53,7 +54,7 @@ public class LeaderboardTests
         using var game = server.NewGame(language).Enter("Ada");
         game.Click("Leaderboards");
         var list = game.Find<PlayerList>();
-        game.Look($"season-{count}");
+        game.Look($"online-season-{count}");
         Assert.Equal((count + 1, count == 0), (list.Count, game.Sees<EmptyNotice>()));
 
         list.Find<ScrollView>()!.Offset = list.Find<ScrollView>()!.MaxOffset;
@@ -61,7 +62,7 @@ public class LeaderboardTests
         Assert.Equal(count > 0, game.Sees($"Player{count - 1}"));
 
         for (int click = 0; click < 2; click++) game.Click("RankLevel2");
-        game.Look($"level-{count}");
+        game.Look($"online-level-{count}");
         Assert.Equal((count, 2), (list.Count, server.FormsTo(ServerPaths.PlayerUpdateData_API).Count));
     }
 

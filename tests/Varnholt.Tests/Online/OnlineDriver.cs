@@ -48,12 +48,6 @@ internal static class OnlineDriver
             beside?.Step();
         }
     }
-
-    public static void Look(this GameDriver game, string screen)
-    {
-        game.Wait(0.6f);
-        game.Snapshot($"online-{screen}");
-    }
 }
 
 /// <summary>A game server that registers anybody, and whose replies a test can replace path by path.</summary>

@@ -64,7 +64,7 @@ public class RecordTests
     public void A_save_from_the_server_is_adopted_only_when_it_is_whole_and_keeps_the_identity(string save, int gems)
     {
         using var server = new ObligingServer();
-        using var game = server.NewGame().Enter("Ada", levels: 0, prepareSave: () => SaveManager.Save(SaveManager.PROPERTY_02, 5));
+        using var game = server.NewGame().Enter("Ada", prepareSave: () => SaveManager.Save(SaveManager.PROPERTY_02, 5));
         var identity = game.Identity();
         server.Replies[ServerPaths.PlayerUpdateData_API] = Wire.Write(ObligingServer.Record with { saveNewData = save });
         bool wasSent = false;
@@ -132,9 +132,9 @@ public class RecordTests
     {
         using var server = new ObligingServer();
         server.Replies[ServerPaths.PlayerInsertData_API] = Wire.Write(ObligingServer.Record with { rankingReward = 120 });
-        using var game = server.NewGame(language).Enter("Ada", levels: 0);
+        using var game = server.NewGame(language).Enter("Ada");
         game.Restart();
-        game.Look("season-reward");
+        game.Look("online-season-reward");
         game.Click("RankingRewardDialogPrefab/Claim");
         Assert.False(game.Sees<RankingRewardDialogPrefab>());
 
