@@ -4,7 +4,8 @@ namespace Varnholt.Game.Economy;
 internal static class OwnedRequests
 {
     public static void Post(
-        this Node owner, string path, Dictionary<string, string> form, Action<string> onReply, Action onError, bool canBeCanceled) =>
+        this Node owner, string path, Dictionary<string, string> form, Action<string> onReply, Action onError,
+        bool canBeCanceled) =>
         owner.Run(() => NetworkConnectionSystem.ConnectToApi(
             path,
             form,

@@ -48,7 +48,8 @@ internal sealed class FaultyLine : IDisposable
     {
         string[] parts = relay.Requests.Select(request => request.Split(' ', 3)).Last(request => request[1] == url);
         using var message = new HttpRequestMessage(new HttpMethod(parts[0]), url);
-        if (parts is [_, _, var form]) message.Content = new StringContent(form, Encoding.UTF8, "application/x-www-form-urlencoded");
+        if (parts is [_, _, var form])
+            message.Content = new StringContent(form, Encoding.UTF8, "application/x-www-form-urlencoded");
         using var response = client.Send(message);
         return ScriptedServer.Reply(new StreamReader(response.Content.ReadAsStream()).ReadToEnd(), (int)response.StatusCode);
     }

@@ -48,6 +48,23 @@ public class GiftCodeTests
     }
 
     [Fact]
+    public void Only_the_cancelling_of_its_own_request_is_reported_in_the_dialog()
+    {
+        using var game = new GameDriver().WithServers().AsShopper();
+        game.Redeem("NoSuchCode");
+        _ = NetworkConnectionSystem.ConnectToApi(ServerPaths.GET_TIME_API, null, null, canBeCanceled: true);
+        NetworkConnectionSystem.CanceledConnectToApi();
+        game.Step(3);
+        Assert.Equal(Texts.Get("Gift_Code_Invalid_Code"), Message(game));
+
+        game.Find<TextField>("GiftCodeInput").Text = "WELCOME";
+        game.Find<Button>("SendCode").Click();
+        NetworkConnectionSystem.CanceledConnectToApi();
+        game.WaitUntilIdle();
+        Assert.Equal((Texts.Get("Gift_Code_Connection_Cancelled"), (0, 0)), (Message(game), Purse.Balances));
+    }
+
+    [Fact]
     public void Hidden_and_short_codes_never_reach_the_server()
     {
         using var game = new GameDriver().WithServers();

@@ -113,7 +113,8 @@ public class PurchaseTests
     [InlineData("gem", null)]
     public void A_product_id_names_the_pack_with_the_longest_matching_sku(string productId, string? sku)
     {
-        var catalogue = new IABProducts([new("Gems", 1, PurchasePackType.GemPack, 0), new("Gems_Big", 2, PurchasePackType.GemPack, 1)]);
+        var catalogue = new IABProducts(
+            [new("Gems", 1, PurchasePackType.GemPack, 0), new("Gems_Big", 2, PurchasePackType.GemPack, 1)]);
         Assert.Equal(sku, catalogue.Find(productId)?.sku);
     }
 

@@ -20,7 +20,8 @@ public class ReminderTests
 
         game.Runtime.SetSuspended(true);
         var now = game.Clock.GetLocalNow().DateTime;
-        Assert.Equal(minutes, string.Join(' ', phone.Scheduled.Select(reminder => Math.Round((reminder.FireTime - now).TotalMinutes))));
+        Assert.Equal(
+            minutes, string.Join(' ', phone.Scheduled.Select(reminder => Math.Round((reminder.FireTime - now).TotalMinutes))));
 
         game.Runtime.SetSuspended(false);
         Assert.Empty(phone.Scheduled);
@@ -32,7 +33,8 @@ public class ReminderTests
     [InlineData(ChestSlotType.IsOpening, ChestSlotType.Ready, "Notification_Free_Chest_IsReady", 30)]
     [InlineData(ChestSlotType.Empty, ChestSlotType.TapForUnlocked, "Notification_Free_Forget_TapForUnlock", 30)]
     [InlineData(ChestSlotType.Locked, ChestSlotType.Empty, null, 0)]
-    public void The_chest_reminder_is_about_the_most_pressing_slot(ChestSlotType first, ChestSlotType second, string? key, int minutes)
+    public void The_chest_reminder_is_about_the_most_pressing_slot(
+        ChestSlotType first, ChestSlotType second, string? key, int minutes)
     {
         using var game = new GameDriver();
         SaveManager.Save(SaveManager.IS_TUTORIAL_FINISHED, true);

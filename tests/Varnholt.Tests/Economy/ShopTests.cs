@@ -93,7 +93,8 @@ public class ShopTests
         line.Forge(ServerPaths.ShopCardsOffer_API, "<html>");
         game.AsShopper().Click("Shop");
 
-        OfferCardsInfo[] faulty = [Offer with { card_2_ID = 99 }, Offer with { card_4_ID = -1 }, Offer with { currentTime = "soon" }];
+        OfferCardsInfo[] faulty =
+            [Offer with { card_2_ID = 99 }, Offer with { card_4_ID = -1 }, Offer with { currentTime = "soon" }];
         foreach (var offer in faulty)
         {
             line.Forge(ServerPaths.ShopCardsOffer_API, Wire.Write(offer));

@@ -9,13 +9,17 @@ internal static class Shopper
 
     public static string LastToast(this GameDriver game) => game.Find<Toast>().Text;
 
-    public static GameDriver AsShopper(this GameDriver game, int coins = 0, int gems = 0, int passed = 0, Action? more = null) =>
-        game.LaunchToMenu(passed, () =>
+    public static GameDriver AsShopper(this GameDriver game, int coins = 0, int gems = 0, int passed = 0, Action? more = null)
+    {
+        return passed > 0 ? game.LaunchToMenu(passed, Fill) : game.LaunchToMenu(Fill);
+
+        void Fill()
         {
             SaveManager.Save(SaveManager.PROPERTY_01, coins);
             SaveManager.Save(SaveManager.PROPERTY_02, gems);
             more?.Invoke();
-        });
+        }
+    }
 
     public static GameDriver AsVeteran(this GameDriver game, int trophies) => game.AsShopper(more: () => MakeVeteran(trophies));
 

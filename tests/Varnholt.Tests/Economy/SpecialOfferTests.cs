@@ -65,7 +65,8 @@ public class SpecialOfferTests
 
         game.Restart();
         game.Click("ClaimFirstBuy");
-        Assert.Equal(((1000, 130), fireballs + 5), (Purse.Balances, Purse.PowerCards.GetCardCountByIndex((int)SpecialPowerType.FireBall)));
+        Assert.Equal((
+            (1000, 130), fireballs + 5), (Purse.Balances, Purse.PowerCards.GetCardCountByIndex((int)SpecialPowerType.FireBall)));
 
         game.Restart();
         game.OpenShop(ShopDialogPrefab.GemsTab);

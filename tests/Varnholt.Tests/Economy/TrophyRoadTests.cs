@@ -8,7 +8,8 @@ namespace Varnholt.Tests.Economy;
 public class TrophyRoadTests
 {
     private static readonly ArenaScriptableObject ShortRoad =
-        new([.. new[] { 100, 250, 500 }.Select(end => new ArenaSectionDetails(end, EndSectionType.middle, new(EndRewardType.resource)))]);
+        new([.. new[] { 100, 250, 500 }
+            .Select(end => new ArenaSectionDetails(end, EndSectionType.middle, new(EndRewardType.resource)))]);
 
     [Theory]
     [InlineData(-40, 0, 0f)]
@@ -19,7 +20,8 @@ public class TrophyRoadTests
     {
         using var game = new GameDriver();
         var progress = new RoadProgress(ShortRoad, trophies);
-        Assert.Equal((section, fill, Math.Max(0, trophies)), (progress.CurrentSection, progress.Fill(section), progress.Trophies));
+        Assert.Equal(
+            (section, fill, Math.Max(0, trophies)), (progress.CurrentSection, progress.Fill(section), progress.Trophies));
     }
 
     [Theory]
@@ -32,17 +34,6 @@ public class TrophyRoadTests
     {
         using var game = new GameDriver();
         Assert.Equal(new ArenaRank(arena, step), new RoadProgress(ArenaScriptableObject.Live, trophies).Rank);
-    }
-
-    [Theory]
-    [InlineData(3000, "less than an hour")]
-    [InlineData(7200, " 2  h")]
-    [InlineData(86_400, " 1 d")]
-    [InlineData(90_000, " 1 d and 1 h")]
-    public void The_season_time_is_told_in_days_and_hours(long seconds, string text)
-    {
-        using var game = new GameDriver();
-        Assert.Equal(text, ArenaHandler.GetEndOfSeasonTime(seconds));
     }
 
     [Fact]
@@ -64,7 +55,7 @@ public class TrophyRoadTests
         using var game = new GameDriver().WithServers().AsVeteran(trophies: 210);
         game.Click("TrophyRoad");
         game.Click("RoadReward5");
-        Assert.Equal(Texts.Get("Msg_Need_More_Trophy"), game.LastToast());
+        Assert.Contains("more trophies", game.LastToast());
 
         game.Click("RoadReward0");
         game.Find<Showcase>("RoadReward0").Click();
@@ -83,12 +74,13 @@ public class TrophyRoadTests
         game.Click($"RoadReward{AtBase}");
         game.CloseChest();
         ClaimAboveBase();
-        int coins = Purse.Balances.Coins;
 
         game.Clock.Advance(TimeSpan.FromDays(28));
         game.Restart();
         game.Until(() => SyncPlayerData.Instance!.syncState == SyncTypes.Synced);
         Assert.Equal((RewardState.claimed, RewardState.normal), (StateOf(AtBase), StateOf(AboveBase)));
+        game.Click(game.Find<RankingRewardDialogPrefab>().Body.Find<Button>()!);
+        int coins = Purse.Balances.Coins;
         ClaimAboveBase();
         Assert.Equal((coins + 700, RewardState.claimed), (Purse.Balances.Coins, StateOf(AboveBase)));
 

@@ -36,13 +36,15 @@ public static class ArenaScenery
             canvas.DrawRect(box, Brush.Fill(Brush.Vertical(box, [Palette.Cream.Faded(0), Palette.Cream.Faded(0.8f)], [0, 0.6f])));
             PaintCloud(canvas, new(Width / 2, 60 + 75 * (phase * 2 % StretchesPerRepeat)));
 
-            PaintRidge(x => 330 - 300 * MathF.Abs(Saw(3 * x)) * (0.6f + 0.3f * Wave(x + 0.1f)), land => land.Sky.Shaded(0.12f).Lit(0.2f));
+            PaintRidge(
+                x => 330 - 300 * MathF.Abs(Saw(3 * x)) * (0.6f + 0.3f * Wave(x + 0.1f)), land => land.Sky.Shaded(0.12f).Lit(0.2f));
             PaintRidge(x => 340 + 26 * Wave(2 * x + 0.3f) + 12 * Wave(x), land => land.Ground.Mix(land.Sky, 0.35f).Lit(0.2f));
             PaintRidge(x => 450 + 22 * Wave(2 * x) + 16 * Wave(x + 0.6f), land => land.Ground);
             PaintRidge(x => 590 + 18 * Wave(3 * x + 0.2f) + 14 * Wave(x), land => land.Ground.Shaded(0.16f));
 
             SKPaint Across(Func<(SKColor Sky, SKColor Ground), SKColor> color) =>
-                Brush.Fill(SKShader.CreateLinearGradient(default, new(Width, 0), [color(from), color(to)], SKShaderTileMode.Clamp));
+                Brush.Fill(SKShader.CreateLinearGradient(
+                    default, new(Width, 0), [color(from), color(to)], SKShaderTileMode.Clamp));
 
             void PaintRidge(Func<float, float> crest, Func<(SKColor Sky, SKColor Ground), SKColor> color)
             {

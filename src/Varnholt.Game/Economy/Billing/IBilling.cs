@@ -6,7 +6,7 @@ public sealed record StorePurchase(string OrderId, string ProductId);
 /// <summary>What the game needs of a store's billing. Every product is a consumable.</summary>
 public interface IBilling
 {
-    /// <summary>The player has paid. After <see cref="Initialize"/> it is raised again for each order that is not consumed yet.</summary>
+    /// <summary>The player has paid. After <see cref="Initialize"/> it is raised again for each unconsumed order.</summary>
     event Action<StorePurchase>? PurchaseSucceeded;
 
     /// <summary>The purchase was cancelled or did not go through.</summary>

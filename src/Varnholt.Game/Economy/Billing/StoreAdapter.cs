@@ -1,4 +1,5 @@
 using Varnholt.Game.Menu;
+using Varnholt.Game.Online;
 using Varnholt.Protocol;
 using static Varnholt.Game.Economy.EconomyServices;
 
@@ -44,12 +45,13 @@ public abstract class StoreAdapter(GameMarket market, IBilling billing, InAppMar
             ["product"] = purchase.ProductId,
             ["tokenid"] = purchase.OrderId,
             ["market"] = $"{market}",
-            ["playerId"] = $"{SaveManager.Load(SaveManager.USER_ID, -1)}",
+            ["playerId"] = $"{PlayerIdentity.Current.userid}",
             ["imei"] = Device.UniqueIdentifier,
             ["playerName"] = ProfileManager.GetPlayerUserName,
             ["gameVersion"] = GameVersion.Text,
         };
-        this.Post(ServerPaths.InAppPurchaseCheck, form, reply => OnChecked(purchase, reply), ValidationFailed, canBeCanceled: true);
+        this.Post(
+            ServerPaths.InAppPurchaseCheck, form, reply => OnChecked(purchase, reply), ValidationFailed, canBeCanceled: true);
     }
 
     protected static void Fail(ToastMessage message)

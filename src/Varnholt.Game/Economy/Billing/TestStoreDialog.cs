@@ -5,7 +5,8 @@ public sealed class TestStoreDialog : MessageDialog
 {
     private readonly Action cancel;
 
-    public TestStoreDialog(InAppProduct product, Action confirm, Action cancel) : base(Texts.Get("TestStore_Title"), product.Picture, Texts.Get("TestStore_Notice"), Tone.Magic)
+    public TestStoreDialog(InAppProduct product, Action confirm, Action cancel)
+        : base(Texts.Get("TestStore_Title"), product.Picture, Texts.Get("TestStore_Notice"), Tone.Magic)
     {
         (this.cancel, Order) = (cancel, Layers.Connection + 1);
         Body.Insert(1, new Plate

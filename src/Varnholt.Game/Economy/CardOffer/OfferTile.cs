@@ -6,7 +6,7 @@ namespace Varnholt.Game.Economy;
 /// <summary>One card of the offer: its copies and price, and what the player already holds of it.</summary>
 public sealed class OfferTile : Showcase
 {
-    private const float CardWidth = 200;
+    private const float CardWidth = 184;
 
     private readonly CardOffer offer;
     private readonly int index;
@@ -14,6 +14,7 @@ public sealed class OfferTile : Showcase
     private readonly Amount stock = new(Icons.Cards, "", Theme.SmallCaption);
     private readonly CardsBar progress = new() { Margin = new(Theme.Gap, 0) };
     private readonly Amount boughtMark = new(Icons.Check, Texts.Get("Shop_Bought"), Theme.Caption);
+    private readonly Label level = new("", Theme.SmallCaption) { Anchor = Anchor.Top, Margin = Theme.SmallGap };
     private readonly PriceButton buy;
 
     public OfferTile(CardOffer offer, int index) : base(offer.Cards[index].Card.cardType.Tone())
@@ -37,12 +38,10 @@ public sealed class OfferTile : Showcase
                 new Widget { Height = buy.Height, Children = [buy, boughtMark] },
             ],
         });
-        if (!offered.IsPower) cardView.Add(LevelTag);
+        if (!offered.IsPower) cardView.Add(level);
         Light(cardView, 3.2f * CardWidth);
         Refresh();
     }
-
-    private Label LevelTag { get; } = new("", Theme.SmallCaption) { Anchor = Anchor.Top, Margin = Theme.SmallGap };
 
     public void Refresh()
     {
@@ -62,7 +61,7 @@ public sealed class OfferTile : Showcase
     private void ShowProgress(UpgradeType type)
     {
         var held = UpgradeCards.GetCardInfo(type);
-        LevelTag.Text = Texts.Get("Cards_Level", held.level + 1);
+        level.Text = Texts.Get("Cards_Level", held.level + 1);
         progress.Display(held.count, UpgradeCards.GetMaxCardsForNextLevel(held.level), UpgradeCards.CanUpgradeCard(type));
     }
 

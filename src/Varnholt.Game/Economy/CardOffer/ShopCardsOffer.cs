@@ -26,7 +26,7 @@ public sealed class ShopCardsOffer : Widget
         stall = Add(new Column { Spacing = Theme.SmallGap, Children = [heading, tiles] });
         connecting = Add(Notice(Icons.Hourglass, Texts.Get("Shop_Offer_Connecting")));
         deactive = Add(Notice(Icons.NoConnection, Texts.Get("Shop_Offer_Failed")));
-        deactive.Add(new Button(Texts.Get("Support_Retry"), Tone.Alternative, TryToConnect) { Name = "Reconnect", Icon = Icons.Replay });
+        deactive.Add(new Button(Texts.Get("Support_Retry"), Tone.Alternative, TryToConnect) { Name = "Reconnect" });
     }
 
     protected override void Awake()

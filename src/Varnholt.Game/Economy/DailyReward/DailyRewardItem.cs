@@ -21,7 +21,9 @@ public sealed class DailyRewardItem : Showcase
             _ => isLast ? Tone.Magic : Tone.Info,
         };
 
-        var view = prize is ChestPrize chest ? ChestWithContents(chest.Chest, size, isClaimed, isLast) : new PrizeView(prize, size);
+        var view = prize is ChestPrize chest
+            ? ChestWithContents(chest.Chest, size, isClaimed, isLast)
+            : new PrizeView(prize, size);
         (view.Flex, view.Alpha) = (1, isClaimed ? 0.55f : 1);
         string title = state == RewardState.claimable ? Texts.Get("Daily_Today") : Texts.Get("Daily_Day", day + 1);
         Add(new Column { Children = [new Label(title, Theme.Caption), view] });
@@ -51,6 +53,7 @@ public sealed class DailyRewardItem : Showcase
         };
         return new Column { Children = [new ChestView(chest, isTall ? size : 0.85f * size) { IsOpen = isOpen }, contents] };
 
-        Amount Line(Picture icon, int count) => new(icon, count, style) { Anchor = Anchor.Start, Margin = new(Theme.SmallGap, 0) };
+        Amount Line(Picture icon, int count) =>
+            new(icon, count, style) { Anchor = Anchor.Start, Margin = new(Theme.SmallGap, 0) };
     }
 }

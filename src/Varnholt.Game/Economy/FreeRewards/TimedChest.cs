@@ -36,7 +36,8 @@ internal sealed class TimedChest : Component
 
     // The first chest of the list is given only once.
     private static int NextIndex =>
-        SaveManager.Load(ClaimCountKey, 0) is >= 0 and var count && count < TimedRewardDetails.Table.timeRewardChests.Count ? count : 1;
+        SaveManager.Load(ClaimCountKey, 0) is >= 0 and var count
+            && count < TimedRewardDetails.Table.timeRewardChests.Count ? count : 1;
 
     /// <summary>Reads the device's clock.</summary>
     public void Refresh() => timedReward.Initialize(TimedRewardDetails.Table.rewardsTime, TIMED_REWARD_01_Key);

@@ -6,7 +6,8 @@ public sealed class GiftCodeDialogPrefab : Dialog
     private const float GiftSize = 170;
 
     private readonly TextField giftCodeInputField = new(Texts.Get("Gift_Code_Placeholder")) { Name = "GiftCodeInput", Flex = 1 };
-    private readonly Label messageTex = new("", Theme.Body.In(Tone.Danger)) { Name = "GiftCodeMessage", Height = Theme.SmallIcon };
+    private readonly Label messageTex =
+        new("", Theme.Body.In(Tone.Danger)) { Name = "GiftCodeMessage", Height = Theme.SmallIcon };
 
     /// <param name="send">Gets the code as it was typed.</param>
     public GiftCodeDialogPrefab(Action<string> send) : base(Texts.Get("Gift_Code_Title"), Narrow, Tone.Magic)

@@ -1,4 +1,5 @@
 using Varnholt.Game.Menu;
+using Varnholt.Game.Online;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Economy;
@@ -13,7 +14,7 @@ public static class IAPToServer
             {
                 ["gameVersion"] = GameVersion.Text,
                 ["imei"] = Device.UniqueIdentifier,
-                ["userid"] = $"{SaveManager.Load(SaveManager.USER_ID, -1)}",
+                ["userid"] = $"{PlayerIdentity.Current.userid}",
                 ["playerName"] = ProfileManager.GetPlayerUserName,
                 ["product"] = purchase.ProductId,
                 ["token"] = purchase.OrderId,

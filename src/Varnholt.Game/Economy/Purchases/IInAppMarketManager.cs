@@ -28,7 +28,7 @@ public interface IInAppMarketManager
 
     void OnClickOpenShopPanel(int index);
 
-    /// <summary>Opens the shop on a tab. A shop that is open already only scrolls there, and the callback is not called.</summary>
+    /// <summary>Opens the shop on a tab. One that is open already only scrolls there, without the callback.</summary>
     void OpenShop(int index, Action<ShopDialogPrefab>? OnOpenShop);
 
     /// <summary>The shop dialog while it is open.</summary>

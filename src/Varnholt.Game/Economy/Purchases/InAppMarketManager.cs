@@ -1,3 +1,4 @@
+using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 using static Varnholt.Game.Economy.EconomyServices;
 
@@ -24,8 +25,7 @@ public sealed class InAppMarketManager : Component, IInAppMarketManager
     {
         string sku = IABProducts.Catalogue.products[itemIndex].sku;
         if (AdapterOf(GetGameMarket) is not { } store) SellWithoutStore(sku);
-        else if (!TavimorAndroidHelper.instance.IsPlayerOnline()) Say(ToastMessage.Msg_No_Internet, ToastMessageType.Failed);
-        else store.PurchaseProduct(sku, $"{GameVersion.Text}_{SaveManager.Load(SaveManager.USER_ID, -1)}");
+        else if (Connection.CheckOnline()) store.PurchaseProduct(sku, $"{GameVersion.Text}_{PlayerIdentity.Current.userid}");
     }
 
     public void ValidatePurchase(MarketPurchase purchase)

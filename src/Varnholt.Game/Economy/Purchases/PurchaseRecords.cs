@@ -6,11 +6,11 @@ public sealed record MarketPurchase(string OrderId, string ProductId, long Purch
     /// <summary>1 once the pack has been granted.</summary>
     public int isValidateSucceed { get; init; }
 
-    /// <summary>The game has asked the store to consume the order, so a consumed order is still owed if that answer got lost.</summary>
+    /// <summary>We asked the store to consume the order: if it is consumed but not granted, the answer got lost.</summary>
     public bool isConsuming { get; init; }
 }
 
-/// <summary>The saved list of purchases, one for each order. A change is on the disk before any store or server hears of it.</summary>
+/// <summary>The saved purchases, one for each order. A change is on the disk before a store or server hears of it.</summary>
 public static class PurchaseRecords
 {
     public static List<MarketPurchase> All => SaveManager.Load(SaveManager.MARKET_PURCHASES, new List<MarketPurchase>());

@@ -4,7 +4,8 @@ namespace Varnholt.Game.Economy;
 public sealed record NotificationChannel(string Id, string Name, string Description, int Importance);
 
 /// <summary>A notification that the system shows once, at a time of the device's local clock.</summary>
-public sealed record LocalNotification(string Title, DateTime FireTime, string SmallIcon = "icon_small", string LargeIcon = "icon_large");
+public sealed record LocalNotification(
+    string Title, DateTime FireTime, string SmallIcon = "icon_small", string LargeIcon = "icon_large");
 
 public enum NotificationStatus { Unavailable = -1, Unknown, Scheduled, Delivered }
 

@@ -12,7 +12,11 @@ public sealed class NotificationManager(ILocalNotifications platform) : Componen
     private static readonly GameLocal<long> OpeningChestSeconds = new();
 
     /// <summary>Whether the player wants reminders.</summary>
-    public static bool IsEnabled { get => Preferences.Get(EnabledKey, 1) == 1; set => Preferences.Set(EnabledKey, value ? 1 : 0); }
+    public static bool IsEnabled
+    {
+        get => Preferences.Get(EnabledKey, 1) == 1;
+        set => Preferences.Set(EnabledKey, value ? 1 : 0);
+    }
 
     /// <summary>Seconds until the shop's timed chest is ready.</summary>
     public static long timeRewardRemainingSec { get => TimedRewardSeconds.Value; set => TimedRewardSeconds.Value = value; }

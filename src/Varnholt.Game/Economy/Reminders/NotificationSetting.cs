@@ -11,7 +11,7 @@ public sealed class NotificationSetting : Row
     public NotificationSetting()
     {
         Spacing = Theme.SmallGap;
-        Add(new SettingRow(Icons.Bell, Texts.Get("Settings_Reminders"), notificationToggle) { Flex = 1 });
+        Add(new SettingRow(Icons.Bell, Texts.Get("Settings_Reminders"), notificationToggle) { Flex = 1.3f });
         Add(new SettingRow(Icons.Account, Texts.Get("Settings_Player_Code"), userIDText) { Flex = 1 });
     }
 

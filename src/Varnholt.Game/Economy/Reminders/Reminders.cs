@@ -23,7 +23,9 @@ public static class Reminders
         yield return (4, new(Texts.Get("Notification_Daily_Reward_Ready"), (nextDay < now ? now : nextDay) + Grace));
 
         if (WaitingChest() is var (title, seconds)) yield return (5, new(title, In(seconds)));
-        yield return (6, new(Texts.Get("GameEvent_ReadyTurnNotification"), In(NotificationManager.gameEvent_NextRemainingTurnTime)));
+
+        var nextTurn = In(NotificationManager.gameEvent_NextRemainingTurnTime);
+        yield return (6, new(Texts.Get("GameEvent_ReadyTurnNotification"), nextTurn));
 
         DateTime In(long wait) => now.AddSeconds(Math.Max(0, wait)) + Grace;
     }

@@ -26,7 +26,8 @@ public sealed class Awning : Surface
                 canvas.DrawPath(stripe, Brush.Fill(Palette.Ink.Faded(0.45f)));
                 canvas.Translate(0, -ShadowDrop);
                 var cloth = i % 2 == 0 ? Palette.Red : Palette.Cream;
-                canvas.Inked(stripe, Brush.Fill(Brush.Vertical(box, [cloth.Shaded(0.25f), cloth, cloth.Lit(0.15f)])), Theme.Outline);
+                using var dye = Brush.Fill(Brush.Vertical(box, [cloth.Shaded(0.25f), cloth, cloth.Lit(0.15f)]));
+                canvas.Inked(stripe, dye, Theme.Outline);
             }
         }
     }

@@ -8,7 +8,7 @@ public sealed class FreeChestStall : Row
 {
     private const int FreeOpenings = 3;
     private const int Hour = 3600;
-    private const float ChestWidth = 310;
+    private const float ChestWidth = 290;
 
     private readonly Amount timerTex = new(Icons.Clock, "", Theme.Caption) { Name = "FreeChestTimer" };
     private readonly Amount aDPlayCountText = new(Icons.Ticket, "", Theme.Caption);
@@ -44,22 +44,15 @@ public sealed class FreeChestStall : Row
         _ => ConvertTimeToString.GetConvertTimeToString(remaining),
     };
 
-    protected override void OnEnable()
-    {
-        FreeRewards.OnTimedRewardTimerChange.Subscribe(this, UpdateFreeRewardTimer);
-        FreeRewards.UpdateTimeReward();
-    }
+    protected override void Awake() => FreeRewards.OnTimedRewardTimerChange.Subscribe(this, UpdateFreeRewardTimer);
 
-    protected override void OnDisable() => FreeRewards.OnTimedRewardTimerChange.Unsubscribe(UpdateFreeRewardTimer);
+    protected override void OnEnable() => FreeRewards.UpdateTimeReward();
 
     private static Showcase Tile(Tone tone, string title, ChestView chest, Amount status, Widget[] action)
     {
         var tile = new Showcase(tone) { Flex = 1 };
-        tile.Add(new Column
-        {
-            Justify = Align.Stretch,
-            Children = [new Label(title, Theme.LargeCaption), chest, status, new Widget { Height = action[0].Height, Children = action }],
-        });
+        var foot = new Widget { Height = action[0].Height, Children = action };
+        tile.Add(new Column { Justify = Align.Stretch, Children = [new Label(title, Theme.LargeCaption), chest, status, foot] });
         tile.Light(chest, 3.2f * ChestWidth);
         return tile;
     }

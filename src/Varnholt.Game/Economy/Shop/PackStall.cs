@@ -7,7 +7,7 @@ namespace Varnholt.Game.Economy;
 public static class PackStall
 {
     private const int Columns = 3;
-    private const float TileHeight = 272;
+    private const float TileHeight = 264;
     private const float PileSize = 220;
 
     public static Widget Of(PurchasePackType type) => Shelves(IABProducts.Catalogue.OfType(type).Select(entry =>
@@ -24,7 +24,8 @@ public static class PackStall
     {
         var buy = new PriceButton("", () => { }) { Name = $"Exchange{index}", Price = new(RewardType.Gem, row.gemCost) };
         string title = Texts.Get($"Shop_Exchange_{index}");
-        return Tile(Tone.Alternative, Piles.Coins(index), title, Icons.Coin, row.coinCount, buy, () => Market.PurchaseProperty00(index));
+        return Tile(
+            Tone.Alternative, Piles.Coins(index), title, Icons.Coin, row.coinCount, buy, () => Market.PurchaseProperty00(index));
     }));
 
     private static Grid Shelves(IEnumerable<Widget> tiles) =>

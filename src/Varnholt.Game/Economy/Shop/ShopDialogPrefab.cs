@@ -12,8 +12,9 @@ public sealed class ShopDialogPrefab : Dialog
     public const int CoinsTab = 4;
     public const int ExchangeTab = 5;
 
-    private const float FrameHeight = 920;
+    private const float FrameHeight = 890;
     private const float StallWidth = 1520;
+    private const float CounterWidth = StallWidth + 2 * Theme.Outline;
 
     private readonly FreeChestStall freeChests = new();
     private readonly Badge chestReadyMark = new();
@@ -49,7 +50,7 @@ public sealed class ShopDialogPrefab : Dialog
 
         Body.Spacing = Theme.SmallGap;
         Body.Add(new Row { Justify = Align.Stretch, Height = switchTypeShop.Height, Children = [switchTypeShop, support] });
-        Body.Add(new Surface(Skins.Slate) { Flex = 1, Width = StallWidth + 2 * Theme.Outline, Children = [scrollRect, new Awning()] });
+        Body.Add(new Surface(Skins.Slate) { Flex = 1, Width = CounterWidth, Children = [scrollRect, new Awning()] });
         State.OnCloseDialog += () => Offers.OpenSpecialOfferWithTime();
     }
 

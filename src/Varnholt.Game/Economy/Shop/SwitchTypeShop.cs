@@ -3,7 +3,7 @@ namespace Varnholt.Game.Economy;
 /// <summary>The shop's tab bar. It scrolls to the stall of a chosen tab, and follows when the player scrolls.</summary>
 public sealed class SwitchTypeShop : Tray
 {
-    private const float TabWidth = 236;
+    private const float TabWidth = 240;
     private const float BarHeight = 78;
     private const float ScrollSeconds = 0.8f;
     private const float MarkerSeconds = 0.5f;
@@ -19,7 +19,7 @@ public sealed class SwitchTypeShop : Tray
     public SwitchTypeShop(IReadOnlyList<(Picture Icon, string Title)> tabs, ScrollView scrollRect)
     {
         (this.scrollRect, Height, Padding) = (scrollRect, BarHeight, Theme.Outline + 2);
-        titles.AddRange(tabs.Select(tab => new Amount(tab.Icon, tab.Title, Theme.SmallCaption) { MaxWidth = TabWidth * 0.78f }));
+        titles.AddRange(tabs.Select(tab => new Amount(tab.Icon, tab.Title, Theme.SmallCaption) { MaxWidth = TabWidth * 0.74f }));
         Buttons =
         [
             .. titles.Select((title, index) => new Pressable(() => SwitchShopTypePanel(index))

@@ -32,7 +32,8 @@ public static class FirstPurchaseReward
         foreach (var (type, reportedAs) in Powers)
         {
             PowerCards.AddSpecialPowerByID((int)type, CardsOfEach);
-            AnalyticsManager.instance.ResourcesStatus(true, ResourceCurrency.PowerUp, CardsOfEach, ResourceType.first_purchase, reportedAs);
+            AnalyticsManager.instance.ResourcesStatus(
+                true, ResourceCurrency.PowerUp, CardsOfEach, ResourceType.first_purchase, reportedAs);
         }
 
         CustomAnalyticsManager.OnIAPFirstBuyOffer();

@@ -31,7 +31,8 @@ public sealed class SpecialOfferDialogPrefab : Dialog
 
     private Showcase Tile(OfferPack pack)
     {
-        var (index, product) = IABProducts.Catalogue.OfType(PurchasePackType.SpecialOffer).First(entry => entry.Product.sku == pack.Sku);
+        var (index, product) = IABProducts.Catalogue.OfType(PurchasePackType.SpecialOffer)
+            .First(entry => entry.Product.sku == pack.Sku);
         var chest = new ChestView(pack.Chest, ChestWidth) { Children = [Idle.Bob(5, 1.6f + 0.4f * pack.Number)] };
         var mark = new Amount(Icons.Check, Texts.Get("Shop_Bought"), Theme.LargeCaption) { Active = false };
         var buy = new Button(product.PriceText, Tone.Go, OnClickBuySpecialOffer) { Name = $"BuyOffer{pack.Number}" };
@@ -56,7 +57,8 @@ public sealed class SpecialOfferDialogPrefab : Dialog
 
         var tile = new Showcase(pack.Number == 1 ? Tone.Info : Tone.Magic) { Flex = 1 };
         var action = new Widget { Height = buy.Height, Children = [buy, mark] };
-        tile.Add(new Column { Justify = Align.Stretch, Children = [new Label(product.Title, Theme.LargeCaption), contents, action] });
+        var title = new Label(product.Title, Theme.LargeCaption);
+        tile.Add(new Column { Justify = Align.Stretch, Children = [title, contents, action] });
         tile.Light(chest, 3.2f * ChestWidth);
         packs.Add((pack, tile, buy, mark));
         return tile;

@@ -21,14 +21,14 @@ public sealed class SpecialOfferFirstBuyFromShopPrefab : Dialog
         Body.Add(new Label(Texts.Get(isEarned ? "FirstBuy_Thanks" : "FirstBuy_Invitation"), Theme.Body) { Wraps = true });
         Body.Add(display);
         AddButtons(isEarned
-            ? new Button(Texts.Get("Prize_Claim"), Tone.Go, OnClickClaimRewardFirstBuy) { Name = "ClaimFirstBuy", Icon = Icons.Gift }
+            ? new Button(Texts.Get("Prize_Claim"), Tone.Go, OnClickClaim) { Name = "ClaimFirstBuy", Icon = Icons.Gift }
             : new Button(Texts.Get("FirstBuy_Shop"), Tone.Go, OnClickOpenShop) { Name = "GoToShop", Icon = Icons.Shop });
         CloseButton.Active = State.isClosable = !isEarned;
     }
 
     private static void OnClickOpenShop() => Market.OnClickOpenShopPanel(ShopDialogPrefab.CardsTab);
 
-    private void OnClickClaimRewardFirstBuy()
+    private void OnClickClaim()
     {
         Hide();
         FirstPurchaseReward.Claim();

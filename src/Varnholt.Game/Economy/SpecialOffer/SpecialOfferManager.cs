@@ -30,7 +30,8 @@ public sealed class SpecialOfferManager : Component, ISpecialOfferManager
     }
 
     public void OnClick_btn_FirstBuyFromStore() =>
-        firstBuyDialog = firstBuyDialog.OrNull() ?? Popups.Open(new SpecialOfferFirstBuyFromShopPrefab(FirstPurchaseReward.IsPending));
+        firstBuyDialog = firstBuyDialog.OrNull()
+            ?? Popups.Open(new SpecialOfferFirstBuyFromShopPrefab(FirstPurchaseReward.IsPending));
 
     public void FirstBuyFromStor()
     {

@@ -3,7 +3,7 @@ namespace Varnholt.Game.Economy;
 /// <summary>Every purchase made on this save, with a way to retry those that never arrived.</summary>
 public sealed class ShopSupportDialog : Dialog
 {
-    private const float FrameHeight = 780;
+    private const float FrameHeight = 680;
 
     public ShopSupportDialog(IReadOnlyList<MarketPurchase> marketPurchases) : base(Texts.Get("Support_Title"), Medium)
     {

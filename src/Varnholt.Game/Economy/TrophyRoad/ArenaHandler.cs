@@ -1,19 +1,23 @@
+using Varnholt.Game.Online;
+
 namespace Varnholt.Game.Economy;
 
 /// <summary>The trophy road's screen: the road through the arenas with its rewards, and the time left in the season.</summary>
 public sealed class ArenaHandler : Dialog
 {
-    private const float FrameHeight = 920;
+    private const float FrameHeight = 890;
     private const float Breadth = 1820;
     private const float CornerRadius = 24;
-    private const int Hour = 3600;
-    private const int HoursPerDay = 24;
+
+    // Stretches of scenery overlap, or a seam would show between them.
+    private const float Overlap = 2;
 
     private readonly RoadProgress progress = RoadProgress.OfPlayer();
     private readonly ScrollView scrollRect;
     private readonly List<ArenaSection> sections;
 
-    public ArenaHandler() : base(Texts.Get("Arena_Title"), Math.Min(Breadth, Screen.Size.X - 2 * Theme.LargeGap), Tone.Alternative)
+    public ArenaHandler()
+        : base(Texts.Get("Arena_Title"), Math.Min(Breadth, Screen.Size.X - 2 * Theme.LargeGap), Tone.Alternative)
     {
         (Name, Frame.Height) = ("TrophyRoadScreen", FrameHeight);
         var road = progress.Road;
@@ -24,7 +28,8 @@ public sealed class ArenaHandler : Dialog
         for (int i = 0; i < sections.Count + 2; i++)
             scenery.Add(new Image(ArenaScenery.Stretch(road.RankAfter(i - 1).Arena, road.RankAfter(i).Arena, i))
             {
-                Width = ArenaSection.Length,
+                Width = ArenaSection.Length + 2 * Overlap,
+                Margin = new(-Overlap, 0),
                 Fit = ImageFit.Stretch,
                 Mirrors = true,
             });
@@ -35,7 +40,7 @@ public sealed class ArenaHandler : Dialog
             Margin = Theme.Outline,
         };
 
-        string seasonTime = GetEndOfSeasonTime(SaveManager.Load(SaveManager.END_OF_SEASON_TIME, 0L)).Trim();
+        string seasonTime = RankTexts.EndOfSeason(SaveManager.Load(SaveManager.END_OF_SEASON_TIME, 0L)).Trim();
         Body.Spacing = Theme.SmallGap;
         Body.Add(new Row
         {
@@ -47,19 +52,6 @@ public sealed class ArenaHandler : Dialog
             ],
         });
         Body.Add(new Surface(Skins.Slate) { Flex = 1, Children = [scrollRect] });
-    }
-
-    public static string GetEndOfSeasonTime(long seconds)
-    {
-        long days = seconds / Hour / HoursPerDay, hours = seconds / Hour % HoursPerDay;
-        string dayText = $" {days} {Texts.Get("Day_Label")}", hourLabel = Texts.Get("Shop_Hour_Label");
-        return (days, hours) switch
-        {
-            ( <= 0, <= 0) => Texts.Get("LessThanAnHour"),
-            ( <= 0, _) => $" {hours}  {hourLabel}",
-            (_, 0) => dayText,
-            _ => $"{dayText} {Texts.Get("Shop_And_Label")} {hours} {hourLabel}",
-        };
     }
 
     protected override void Awake() => progress.Save();

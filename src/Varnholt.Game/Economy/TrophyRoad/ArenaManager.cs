@@ -29,7 +29,8 @@ public sealed class ArenaManager : Component
         int section = progress.CurrentSection;
         bool isClaimableReward = progress.IsAnyClaimable;
         (button.Title, button.Badge.Active) = (progress.Rank.Title, isClaimableReward);
-        (trophyFillAmount.Fill, trophyFillAmount.Tone) = (progress.Fill(section), isClaimableReward ? Tone.Alternative : Tone.Info);
+        trophyFillAmount.Fill = progress.Fill(section);
+        trophyFillAmount.Tone = isClaimableReward ? Tone.Alternative : Tone.Info;
         trophyFillAmount.Text = $"{progress.Trophies}/{progress.Road.arenaSections[section].endTrophy}";
 
         button.Emblem.Picture = progress.Rank.Icon;
@@ -43,10 +44,15 @@ public sealed class ArenaManager : Component
 
     public void OnClickOpenArena()
     {
-        if (PlayerLevel < LeastLevel) ConnectionPage.showingToast(ToastMessage.Msg_Low_Level, LeastLevel, ToastMessageType.Warning);
-        else if (!TavimorAndroidHelper.instance.IsPlayerOnline()) Say(ToastMessage.Msg_No_Internet, ToastMessageType.Failed);
-        else if (SaveManager.Load(SaveManager.USER_ID, -1) == -1) RegisterAndOpen();
-        else OpenArena();
+        if (PlayerLevel < LeastLevel)
+        {
+            ConnectionPage.showingToast(ToastMessage.Msg_Low_Level, LeastLevel, ToastMessageType.Warning);
+            return;
+        }
+
+        if (!Connection.CheckOnline()) return;
+        if (PlayerIdentity.Current.IsRegistered) OpenArena();
+        else RegisterAndOpen();
     }
 
     protected override void Start()
@@ -59,16 +65,10 @@ public sealed class ArenaManager : Component
         RefreshButtonInfo();
     }
 
-    private static void OnRegistrationFailed()
-    {
-        Say(ToastMessage.Msg_Failed_To_Connect, ToastMessageType.Failed);
-        ConnectionPage.ConnectedToServer();
-    }
-
     private void RegisterAndOpen()
     {
         ConnectionPage.ConnectingToServer(true);
-        _ = new SendUserDataToServer(OpenArena, OnRegistrationFailed);
+        _ = new SendUserDataToServer(OpenArena, Connection.Failed);
     }
 
     private void OpenArena()

@@ -39,7 +39,8 @@ public sealed record ArenaScriptableObject(IReadOnlyList<ArenaSectionDetails> ar
     public ArenaRank RankAfter(int passedSections)
     {
         int lastArena = arenaSections.Count(section => section.endSectionType == EndSectionType.BaseArena);
-        return arenaSections.Take(passedSections).Aggregate(new ArenaRank(0, null), (rank, section) => section.endSectionType switch
+        var passed = arenaSections.Take(passedSections);
+        return passed.Aggregate(new ArenaRank(0, null), (rank, section) => section.endSectionType switch
         {
             EndSectionType.BaseArena => new(rank.Arena + 1, rank.Arena + 1 < lastArena ? 1 : null),
             EndSectionType.ArenaMiddle => rank with { Step = rank.Step + 1 },

@@ -10,11 +10,11 @@ public sealed class ArenaSection : Widget
 
     private const float StopWidth = 150;
     private const float StopHeight = 64;
-    private const float RoadLevel = 318;
+    private const float RoadLevel = 304;
     private const float RewardWidth = 230;
-    private const float RewardHeight = 270;
+    private const float RewardHeight = 256;
     private const float PrizeSize = 150;
-    private const float GateSize = 230;
+    private const float GateSize = 220;
     private const float StepSize = 140;
 
     private readonly RoadProgress progress;
@@ -32,7 +32,8 @@ public sealed class ArenaSection : Widget
         SetEndRewards();
 
         var rank = progress.Road.RankAfter(sectionIndex + 1);
-        if (details.endSectionType != EndSectionType.middle) Add(Landmark(rank, details.endSectionType == EndSectionType.BaseArena));
+        if (details.endSectionType != EndSectionType.middle)
+            Add(Landmark(rank, details.endSectionType == EndSectionType.BaseArena));
         if (fill is > 0 and < 1) bar.Add(Marker(fill));
     }
 
@@ -114,9 +115,10 @@ public sealed class ArenaSection : Widget
 
     private void OnClickReward()
     {
+        bool isReached = progress.StateOf(sectionIndex) != RewardState.normal;
         if (progress.Claim(sectionIndex, rewardPlace.GlobalPosition)) rewardPlace.ScaleTo(0.5f, 0.1f).OnComplete(ShowClaimed);
-        else if (progress.StateOf(sectionIndex) == RewardState.normal) Say(ToastMessage.Msg_Need_More_Trophy, ToastMessageType.Warning);
-        else Say(ToastMessage.Msg_Already_Claimed_MapChest, ToastMessageType.Warning);
+        else if (isReached) Say(ToastMessage.Msg_Already_Claimed_MapChest, ToastMessageType.Warning);
+        else Say(ToastMessage.Msg_Need_More_Trophy, ToastMessageType.Warning);
     }
 
     private void ShowClaimed()

@@ -28,7 +28,8 @@ public sealed class RoadProgress
 
     public ArenaRank Rank => Road.RankAfter(Road.PassedSections(Trophies));
 
-    public bool IsAnyClaimable => Enumerable.Range(0, Road.arenaSections.Count).Any(index => StateOf(index) == RewardState.claimable);
+    public bool IsAnyClaimable =>
+        Enumerable.Range(0, Road.arenaSections.Count).Any(index => StateOf(index) == RewardState.claimable);
 
     public static RoadProgress OfPlayer() => new(ArenaScriptableObject.Live, Purse.GetTrophy());
 

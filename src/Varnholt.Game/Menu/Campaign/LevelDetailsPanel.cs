@@ -90,7 +90,8 @@ public sealed class LevelDetailsPanel : Dialog
         }
 
         SaveManager.Save(SaveManager.LEVEL_DATA, Selected.levelData);
-        NotificationManager.isOpeningChestRemainingTime = ServiceLocator.Current.Get<IChestSlotManager>().GetRemainingOpeningChest;
+        NotificationManager.isOpeningChestRemainingTime =
+            ServiceLocator.Current.Get<IChestSlotManager>().GetRemainingOpeningChest;
         LocalGameData.instance.SetLevelAsCampaignMode();
         Campaign.StartLevel();
     }

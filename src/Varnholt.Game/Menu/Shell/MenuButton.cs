@@ -8,14 +8,16 @@ public sealed class MenuButton : Pressable
     private const float CaptionHeight = 42;
 
     private readonly Image icon;
-    private readonly Label note = new("", Theme.SmallCaption.In(Tone.Alternative)) { Anchor = Anchor.Bottom, Height = 30 };
+    private readonly Label note = new("", Theme.SmallCaption) { Height = 30 };
+    private readonly Tray noteTag = new() { Active = false, Anchor = Anchor.Bottom, Padding = new(Theme.SmallGap, 0) };
 
     public MenuButton(string name, Picture picture, string title, Tone tone)
     {
         (Name, Width) = (name, Breadth);
         icon = new Image(picture, Theme.LargeIcon) { Floating = true, Margin = new(0, -Theme.Gap, 0, 0) };
         Tile = new Surface(Skins.Tile(tone)) { Width = TileSize, Height = TileSize, Children = [icon, Badge] };
-        Tile.Add(new Widget { Floating = true, Margin = new(-Theme.Gap, 0, -Theme.Gap, Theme.SmallGap), Children = [note] });
+        Tile.Add(new Widget { Floating = true, Margin = new(-Theme.Gap, 0, -Theme.Gap, Theme.SmallGap), Children = [noteTag] });
+        noteTag.Add(note);
         var caption = new Label(title, Theme.SmallCaption) { Height = CaptionHeight };
         Add(new Column { Spacing = -Theme.SmallGap, Children = [Tile, caption] });
     }
@@ -29,7 +31,7 @@ public sealed class MenuButton : Pressable
     public Picture? Icon { get => icon.Picture; set => icon.Picture = value; }
 
     /// <summary>A short line over the picture, such as a countdown.</summary>
-    public string Note { get => note.Text; set => note.Text = value; }
+    public string Note { get => note.Text; set => (note.Text, noteTag.Active) = (value, value.Length > 0); }
 
     protected override void Update()
     {
