@@ -8,6 +8,8 @@ namespace Varnholt.Game.Economy;
 public sealed class EconomyDoors : Component
 {
     private readonly MainPage page;
+    private FreeRewardManager rewards = null!;
+    private ISpecialOfferManager offers = null!;
 
     public EconomyDoors(MainPage page, ResourceBar resourceBar)
     {
@@ -23,12 +25,14 @@ public sealed class EconomyDoors : Component
         Add(new ArenaManager(page.TrophyRoad));
     }
 
+    protected override void Start() => (rewards, offers) = (FreeRewards, Offers);
+
     protected override void Update()
     {
-        page.Shop.Badge.Active = page.TimedChest.Badge.Active = FreeRewards.IsTimedChestReady;
-        page.DailyReward.Badge.Active = FreeRewards.dailyRewardStatus == DailyRewardStatus.Ready;
-        (page.SpecialOffer.Active, page.SpecialOffer.Note) = (Offers.CountdownText is not null, Offers.CountdownText ?? "");
-        page.FirstPurchase.Active = Offers.InvitesFirstPurchase;
+        page.Shop.Badge.Active = page.TimedChest.Badge.Active = rewards.IsTimedChestReady;
+        page.DailyReward.Badge.Active = rewards.dailyRewardStatus == DailyRewardStatus.Ready;
+        (page.SpecialOffer.Active, page.SpecialOffer.Note) = (offers.CountdownText is not null, offers.CountdownText ?? "");
+        page.FirstPurchase.Active = offers.InvitesFirstPurchase;
     }
 
     // The purses stand over every dialog, also over one that the player must answer first.

@@ -80,7 +80,6 @@ public class MenuStartUpTests
     private static void Revisit(GameDriver game)
     {
         var old = Scene.Current;
-        Game.Economy.FreeRewardManager.IsStartNewDay = true;
         SplashScreenManager.StartScene(SceneNames.MainMenu);
         game.Until(() => Scene.Current != old);
         game.WaitForScene(SceneNames.MainMenu);

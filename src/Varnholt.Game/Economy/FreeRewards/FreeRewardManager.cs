@@ -31,7 +31,7 @@ public sealed class FreeRewardManager : Component
     }
 
     /// <summary>False until the first menu visit of this run has started up.</summary>
-    public static bool IsStartNewDay { get => HasStarted.Value; internal set => HasStarted.Value = value; }
+    public static bool IsStartNewDay { get => HasStarted.Value; private set => HasStarted.Value = value; }
 
     /// <summary>Raised after every daily grant.</summary>
     public static Signal OnClaimDailyReward { get; } = Signal.PerGame();
