@@ -22,7 +22,7 @@ public sealed class PlayerCard : Pressable
                 new Widget { Width = PlaceWidth, Children = [place] },
                 new AvatarView(player.AvatarId, Theme.Icon),
                 new Label(player.Name, Theme.Heading) { Align = Align.Start, Flex = 1, PreservesDigits = true },
-                Figure(Icons.Level, $"{player.Level}", 0.7f * FigureWidth),
+                Figure(Icons.Level, Texts.Get("Player_Level", player.Level)),
                 .. figures,
             ],
         };

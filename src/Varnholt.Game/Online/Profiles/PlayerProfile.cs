@@ -6,14 +6,12 @@ namespace Varnholt.Game.Online;
 /// <summary>Fetches and shows a player's public profile. The player's own also leads to the choice of avatars.</summary>
 public sealed class PlayerProfile : Widget
 {
-    public const float Breadth = 560;
-
-    private const float PageHeight = 640;
+    private const float PageHeight = 620;
 
     private PlayerProfileDetails? playerProfileDetails;
     private string currentId = "";
 
-    public PlayerProfile() => (Width, Height) = (Breadth, PageHeight);
+    public PlayerProfile() => Height = PageHeight;
 
     /// <summary>What the button beside the player's own name does; without it there is no such button.</summary>
     public Action? Rename { get; init; }

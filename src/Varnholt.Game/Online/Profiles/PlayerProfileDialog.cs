@@ -5,8 +5,7 @@ public sealed class PlayerProfileDialog : Dialog
 {
     private readonly PlayerProfile profile = new();
 
-    private PlayerProfileDialog() : base(Texts.Get("PlayerProfile_Title"), PlayerProfile.Breadth + 3 * Theme.LargeGap) =>
-        Body.Add(profile);
+    private PlayerProfileDialog() : base(Texts.Get("PlayerProfile_Title")) => Body.Add(profile);
 
     public static void Open(string id) => Popups.Open(new PlayerProfileDialog()).profile.Init(id);
 }

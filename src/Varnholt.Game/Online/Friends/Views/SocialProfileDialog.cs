@@ -9,6 +9,7 @@ public sealed class SocialProfileDialog : Dialog
     private const int FriendsTab = 0;
     private const int RequestsTab = 1;
     private const int LongestId = 24;
+    private const float ProfileWidth = 540;
 
     private readonly IFriendService friends;
     private readonly RequestsDialog requestsDialog;
@@ -19,7 +20,8 @@ public sealed class SocialProfileDialog : Dialog
     private readonly TextField searchInputField =
         new(Texts.Get("Social_Search")) { Name = "FriendId", Flex = 1, MaxLength = LongestId };
 
-    public SocialProfileDialog(IFriendService friends, RequestsDialog requestsDialog) : base(Texts.Get("Social_Title"), Wide)
+    public SocialProfileDialog(IFriendService friends, RequestsDialog requestsDialog, PlayerAccountManager account)
+        : base(Texts.Get("Social_Title"), Wide)
     {
         (this.friends, this.requestsDialog, Frame.Height) = (friends, requestsDialog, Tall);
         tabs = new Tabs([Texts.Get("Social_Friends"), Texts.Get("Social_Requests"), Texts.Get("Social_Clans")], OnClickTab);
@@ -30,7 +32,8 @@ public sealed class SocialProfileDialog : Dialog
         var add = new Button(Texts.Get("Social_Add"), Tone.Go, SendFriendRequest) { Name = "AddFriend", Icon = Icons.AddFriend };
         var search = new Row { Height = add.Height, Spacing = Theme.Gap, Children = [searchInputField, add] };
         var lists = new Column { Flex = 1, Spacing = Theme.SmallGap, Children = [tabs, friendsList, friendsRequestList, search] };
-        Body.Add(new Row { Flex = 1, Spacing = Theme.LargeGap, Children = [OwnProfile, lists] });
+        var own = new Column { Width = ProfileWidth, Justify = Align.Stretch, Children = [OwnProfile, new AccountButton(account)] };
+        Body.Add(new Row { Flex = 1, Spacing = Theme.LargeGap, Children = [own, lists] });
         Frame.Add(friendToolTipRefrence);
     }
 
