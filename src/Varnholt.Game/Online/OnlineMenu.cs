@@ -5,7 +5,8 @@ namespace Varnholt.Game.Online;
 /// <summary>Puts the player's record, the leaderboards, the account and the friends behind their places in the menu.</summary>
 public sealed class OnlineMenu : Component
 {
-    private readonly Image notLinkedMark = new(Icons.Cloud, Theme.SmallIcon) { Floating = true, Anchor = Anchor.TopEnd, Grey = true };
+    private readonly Image notLinkedMark =
+        new(Icons.Account, Theme.SmallIcon) { Floating = true, Anchor = Anchor.TopEnd, Children = [Idle.Pulse()] };
 
     public OnlineMenu(ServiceRegister services, MainPage page, SettingsDialog settings, ProfileManager profile)
     {

@@ -26,7 +26,8 @@ public class AccountTests
         second.Look("online-account-load");
         Restart(second, "LoadAccount");
         second.WaitForScene(SceneNames.MainMenu);
-        Assert.Equal((identity, "Ada", true), (second.Synced().Identity(), ProfileManager.GetPlayerUserName, PlayerAccountManager.IsLinked));
+        Assert.Equal((identity, "Ada"), (second.Synced().Identity(), ProfileManager.GetPlayerUserName));
+        Assert.True(PlayerAccountManager.IsLinked);
 
         // It hears it from the server, and at later visits remembers it.
         for (int visit = 0; visit < 2; visit++)
@@ -61,7 +62,8 @@ public class AccountTests
         Link(game);
 
         game.WaitForText(Texts.Get(toast));
-        Assert.Equal(("Ada", false, false), (ProfileManager.GetPlayerUserName, PlayerAccountManager.IsLinked, game.Sees<BusyOverlay>()));
+        Assert.Equal("Ada", ProfileManager.GetPlayerUserName);
+        Assert.False(PlayerAccountManager.IsLinked || game.Sees<BusyOverlay>());
     }
 
     private static void Link(GameDriver game)

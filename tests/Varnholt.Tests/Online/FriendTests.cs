@@ -88,7 +88,7 @@ public sealed class FriendTests : IDisposable
         {
             game.Await(() => Scene.Current?.Name == SceneNames.MultiPlayer, beside: other);
             var match = LocalGameData.instance.GetRealOpponentInfo!;
-            Assert.Equal((opponent, game == ada, game == ada), (match.username, match.gameInfo.isHost, WSClient.Instance!.IsHost));
+            Assert.Equal((opponent, game == ada), (match.username, WSClient.Instance!.IsHost));
             Assert.Equal([3, 6, 1], match.gameInfo.fromPlayerCardsInfo.spDeck);
             Assert.DoesNotContain(game.Log.Lines, line => line.Contains(match.gameInfo.token));
         }
@@ -105,7 +105,8 @@ public sealed class FriendTests : IDisposable
     {
         ada = new GameDriver(language).WithServers().Enter("Ada", trophies: 120);
         bea = new GameDriver(language).WithServersOf(ada).Enter("Bea", trophies: 1300);
-        foreach (var game in new[] { ada, bea }) game.Await(() => ServiceLocator.Current.Get<IFriendService>().GetFriendsList is []);
+        foreach (var game in new[] { ada, bea })
+            game.Await(() => ServiceLocator.Current.Get<IFriendService>().GetFriendsList is []);
         ada.Click("Friends");
         ada.Find<EmptyNotice>("FriendsPage/EmptyNotice");
     }

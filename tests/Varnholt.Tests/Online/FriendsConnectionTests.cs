@@ -45,7 +45,8 @@ public sealed class FriendsConnectionTests : IDisposable
         Packet[] packets =
         [
             Packet.Of("NEWS"), new() { type = FriendMessages.PlayRequest, payload = "{" },
-            Packet.Of(FriendMessages.PlayCancel, new PlayReq { id = 1 }), Packet.Of(FriendMessages.PlayRequest, new PlayReq { id = 2 }),
+            Packet.Of(FriendMessages.PlayCancel, new PlayReq { id = 1 }),
+            Packet.Of(FriendMessages.PlayRequest, new PlayReq { id = 2 }),
             Packet.Of(FriendMessages.PlayCancel, new PlayReq { id = 2 }),
         ];
         foreach (byte[] piece in packets.SelectMany(packet => packet.ToFrame()).Chunk(37)) stream.Write(piece);

@@ -32,6 +32,20 @@ public class LeaderboardTests
         ada.Look("online-profile-unreachable");
     }
 
+    [Fact]
+    public void A_levels_panel_opens_that_levels_list()
+    {
+        using var game = new GameDriver().WithServers().Enter("Ada", levels: 7);
+        game.Click("Campaign");
+        game.Click("Level7");
+        game.Find<Button>("LevelRanking");
+        game.Look("online-level-panel");
+        game.Click("LevelRanking");
+
+        game.WaitForText("Best of Level 7");
+        Assert.Equal(["Ada"], Listed(game));
+    }
+
     [Theory]
     [InlineData(Language.English, 0)]
     [InlineData(Language.English, 1)]
@@ -43,13 +57,28 @@ public class LeaderboardTests
         var places = Enumerable.Range(0, count).Select(i => (i, Name: names[i % names.Length], Score: 5000 - i)).ToList();
         using var server = new ObligingServer();
         server.Replies[ServerPaths.RankingsCache_Main_File] = Wire.WriteItems(places.Select(row => new RankMainRow
-            { id = $"{row.i}", username = row.Name, avatarId = 3 * row.i, playerLevel = 30, xp = 25 * row.Score, trophy = row.Score }));
+        {
+            id = $"{row.i}",
+            username = row.Name,
+            avatarId = 3 * row.i,
+            playerLevel = 30,
+            xp = 25 * row.Score,
+            trophy = row.Score,
+        }));
         server.Replies[ServerPaths.GetRankingsCacheLevel(2)] = Wire.WriteItems(places.Select(row => new RankLevelRow
-            { id = $"{row.i}", username = row.Name, avatarId = row.i, playerLevel = 9, stars = 3 - row.i / 2, bestTime = 50 + 7 * row.i }));
+        {
+            id = $"{row.i}",
+            username = row.Name,
+            avatarId = row.i,
+            playerLevel = 9,
+            stars = 3 - row.i / 2,
+            bestTime = 50 + 7 * row.i,
+        }));
         server.Replies[ServerPaths.PlayerUpdateData_API] = Wire.Write(ObligingServer.Record with
         {
             userMainRank = count,
-            lastSeasonWinnersData = Wire.WriteItems(names.Take(count).Select(name => new LastSeasonWinnerInfo { username = name })),
+            lastSeasonWinnersData =
+                Wire.WriteItems(names.Take(count).Select(name => new LastSeasonWinnerInfo { username = name })),
         });
         using var game = server.NewGame(language).Enter("Ada");
         game.Click("Leaderboards");

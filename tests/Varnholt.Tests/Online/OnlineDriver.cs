@@ -10,7 +10,8 @@ namespace Varnholt.Tests.Online;
 internal static class OnlineDriver
 {
     /// <summary>Launches into the menu under a name, and waits for the visit's upload.</summary>
-    public static GameDriver Enter(this GameDriver game, string name, int trophies = 0, int levels = 3, Action? prepareSave = null)
+    public static GameDriver Enter(
+        this GameDriver game, string name, int trophies = 0, int levels = 3, Action? prepareSave = null)
     {
         game.LaunchToMenu(levels, () =>
         {
@@ -71,7 +72,8 @@ internal sealed class ObligingServer : IDisposable
         Replies[ServerPaths.Services_File] = Wire.Write(new ServerServices { serverId = "one", friendsPort = friendsPort });
         Replies[ServerPaths.MinActiveGameVersion_API] = "850";
         Replies[ServerPaths.PlayerInsertData_API] = Replies[ServerPaths.PlayerUpdateData_API] = Wire.Write(Record);
-        server = new(path => Replies.TryGetValue(path, out string? body) ? ScriptedServer.Reply(body) : ScriptedServer.Reply("", 404));
+        server = new(path =>
+            Replies.TryGetValue(path, out string? body) ? ScriptedServer.Reply(body) : ScriptedServer.Reply("", 404));
     }
 
     public System.Collections.Concurrent.ConcurrentDictionary<string, string> Replies { get; } = new();

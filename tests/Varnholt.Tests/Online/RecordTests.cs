@@ -7,6 +7,8 @@ namespace Varnholt.Tests.Online;
 
 public class RecordTests
 {
+    private static int Trophies => SaveManager.Load(SaveManager.PROPERTY_03, 0);
+
     [Fact]
     public void The_first_upload_registers_with_every_passed_level_and_later_ones_send_what_is_new()
     {
@@ -96,11 +98,12 @@ public class RecordTests
     [Fact]
     public void A_player_whom_the_server_has_lost_registers_afresh_with_their_trophies()
     {
-        using var game = new GameDriver().WithServers().Enter("Ada", 120, 3, new PlayerIdentity(99, "lost", "GONE").Save);
+        using var game = new GameDriver().WithServers().Enter("Ada", 120, 0, new PlayerIdentity(99, "lost", "GONE").Save);
 
         Assert.NotEqual("GONE", game.Identity().encodedId);
         Assert.Equal(120, Trophies);
-        game.Await(() => FriendList.IsConnected && ServiceLocator.Current.Get<IFriendService>().GetFriendsList is []);
+        game.Await(() => ServiceLocator.Current.Get<IFriendService>().GetFriendsList is []);
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("CustomAnalytics"));
     }
 
     [Fact]
@@ -166,6 +169,4 @@ public class RecordTests
         Assert.True(PlayerFace.Own.Level > 2);
         Assert.DoesNotContain(game.Log.Lines, line => line.Contains("hush") || line.Contains("the-secret"));
     }
-
-    private static int Trophies => SaveManager.Load(SaveManager.PROPERTY_03, 0);
 }

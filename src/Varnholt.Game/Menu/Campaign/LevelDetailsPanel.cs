@@ -1,5 +1,6 @@
 using Varnholt.Game.Economy;
 using Varnholt.Game.Level;
+using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Menu;
@@ -30,7 +31,9 @@ public sealed class LevelDetailsPanel : Dialog
         Frame.Margin = new(Theme.LargeGap, MainPage.TopBar, Theme.LargeGap, Theme.SmallGap);
         StartButton = new Button("", Tone.Go, OnClickStartGame, ButtonSize.Large) { Name = "Start", MinWidth = 400 };
 
-        var facts = new Column { Flex = 1, Spacing = Theme.SmallGap, Children = [armies, challengeProgress, bestTime] };
+        var ranking = new Button(Icons.Ranking, Tone.Info, OpenRanking, ButtonSize.Small) { Name = "LevelRanking" };
+        var record = new Row { Spacing = Theme.Gap, Children = [bestTime, ranking] };
+        var facts = new Column { Flex = 1, Spacing = Theme.SmallGap, Children = [armies, challengeProgress, record] };
         var rewards = new Column
         {
             Spacing = Theme.SmallGap,
@@ -125,6 +128,8 @@ public sealed class LevelDetailsPanel : Dialog
         Padding = new(Theme.SmallGap + Theme.Outline, Theme.SmallGap),
         Children = [new Amount(color == EnemyColor.blue ? Icons.Crown : Icons.Skull, level, Theme.Caption)],
     };
+
+    private static void OpenRanking() => ServiceLocator.Current.Get<IRankingManager>().OnClickLevelRanking();
 
     private void ShowArmies(GameLevelDetails details, int levelIndex)
     {

@@ -27,11 +27,11 @@ public sealed partial class FriendList
             else OnConnectionError?.Invoke(reply == ServerReplies.Duplicate ? FriendRequestDuplicate : FailedIsYourFriend);
         });
 
-    public void AcceptFriendReq(string userId, Action? onSucceed) =>
-        Post(ServerPaths.REST_API_FRIEND_REQUEST_ACCEPT, Pair(userId, ClientId), FailedAcceptFriendRequest, _ => onSucceed?.Invoke());
+    public void AcceptFriendReq(string userId, Action? onSucceed) => Post(
+        ServerPaths.REST_API_FRIEND_REQUEST_ACCEPT, Pair(userId, ClientId), FailedAcceptFriendRequest, _ => onSucceed?.Invoke());
 
-    public void RejectFriendReq(string userId, Action? onSucceed) =>
-        Post(ServerPaths.REST_API_FRIEND_REQUEST_REJECT, Pair(userId, ClientId), FailedRejectFriendRequest, _ => onSucceed?.Invoke());
+    public void RejectFriendReq(string userId, Action? onSucceed) => Post(
+        ServerPaths.REST_API_FRIEND_REQUEST_REJECT, Pair(userId, ClientId), FailedRejectFriendRequest, _ => onSucceed?.Invoke());
 
     public void Unfriend(string userId, Action? onSucceed) =>
         Post(ServerPaths.REST_API_FRIEND_REQUEST_UNFRIEND, Pair(userId, ClientId), FailedUnFriend, _ => onSucceed?.Invoke());

@@ -52,7 +52,8 @@ public sealed partial class FriendList : Component, IFriendService
 
     public LobbyRes? GetLobbyRes { get; private set; }
 
-    public Task TryConnect() => !connecting.IsCompleted || announced == PlayerIdentity.Current ? connecting : connecting = Connect();
+    public Task TryConnect() =>
+        !connecting.IsCompleted || announced == PlayerIdentity.Current ? connecting : connecting = Connect();
 
     public void Disconnect()
     {

@@ -22,7 +22,7 @@ internal sealed class LevelStrip : Widget
         {
             var name = new Label($"{Texts.Get("Ranking_Level_Label")} {index + 1}", Theme.SmallCaption);
             var stars = new StarRow(campaign.GetLevelSelector(index).GetLevelStars(), 0.8f * Theme.SmallIcon);
-            var tile = new Surface(Skins.Tile(index == selectedIndex ? Tone.Alternative : Tone.Quiet))
+            var tile = new Surface(Skins.Tile(index == selectedIndex ? Tone.Info : Tone.Quiet))
             {
                 Width = CardWidth,
                 Height = CardHeight,
@@ -30,7 +30,7 @@ internal sealed class LevelStrip : Widget
                 Children = [new Column { Children = [name, stars] }],
             };
             slot.DestroyChildren();
-            slot.Add(new Pressable(() => chosen(index)) { Name = $"RankLevel{index + 1}", Anchor = Anchor.Top, Children = [tile] });
+            slot.Add(new Pressable(() => chosen(index)) { Name = $"RankLevel{index + 1}", Anchor = Anchor.Top }).Add(tile);
         }
     }
 

@@ -4,7 +4,7 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Game.Online;
 
-/// <summary>The leaderboard dialog: the player's own line, the season's list or one level's, and the strip to choose from.</summary>
+/// <summary>The leaderboard dialog: the player's own line, a list, and the strip from which to choose another.</summary>
 public sealed class MainRankingPrefab : Dialog
 {
     private const float Breadth = 1440;
@@ -45,22 +45,24 @@ public sealed class MainRankingPrefab : Dialog
     public void ReShowMainRanking()
     {
         var (info, ranks) = season;
+        int xp = SaveManager.Load(SaveManager.PLAYER_EXPERIENCE, 0);
         int trophies = ServiceLocator.Current.Get<IPlayerPropertiesManager>().GetTrophy();
-        ShowHead(Texts.Get("Ranking_Title_Top_Players"), null, info, SeasonFigures(SaveManager.Load(SaveManager.PLAYER_EXPERIENCE, 0), trophies));
-        list.ShowRows(
-            ranks.Length,
-            index => PlayerCard.Ranked(index + 1, PlayerFace.Of(ranks[index]), SeasonFigures(ranks[index].xp, ranks[index].trophy)),
-            (() => new SeasonCard(info), SeasonCard.CardHeight));
+        ShowHead(Texts.Get("Ranking_Title_Top_Players"), null, info, SeasonFigures(xp, trophies));
+        list.ShowRows(ranks.Length, index => Card(index + 1, ranks[index]), (() => new SeasonCard(info), SeasonCard.CardHeight));
     }
 
     public void InitLevelRanking(UserResultInfo userinfo, RankLevelRow[] ranks, LevelSelector level)
     {
         string title = LocalizationHandlerSystem.GetTableString("Ranking_Level_Top_Players", level.LevelIndex + 1);
         ShowHead(title, level.LevelIndex, userinfo, LevelFigures(level.GetLevelStars(), level.levelData.record));
-        list.ShowRows(
-            ranks.Length,
-            index => PlayerCard.Ranked(index + 1, PlayerFace.Of(ranks[index]), LevelFigures(ranks[index].stars, ranks[index].bestTime)));
+        list.ShowRows(ranks.Length, index => Card(index + 1, ranks[index]));
     }
+
+    private static PlayerCard Card(int place, RankMainRow row) =>
+        PlayerCard.Ranked(place, PlayerFace.Of(row), SeasonFigures(row.xp, row.trophy));
+
+    private static PlayerCard Card(int place, RankLevelRow row) =>
+        PlayerCard.Ranked(place, PlayerFace.Of(row), LevelFigures(row.stars, row.bestTime));
 
     private static Widget[] SeasonFigures(int xp, int trophies) =>
         [PlayerCard.Figure(Icons.Experience, $"{xp}"), PlayerCard.Figure(Icons.Trophy, $"{trophies}")];
@@ -71,7 +73,7 @@ public sealed class MainRankingPrefab : Dialog
     private void ShowHead(string title, int? levelIndex, UserResultInfo info, Widget[] figures)
     {
         Ribbon.Text = title;
-        seasonButton.Tone = levelIndex is null ? Tone.Alternative : Tone.Quiet;
+        seasonButton.Tone = levelIndex is null ? Tone.Info : Tone.Quiet;
         strip.Select(levelIndex);
         ownLine.DestroyChildren();
         ownLine.Add(PlayerCard.Own(info.userMainRank != 0 ? info.userMainRank : info.userLevelRank, figures));

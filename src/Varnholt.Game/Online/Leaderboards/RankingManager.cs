@@ -29,7 +29,8 @@ public sealed class RankingManager : Component, IRankingManager
 
     public void OnClickLevelRanking()
     {
-        InitRanking(ShowRankType.Level, Campaign.GetCurrentLevelSelector ?? Campaign.GetLevelSelector(Campaign.GetLastOpenLevelIndex));
+        var level = Campaign.GetCurrentLevelSelector ?? Campaign.GetLevelSelector(Campaign.GetLastOpenLevelIndex);
+        InitRanking(ShowRankType.Level, level);
         openThisLevelNumber = NoLevel;
     }
 

@@ -40,7 +40,8 @@ public sealed class RankingRewardDialogPrefab : Dialog
 
     public void OnClickClaim()
     {
-        ServiceLocator.Current.Get<IMoveResourcesAnimationManager>().AddResourceWithAnimation(RewardType.Coin, rewardCoins, false);
+        var flights = ServiceLocator.Current.Get<IMoveResourcesAnimationManager>();
+        flights.AddResourceWithAnimation(RewardType.Coin, rewardCoins, false);
         rewardCoins = 0;
         Hide();
     }

@@ -13,11 +13,9 @@ internal sealed class SeasonCard : Tray
         var timeLeft = new Amount(Icons.Hourglass, RankTexts.EndOfSeason(season.seasonLeftTime).Trim(), Theme.Caption);
         var winners = new Row { Spacing = Theme.Gap, Children = [.. WinnersOf(season).Take(PlayerCard.Podium).Select(Winner)] };
         if (winners.Children.Count == 0) winners.Add(new Label(Texts.Get("Ranking_No_Winners"), Theme.SmallCaption));
-        Add(new Row
-        {
-            Spacing = Theme.LargeGap,
-            Children = [Titled(Texts.Get("Ranking_Season_Ends"), timeLeft, 2), Titled(Texts.Get("Ranking_Last_Winners"), winners, 4)],
-        });
+        var halves = Add(new Row { Spacing = Theme.LargeGap });
+        halves.Add(Titled(Texts.Get("Ranking_Season_Ends"), timeLeft, flex: 1));
+        halves.Add(Titled(Texts.Get("Ranking_Last_Winners"), winners, flex: 2));
     }
 
     private static Column Titled(string title, Widget content, float flex) =>

@@ -18,7 +18,10 @@ public sealed class AvatarDialog : Dialog
         titleAvatarIcon = new AvatarView(avatarId, 2.6f * Theme.LargeIcon);
         items = [.. AvatarManager.GetAllAvatars.Select(avatar => new AvatarItemReference(avatar, OnClickItem))];
 
-        var save = new Button(Texts.Get("Avatar_Save"), Tone.Go, () => profile.SaveAvatar(currentSelectedAvatar, Hide)) { Name = "Save" };
+        var save = new Button(Texts.Get("Avatar_Save"), Tone.Go, () => profile.SaveAvatar(currentSelectedAvatar, Hide))
+        {
+            Name = "Save",
+        };
         var preview = new Column { Width = 3 * Theme.LargeIcon, Spacing = Theme.LargeGap, Children = [titleAvatarIcon, save] };
         var grid = new Grid(Columns) { Spacing = Theme.SmallGap, Margin = Theme.SmallGap, Children = [.. items] };
         Body.Add(new Row { Flex = 1, Spacing = Theme.Gap, Children = [preview, new ScrollView(grid) { Flex = 1 }] });

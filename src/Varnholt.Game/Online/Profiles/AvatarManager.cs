@@ -15,7 +15,8 @@ public static class AvatarManager
 {
     private const int DefaultAvatarId = 1;
 
-    public static IReadOnlyList<AvatarDetails> GetAllAvatars => ContentFiles.Load<IReadOnlyList<AvatarDetails>>("online/avatars.json");
+    public static IReadOnlyList<AvatarDetails> GetAllAvatars =>
+        ContentFiles.Load<IReadOnlyList<AvatarDetails>>("online/avatars.json");
 
     public static int OwnAvatarId
     {

@@ -25,8 +25,8 @@ public sealed class PlayerProfile : Widget
         currentId = id;
         ShowPage(new Waiting());
         if (!Connection.CheckOnline()) ShowPage(Waiting.Failed(OnClickRetry));
-        NetworkConnectionSystem.ConnectToApi(
-            ServerPaths.REST_API_PROFILE, new Dictionary<string, string> { ["id"] = id }, OnFailed, OnProfile, canBeCanceled: true);
+        Dictionary<string, string> form = new() { ["id"] = id };
+        NetworkConnectionSystem.ConnectToApi(ServerPaths.REST_API_PROFILE, form, OnFailed, OnProfile, canBeCanceled: true);
     }
 
     public void ShowName(string username)

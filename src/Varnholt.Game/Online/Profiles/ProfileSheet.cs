@@ -22,8 +22,8 @@ internal sealed class ProfileSheet : Column
             });
         }
 
-        var name = new Label(PlayerFace.ShownName(player.username), Theme.Heading) { Name = "Username" };
-        var id = new Label($"#{player.playerId}", Theme.Body) { Name = "PlayerId" };
+        var name = new Label(PlayerFace.ShownName(player.username), Theme.Heading) { Name = "Username", PreservesDigits = true };
+        var id = new Label($"#{player.playerId}", Theme.Body) { Name = "PlayerId", PreservesDigits = true };
         var facts = new Column
         {
             Flex = 1,
@@ -34,6 +34,7 @@ internal sealed class ProfileSheet : Column
                 new Amount(Icons.Level, Texts.Get("Avatar_Level", player.playerLevel), Theme.Body) { Anchor = Anchor.Start },
             ],
         };
+        string winRate = PlayerProfile.WinRate(player.totalOnlineWins, player.totalOnlineLoose);
         Add(new Row { Spacing = Theme.Gap + Theme.SmallGap, Children = [avatar, facts] });
         Add(new Grid(2)
         {
@@ -43,7 +44,7 @@ internal sealed class ProfileSheet : Column
                 Tile(Icons.Trophy, Texts.Get("PlayerProfile_Trophies"), $"{player.trophy}"),
                 Tile(Icons.Crown, Texts.Get("PlayerProfile_Highest"), $"{player.highestTrophy}"),
                 Tile(Icons.Battle, Texts.Get("PlayerProfile_Wins"), $"{player.totalOnlineWins}"),
-                Tile(Icons.Ranking, Texts.Get("PlayerProfile_WinRate"), PlayerProfile.WinRate(player.totalOnlineWins, player.totalOnlineLoose)),
+                Tile(Icons.Ranking, Texts.Get("PlayerProfile_WinRate"), winRate),
                 Tile(Icons.Fire, Texts.Get("PlayerProfile_Streak"), $"{player.winStrike}"),
                 Tile(Icons.Star, Texts.Get("PlayerProfile_Levels"), $"{player.passedLevel}"),
             ],
@@ -60,7 +61,11 @@ internal sealed class ProfileSheet : Column
     {
         Spacing = Theme.SmallGap,
         Justify = Align.Start,
-        Children = [text, new Pressable(action) { Name = name, Active = action is not null, Swell = 0.12f, Children = [new Image(icon, Theme.SmallIcon)] }],
+        Children =
+        [
+            text,
+            new Pressable(action) { Name = name, Active = action is not null, Children = [new Image(icon, Theme.SmallIcon)] },
+        ],
     };
 
     private static Plate Tile(Picture icon, string title, string value) => new()

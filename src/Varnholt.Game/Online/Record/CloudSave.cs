@@ -15,7 +15,7 @@ internal static class CloudSave
 
     /// <summary>Restarts the game with a save from the server. A damaged text changes nothing and gives false.</summary>
     /// <param name="text">The save.</param>
-    /// <param name="isFromAccount">It belongs to the account that signed in, and so brings its own identity if it has one.</param>
+    /// <param name="isFromAccount">It is the signed-in account's, and so brings its own identity if it has one.</param>
     public static bool Restore(string text, bool isFromAccount)
     {
         if (Parse(text) is not { } save)

@@ -23,7 +23,8 @@ internal static class ServerIdentities
         if (previous == serverId) return;
 
         var others = SaveManager.Load(SaveManager.OTHER_SERVERS, new Dictionary<string, Dictionary<string, JsonElement>>());
-        others[previous] = Keys.Where(SaveManager.KeyExists).ToDictionary(key => key, key => SaveManager.Load(key, default(JsonElement)));
+        others[previous] = Keys.Where(SaveManager.KeyExists)
+            .ToDictionary(key => key, key => SaveManager.Load(key, default(JsonElement)));
         Forget();
         if (others.Remove(serverId, out var known))
             foreach (var (key, value) in known) SaveManager.Save(key, value);

@@ -23,7 +23,7 @@ internal static class FriendRows
             friend.IsOnline is Presence.Online or Presence.Busy ? Skins.Plate : Skins.FadedPlate,
             PlayerCard.Figure(Icons.Trophy, $"{friend.FriendInfo.trophy}", TrophiesWidth),
             new Surface(Skins.Pill(PresenceOf(friend).Tone.Color())) { Name = "Presence", Width = LampSize, Height = LampSize },
-            new Button(Icons.Trash, Tone.Quiet, () => socialProfile.UnFriend(friend.Id), ButtonSize.Small) { Name = "Remove" });
+            RowButton("Remove", Icons.Trash, Tone.Quiet, () => socialProfile.UnFriend(friend.Id)));
         card.Clicked = () => socialProfile.OpenFriendToolTip(friend, card.GlobalPosition);
         return card;
     }
@@ -32,9 +32,12 @@ internal static class FriendRows
         PlayerCard.Place(index + 1),
         PlayerFace.Of(asker),
         Skins.Plate,
-        new Button(Icons.Close, Tone.Danger, () => socialProfile.RejectFriendRequest(asker.id), ButtonSize.Small) { Name = "Refuse" },
-        new Button(Icons.Check, Tone.Go, () => socialProfile.AcceptFriendRequest(asker.id), ButtonSize.Small) { Name = "Accept" })
+        RowButton("Refuse", Icons.Close, Tone.Danger, () => socialProfile.RejectFriendRequest(asker.id)),
+        RowButton("Accept", Icons.Check, Tone.Go, () => socialProfile.AcceptFriendRequest(asker.id)))
     {
         Clicked = () => PlayerProfileDialog.Open(asker.id),
     };
+
+    private static Button RowButton(string name, Picture icon, Tone tone, Action clicked) =>
+        new(icon, tone, clicked, ButtonSize.Small) { Name = name };
 }

@@ -12,11 +12,11 @@ internal sealed class FriendToolTipRefrence : Touchable
 
     /// <param name="friend">Whom it is about.</param>
     /// <param name="position">The middle of the row, on the interface canvas.</param>
-    /// <param name="socialProfile">Carries out the choice.</param>
-    public void Init(Friend friend, Vector2 position, SocialProfileDialog socialProfile)
+    /// <param name="social">Carries out the choice.</param>
+    public void Init(Friend friend, Vector2 position, SocialProfileDialog social)
     {
         var (presence, tone) = FriendRows.PresenceOf(friend);
-        var invite = Choice("Invite", Texts.Get("Social_Invite"), Icons.Battle, Tone.Go, () => socialProfile.SendPlayRequest(friend));
+        var invite = Choice("Invite", Texts.Get("Social_Invite"), Icons.Battle, Tone.Go, () => social.SendPlayRequest(friend));
         invite.Interactable = friend.IsOnline == Presence.Online;
         var choices = new Column
         {
@@ -26,19 +26,22 @@ internal sealed class FriendToolTipRefrence : Touchable
                 new Label(PlayerFace.ShownName(friend.FriendInfo.username), Theme.Caption) { PreservesDigits = true },
                 new Label(presence, Theme.SmallCaption.In(tone)),
                 invite,
-                Choice("OpenProfile", Texts.Get("PlayerProfile_Title"), Icons.Account, Tone.Info, () => PlayerProfileDialog.Open(friend.Id)),
-                Choice("Unfriend", Texts.Get("Social_Unfriend"), Icons.Trash, Tone.Danger, () => socialProfile.UnFriend(friend.Id)),
+                Choice("OpenProfile", Texts.Get("PlayerProfile_Title"), Icons.Account, Tone.Info, OpenProfile),
+                Choice("Unfriend", Texts.Get("Social_Unfriend"), Icons.Trash, Tone.Danger, () => social.UnFriend(friend.Id)),
             ],
         };
 
         DestroyChildren();
         Show();
-        var tray = Add(new Tray { Width = Breadth, Anchor = Anchor.Center, Padding = Theme.Gap, BlocksPointer = true, Children = [choices] });
+        var tray = Add(new Tray { Width = Breadth, Anchor = Anchor.Center, Padding = Theme.Gap, BlocksPointer = true });
+        tray.Add(choices);
         Ancestor<Layer>()!.LayOut();
         float reach = (Size.Y - tray.Size.Y) / 2;
         var spot = ToLocal(position);
         (tray.Position, tray.Scale) = (spot with { Y = Math.Clamp(spot.Y, -reach, reach) }, Vector2.Zero);
         tray.ScaleTo(1, GrowingSeconds);
+
+        void OpenProfile() => PlayerProfileDialog.Open(friend.Id);
     }
 
     protected override void OnDisable() => Hide();

@@ -25,7 +25,8 @@ internal sealed class RequestPopup : Panel
                 new Button(Texts.Get("Social_Accept"), Tone.Go, () => Answer(accept), ButtonSize.Small) { Name = "Accept" },
             ],
         };
-        Add(new Column { Spacing = Theme.Gap, Children = [new Row { Spacing = Theme.LargeGap, Children = [avatar, words] }, answers] });
+        var asker = new Row { Spacing = Theme.LargeGap, Children = [avatar, words] };
+        Add(new Column { Spacing = Theme.Gap, Children = [asker, answers] });
     }
 
     public void Ask(PlayerFace player, Action accept, Action refuse)

@@ -16,7 +16,8 @@ public sealed class RequestsDialog : Layer
     private const float SecondsBeforeMatch = 2;
 
     private readonly IFriendService friends;
-    private readonly RequestPopup friendRequestDialog = new("FriendRequest", Icons.AddFriend, Texts.Get("Social_Wants_Friendship"));
+    private readonly RequestPopup friendRequestDialog =
+        new("FriendRequest", Icons.AddFriend, Texts.Get("Social_Wants_Friendship"));
     private readonly RequestPopup playRequestDialog = new("PlayRequest", Icons.Battle, Texts.Get("Social_Wants_Battle"));
     private readonly FriendlyLobbyDialog friendlyLobbyDialog;
     private PlayReq playReqDetails = new();
@@ -58,7 +59,8 @@ public sealed class RequestsDialog : Layer
         playReqDetails = request;
         autoClose?.Stop();
         friendRequestDialog.Hide();
-        playRequestDialog.Ask(PlayerFace.Of(request.toplayerInfo), OnClickAcceptPlayRequest, () => friends.RejectPlayRequest(request));
+        playRequestDialog.Ask(
+            PlayerFace.Of(request.toplayerInfo), OnClickAcceptPlayRequest, () => friends.RejectPlayRequest(request));
     }
 
     private void OnClickAcceptPlayRequest()

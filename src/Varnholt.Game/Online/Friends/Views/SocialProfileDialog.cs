@@ -32,7 +32,9 @@ public sealed class SocialProfileDialog : Dialog
         var add = new Button(Texts.Get("Social_Add"), Tone.Go, SendFriendRequest) { Name = "AddFriend", Icon = Icons.AddFriend };
         var search = new Row { Height = add.Height, Spacing = Theme.Gap, Children = [searchInputField, add] };
         var lists = new Column { Flex = 1, Spacing = Theme.SmallGap, Children = [tabs, friendsList, friendsRequestList, search] };
-        var own = new Column { Width = ProfileWidth, Justify = Align.Stretch, Children = [OwnProfile, new AccountButton(account)] };
+        var own = new Column { Width = ProfileWidth, Justify = Align.Stretch };
+        own.Add(OwnProfile);
+        own.Add(new AccountButton(account));
         Body.Add(new Row { Flex = 1, Spacing = Theme.LargeGap, Children = [own, lists] });
         Frame.Add(friendToolTipRefrence);
     }
@@ -45,9 +47,11 @@ public sealed class SocialProfileDialog : Dialog
         else friends.SendFriendRequest(searchInputField.Text, () => Connection.Say(Texts.Get("Social_Request_Sent")));
     }
 
-    public void AcceptFriendRequest(string id) => friends.AcceptFriendReq(id, () => Answered(Texts.Get("Social_Request_Accepted")));
+    public void AcceptFriendRequest(string id) =>
+        friends.AcceptFriendReq(id, () => Answered(Texts.Get("Social_Request_Accepted")));
 
-    public void RejectFriendRequest(string id) => friends.RejectFriendReq(id, () => Answered(Texts.Get("Social_Request_Rejected")));
+    public void RejectFriendRequest(string id) =>
+        friends.RejectFriendReq(id, () => Answered(Texts.Get("Social_Request_Rejected")));
 
     public void UnFriend(string id) => friends.Unfriend(id, () => Connection.Say(Texts.Get("Social_Unfriended")));
 
@@ -125,8 +129,9 @@ public sealed class SocialProfileDialog : Dialog
     private void OnClickFriendRequest() => Run(async () =>
     {
         friendsRequestList.ShowLoading();
-        if (await friends.GetFriendReqs().WaitAsync(Lifetime) is not { } pending) friendsRequestList.ShowFailure();
-        else friendsRequestList.ShowRows([.. pending.infos.OfType<FriendInfo>()], (index, asker) => FriendRows.Request(index, asker, this));
+        var askers = (await friends.GetFriendReqs().WaitAsync(Lifetime))?.infos.OfType<FriendInfo>().ToArray();
+        if (askers is null) friendsRequestList.ShowFailure();
+        else friendsRequestList.ShowRows(askers, (index, asker) => FriendRows.Request(index, asker, this));
     });
 
     private void Answered(string toast)
