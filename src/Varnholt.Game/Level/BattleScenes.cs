@@ -1,4 +1,3 @@
-using Varnholt.Game.Battle;
 using Varnholt.Game.Powers;
 
 namespace Varnholt.Game.Level;
@@ -35,18 +34,5 @@ public sealed class GamePlayScene : BattleScene
     {
         var hud = AddBattle(new LevelManager(Chosen));
         if (Chosen is not null) Add(new LevelResultManager(hud, Chosen.CustomMap));
-    }
-}
-
-/// <summary>The scene of online battles and friendly matches.</summary>
-public sealed class MultiPlayerScene : BattleScene
-{
-    /// <inheritdoc cref="LevelManager.ConnectedMatch"/>
-    public Func<IMatchLink?> ConnectedMatch { get; init; } = () => null;
-
-    protected override void Build()
-    {
-        var hud = AddBattle(new LevelManager(Chosen) { ConnectedMatch = ConnectedMatch });
-        hud.pauseButton.Hide();
     }
 }

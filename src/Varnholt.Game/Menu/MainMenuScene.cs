@@ -1,4 +1,5 @@
 using Varnholt.Game.Economy;
+using Varnholt.Game.Multiplayer;
 using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 
@@ -49,6 +50,7 @@ public sealed class MainMenuScene : Scene
         // Boss events.
 
         // Online battles.
+        Add(new MatchMakingController(page));
 
         // Custom maps.
 

@@ -24,9 +24,9 @@ public static class LevelDriver
         {
             var choice = game.ChooseLevel(name, mode, match?.IsHost ?? true);
             adjust?.Invoke(choice);
-            game.Load<BattleScene>(!choice.IsOnline ? new GamePlayScene { Name = SceneNames.GamePlay }
-                : match is null ? new MultiPlayerScene { Name = SceneNames.MultiPlayer }
-                : new MultiPlayerScene { Name = SceneNames.MultiPlayer, ConnectedMatch = () => match });
+            game.Load<BattleScene>(choice.IsOnline
+                ? new UnframedMatchScene(match) { Name = SceneNames.MultiPlayer }
+                : new GamePlayScene { Name = SceneNames.GamePlay });
             game.Until(
                 () => LevelManager.Current is { IsSceneReady: true }, what: $"{name} is built ({game.Log.Lines.LastOrDefault()})");
             game.Step();
@@ -116,4 +116,10 @@ public static class LevelDriver
         difficultyRed = 1, difficultyPurple = 1, difficultyYellow = 1,
         timeLevel = 5,
     };
+
+    /// <summary>The battle of a match with no countdown, clock or server around it.</summary>
+    private sealed class UnframedMatchScene(IMatchLink? match) : BattleScene
+    {
+        protected override void Build() => AddBattle(new LevelManager(Chosen) { ConnectedMatch = () => match });
+    }
 }

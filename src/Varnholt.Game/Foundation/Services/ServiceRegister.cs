@@ -1,7 +1,7 @@
 using Varnholt.Game.Economy;
 using Varnholt.Game.Menu;
-using Varnholt.Game.Online;
 using Varnholt.Game.Multiplayer;
+using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Foundation;

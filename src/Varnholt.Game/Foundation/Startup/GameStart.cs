@@ -1,6 +1,7 @@
 using Varnholt.Game.Economy;
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
+using Varnholt.Game.Multiplayer;
 
 namespace Varnholt.Game.Foundation;
 

@@ -6,6 +6,8 @@ namespace Varnholt.Game.Level;
 /// <param name="enemyPower">The other player's experience level.</param>
 public sealed record RealOpponentInfo(string username, int enemyPower, LobbyRes gameInfo)
 {
+    public int avatarId { get; init; }
+
     public int onlineBattleTime { get; init; } = 300;
 
     public int onlineBattle2XTime { get; init; } = 200;

@@ -40,7 +40,9 @@ public sealed record SidePowers(IReadOnlyList<SavedPowerUpgradeItemData> Records
         if (game is { GameMode: GameMode.RealTimeMultiPlay, GetRealOpponentInfo: { gameInfo: var lobby } friend })
         {
             var (inviter, invited) = (OfCards(lobby.fromPlayerCardsInfo, game), OfCards(lobby.toPlayerCardsInfo, game));
-            var neutral = OfNeutral(Math.Min(friend.enemyPower, game.playerLevel));
+
+            // Both peers must get the same neutrals, also when the server knows no level for one of them.
+            var neutral = OfNeutral(Math.Min(Math.Max(1, friend.enemyPower), game.playerLevel));
             return lobby.isHost ? [neutral, invited, inviter] : [neutral, inviter, invited];
         }
 

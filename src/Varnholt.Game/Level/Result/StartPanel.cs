@@ -46,7 +46,8 @@ public sealed class StartPanel : Node
         hints.FadeTo(0, LeaveSeconds).Unscaled().OnComplete(Hide);
     }
 
-    private static Node HintCircle(Vector2 position) => new()
+    /// <summary>Marks a building as the player's.</summary>
+    public static Node HintCircle(Vector2 position) => new()
     {
         Name = "HintCircle",
         Position = position,

@@ -1,0 +1,74 @@
+using System.Net;
+using Microsoft.Extensions.Logging;
+using Varnholt.Protocol;
+
+namespace Varnholt.Server.Tests;
+
+/// <summary>A match server on a stepped clock, reached by seeded links that lose, repeat, delay and reorder.</summary>
+internal class LossyNetwork
+{
+    public const double Frame = 1 / 60.0;
+    public static readonly IPEndPoint Server = new(IPAddress.Loopback, DefaultPorts.Match);
+
+    private readonly PriorityQueue<Action, (double, int)> inFlight = new();
+    private readonly Dictionary<IPEndPoint, Link> links = [];
+    private readonly Random random;
+    private int sent;
+
+    public LossyNetwork(int seed, ILogger log)
+    {
+        random = new Random(seed);
+        Hub = new MatchHub((bytes, to) => Carry(() => links[to].Inbox.Enqueue(bytes)), () => Now, log);
+    }
+
+    public MatchHub Hub { get; }
+    public double Now { get; private set; }
+    public double Loss { get; set; }
+    public double Repeats { get; set; }
+    public double Latency { get; set; }
+    public double Jitter { get; set; }
+
+    public IDatagramLink OpenLink()
+    {
+        var endpoint = new IPEndPoint(IPAddress.Loopback, links.Count + 1);
+        return links[endpoint] = new Link(this, endpoint);
+    }
+
+    public void Inject(byte[] datagram, IPEndPoint sender)
+    {
+        links.TryAdd(sender, new Link(this, sender));
+        Hub.Receive(datagram, sender, Server);
+    }
+
+    /// <summary>One frame: what is due arrives, and the server and then the clients take their turns.</summary>
+    public void Step(Action clients)
+    {
+        while (inFlight.TryPeek(out _, out var due) && due.Item1 <= Now)
+            inFlight.Dequeue()();
+        Hub.Update();
+        clients();
+        Now += Frame;
+    }
+
+    private void Carry(Action deliver)
+    {
+        for (var copies = random.NextDouble() < Repeats ? 2 : 1; copies > 0; copies--)
+        {
+            if (random.NextDouble() >= Loss)
+                inFlight.Enqueue(deliver, (Now + Latency + Jitter * random.NextDouble(), sent++));
+        }
+    }
+
+    private sealed class Link(LossyNetwork network, IPEndPoint own) : IDatagramLink
+    {
+        public Queue<byte[]> Inbox { get; } = [];
+
+        public void Connect(IPEndPoint server) => Assert.Equal(Server, server);
+
+        public void Send(byte[] datagram) => network.Carry(() => network.Inject(datagram, own));
+
+        public byte[]? Receive() => Inbox.TryDequeue(out var datagram) ? datagram : null;
+
+        public void Dispose() => Inbox.Clear();
+    }
+}

@@ -1,0 +1,73 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
+using Varnholt.Game.Multiplayer;
+using static Varnholt.Tests.Multiplayer.FriendlyPair;
+
+namespace Varnholt.Tests.Multiplayer;
+
+public class FriendlyMatchTests
+{
+    private static MultiPlayerLevelResultManager Match => MultiPlayerLevelResultManager.instance!;
+
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void A_match_waits_for_both_survives_a_gap_and_an_exact_half_loses(Language language)
+    {
+        using var pair = new FriendlyPair(language: language);
+        var host = pair.Host;
+        pair.AfterStep = game =>
+        {
+            if (game == pair.Guest && LevelManager.Current is { IsSceneReady: true }) (pair.GuestStall, pair.AfterStep) = (300, null);
+        };
+        pair.Meet(seconds: 45);
+        pair.Wait(3);
+        Assert.True(host.Sees("WaitingForFriend"));
+        host.Snapshot("friendly-waiting");
+
+        pair.UntilBoth(() => LevelManager.IsTouchEnabled && Match.matchTimer > 1);
+        Assert.False(host.Sees("WaitingForFriend"));
+        pair.Network.Loss = 1;
+        pair.Wait(6);
+        Assert.True(host.Sees("NoConnection"));
+
+        pair.Network.Loss = 0;
+        pair.Until(() => host.Sees("CatchUp"));
+        pair.Wait(1);
+        host.Snapshot("friendly-catch-up");
+        Assert.False(LevelManager.IsTouchEnabled || host.Sees("CardBar") || host.Sees("NoConnection"));
+
+        pair.Until(() => In(host, () => LevelManager.instance.growthSpeedMultiplier) == 2);
+        Assert.Equal(15, Match.matchTimer, precision: 3);
+        pair.UntilBoth(() => LevelManager.isGameFinished, seconds: 40);
+        Assert.All(pair.Both, game => Assert.True(In(game, () => Match.timesUp && LocalGameData.instance.isPlayerLoseGame)));
+        host.Wait(5);
+        host.Snapshot("friendly-result");
+        Assert.False(SaveManager.KeyExists(SaveManager.ONLINE_PLAYED_COUNT) || WSClient.Instance!.Socket.IsConnected);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Whoever_stays_plays_on_when_the_other_gives_up_or_sleeps(bool givesUp)
+    {
+        using var pair = new FriendlyPair();
+        pair.Meet();
+        pair.UntilBoth(() => LevelManager.IsTouchEnabled && Match.matchTimer > 1);
+        if (givesUp)
+        {
+            pair.Guest.Strike(Key.Escape);
+            pair.Guest.Click("GiveUp");
+        }
+        else
+        {
+            pair.Guest.Runtime.SetSuspended(true);
+        }
+
+        pair.Guest.WaitForScene(SceneNames.MainMenu);
+        Assert.Equal(!givesUp, pair.Guest.Sees("ErrorPage"));
+
+        pair.Host.SendArmy(0, 1);
+        pair.Until(() => pair.Host.Building(1).owner == Owners.Player);
+        Assert.Contains("Message:opponent left", pair.Host.Log.Lines);
+    }
+}

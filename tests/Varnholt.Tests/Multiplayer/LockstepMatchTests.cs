@@ -1,0 +1,140 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
+using Varnholt.Game.Multiplayer;
+using Varnholt.Game.Progression;
+using Xunit.Abstractions;
+using static Varnholt.Tests.Multiplayer.FriendlyPair;
+
+namespace Varnholt.Tests.Multiplayer;
+
+public class LockstepMatchTests(ITestOutputHelper output)
+{
+    /// <summary>VARNHOLT_SEEDS=1-200 asks for a longer run.</summary>
+    public static TheoryData<int> Seeds
+    {
+        get
+        {
+            int[] ends = [.. (Environment.GetEnvironmentVariable("VARNHOLT_SEEDS") ?? "1-3").Split('-').Select(int.Parse)];
+            return [.. Enumerable.Range(ends[0], ends[^1] - ends[0] + 1)];
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Two_games_see_the_same_battles_over_a_bad_link(int seed)
+    {
+        using var pair = new FriendlyPair(seed) { GuestStutters = true };
+        (pair.Network.Loss, pair.Network.Repeats, pair.Network.Jitter) = (0.2, 0.1, 0.25);
+        var random = new Random(seed);
+
+        // What a player has played and saved before must not reach the match.
+        pair.Guest.Resize(1024, 768);
+        LocalGameData.instance.levelIndex = 2;
+        SaveManager.Save(SaveManager.PLAYER_UPGRADE_CARDS, new Dictionary<UpgradeType, UpgradeCardInfo>
+        {
+            [UpgradeType.Unit_Soldier] = new() { level = 9 },
+        });
+
+        for (int match = 0; match < 2; match++) output.WriteLine($"Seed {seed}: {Play(pair, random)}");
+
+        var powerSounds = Enum.GetValues<AudioGroupType>().Where(sound => $"{sound}".StartsWith("SP_"));
+        Assert.All(pair.Both, game => Assert.Equal(12, powerSounds.Count(sound => game.Heard(sound).Count > 0)));
+        Assert.DoesNotContain(pair.Both.SelectMany(game => game.Log.Lines), line => line.Contains("differ") || line.Contains("droped"));
+    }
+
+    private static string Play(FriendlyPair pair, Random random)
+    {
+        pair.Meet(map: random.Next(MatchMakingController.levels.Count));
+        var ticks = pair.Both.ToDictionary(game => game, _ => new Queue<BattleSnapshot>());
+        foreach (var game in pair.Both)
+            In(game, () => WSClient.Instance!.Clock).TickCompleted += () => ticks[game].Enqueue(new(LevelManager.instance.World!));
+
+        int compared = 0;
+        var players = pair.Both.ToDictionary(game => game, _ => new RandomPlayer(random));
+        pair.AfterStep = game =>
+        {
+            if (LevelManager.isPlaying) players[game].Act();
+            for (; ticks.Values.All(queue => queue.Count > 0); compared++)
+                AssertSame(ticks[pair.Host].Dequeue(), ticks[pair.Guest].Dequeue(), $"tick {compared}");
+        };
+        pair.UntilBoth(() => LevelManager.isGameFinished, seconds: 340);
+        pair.AfterStep = null;
+
+        var (host, guest) = (In(pair.Host, Ending.Read), In(pair.Guest, Ending.Read));
+        Assert.All(ticks.Values, Assert.Empty);
+        AssertSame(host.State, guest.State, "the end");
+        Assert.Equal((host.Seconds, host.TimesUp), (guest.Seconds, guest.TimesUp));
+        Assert.Equal(host.IsEven ? (true, true) : (host.Lost, !host.Lost), (host.Lost, guest.Lost));
+
+        foreach (var game in pair.Both)
+        {
+            game.Click("MatchResultPage/Continue");
+            game.WaitForScene(SceneNames.MainMenu);
+            Assert.False(game.Sees("ErrorPage"));
+        }
+
+        return $"{compared} ticks, {(host.IsEven ? "even" : host.Lost ? "guest" : "host")} by {(host.TimesUp ? "time" : "conquest")}";
+    }
+
+    private static void AssertSame(BattleSnapshot host, BattleSnapshot guest, string when)
+    {
+        if (host.Hash != guest.Hash) Assert.Fail($"At {when}: {host.FirstDifference(guest)}");
+    }
+
+    private sealed record Ending(BattleSnapshot State, float Seconds, bool TimesUp, bool Lost, bool IsEven)
+    {
+        public static Ending Read()
+        {
+            var (match, level) = (MultiPlayerLevelResultManager.instance!, LevelManager.instance);
+            int Levels(int owner) => level.GetOwnerAllBuildings(owner).Sum(building => building.level);
+            return new(
+                new(level.World!), match.matchTimer, match.timesUp, LocalGameData.instance.isPlayerLoseGame,
+                match.timesUp && Levels(Owners.Player) == Levels(Owners.Red));
+        }
+    }
+
+    /// <summary>Selects, marches, upgrades and casts at random, also where that makes no sense.</summary>
+    private sealed class RandomPlayer(Random random)
+    {
+        private readonly int stepsPerOrder = random.Next(15, 70);
+        private int casts = random.Next(12);
+
+        public void Act()
+        {
+            if (random.Next(stepsPerOrder) != 0) return;
+            var (level, link) = (LevelManager.instance, WSClient.Instance!.Match);
+            var all = level.Manual_GetAllBuildingsInfo();
+            var own = Pick(building => building.owner == Owners.Player);
+            switch (random.Next(10))
+            {
+                case 0:
+                    level.Manual_SelectOwnBuilding(own.buildingEntityIndex);
+                    break;
+                case 1 or 2:
+                    link.SendUpgrade(Id(Pick(building => building is { owner: Owners.Player, isReadyToUpgrade: true })));
+                    break;
+                case 3 or 4:
+                    var card = CardCatalog.FindPower(++casts % 12)!;
+                    var target = Pick(building => building.owner == Owners.Player ? card.myBuildings
+                        : building.owner == Owners.Neutral ? card.neutralBuildings : card.enemyBuildings);
+                    var point = Vector2.Lerp(target.Position, level.Manual_GetOwnerRandomUnit(Owners.Red), random.NextSingle() + 0.3f);
+                    link.SendCast(card.cardID, Id(target), point, casts);
+                    break;
+                case 5:
+                    link.SendMove(Id(random.Pick(all)), Id(random.Pick(all)));
+                    break;
+                default:
+                    var near = level.World!.Roads.GetAccessibleEnemyBuildings(own.buildingEntityIndex).ToArray();
+                    var weakest = near.Select(level.Manual_GetBuildingInfo).DefaultIfEmpty(own).MinBy(building => building.population);
+                    foreach (var source in all.Where(building => building is { owner: Owners.Player, Fill: > 0.6f }))
+                        link.SendMove(Id(source), Id(weakest));
+                    break;
+            }
+
+            BuildingComponent Pick(Predicate<BuildingComponent> wanted) =>
+                random.Pick(Array.FindAll(all, wanted) is { Length: > 0 } found ? found : all);
+        }
+
+        private static byte Id(BuildingComponent building) => (byte)building.buildingEntityIndex;
+    }
+}
