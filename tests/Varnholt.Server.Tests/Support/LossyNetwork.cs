@@ -5,7 +5,7 @@ using Varnholt.Protocol;
 namespace Varnholt.Server.Tests;
 
 /// <summary>A match server on a stepped clock, reached by seeded links that lose, repeat, delay and reorder.</summary>
-internal class LossyNetwork
+internal abstract class LossyNetwork
 {
     public const double Frame = 1 / 60.0;
     public static readonly IPEndPoint Server = new(IPAddress.Loopback, DefaultPorts.Match);
@@ -15,7 +15,7 @@ internal class LossyNetwork
     private readonly Random random;
     private int sent;
 
-    public LossyNetwork(int seed, ILogger log)
+    protected LossyNetwork(int seed, ILogger log)
     {
         random = new Random(seed);
         Hub = new MatchHub((bytes, to) => Carry(() => links[to].Inbox.Enqueue(bytes)), () => Now, log);
@@ -41,7 +41,7 @@ internal class LossyNetwork
     }
 
     /// <summary>One frame: what is due arrives, and the server and then the clients take their turns.</summary>
-    public void Step(Action clients)
+    protected void Step(Action clients)
     {
         while (inFlight.TryPeek(out _, out var due) && due.Item1 <= Now)
             inFlight.Dequeue()();

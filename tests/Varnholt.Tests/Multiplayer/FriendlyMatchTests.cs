@@ -26,11 +26,11 @@ public class FriendlyMatchTests
 
         pair.UntilBoth(() => LevelManager.IsTouchEnabled && Match.matchTimer > 1);
         Assert.False(host.Sees("WaitingForFriend"));
-        pair.Network.Loss = 1;
+        pair.Loss = 1;
         pair.Wait(6);
         Assert.True(host.Sees("NoConnection"));
 
-        pair.Network.Loss = 0;
+        pair.Loss = 0;
         pair.Until(() => host.Sees("CatchUp"));
         pair.Wait(1);
         host.Snapshot("friendly-catch-up");

@@ -7,26 +7,27 @@ using Varnholt.Server.Tests;
 namespace Varnholt.Tests.Multiplayer;
 
 /// <summary>Two whole games and the match server between them, all on one stepped clock.</summary>
-internal sealed class FriendlyPair : IDisposable
+internal sealed class FriendlyPair : LossyNetwork, IDisposable
 {
     private readonly Random random;
     private int guestStepsOwed;
 
-    public FriendlyPair(int seed = 1, Language language = Language.English)
+    public FriendlyPair(int seed = 1, Language language = Language.English) : this(seed, language, new TestLog()) { }
+
+    private FriendlyPair(int seed, Language language, TestLog serverLog) : base(seed, serverLog)
     {
-        random = new Random(seed);
+        (random, ServerLog, Latency) = (new Random(seed), serverLog, 0.02);
         Host = new GameDriver(language, seed).LaunchToMenu(() => SaveManager.Save(SaveManager.SET_USERNAME_FROME_PROFILE, "Ada"));
-        WSClient.Instance!.OpenLink = () => Network!.OpenLink();
+        WSClient.Instance!.OpenLink = OpenLink;
         Guest = new GameDriver(language, -seed).LaunchToMenu();
-        WSClient.Instance!.OpenLink = () => Network!.OpenLink();
-        Network = new LossyNetwork(seed, Host.Log) { Latency = 0.02 };
+        WSClient.Instance!.OpenLink = OpenLink;
     }
 
     public GameDriver Host { get; }
 
     public GameDriver Guest { get; }
 
-    public LossyNetwork Network { get; }
+    public TestLog ServerLog { get; }
 
     /// <summary>The guest's machine steps in bursts, and now and then loses a second or two altogether.</summary>
     public bool GuestStutters { get; init; }
@@ -48,7 +49,7 @@ internal sealed class FriendlyPair : IDisposable
     /// <summary>Seats both in a new lobby, as the friends service would, and begins to load the match.</summary>
     public void Meet(int map = 0, int seconds = 300)
     {
-        var tokens = Network.Hub.OpenLobby()!;
+        var tokens = Hub.OpenLobby()!;
         var lobby = new LobbyRes { fromPlayerCardsInfo = RandomCards(), toPlayerCardsInfo = RandomCards() };
         foreach (var game in Both)
         {
@@ -69,13 +70,13 @@ internal sealed class FriendlyPair : IDisposable
                 LocalGameData.instance.SetRealOpponentInfo(friend, MatchMakingController.levels[map], 1);
                 SplashScreenManager.StartScene(SceneNames.MultiPlayer);
             });
-            client.ConnectToServer($"{LossyNetwork.Server}");
+            client.ConnectToServer($"{Server}");
         }
 
         UntilBoth(() => LevelManager.Current is { IsSceneReady: true }, 60);
     }
 
-    public void Step() => Network.Step(() =>
+    public void Step() => Step(() =>
     {
         StepGame(Host);
         if (GuestStutters && random.Next(2000) == 0) GuestStall = random.Next(30, 150);
@@ -87,16 +88,16 @@ internal sealed class FriendlyPair : IDisposable
 
     public void Wait(float seconds)
     {
-        for (double end = Network.Now + seconds; Network.Now < end;) Step();
+        for (double end = Now + seconds; Now < end;) Step();
     }
 
     public void UntilBoth(Func<bool> condition, float seconds = 30) => Until(() => In(Host, condition) && In(Guest, condition), seconds);
 
     public void Until(Func<bool> condition, float seconds = 30)
     {
-        for (double end = Network.Now + seconds; !condition(); Step())
+        for (double end = Now + seconds; !condition(); Step())
         {
-            if (Network.Now < end) continue;
+            if (Now < end) continue;
             foreach (var game in Both) game.Log.FailOnErrors();
             Assert.Fail($"It never happened.\n{string.Join('\n', Both.SelectMany(game => game.Log.Lines.TakeLast(5)))}");
         }

@@ -24,7 +24,7 @@ public class LockstepMatchTests(ITestOutputHelper output)
     public void Two_games_see_the_same_battles_over_a_bad_link(int seed)
     {
         using var pair = new FriendlyPair(seed) { GuestStutters = true };
-        (pair.Network.Loss, pair.Network.Repeats, pair.Network.Jitter) = (0.2, 0.1, 0.25);
+        (pair.Loss, pair.Repeats, pair.Jitter) = (0.2, 0.1, 0.25);
         var random = new Random(seed);
 
         // What a player has played and saved before must not reach the match.
@@ -39,7 +39,7 @@ public class LockstepMatchTests(ITestOutputHelper output)
 
         var powerSounds = Enum.GetValues<AudioGroupType>().Where(sound => $"{sound}".StartsWith("SP_"));
         Assert.All(pair.Both, game => Assert.Equal(12, powerSounds.Count(sound => game.Heard(sound).Count > 0)));
-        Assert.DoesNotContain(pair.Both.SelectMany(game => game.Log.Lines), line => line.Contains("differ") || line.Contains("droped"));
+        Assert.DoesNotContain([.. pair.ServerLog.Lines, .. pair.Host.Log.Lines, .. pair.Guest.Log.Lines], line => line.Contains("differ") || line.Contains("droped"));
     }
 
     private static string Play(FriendlyPair pair, Random random)

@@ -16,7 +16,7 @@ public static class OnlineBattleDriver
         /// <summary>Launches into the menu as a player of level 3 with a full deck.</summary>
         public GameDriver LaunchAsContender(Action? prepareSave = null) => game.LaunchToMenu(() =>
         {
-            SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, LEVEL3);
+            SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, LevelProgress.Thresholds.Take(2).Sum());
             SaveManager.Save(SaveManager.SET_USERNAME_FROME_PROFILE, "Ada");
             SaveManager.Save(SaveManager.PLAYER_CLAIM_FIRST_BATTLE_CHEST, true);
             game.GiveDeck([SpecialPowerType.FireBall, SpecialPowerType.Freez, SpecialPowerType.Defense2X]);

@@ -51,7 +51,7 @@ public class OnlineBattleTests
         for (int visit = 0; visit < 2; visit++, game.Restart())
         {
             game.Wait(3);
-            Assert.Equal((coins + reward.rewardCoin, 30), (Purse.GetCoins(), Purse.GetTrophy()));
+            Assert.Equal((coins + reward.rewardCoin, reward.totalTrophy), (Purse.GetCoins(), Purse.GetTrophy()));
             var slots = SaveManager.Load(SaveManager.CHEST_SLOT_DATA, new List<ChestSlotInfo>());
             Assert.Single(slots, slot => slot.type != ChestSlotType.Empty);
         }
@@ -65,6 +65,7 @@ public class OnlineBattleTests
         using var game = new GameDriver(language).WithServers().LaunchAsContender();
         game.StartBattle();
         var level = LevelManager.instance;
+        int trophies = LocalGameData.instance.GetBotOpponentInfo!.playerTrophy;
         level.World!.Opponents.Clear();
         if (isAhead) level.Manual_SetBuildingLevel(0, 3);
 
@@ -81,7 +82,7 @@ public class OnlineBattleTests
 
         game.Click("Continue");
         game.WaitForScene(SceneNames.MainMenu);
-        Assert.Equal(isAhead ? 30 : 0, Purse.GetTrophy());
+        Assert.Equal(isAhead ? trophies + 30 : 0, Purse.GetTrophy());
         game.Search();
         game.Look("battle-advice");
         Assert.Equal(!isAhead, game.Sees("UpgradeAdvice"));
@@ -119,8 +120,7 @@ public class OnlineBattleTests
             game.Snapshot(name.Replace('/', '-'));
             var nodes = LevelFile.Load(name).CreateGraph().points;
             var all = LevelManager.instance.Manual_GetAllBuildingsInfo();
-            var (blue, red) = (all.First(b => b.owner == Owners.Player), all.First(b => b.owner == Owners.Red));
-            var mirror = new Vector2(-1, blue.Position.Y == red.Position.Y ? 1 : -1);
+            var mirror = new Vector2(-1, all.Any(twin => twin.Position == -all[1].Position) ? -1 : 1);
             Assert.All(all, building => Assert.Contains(all, twin => twin.Position == building.Position * mirror
                 && building.owner <= Owners.Player && twin.owner == Owners.Swapped(building.owner)
                 && (twin.type, twin.level, twin.population) == (building.type, building.level, building.population)));
