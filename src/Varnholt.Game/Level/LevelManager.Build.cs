@@ -7,7 +7,6 @@ namespace Varnholt.Game.Level;
 public sealed partial class LevelManager
 {
     private const float MatchWaitSeconds = 20;
-    private const float FailureNoticeSeconds = 6;
 
     /// <summary>The order of the power panel's rows.</summary>
     private static readonly int[] PanelOrder = [Owners.Player, Owners.Red, Owners.Purple, Owners.Yellow];
@@ -23,13 +22,7 @@ public sealed partial class LevelManager
         else StartRoutine(LoadLevelPrefab(chosen));
     }
 
-    private static void ReturnToMenu()
-    {
-        SplashScreenManager.StartScene(SceneNames.MainMenu);
-        var notice = Runtime.Current.Root.Add(new Toast());
-        notice.Say(Texts.Get("Level_CannotLoad"), ToastMessageType.Failed, FailureNoticeSeconds);
-        Runtime.Current.Root.After(Wait.Until(() => !notice.Active), notice.Destroy);
-    }
+    private static void ReturnToMenu() => SplashScreenManager.ReturnToMenu(Texts.Get("Level_CannotLoad"));
 
     private IEnumerable<Wait> LoadLevelPrefab(ChosenBattle battle)
     {

@@ -53,6 +53,7 @@ public sealed class MainMenuScene : Scene
         Add(new MatchMakingController(page));
 
         // Custom maps.
+        page.CustomMaps.Clicked = OpenDialogCustomMapCreator.OpenDialog;
 
         // Lessons. They come last, so that everything they point at has started.
     }

@@ -88,7 +88,7 @@ public class LevelBuildTests
     {
         using var game = new GameDriver();
         var map =
-            LevelDriver.CustomCopyOf(LevelDriver.AnyLevel) with { timeLevel = 3, difficultyYellow = 7, levelCardYellow = 0 };
+            LevelDriver.CustomCopyOf(LevelDriver.AnyLevel) with { timeLevel = 3, difficultyYellow = 7 };
         var stable = new BuildingInfo(Smithy, Owners.Yellow, 4, 3, 17);
         map = map with { buildings = [.. map.buildings.Select(old => old.buildingIndex == Smithy ? stable : old)] };
         var level =

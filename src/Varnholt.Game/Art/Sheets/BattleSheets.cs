@@ -60,6 +60,10 @@ public static class BattleSheets
         return Materials[materialId].Value;
     }
 
+    /// <summary>One building out of its owner's sheet. A tower's ball is a sprite of its own.</summary>
+    public static Picture Building(int type, int level, int owner) => Picture.Of(Material(owner),
+        SKRect.Create((level - 1) * BuildingCellPixels, type * BuildingCellPixels, BuildingCellPixels, BuildingCellPixels));
+
     /// <summary>The jobs that paint what a battle between some owners will show. Neutral buildings are always included.</summary>
     public static IEnumerable<Action> Preparations(IEnumerable<int> owners)
     {

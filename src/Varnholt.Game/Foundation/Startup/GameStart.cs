@@ -33,6 +33,7 @@ public static class GameStart
         Scene.Register(SceneNames.MainMenu, () => new MainMenuScene());
         Scene.Register(SceneNames.GamePlay, () => new GamePlayScene());
         Scene.Register(SceneNames.MultiPlayer, () => new MultiPlayerScene());
+        Scene.Register(SceneNames.CustomMapCreator, () => new CustomMapCreatorScene());
     }
 
     private static Task<ServerAddresses>? ConfiguredServers()

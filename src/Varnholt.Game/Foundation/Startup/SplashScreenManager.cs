@@ -11,6 +11,7 @@ public sealed class SplashScreenManager : Component
     private const float WaitTime = 0.5f;
     private const float MaxProgress = 0.8f;
     private const float MusicFadeSeconds = 2;
+    private const float FailureNoticeSeconds = 6;
 
     /// <summary>Raised when the server has put a new player into a test group.</summary>
     public static readonly Signal OnABGroupDefined = Signal.PerGame();
@@ -39,6 +40,15 @@ public sealed class SplashScreenManager : Component
         loader.sceneName = name;
         loader.isSetScene = true;
         if (name != SceneNames.MainMenu) NetworkConnectionSystem.CanceledConnectToApi();
+    }
+
+    /// <summary>Leaves a scene that cannot be built, with a notice that outlasts the load.</summary>
+    public static void ReturnToMenu(string reason)
+    {
+        StartScene(SceneNames.MainMenu);
+        var notice = Runtime.Current.Root.Add(new Toast());
+        notice.Say(reason, ToastMessageType.Failed, FailureNoticeSeconds);
+        Runtime.Current.Root.After(Wait.Until(() => !notice.Active), notice.Destroy);
     }
 
     /// <summary>

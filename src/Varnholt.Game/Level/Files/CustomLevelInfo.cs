@@ -1,17 +1,30 @@
 using System.Text.Json;
 using Varnholt.Game.Battle;
+using Varnholt.Game.Powers;
+using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Level;
 
 /// <summary>One building of a custom map.</summary>
-public sealed record BuildingInfo(int buildingIndex, int owner, int level, int type, int population);
+public sealed record BuildingInfo(int buildingIndex, int owner, int level, int type, int population)
+{
+    public static BuildingInfo Of(NeiPathNode node) =>
+        new(node.buildingIndex, node.buildingOwner, node.buildingLevel, (int)node.buildingType, node.population);
+}
 
 /// <summary>
 /// The file of a custom map: what the player has made of a level's buildings and opponents. Its levels count from 1.
 /// </summary>
 public sealed record CustomLevelInfo
 {
-    private const int LongestMinutes = 600;
+    public const int GarrisonPerLevel = 10;
+    public const int LongestMinutes = 30;
+
+    private static readonly EnemyColor[] OpponentColors = [EnemyColor.red, EnemyColor.purple, EnemyColor.yellow];
+
+    public static int TopCardLevel => UpgradeEffects.Units[0].powerPriceDetails.Count;
+
+    public static int TopDifficulty => AIDifficultyManager.Difficulties.Count;
 
     /// <summary>One for every building of the level, in building-index order.</summary>
     public IReadOnlyList<BuildingInfo> buildings { get; init; } = [];
@@ -26,13 +39,18 @@ public sealed record CustomLevelInfo
     /// <summary>The time limit in minutes.</summary>
     public int timeLevel { get; init; }
 
+    private bool IsInRange =>
+        this is { timeLevel: > 0 and <= LongestMinutes, buildings: not null } && buildings.All(IsSound)
+        && OpponentColors.All(color => CardLevel(color) >= 1 && CardLevel(color) <= TopCardLevel)
+        && OpponentColors.All(color => Difficulty(color) >= 1 && Difficulty(color) <= TopDifficulty);
+
     /// <exception cref="InvalidDataException">The file is missing or damaged.</exception>
     public static CustomLevelInfo Read(string? path)
     {
         try
         {
             var map = JsonSerializer.Deserialize<CustomLevelInfo>(File.ReadAllText(path ?? ""));
-            if (map is { timeLevel: > 0 and <= LongestMinutes, buildings: not null } && map.buildings.All(IsSound)) return map;
+            if (map is { IsInRange: true }) return map;
             throw new InvalidDataException($"The custom map {path} holds values that no map can have.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or JsonException)
@@ -48,13 +66,16 @@ public sealed record CustomLevelInfo
         color switch { EnemyColor.red => difficultyRed, EnemyColor.purple => difficultyPurple, _ => difficultyYellow };
 
     /// <summary>Gives a level's buildings this map's owners, types, levels and garrisons.</summary>
-    /// <exception cref="InvalidDataException">The map has too few buildings for the level.</exception>
+    /// <exception cref="InvalidDataException">The map does not fit the level.</exception>
     public void ApplyTo(NeiPath graph)
     {
-        if (buildings.Count < graph.NumBuildings)
-            throw new InvalidDataException("The custom map has fewer buildings than its level.");
+        if (buildings.Count != graph.NumBuildings)
+            throw new InvalidDataException($"The custom map has {buildings.Count} buildings and its level {graph.NumBuildings}.");
         foreach (var (node, building) in graph.points.Where(node => node.isBuilding).Zip(buildings))
         {
+            // Only a garrison that the level itself overfills may be larger than its building.
+            if (building.population > Math.Max(building.level * GarrisonPerLevel, node.population))
+                throw new InvalidDataException($"Building {node.buildingIndex} of the custom map holds too many troops.");
             (node.buildingOwner, node.buildingLevel) = (building.owner, building.level);
             (node.buildingType, node.population) = ((BuildingType)building.type, building.population);
         }
