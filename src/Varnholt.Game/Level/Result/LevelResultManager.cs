@@ -169,7 +169,7 @@ public sealed class LevelResultManager : Node
 
     private void OnResumeGameClicked() => SetPaused(false);
 
-    private void SetPaused(bool paused)
+    internal void SetPaused(bool paused)
     {
         (LevelManager.isPlaying, Time.Scale) = (!paused, paused ? 0 : 1);
         CameraHandler.instance?.isCameraFreeze = paused;

@@ -9,10 +9,14 @@ public sealed class PausePanel : Dialog
         Body.Add(new LevelChallengeAnimationControl()).SetChallengesClear(details);
         Body.Add(Progress);
         Body.Add(new VolumeSettings(SceneType.GamePlay));
-        AddButtons(
-            new Button(Texts.Get("Level_Exit"), Tone.Alternative, exit) { Name = "Exit", Icon = Icons.GiveUp },
-            new Button(Texts.Get("Level_Resume"), Tone.Go, Close) { Name = "Resume", Icon = Icons.Play });
+        AddButtons(Choices(exit, Close));
     }
 
     public ChallengeProgress Progress { get; } = new() { Anchor = Anchor.Center, MinWidth = 560 };
+
+    internal static Widget[] Choices(Action exit, Action resume) =>
+    [
+        new Button(Texts.Get("Level_Exit"), Tone.Alternative, exit) { Name = "Exit", Icon = Icons.GiveUp },
+        new Button(Texts.Get("Level_Resume"), Tone.Go, resume) { Name = "Resume", Icon = Icons.Play },
+    ];
 }

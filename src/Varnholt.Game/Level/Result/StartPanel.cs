@@ -46,15 +46,16 @@ public sealed class StartPanel : Node
         hints.FadeTo(0, LeaveSeconds).Unscaled().OnComplete(Hide);
     }
 
-    /// <summary>Marks a building as the player's.</summary>
-    public static Node HintCircle(Vector2 position) => new()
+    /// <summary>Marks a place on the map; by default, a building as the player's.</summary>
+    public static Node HintCircle(Vector2 position, SKColor? color = null, float scale = 1) => new()
     {
         Name = "HintCircle",
         Position = position,
+        Scale = new(scale),
         Z = GamePlayZPositions.buildingSelectionPositionZ,
         Children =
         [
-            new Sprite(ParticleArt.Glow, new Vector2(5.5f, 3.3f)) { Tint = Palette.Blue.Lit(0.2f) },
+            new Sprite(ParticleArt.Glow, new Vector2(5.5f, 3.3f)) { Tint = (color ?? Palette.Blue).Lit(0.2f) },
             new Sprite(EffectPictures.Ring, 2.2f) { Children = [Idle.Pulse(0.07f)] },
         ],
     };

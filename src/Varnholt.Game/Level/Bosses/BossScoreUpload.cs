@@ -1,0 +1,58 @@
+using Varnholt.Protocol;
+
+namespace Varnholt.Game.Level;
+
+/// <summary>What one attack on a boss came to.</summary>
+public sealed record BossScore(EventLevelSucceedResult Ticket, int Damage, int Seconds, int PowersUsed);
+
+/// <summary>Reports an attack to the game server, which counts each ticket once however often it is sent.</summary>
+/// <param name="finished">Told whether the server took it, after at most four attempts.</param>
+internal sealed class BossScoreUpload(BossScore score, Action<bool> finished) : Component
+{
+    private const int Retries = 3;
+
+    private int refreshCount;
+
+    public void SendPlayerData() => _ = NetworkConnectionSystem.ConnectToApi(
+        ServerPaths.FinishBossEventAttack,
+        new Dictionary<string, string>
+        {
+            ["userid"] = $"{SaveManager.Load(SaveManager.USER_ID, -1)}",
+            ["gameVersion"] = GameVersion.Text,
+            ["secretKey"] = SaveManager.Load(SaveManager.USER_SECRET_KEY, ""),
+            ["battleId"] = $"{score.Ticket.battleId}",
+            ["eventId"] = $"{score.Ticket.eventId}",
+            ["score"] = $"{score.Damage}",
+            ["duration"] = $"{score.Seconds}",
+            ["powerups"] = $"{score.PowersUsed}",
+            ["mapIndex"] = $"{score.Ticket.mapIndex}",
+        },
+        OnConnectionFailed, OnConnectionSucceed, canBeCanceled: false);
+
+    private void OnConnectionSucceed(string reply)
+    {
+        if (Wire.Read<GameEventAttackDetails>(reply) is { success: false, errorCode: var errorCode })
+        {
+            Log.Warning($"The server refused the result of the attack with error {errorCode}.");
+            OnConnectionFailed();
+            return;
+        }
+
+        if (score.Damage >= LocalGameData.instance.nextBossEventRewardValue)
+            SaveManager.Save(SaveManager.BOSS_EVENT_REWARD_NOTIF, true);
+        if (!IsDestroyed) finished(true);
+    }
+
+    private void OnConnectionFailed()
+    {
+        if (IsDestroyed) return;
+        if (++refreshCount <= Retries)
+        {
+            SendPlayerData();
+            return;
+        }
+
+        refreshCount = 0;
+        finished(false);
+    }
+}
