@@ -48,6 +48,7 @@ public sealed class MainMenuScene : Scene
         Add(new OnlineMenu(services, page, settings, profile));
 
         // Boss events.
+        page.BossEvents.Clicked = Add(new BossEventManager()).OnClickOpenDialog;
 
         // Online battles.
         Add(new MatchMakingController(page));
