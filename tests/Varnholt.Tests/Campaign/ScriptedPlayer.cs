@@ -1,0 +1,63 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
+
+namespace Varnholt.Tests.Campaign;
+
+/// <summary>How a level ended: the stars earned, 0 for a loss, and the seconds used.</summary>
+public readonly record struct Attempt(int Stars, int Seconds);
+
+/// <summary>
+/// Plays a campaign level in its real scene, with a free player's upgrades. Its orders enter where the pointer's gestures
+/// do, and each takes as long as a person needs to think of it and click it.
+/// </summary>
+public static class ScriptedPlayer
+{
+    private const float ThinkingSeconds = 1;
+    private const float ClickSeconds = 0.4f;
+
+    /// <param name="slowness">Multiplies the time that it takes to think.</param>
+    public static Attempt Play(int levelNumber, int seed, float slowness = 1)
+    {
+        using var game = new GameDriver(seed: seed);
+        var world = Begin(game, levelNumber);
+        var tactics = new Tactics(new Lookout(world), LevelResultManager.instance!.levelDetails);
+        while (!LevelManager.isGameFinished)
+        {
+            game.Wait(ThinkingSeconds * slowness);
+            if (tactics.Next() is not { } order) continue;
+            for (int wave = 0; wave < order.Waves; wave++) Give(game, order);
+        }
+
+        return Result();
+    }
+
+    public static Attempt StandIdle(int levelNumber)
+    {
+        using var game = new GameDriver();
+        Begin(game, levelNumber);
+        game.Until(() => LevelManager.isGameFinished, LevelResultManager.instance!.levelMaxTime + 1);
+        return Result();
+    }
+
+    private static BattleWorld Begin(GameDriver game, int levelNumber)
+    {
+        // Nobody looks at this screen, and a small one is painted sooner.
+        game.Resize(320, 180);
+        FreePlayer.SaveUpgradesAt(levelNumber);
+        return game.PlayLevel(LevelFile.Campaign(levelNumber)).World!;
+    }
+
+    private static void Give(GameDriver game, Order order)
+    {
+        game.Wait(ClickSeconds * Math.Max(2, order.Sources.Count + 1));
+        if (LevelManager.isGameFinished) return;
+        var control = BattleRunner.instance!.Control;
+        foreach (int source in order.Sources.Where(source => game.Building(source).owner == Owners.Player)) control.Select(source);
+        if (order.Sources.Count == 0) control.RequestUpgrade(order.Target);
+        else control.RequestDeployUnit(order.Target);
+        control.DeselectAll();
+    }
+
+    private static Attempt Result() =>
+        new(SaveManager.Load(SaveManager.LEVEL_DATA, new LevelData()).CountStars(), LevelResultManager.instance!.record);
+}
