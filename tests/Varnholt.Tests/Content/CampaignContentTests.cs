@@ -1,0 +1,54 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
+using Varnholt.Game.Menu;
+
+namespace Varnholt.Tests.Content;
+
+public class CampaignContentTests
+{
+    private const int FirstEditableLevel = 15;
+
+    private static List<(int Number, LevelFile File)> Campaign =>
+        [.. LevelFile.List("campaign").Select(name => (LevelFile.Details(name).LevelNumber, LevelFile.Load(name)))];
+
+    [Fact]
+    public void Every_level_lies_in_the_country_of_its_marker()
+    {
+        var map = CampaignContent.Current;
+        Assert.All(Campaign.Skip(1), level => Assert.Equal(
+            (level.Number, map.Landscape.Borders.Last(border => border.X <= map.Levels[level.Number - 1].X).Mood),
+            (level.Number, level.File.Landscape.Mood)));
+    }
+
+    [Fact]
+    public void Times_are_whole_minutes_within_the_limit_and_every_kind_of_challenge_is_set()
+    {
+        var stars = Campaign.ConvertAll(level => level.File.Stars.Select(star => star.Details).ToList());
+        Assert.All(stars, three => Assert.All(
+            three.Where((star, index) => index == 0 || star.challengeType == LevelChallenge.Challenge_time),
+            time => Assert.True(time.challengeValue % 60 == 0 && time.challengeValue <= three[0].challengeValue, $"{time}")));
+        Assert.Empty(Enum.GetValues<LevelChallenge>().Except(stars.SelectMany(three => three).Select(star => star.challengeType)));
+    }
+
+    [Fact]
+    public void The_editor_can_express_every_building_of_the_later_levels() => Assert.All(
+        Campaign.Where(level => level.Number >= FirstEditableLevel).SelectMany(level => level.File.Buildings),
+        building => Assert.True(building.Type <= BuildingType.Tower && building.Population <= 10 * building.Level, $"{building}"));
+
+    [Fact]
+    public void The_maps_are_pictured_on_one_sheet()
+    {
+        const int Columns = 6, Width = 400, Height = Width * 9 / 16;
+        using var game = new GameDriver();
+        var names = LevelFile.List("campaign");
+        using var sheet = Offscreen.Paint(Columns * Width, (names.Count + Columns - 1) / Columns * Height, canvas =>
+        {
+            foreach (var (place, name) in names.Index())
+            {
+                var cell = SKRect.Create(place % Columns * Width, place / Columns * Height, Width, Height);
+                LevelPreview.Of(name).Draw(canvas, SKRect.Inflate(cell, -2, -2));
+            }
+        });
+        Artifacts.Save("campaign-maps", sheet);
+    }
+}
