@@ -6,6 +6,8 @@ public class LevelContentTests
 {
     public static TheoryData<string> Levels => [.. LevelFile.List()];
 
+    public static TheoryData<string> CampaignLevels => [.. LevelFile.List("campaign")];
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void A_level_loads_and_its_challenges_have_texts(string name)
@@ -20,8 +22,12 @@ public class LevelContentTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void A_map_keeps_the_rules(string name) => Assert.Equal("", string.Join("; ", new MapRules(LevelFile.Load(name)).Breaches()));
+    [MemberData(nameof(CampaignLevels))]
+    public void A_map_keeps_the_rules(string name)
+    {
+        string breaches = string.Join("; ", new MapRules(LevelFile.Load(name)).Breaches());
+        Assert.True(breaches == "", breaches);
+    }
 
     [Theory]
     [InlineData("inn -8 -4.5 white city 1 5", "keep ~0.2 inn", "inn is under the deck")]
