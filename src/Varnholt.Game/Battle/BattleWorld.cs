@@ -130,6 +130,7 @@ public sealed class BattleWorld
         building.level = Math.Clamp(level, 1, GamePlaySettings.TopBuildingLevel);
         RefreshBuilding(index);
         if (building.level < TowerBuilding.TallLevel) BuildingFactory.PlaceTowerBall(this, index);
+        RecountLevels();
     }
 
     /// <summary>Brings a building's sprite, and a tower's side, zone and fire rate, into line with its owner and level.</summary>
@@ -147,6 +148,14 @@ public sealed class BattleWorld
     {
         byOwner.Clear();
         foreach (ref var building in Buildings) byOwner[building.owner] += building.level;
+    }
+
+    /// <summary>Tells the host the sums of levels, after any change to them other than an upgrade.</summary>
+    public void RecountLevels()
+    {
+        Span<int> levelSums = stackalloc int[Owners.Count];
+        SumLevels(levelSums);
+        Host.LevelsRecounted(levelSums);
     }
 
     /// <summary>Shows or removes a building's selection sign. A selection never changes the course of the battle.</summary>

@@ -29,7 +29,7 @@ public interface IBattleHost
     /// <summary>A building has a new owner. The flag tells whether the player lost any building in this step.</summary>
     void BuildingCaptured(in BuildingComponent building, bool isPlayerBuildingCaptured) { }
 
-    /// <summary>The sums of building levels by owner, after a step with captures.</summary>
+    /// <summary>The sums of building levels by owner, after a step with captures or a level set from outside.</summary>
     void LevelsRecounted(ReadOnlySpan<int> levelSums) { }
 
     void BossHit(Vector2 position, float damage) { }

@@ -90,13 +90,11 @@ public sealed partial class LevelManager
         ];
     }
 
-    private static void ShowSides(BattleWorld world, IReadOnlyList<SidePowers> sides)
+    private void ShowSides(BattleWorld world, IReadOnlyList<SidePowers> sides)
     {
-        var levelSums = new int[Owners.Count];
-        world.SumLevels(levelSums);
-        world.Host.LevelsRecounted(levelSums);
+        world.RecountLevels();
         if (!SidePowers.CardsCount(LocalGameData.instance)) return;
-        foreach (int owner in PanelOrder.Where(owner => levelSums[owner] > 0))
+        foreach (int owner in PanelOrder.Where(owner => GetOwnerAllBuildings(owner).Count > 0))
             PlayersInfoPowerManager.instance?.InitPlayerPowerInfo(owner, sides[owner]);
     }
 }

@@ -39,20 +39,20 @@ public sealed partial class LevelManager
         OnBuildingCapturedEvent.Raise();
     }
 
-    public void OnPlayerBuildingCaptured() => Play(AudioGroupType.GamePlay_BuildingLost);
+    public void OnPlayerBuildingCaptured() => BattleSounds.Play(AudioGroupType.GamePlay_BuildingLost);
 
     public void OnUnitsDeployed(bool isSoldier, bool isKnight, bool isRamRider, bool playRoarSound)
     {
         if (!playRoarSound) return;
-        if (!isRealtimeOnline) Play(AudioGroupType.gamePlay_Deploy_Army);
-        if (isSoldier) Play(AudioGroupType.GamePlay_Soldier);
-        if (isKnight) Play(AudioGroupType.GamePlay_Knight);
-        if (isRamRider) Play(AudioGroupType.GamePlay_Ram);
+        if (!isRealtimeOnline) BattleSounds.Play(AudioGroupType.gamePlay_Deploy_Army);
+        if (isSoldier) BattleSounds.Play(AudioGroupType.GamePlay_Soldier);
+        if (isKnight) BattleSounds.Play(AudioGroupType.GamePlay_Knight);
+        if (isRamRider) BattleSounds.Play(AudioGroupType.GamePlay_Ram);
     }
 
-    public void OnPoisionKill() => Play(AudioGroupType.GamePlay_PoisionKill);
+    public void OnPoisionKill() => BattleSounds.Play(AudioGroupType.GamePlay_PoisionKill);
 
-    public void OnBlockShieldKill() => Play(AudioGroupType.GamePlay_BlockShild);
+    public void OnBlockShieldKill() => BattleSounds.Play(AudioGroupType.GamePlay_BlockShild);
 
     public bool HaveSelectedBuildings() =>
         GetOwnerAllBuildings(gamePlaySettings.playerOwnerId).Exists(building => World!.IsSelected(building.buildingEntityIndex));
@@ -72,6 +72,4 @@ public sealed partial class LevelManager
     }
 
     private static void ShowSelectAllText(string key) => GamePlay_HUD.instance?.SelectAllButton.Text = Texts.Get(key);
-
-    private static void Play(AudioGroupType sound) => ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(sound);
 }

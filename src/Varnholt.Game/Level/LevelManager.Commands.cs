@@ -70,9 +70,7 @@ public sealed partial class LevelManager
         BuildingControlSystem.RemoveBuildingSelection(index);
         world.RefreshBuilding(index);
         populationViewArray[index].SetColor(building.owner, building.level, building.type);
-        Span<int> levelSums = stackalloc int[Owners.Count];
-        world.SumLevels(levelSums);
-        world.Host.LevelsRecounted(levelSums);
+        world.RecountLevels();
     }
 
     /// <summary>Kills every unit, of any owner, in an ellipse that lies on the ground.</summary>

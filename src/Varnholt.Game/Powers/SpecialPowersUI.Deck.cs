@@ -1,3 +1,4 @@
+using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 using Varnholt.Game.Progression;
 
@@ -55,7 +56,7 @@ public sealed partial class SpecialPowersUI
 
     internal void OnCardGetReady(SpecialPowerScriptableObject card)
     {
-        ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(AudioGroupType.GamePlay_ReadyCard);
+        BattleSounds.Play(AudioGroupType.GamePlay_ReadyCard);
         if (isDeckHide) deck.ReadyPopup.Announce(card);
     }
 

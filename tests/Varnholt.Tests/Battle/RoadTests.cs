@@ -74,5 +74,12 @@ public class RoadTests
         graph.DeleteSegment(1);
         Assert.Equal([[], [2], [1]], graph.points.Select(node => node.neighbours));
         Assert.Equal((new Vector2(-5, 0), new Vector2(5, 1)), graph.CalculateBounds());
+
+        changes = 0;
+        var copy = last.CopyNode();
+        graph.AddSegmentToNeighbour(copy, graph[0]);
+        graph.MovePoint(copy.number, new(7, 7), suppressPathModifiedEvent: true);
+        Assert.Equal([[3], [2], [1], [0]], graph.points.Select(node => node.neighbours));
+        Assert.Equal((1, 2, new Vector2(5, 0)), (changes, copy.buildingIndex, last.position));
     }
 }

@@ -1,6 +1,7 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 using Varnholt.Game.Progression;
+using Varnholt.Tests.Powers;
 
 namespace Varnholt.Tests.Level;
 
@@ -36,6 +37,42 @@ public sealed class LevelCommandTests : IDisposable
         game.Step(2);
         Assert.Equal([(Town, Smithy, 10)], armies);
         Assert.False(level.HaveSelectedBuildings() || World.IsSelected(Market));
+    }
+
+    [Fact]
+    public void The_power_bar_follows_a_level_that_a_power_takes_away()
+    {
+        level.Manual_SetBuildingLevel(Market, 5);
+        float before = InGamePlayersProgress.instance!.ShareOf(Owners.Red);
+        level.Manual_SetBuildingLevel(Market, 1);
+
+        float Levels(int owner) => level.GetOwnerAllBuildings(owner).Sum(building => building.level);
+        float share = Levels(Owners.Red) / (Levels(Owners.Red) + Levels(Owners.Player));
+        Assert.Equal(share, InGamePlayersProgress.instance.ShareOf(Owners.Red));
+        Assert.True(share < before);
+    }
+
+    [Fact]
+    public void While_armies_march_the_whole_scene_allocates_only_for_the_text_of_its_clock()
+    {
+        LevelResultManager.MaxBuildingPopulation();
+        Assert.All(level.Manual_GetAllBuildingsInfo(), building => Assert.Equal(100, building.population));
+        for (int index = 0; index < LevelManager.buildingsCount; index++) level.Manual_SetBuildingInfinite(index, true);
+        game.FillEnergy();
+        level.Manual_Command_AI_Attack(Town, Keep);
+        game.Wait(10);
+        level.Manual_Command_AI_Attack(Town, Keep);
+        game.Wait(2);
+
+        for (int step = 0; step < 2 * Time.StepsPerSecond; step++)
+        {
+            var (second, bytes) = (LevelResultManager.instance!.record, GC.GetAllocatedBytesForCurrentThread());
+            game.Runtime.Step();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (second == LevelResultManager.instance.record) Assert.Equal(0, bytes);
+        }
+
+        Assert.NotEqual(0, World.Units.Count);
     }
 
     [Theory]

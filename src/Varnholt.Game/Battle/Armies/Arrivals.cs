@@ -62,14 +62,12 @@ internal sealed class Arrivals(BattleWorld world)
 
     private void SettleCaptures(MarchingSides marching)
     {
-        Span<int> levelSums = stackalloc int[Owners.Count];
-        world.SumLevels(levelSums);
         for (int index = 0; index < changes.Length; index++)
             if (changes[index] == Change.Captured) HandOver(index);
 
         world.Outcome.Review(world.Buildings, world.PlayerId);
         AnnounceResult(marching);
-        world.Host.LevelsRecounted(levelSums);
+        world.RecountLevels();
     }
 
     private void HandOver(int index)

@@ -13,7 +13,7 @@ public sealed class NeiPath
 
     /// <summary>One short road to build on.</summary>
     public NeiPath(Vector2 centre = default) : this([new(0, centre - HalfOfFirstRoad), new(1, centre + HalfOfFirstRoad)]) =>
-        Join(nodes[0], nodes[1]);
+        nodes[0].Join(nodes[1]);
 
     /// <summary>Takes over nodes whose neighbour lists name each other by their present numbers.</summary>
     public NeiPath(IEnumerable<NeiPathNode> points)
@@ -55,7 +55,7 @@ public sealed class NeiPath
     public void ChangeSegmentConnection(NeiPathNode node, NeiPathNode oldNode)
     {
         if (node.neighbours.Remove(oldNode.number)) oldNode.RemoveNeighbour(node.number);
-        else Join(node, oldNode);
+        else node.Join(oldNode);
         NotifyPathModified();
     }
 
@@ -75,16 +75,10 @@ public sealed class NeiPath
 
     public void NotifyPathModified() => OnModified?.Invoke();
 
-    private static void Join(NeiPathNode first, NeiPathNode second)
-    {
-        first.AddNeighbour(second.number);
-        second.AddNeighbour(first.number);
-    }
-
     private void Insert(int index, NeiPathNode node, NeiPathNode neighbour)
     {
         node.number = nodes.Count;
-        Join(node, neighbour);
+        node.Join(neighbour);
         nodes.Insert(index, node);
         SortPath();
     }

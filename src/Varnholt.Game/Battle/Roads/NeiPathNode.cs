@@ -33,6 +33,13 @@ public sealed class NeiPathNode(int number, Vector2 position)
         if (!neighbours.Contains(node)) neighbours.Add(node);
     }
 
+    /// <summary>Lays a road between two nodes, which is open both ways.</summary>
+    public void Join(NeiPathNode other)
+    {
+        AddNeighbour(other.number);
+        other.AddNeighbour(number);
+    }
+
     public void RemoveNeighbour(int node) => neighbours.Remove(node);
 
     /// <summary>The same node, joined to nothing.</summary>

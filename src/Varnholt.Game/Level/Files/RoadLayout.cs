@@ -37,19 +37,14 @@ internal sealed class RoadLayout
             foreach (var point in stretch.Points.Skip(1).SkipLast(1))
             {
                 nodes.Add(new(nodes.Count, point));
-                Join(last, last = nodes[^1]);
+                last.Join(nodes[^1]);
+                last = nodes[^1];
             }
 
-            Join(last, nodes[stretch.To]);
+            last.Join(nodes[stretch.To]);
         }
 
         return new NeiPath(nodes);
-    }
-
-    private static void Join(NeiPathNode a, NeiPathNode b)
-    {
-        a.AddNeighbour(b.number);
-        b.AddNeighbour(a.number);
     }
 
     private Stretch Expand(RoadLeg leg, bool hidden)

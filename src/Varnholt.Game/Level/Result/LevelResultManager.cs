@@ -8,6 +8,7 @@ public sealed class LevelResultManager : Node
 {
     private const int TrainingSeconds = 36_000;
     private const int LastLevelWithoutConsolation = 5;
+    private const int FilledGarrison = 100;
     private const float WarHornVolume = 0.5f;
     private const float HudFadeSeconds = 0.4f;
     private const float RewardRevealDelay = 0.2f;
@@ -107,6 +108,13 @@ public sealed class LevelResultManager : Node
     {
         LevelManager.isPlaying = false;
         SplashScreenManager.StartScene(SceneNames.MainMenu);
+    }
+
+    /// <summary>For trying a level out: gives every building, whoever holds it, the same large garrison.</summary>
+    public static void MaxBuildingPopulation()
+    {
+        for (int index = 0; index < LevelManager.buildingsCount; index++)
+            LevelManager.instance.Manual_SetBuildingPopulation(index, FilledGarrison);
     }
 
     protected override void Awake() => Instance.Value = this;
