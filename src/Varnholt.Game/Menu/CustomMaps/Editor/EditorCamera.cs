@@ -29,7 +29,7 @@ public sealed class EditorCamera : Component
     public void ZoomTo(Vector2 building, Action arrived)
     {
         var start = (View.Position, View.Size);
-        float aside = Math.Min(Aside, CloseSize * Screen.Aspect - Clearance) * Math.Sign(building.X - level.Center.X);
+        float aside = Math.Min(Aside, CloseSize * Screen.Aspect - Clearance) * (building.X > level.Center.X ? 1 : -1);
         (View.Position, View.Size) = (building - new Vector2(aside, 0), CloseSize);
         handler.FixBounds();
         var goal = (View.Position, View.Size);
