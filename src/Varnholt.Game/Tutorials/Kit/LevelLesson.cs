@@ -1,3 +1,4 @@
+using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 
 namespace Varnholt.Game.Tutorials;
@@ -36,6 +37,7 @@ public abstract class LevelLesson : LevelScript
     {
         base.GameFinished(isWon);
         Drag.Cancel();
+        Toast.DeactivateToast();
         if (Presenter.IsRunning)
             Presenter.EndConversation();
     }
@@ -78,6 +80,7 @@ public abstract class LevelLesson : LevelScript
         Action? replay = null)
     {
         replay ??= () => Presenter.NextConversation(Presenter.conversationIndex);
+        Level.Manual_DeselectAllBuildings();
         Drag.Set(path, secondsPerLeg, accepts ?? (_ => true), Done, replay);
 
         void Done()
@@ -94,7 +97,19 @@ public abstract class LevelLesson : LevelScript
         Presenter.WaitingForTask();
     }
 
-    protected void AdvanceOnCapture(int building) => Watch(() => IsPlayers(building), Advance);
+    /// <summary>Sends from what the tap tasks have selected, and stands back. After a drag task nothing is selected.</summary>
+    protected void Send(int target)
+    {
+        StandBack();
+        Level.Manual_SendTroopToTarget(target);
+    }
+
+    /// <summary><see cref="Send"/>, and advances when the target has fallen.</summary>
+    protected void Capture(int target)
+    {
+        Send(target);
+        Watch(() => IsPlayers(target), Advance);
+    }
 
     /// <summary>Upgrades a building for the player, and advances when it has reached level 2.</summary>
     protected void UpgradeAndAdvance(int building)
@@ -103,6 +118,22 @@ public abstract class LevelLesson : LevelScript
         Level.Manual_UpgradeBuilding(building);
         Watch(() => Building(building).level == 2, Advance);
     }
+
+    /// <summary>Explains a command in an overlay.</summary>
+    protected static void Explain(Command command, Action closed) => Popups.Open(new LessonOverlay(command, closed));
+
+    /// <summary>Puts a type of building on one of the HUD's info buttons.</summary>
+    protected void OfferInfo(int button, BuildingType type)
+    {
+        var panel = Add(new BuildingInfoPanel(type));
+        panel.State.OnCloseDialog += Toast.CloseInfoPanel;
+        Toast.OnSetInfoPanelDetails(button, BuildingArt.Picture((int)type, 1, Owners.Player), panel);
+    }
+
+    /// <summary>Stops the battle while somebody speaks or a task waits. Game time goes on.</summary>
+    protected static void Pause() => LevelManager.isPlaying = false;
+
+    protected static void Resume() => LevelManager.isPlaying = true;
 
     /// <summary>Gives the battle to the player.</summary>
     protected static void Unlock() => (LevelManager.isTouchEnabled, LevelManager.isActiveTutorial) = (true, false);

@@ -32,6 +32,8 @@ public abstract class LevelScript : Node
             Level.Manual_UpgradeBuilding(index);
     }
 
+    protected static void SoundTheMarch() => BattleSounds.Play(AudioGroupType.gamePlay_Deploy_Army);
+
     protected static void Report(string milestone) => AnalyticsManager.instance.CustomEvent(milestone);
 
     protected override void Awake()

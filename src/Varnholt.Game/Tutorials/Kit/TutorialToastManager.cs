@@ -59,7 +59,9 @@ public sealed class TutorialToastManager : Widget
             toast.FadeIn();
         toast.Show();
         sheet.Hide();
-        dialog.Text = Texts.Get($"{type}");
+        // A task on the presenter's own button is a tap in either mode.
+        bool asksForDrag = LevelManager.isTouchEnabled && LevelManager.Current is { isDragAndDropMode: true };
+        dialog.Text = Texts.Get(TutorialConversation.Worded($"{type}", asksForDrag));
         this.delayTime = delayTime;
     }
 
