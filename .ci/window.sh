@@ -41,7 +41,10 @@ is_painted() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop "$2
 # a battle has bright ground, and a dialog darkens that with its veil.
 corner() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop 240x240+0+0 -scale 1x1! -format "%[fx:$2]" info:)" = 1 ]; }
 shows_battle() { corner "$1" 'g > 0.4 && g > b + 0.1'; }
-pause() { click 1236 44 && sleep 1 && corner paused 'g < 0.35'; }
+# Whether the top edge passes a test; a cut scene puts a black bar there.
+edge() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop 1280x40+0+0 -scale 1x1! -format "%[fx:$2]" info:)" = 1 ]; }
+# One spot serves the whole opening: it starts the level, advances the speech and holds the fireball's card.
+go_on() { click 640 620 && sleep 0.5 && "$@"; }
 has_sounded() { [ "$(tr -d '\0' <"$profile/sound.raw" | wc -c)" -gt 100000 ]; }
 
 start() {
@@ -71,8 +74,10 @@ play() {
   eventually "it says: $1" logged "$1"
   eventually "the loading page is drawn" is_painted loading 1280x720+0+0
   eventually "the first level is drawn" shows_battle battle
-  click 640 640
-  eventually "a click on the pause button opens its dialog" pause
+  eventually "a click starts the opening" go_on edge opening 'g < 0.2'
+  eventually "the opening reaches the first speech" edge speech 'g > 0.4'
+  eventually "clicks cast the fireballs and the troops set out" go_on edge march 'g < 0.2'
+  eventually "the lesson explains the first attack in a dialog" go_on corner explained 'g < 0.35'
   xdotool windowfocus "$window" key Escape
   eventually "Escape closes it" shows_battle resumed
   xdotool windowsize "$window" 1600 900

@@ -1,4 +1,5 @@
 using Varnholt.Game.Level;
+using Varnholt.Game.Tutorials;
 
 namespace Varnholt.Tests.Content;
 
@@ -25,7 +26,7 @@ public class LevelContentTests
     [MemberData(nameof(CampaignLevels))]
     public void A_map_keeps_the_rules(string name)
     {
-        string breaches = string.Join("; ", new MapRules(LevelFile.Load(name)).Breaches());
+        string breaches = string.Join("; ", new MapRules(AsPlayed(LevelFile.Load(name))).Breaches());
         Assert.True(breaches == "", breaches);
     }
 
@@ -48,4 +49,14 @@ public class LevelContentTests
         };
         Assert.Contains(breach, new MapRules(slipped).Breaches());
     }
+
+    /// <summary>The first level is played on a part of its field; the rest is the opening's stage.</summary>
+    private static LevelFile AsPlayed(LevelFile file) => file.Components is not [FirstLevelOpening { bounds: var (min, max) }]
+        ? file
+        : file with
+        {
+            Size = max - min,
+            Center = (min + max) / 2,
+            Buildings = [.. file.Buildings.Select(each => each with { Hidden = Vector2.Clamp(each.Position, min, max) != each.Position })],
+        };
 }

@@ -12,14 +12,15 @@ public class LevelLessonTests
     public static IEnumerable<object[]> Pupils =>
         from number in (int[])[1, 2, 3, 4, 5, 6, 9]
         from dragMode in (bool[])[false, true]
-        from idleSeconds in (float[])[Hurried, 2, Idle]
-        select new object[] { number, dragMode, idleSeconds };
+        from habit in ((float IdleSeconds, int WindowWidth)[])[(Hurried, 1280), (2, 960), (Idle, 1680)]
+        select new object[] { number, dragMode, habit.IdleSeconds, habit.WindowWidth };
 
     [Theory]
     [MemberData(nameof(Pupils))]
-    public void A_pupil_who_follows_the_hand_hears_every_line_and_wins(int number, bool dragMode, float idleSeconds)
+    public void A_pupil_who_follows_the_hand_hears_every_line_and_wins(int number, bool dragMode, float idleSeconds, int width)
     {
         using var game = new GameDriver();
+        game.Resize(width, 720);
         bool? isWon = null;
         var level = game.OpenLesson(number, dragMode);
         level.OnGameFinishedEvent.Subscribe(level, won => isWon = won);
@@ -37,6 +38,153 @@ public class LevelLessonTests
         Assert.Empty(conversations.SelectMany(name => LinesOf(name, dragMode)).Except(heard));
         Assert.Equal(number == 1, SaveManager.Load(SaveManager.IS_NEW_GAME_STARTED, false));
         Assert.Equal(number == 3, SaveManager.Load(SaveManager.IS_TUTORIAL_FINISHED, false));
+    }
+
+    [Theory]
+    [InlineData(1, 2, new[] { 18, 20 })]
+    [InlineData(1, 10, new[] { 18, 20 })]
+    [InlineData(2, 0, new[] { 1, 4 })]
+    [InlineData(2, 8, new[] { 1, 1 })]
+    [InlineData(2, 17, new[] { 0, 4 })]
+    [InlineData(4, 9, new[] { 4, 0, 3 })]
+    [InlineData(5, 10, new[] { 1, 0, 2 })]
+    [InlineData(5, 12, new[] { 0, 2, 3 })]
+    public void A_wrong_drag_sends_nothing_and_the_task_is_shown_again(int number, int step, int[] path)
+    {
+        using var game = new GameDriver();
+        var level = game.OpenLesson(number, dragMode: true);
+        var pupil = new Pupil(game) { Otherwise = game.TakeBeginnersTurn };
+        pupil.FollowUntil(() => pupil.Presenter is { CurrentTask.IsDrag: true } shown && shown.conversationIndex == step);
+        int armies = 0;
+        level.OnDeployUnitsEvent.Subscribe(level, (from, _, _) => armies += game.Building(from).owner == Owners.Player ? 1 : 0);
+
+        game.Drag([.. path.Select(game.BuildingOnScreen)]);
+        game.Drag(game.BuildingOnScreen(path[0]), Vector2.Zero);
+        game.Wait(0.5f);
+
+        Assert.Equal((0, step, true), (armies, pupil.Presenter!.conversationIndex, game.Sees<HandCursor>()));
+        pupil.FollowConversation();
+    }
+
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(3, 10)]
+    [InlineData(4, 13)]
+    public void A_plain_tap_does_not_pass_for_a_gesture(int number, int step)
+    {
+        using var game = new GameDriver();
+        game.OpenLesson(number);
+        var pupil = new Pupil(game);
+        pupil.FollowUntil(() => pupil.Presenter is { CurrentTask: not null } shown && shown.conversationIndex == step);
+        var task = pupil.Presenter!.CurrentTask!;
+
+        game.ClickAt(task.Spot.OnScreen);
+        game.Wait(6);
+        Assert.Same(task, pupil.Presenter.CurrentTask);
+        game.Wait(1.1f);
+        Assert.True(GamePlay_HUD.instance!.tutorialToastManager.isPlayToast);
+        game.Snapshot($"lesson-hint-{number}");
+        game.ClickAt(new(Screen.Size.X * 0.7f, Screen.Size.Y * 0.9f));
+        game.Wait(0.5f);
+        game.Snapshot($"lesson-spotlight-{number}");
+    }
+
+    [Fact]
+    public void A_level_left_in_the_middle_of_a_drag_task_leaves_nothing_behind()
+    {
+        using var game = new GameDriver();
+        game.OpenLesson(2, dragMode: true);
+        new Pupil(game).FollowToStep(5);
+
+        game.PlayLevel();
+        game.SendArmy(1, 2);
+        game.Step(2);
+        Assert.True(game.Building(1).population < 15);
+
+        game.OpenLesson(2, dragMode: true);
+        new Pupil(game).FollowConversation();
+    }
+
+    [Theory]
+    [InlineData(1, 5f)]
+    [InlineData(4, 1.5f)]
+    public void Lightning_is_taught_as_the_army_nears_and_a_miss_repeats_the_task(int source, float delay)
+    {
+        const int Crossing = 5;
+        using var game = new GameDriver();
+        game.OpenLesson(2);
+        var pupil = new Pupil(game);
+        pupil.FollowConversation();
+        game.SendArmy(source, Crossing);
+        game.Wait(delay - 0.1f);
+        Assert.Null(pupil.Presenter);
+        game.Wait(0.2f);
+        Assert.False(LevelManager.isPlaying);
+
+        pupil.FollowToStep(1);
+        game.Wait(0.5f);
+        game.Drag(pupil.Presenter!.CurrentTask!.Spot.OnScreen, game.OnScreen(game.Building(Crossing).Position + new Vector2(2.1f, 0)));
+        Assert.Equal((1, true), (pupil.Presenter.conversationIndex, game.Sees<HandCursor>()));
+        pupil.FollowConversation();
+        game.Wait(1.1f);
+        Assert.True(game.Building(Crossing).population < 2);
+    }
+
+    [Fact]
+    public void The_third_lesson_can_be_started_from_its_first_attack()
+    {
+        using var game = new GameDriver();
+        game.OpenLesson(3);
+        var pupil = new Pupil(game);
+        pupil.Buttons.Clear();
+        pupil.FollowToStep(4);
+
+        game.Click("StartPanel/Start");
+        pupil.FollowToStep(5);
+    }
+
+    [Fact]
+    public void Red_gives_no_orders_to_a_building_that_the_player_has_taken()
+    {
+        const int RedCamp = 2;
+        using var game = new GameDriver();
+        var level = game.OpenLesson(4);
+        new Pupil(game).FollowConversation();
+        level.Manual_SetBuildingComponentData(game.Building(RedCamp) with { owner = Owners.Player, population = 20 });
+        level.OnDeployUnitsEvent.Subscribe(level, (from, _, _) => Assert.NotEqual(RedCamp, from));
+
+        game.Wait(45);
+        Assert.Equal((20, true), (game.Building(RedCamp).population, game.Sees<SupportGuideReminder>()));
+    }
+
+    [Theory]
+    [InlineData(4, 3, Owners.Player)]
+    [InlineData(4, 2, Owners.Red)]
+    [InlineData(11, 2, Owners.Red)]
+    public void The_fifth_lesson_ends_and_unlocks_when_its_tasks_become_impossible(int step, int building, int newOwner)
+    {
+        using var game = new GameDriver();
+        var level = game.OpenLesson(5, dragMode: true);
+        var pupil = new Pupil(game) { Otherwise = game.TakeBeginnersTurn };
+        pupil.FollowToStep(step);
+        level.Manual_SetBuildingComponentData(game.Building(building) with { owner = newOwner, level = 5, population = 90 });
+
+        game.Until(() => pupil.Presenter is null, seconds: 31);
+        Assert.True(LevelManager.isPlaying && LevelManager.isTouchEnabled && !LevelManager.isActiveTutorial && game.Sees("CardBar"));
+    }
+
+    [Fact]
+    public void A_failed_attack_on_the_castle_points_to_the_forge_and_does_not_praise_its_capture()
+    {
+        using var game = new GameDriver();
+        game.OpenLesson(6);
+        var pupil = new Pupil(game);
+        pupil.FollowToStep(3);
+        game.SendArmy(0, 2);
+        game.Wait(20);
+
+        Assert.Equal((3, Owners.Red), (pupil.Presenter!.conversationIndex, game.Building(2).owner));
+        Assert.True(game.Reads(Texts.Get("Tutorial_Toast_Capture_Forge")));
     }
 
     private static IEnumerable<string> LinesOf(string conversation, bool dragMode) =>

@@ -25,8 +25,12 @@ public sealed record FirstLevelOpening(
 
     public override IEnumerable<Action> Preparations() => CreatureArt.Preparations(Creature.Dragon);
 
+    /// <summary>The trampled ground around the dragon, where the road ends.</summary>
     public override IEnumerable<Vector2> Plazas(LevelFile level) =>
-        [dragon, .. Enumerable.Range(0, 8).Select(i => dragon + new Vector2(1.7f * float.CosPi(i / 4f), 1.1f * float.SinPi(i / 4f)))];
+        from across in Enumerable.Range(-3, 6)
+        from up in Enumerable.Range(-1, 4)
+        where across < 2 || up is 0 or 1
+        select dragon + new Vector2(across, 0.95f * up);
 
     public override IEnumerable<string> Problems(LevelFile level) =>
     [

@@ -10,7 +10,7 @@ public sealed class SpeakerPanel : Row
 {
     private const float EntranceSeconds = 0.25f;
     private const float PortraitHeight = 500;
-    private const float BubbleLift = 215;
+    private const float BubbleLift = 60;
     private const float PixelsPerUnit = 84;
 
     private static readonly Vector2[] LeftSizes = [new(5.9f, 2.15f), new(6.2f, 3.7f), new(9.8f, 4)];
@@ -100,12 +100,12 @@ public sealed class SpeakerPanel : Row
     /// <summary>The point of the bubble, towards the speaker's mouth.</summary>
     private sealed class Tail(bool isLeft) : Widget
     {
-        private static readonly SKPath Shape = Brush.Path("M0,-112L46,-62L0,-62"), Inside = Brush.Path("M-4,-116L46,-62H-4z");
+        private static readonly SKPath Shape = Brush.Path("M0,56L46,46L0,104"), Inside = Brush.Path("M-4,57L46,46L-4,109z");
 
         protected override void Draw(Painter painter)
         {
             painter.Canvas.Scale(isLeft ? -1 : 1, 1);
-            painter.Canvas.Translate(Bounds.Right, Bounds.Bottom);
+            painter.Canvas.Translate(Bounds.Right, Bounds.Top);
             painter.Canvas.DrawPath(Inside, painter.Fill(Palette.Parchment.Mix(SKColors.White, 0.5f)));
             painter.Canvas.DrawPath(Shape, painter.Stroke(Palette.Ink, Theme.Outline));
         }
