@@ -46,6 +46,7 @@ internal sealed class TimeUpPanel : Column
         var lines = new Column
         {
             Spacing = Theme.Gap,
+            Margin = new(0, Theme.LargeGap, 0, 0),
             Children =
             [
                 new Label(Texts.Get("Match_TimeUpNote"), Theme.Body) { Wraps = true },
