@@ -10,6 +10,10 @@ namespace Varnholt.Protocol;
 public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Action<string> log) : IDisposable
 {
     private const double HandshakeSeconds = 5;
+
+    /// <summary>Until a round trip is known. At one try a second, a bad link fails one handshake in a few hundred.</summary>
+    private const double SynResendSeconds = 0.3;
+
     private const int MaxResends = 20;
     private const int MaxDatagramsPerUpdate = 1024;
     private const ulong SynNumber = 1;
@@ -88,7 +92,7 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
     {
         Guard(() => link!.Connect(server));
         firstSynResend = null;
-        channel = new ReliableChannel(Transmit, clock, isServer: false) { ResendSeconds = Ping };
+        channel = new ReliableChannel(Transmit, clock, isServer: false) { ResendSeconds = Math.Min(Ping, SynResendSeconds) };
         var syn = new SYNT { LocalAddr = "", RemoteAddr = echo };
         channel.Send(new InternalPacketT { Type = DatagramTypes.Syn, ShouldRecvAck = true, Payload = Flat.Encode(syn) });
     }

@@ -71,7 +71,7 @@ public class TransportTests
         var client = network.Dial();
         var losses = 0;
         client.Transport.OnConnectionLost += () => losses++;
-        network.Run(5.9);
+        network.Run(5.2);
         Assert.Equal(0, losses);
         network.Run(0.3);
         Assert.Equal("connection timed out!", network.ClientLog[^1]);

@@ -17,7 +17,8 @@ public class FriendlyMatchTests
         var host = pair.Host;
         pair.AfterStep = game =>
         {
-            if (game == pair.Guest && LevelManager.Current is { IsSceneReady: true }) (pair.GuestStall, pair.AfterStep) = (300, null);
+            if (game == pair.Guest && LevelManager.Current is { IsSceneReady: true })
+                (pair.GuestStall, pair.AfterStep) = (300, null);
         };
         pair.Meet(seconds: 45);
         pair.Wait(3);

@@ -91,7 +91,8 @@ internal sealed class FriendlyPair : LossyNetwork, IDisposable
         for (double end = Now + seconds; Now < end;) Step();
     }
 
-    public void UntilBoth(Func<bool> condition, float seconds = 30) => Until(() => In(Host, condition) && In(Guest, condition), seconds);
+    public void UntilBoth(Func<bool> condition, float seconds = 30) =>
+        Until(() => In(Host, condition) && In(Guest, condition), seconds);
 
     public void Until(Func<bool> condition, float seconds = 30)
     {

@@ -39,7 +39,8 @@ public class LockstepMatchTests(ITestOutputHelper output)
 
         var powerSounds = Enum.GetValues<AudioGroupType>().Where(sound => $"{sound}".StartsWith("SP_"));
         Assert.All(pair.Both, game => Assert.Equal(12, powerSounds.Count(sound => game.Heard(sound).Count > 0)));
-        Assert.DoesNotContain([.. pair.ServerLog.Lines, .. pair.Host.Log.Lines, .. pair.Guest.Log.Lines], line => line.Contains("differ") || line.Contains("droped"));
+        Assert.DoesNotContain([.. pair.ServerLog.Lines, .. pair.Host.Log.Lines, .. pair.Guest.Log.Lines],
+            line => line.Contains("differ") || line.Contains("droped"));
     }
 
     private static string Play(FriendlyPair pair, Random random)
@@ -47,7 +48,8 @@ public class LockstepMatchTests(ITestOutputHelper output)
         pair.Meet(map: random.Next(MatchMakingController.levels.Count));
         var ticks = pair.Both.ToDictionary(game => game, _ => new Queue<BattleSnapshot>());
         foreach (var game in pair.Both)
-            In(game, () => WSClient.Instance!.Clock).TickCompleted += () => ticks[game].Enqueue(new(LevelManager.instance.World!));
+            In(game, () => WSClient.Instance!.Clock).TickCompleted +=
+                () => ticks[game].Enqueue(new(LevelManager.instance.World!));
 
         int compared = 0;
         var players = pair.Both.ToDictionary(game => game, _ => new RandomPlayer(random));
@@ -73,7 +75,8 @@ public class LockstepMatchTests(ITestOutputHelper output)
             Assert.False(game.Sees("ErrorPage"));
         }
 
-        return $"{compared} ticks, {(host.IsEven ? "even" : host.Lost ? "guest" : "host")} by {(host.TimesUp ? "time" : "conquest")}";
+        string winner = host.IsEven ? "even" : host.Lost ? "guest" : "host";
+        return $"{compared} ticks, {winner} by {(host.TimesUp ? "time" : "conquest")}";
     }
 
     private static void AssertSame(BattleSnapshot host, BattleSnapshot guest, string when)
@@ -117,7 +120,8 @@ public class LockstepMatchTests(ITestOutputHelper output)
                     var card = CardCatalog.FindPower(++casts % 12)!;
                     var target = Pick(building => building.owner == Owners.Player ? card.myBuildings
                         : building.owner == Owners.Neutral ? card.neutralBuildings : card.enemyBuildings);
-                    var point = Vector2.Lerp(target.Position, level.Manual_GetOwnerRandomUnit(Owners.Red), random.NextSingle() + 0.3f);
+                    var point = Vector2.Lerp(
+                        target.Position, level.Manual_GetOwnerRandomUnit(Owners.Red), random.NextSingle() + 0.3f);
                     link.SendCast(card.cardID, Id(target), point, casts);
                     break;
                 case 5:
@@ -125,7 +129,8 @@ public class LockstepMatchTests(ITestOutputHelper output)
                     break;
                 default:
                     var near = level.World!.Roads.GetAccessibleEnemyBuildings(own.buildingEntityIndex).ToArray();
-                    var weakest = near.Select(level.Manual_GetBuildingInfo).DefaultIfEmpty(own).MinBy(building => building.population);
+                    var weakest = near.Select(level.Manual_GetBuildingInfo).DefaultIfEmpty(own)
+                        .MinBy(building => building.population);
                     foreach (var source in all.Where(building => building is { owner: Owners.Player, Fill: > 0.6f }))
                         link.SendMove(Id(source), Id(weakest));
                     break;

@@ -123,7 +123,8 @@ public sealed class MatchClientTests : IDisposable
 
     private static PacketT Tick(int tick) => PacketT.Of(PacketTypes.Tick, new TickT { TickNum = tick }, tick);
 
-    private static PacketT Move(int id, int tick) => PacketT.Of(PacketTypes.Move, new MoveT { CommandId = id, Tick = tick }, tick);
+    private static PacketT Move(int id, int tick) =>
+        PacketT.Of(PacketTypes.Move, new MoveT { CommandId = id, Tick = tick }, tick);
 
     private static byte[] Syn(bool wantsAck) => Flat.Encode(new InternalPacketT
     {

@@ -125,7 +125,8 @@ public class OnlineBattleTests
                 && building.owner <= Owners.Player && twin.owner == Owners.Swapped(building.owner)
                 && (twin.type, twin.level, twin.population) == (building.type, building.level, building.population)));
             Assert.All(nodes, node => Assert.Contains(nodes, twin =>
-                Vector2.Distance(twin.position, node.position * mirror) < 0.001f && twin.neighbours.Count == node.neighbours.Count));
+                Vector2.Distance(twin.position, node.position * mirror) < 0.001f
+                    && twin.neighbours.Count == node.neighbours.Count));
         }
     }
 }

@@ -81,6 +81,7 @@ public sealed class FriendTests : IDisposable
         Befriend();
         ada.Runtime.MakeCurrent();
         SaveManager.Save(SaveManager.SPECIAL_POWER_DECK, new[] { 3, 6, 1 });
+        var campaignLevel = LocalGameData.instance.levelDetails = LevelFile.Details(LevelDriver.AnyLevel);
         Invite();
         bea.Click("PlayRequest/Accept");
 
@@ -89,6 +90,7 @@ public sealed class FriendTests : IDisposable
             game.Await(() => Scene.Current?.Name == SceneNames.MultiPlayer, beside: other);
             var match = LocalGameData.instance.GetRealOpponentInfo!;
             Assert.Equal((opponent, game == ada), (match.username, WSClient.Instance!.IsHost));
+            Assert.Same(game == ada ? campaignLevel : null, LocalGameData.instance.levelDetails);
             Assert.Equal([3, 6, 1], match.gameInfo.fromPlayerCardsInfo.spDeck);
             Assert.DoesNotContain(game.Log.Lines, line => line.Contains(match.gameInfo.token));
         }

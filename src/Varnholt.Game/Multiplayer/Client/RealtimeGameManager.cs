@@ -52,7 +52,8 @@ public sealed class RealtimeGameManager : IMatchLink
     public void SendLoaded() => Send(PacketTypes.Id, new PlayerIDT { Id = client.ClientID });
 
     public void SendMove(byte srcBuilding, byte distBuilding) =>
-        Send(PacketTypes.Move, new MoveT { SrcBuilding = srcBuilding, DistBuilding = distBuilding }, Clock.ServerTickOnMainThread);
+        Send(PacketTypes.Move, new MoveT { SrcBuilding = srcBuilding, DistBuilding = distBuilding },
+            Clock.ServerTickOnMainThread);
 
     public void SendUpgrade(byte buildingId)
     {

@@ -179,6 +179,7 @@ public abstract class MultiPlayerLevelResultManager : Node
     {
         if (sentLevelFinishToAnalytics) return;
         sentLevelFinishToAnalytics = true;
-        AnalyticsManager.instance.OnlineBattleExit(false, (int)matchTimer, level.firstSpecialPowersCount, level.specialPowerUseCount);
+        AnalyticsManager.instance.OnlineBattleExit(
+            false, (int)matchTimer, level.firstSpecialPowersCount, level.specialPowerUseCount);
     }
 }

@@ -25,6 +25,7 @@ public static class BattleReward
         flights.AddResourceWithAnimation(RewardType.Coin, coins, sendAnalytics: false);
         flights.AddResourceWithAnimation(RewardType.Trophy, reward.rewardTrophy, sendAnalytics: false);
         ServiceLocator.Current.Get<IChestSlotManager>().AddChestToSlot(reward.chestIndex);
-        AnalyticsManager.instance.ResourcesStatus(true, ResourceCurrency.Coin, coins, ResourceType.battle_reward, "battle_reward");
+        AnalyticsManager.instance.ResourcesStatus(
+            true, ResourceCurrency.Coin, coins, ResourceType.battle_reward, "battle_reward");
     }
 }

@@ -117,7 +117,8 @@ public sealed class MultiPlayerConnectionStatus : Component
         currentTime = FixServerTimeBug.Fix(reply);
         OnConnectionStatus.Raise(true);
         PollAfter(SecondsAfterAnswer);
-        if (absentSince is { } since) OnPlayerBackToGame.Raise(int.CreateSaturating(Math.Max(0, currentTime - since - startMatchTime)));
+        if (absentSince is { } since)
+            OnPlayerBackToGame.Raise(int.CreateSaturating(Math.Max(0, currentTime - since - startMatchTime)));
     }
 
     private void OnPollFailed()

@@ -4,7 +4,8 @@ using Varnholt.Protocol;
 namespace Varnholt.Game.Multiplayer;
 
 /// <summary>Posts the outcome of an online battle until the server has answered, six times at most.</summary>
-internal sealed class ResultPost(int gameID, bool isWon, int seconds, Action<MultiPlayerResult> answered, Action failed) : Component
+internal sealed class ResultPost(int gameID, bool isWon, int seconds, Action<MultiPlayerResult> answered, Action failed)
+    : Component
 {
     private const int MostPosts = 6;
     private const float Pause = 1;

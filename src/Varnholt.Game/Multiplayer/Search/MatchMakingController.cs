@@ -48,7 +48,8 @@ public sealed class MatchMakingController : Component
     public void OnClickSearchMatch()
     {
         if (!CheckLevel()) return;
-        if (SaveManager.Load(SaveManager.ALREADY_LOGIN, false)) ServiceLocator.Current.Get<IPlayerAccountManager>().AlreadyLogin();
+        if (SaveManager.Load(SaveManager.ALREADY_LOGIN, false))
+            ServiceLocator.Current.Get<IPlayerAccountManager>().AlreadyLogin();
         else if (!TavimorAndroidHelper.instance.IsPlayerOnline())
             ConnectionPage.showingToast(ToastMessage.Msg_No_Internet, ToastMessageType.Warning);
         else if (!advice.TryShow(OnClickSearchMatch)) BeginSearch();
@@ -103,7 +104,8 @@ public sealed class MatchMakingController : Component
 
     private bool MayStop()
     {
-        if (isSnedRequestForFoundOpponent) ConnectionPage.showingToast(ToastMessage.Msg_Can_Not_Stop_Match, ToastMessageType.Success);
+        if (isSnedRequestForFoundOpponent)
+            ConnectionPage.showingToast(ToastMessage.Msg_Can_Not_Stop_Match, ToastMessageType.Success);
         return !isSnedRequestForFoundOpponent;
     }
 

@@ -20,7 +20,10 @@ internal sealed class SearchAdvice
         if (isPlayerLastMatheLoseGame && !IsShowUpgradePanel.Value)
         {
             IsShowUpgradePanel.Value = showWarningDialog = true;
-            dialog = new(Texts.Get("Search_UpgradeTitle"), Icons.Hammer, Texts.Get("Search_UpgradeAdvice")) { Name = "UpgradeAdvice" };
+            dialog = new(Texts.Get("Search_UpgradeTitle"), Icons.Hammer, Texts.Get("Search_UpgradeAdvice"))
+            {
+                Name = "UpgradeAdvice",
+            };
             dialog.AddChoice("Search", Texts.Get("Search_Anyway"), Tone.Alternative, searchAnyway);
             dialog.AddChoice("Upgrade", Texts.Get("Menu_Upgrades"), Tone.Go, () =>
                 Powers.OnClickOpenSpecialPowerDialog(SpecialPowersDialogPrefab.UpgradesTab));

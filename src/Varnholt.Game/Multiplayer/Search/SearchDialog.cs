@@ -64,7 +64,7 @@ internal sealed class DeckPreview : Row
     public DeckPreview(Action clicked)
     {
         (Spacing, Anchor) = (Theme.LargeGap, Anchor.Center);
-        foreach (var card in SpecialPowersDeck.GetPlayerDeck().Select(CardCatalog.FindPower).OfType<SpecialPowerScriptableObject>())
-            Add(new LevelInfoPanelSpecialPowerItem(card) { Clicked = clicked });
+        var cards = SpecialPowersDeck.GetPlayerDeck().Select(CardCatalog.FindPower).OfType<SpecialPowerScriptableObject>();
+        foreach (var card in cards) Add(new LevelInfoPanelSpecialPowerItem(card) { Clicked = clicked });
     }
 }

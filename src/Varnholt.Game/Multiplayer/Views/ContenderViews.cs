@@ -13,7 +13,8 @@ internal sealed class ContenderCard : Surface
         var name = new Label(contender.Name, Theme.Caption) { Height = Theme.Icon, PreservesDigits = true };
         Add(new Column { Children = [Face, name] });
         if (contender.Level is not { } level) return;
-        Add(new LevelShield(level, owner, 0.8f * Theme.LargeIcon) { Floating = true, Anchor = Anchor.TopStart, Margin = -Theme.Gap });
+        var shield = Add(new LevelShield(level, owner, 0.8f * Theme.LargeIcon));
+        (shield.Floating, shield.Anchor, shield.Margin) = (true, Anchor.TopStart, -Theme.Gap);
     }
 
     public Image Face { get; }

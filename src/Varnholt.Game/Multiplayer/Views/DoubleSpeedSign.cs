@@ -12,7 +12,8 @@ internal sealed class DoubleSpeedSign : Layer
         Anchor = Anchor.Top,
         Margin = new(0, UnderClock, 0, 0),
         Padding = new(Theme.Gap, 0),
-        Children = [new Amount(Icons.Speed, Texts.Get("Match_DoubleSign"), Theme.Caption) { Children = [Idle.Pulse(0.08f, 0.6f)] }],
+        Children =
+            [new Amount(Icons.Speed, Texts.Get("Match_DoubleSign"), Theme.Caption) { Children = [Idle.Pulse(0.08f, 0.6f)] }],
     };
 
     public DoubleSpeedSign() : base(Layers.Hud + 1)

@@ -79,6 +79,7 @@ internal sealed class TimeUpPanel : Column
         var figure = new Amount(Icons.Home, 0, Theme.Heading) { Width = 1.3f * Theme.LargeIcon };
         sides.Add((bar, figure, levels));
         var face = new Image(Avatars.Of(contender.AvatarId), Theme.LargeIcon);
-        return new Row { Spacing = Theme.Gap, Children = [face, new NamePlate(contender, owner) { Anchor = Anchor.Center }, bar, figure] };
+        var name = new NamePlate(contender, owner) { Anchor = Anchor.Center };
+        return new Row { Spacing = Theme.Gap, Children = [face, name, bar, figure] };
     }
 }

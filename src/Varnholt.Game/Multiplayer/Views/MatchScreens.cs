@@ -17,7 +17,8 @@ internal sealed class MatchScreens : Node
     {
         (this.hud, this.player, this.opponent) = (hud, player, opponent);
         Countdown = new MatchCountdown(player, opponent);
-        WaitingForFriend = new Notice("WaitingForFriend", Icons.Hourglass, Texts.Get("Match_Waiting", opponent.Name), "Match_WaitingNote");
+        WaitingForFriend =
+            new Notice("WaitingForFriend", Icons.Hourglass, Texts.Get("Match_Waiting", opponent.Name), "Match_WaitingNote");
         hud.pausePanel = pausePanel = new GiveUpPanel(giveUp);
         hud.pauseButton.Clicked = pausePanel.Show;
         hud.pauseButton.Icon = Icons.GiveUp;

@@ -9,6 +9,7 @@ internal sealed class LobbyHandoff(Action failed) : Component
     // The guest comes later, so that it finds the host seated.
     private const float HostSeconds = 2;
     private const float GuestSeconds = 5;
+    private const float LateIdSeconds = 6;
     private const float ConfirmationSeconds = 10;
     private const int HostMapId = 50;
 
@@ -42,6 +43,10 @@ internal sealed class LobbyHandoff(Action failed) : Component
     {
         Client.ConnectToServer(lobby.addr);
         yield return Wait.RealSeconds(lobby.isHost ? HostSeconds : GuestSeconds);
+
+        // A few lost datagrams make the handshake take longer than that.
+        double giveUpAt = Time.RealNow + LateIdSeconds;
+        while (Client.ClientID == WSClient.NoClientID && Time.RealNow < giveUpAt) yield return Wait.Frame;
         if (Client.ClientID == WSClient.NoClientID)
         {
             Log.Warning("The match server has not answered: not Connected yet");

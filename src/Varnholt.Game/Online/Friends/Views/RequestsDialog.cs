@@ -88,10 +88,8 @@ public sealed class RequestsDialog : Layer
         var opponent = PlayerFace.Of(playReqDetails.toplayerInfo);
         After(SecondsBeforeMatch, () =>
         {
-            string level = MatchMakingController.levels[MapId];
-            var game = LocalGameData.instance;
-            game.SetRealOpponentInfo(new(opponent.Name, opponent.Level, lobby), level, MatchPlayerLevel);
-            game.levelDetails = game.levelDetails is { } details ? details with { levelPrefab = level } : null;
+            var friend = new RealOpponentInfo(opponent.Name, opponent.Level, lobby) { avatarId = opponent.AvatarId };
+            LocalGameData.instance.SetRealOpponentInfo(friend, MatchMakingController.levels[MapId], MatchPlayerLevel);
             SplashScreenManager.StartScene(SceneNames.MultiPlayer);
         });
     }
