@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
+using Varnholt.Game.Progression;
 using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
@@ -58,6 +59,15 @@ public static class LevelDriver
             if (mode == GameMode.RealTimeMultiPlay)
                 choice.SetRealOpponentInfo(new("Friend", 1, new LobbyRes { isHost = isHost }), name, 1);
             return choice;
+        }
+
+        /// <summary>Puts every upgrade card of the player's at one level.</summary>
+        public void GiveUpgrades(int level)
+        {
+            game.Runtime.MakeCurrent();
+            SaveManager.Save(
+                SaveManager.PLAYER_UPGRADE_CARDS,
+                Enum.GetValues<UpgradeType>().ToDictionary(type => type, _ => new UpgradeCardInfo { level = level }));
         }
 
         public string WriteCustomMap(CustomLevelInfo map)

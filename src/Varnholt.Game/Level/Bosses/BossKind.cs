@@ -9,9 +9,12 @@ public sealed record BossKind(Creature Creature, Mood Home, SKColor Glow, SoundG
 
     public static IReadOnlyList<BossKind> All { get; } =
     [
-        new(Creature.Dragon, Mood.DragonLair, Palette.Amber, SoundGroup.DragonIdle, SoundGroup.DragonRoar, SoundGroup.DragonAttack),
-        new(Creature.Golem, Mood.GolemQuarry, Palette.Water, SoundGroup.GolemIdle, SoundGroup.GolemRoar, SoundGroup.GolemAttack),
-        new(Creature.Spider, Mood.SpiderHollow, Palette.Green, SoundGroup.SpiderIdle, SoundGroup.SpiderRoar, SoundGroup.SpiderAttack),
+        new(Creature.Dragon, Mood.DragonLair, Palette.Amber,
+            SoundGroup.DragonIdle, SoundGroup.DragonRoar, SoundGroup.DragonAttack),
+        new(Creature.Golem, Mood.GolemQuarry, Palette.Water,
+            SoundGroup.GolemIdle, SoundGroup.GolemRoar, SoundGroup.GolemAttack),
+        new(Creature.Spider, Mood.SpiderHollow, Palette.Green,
+            SoundGroup.SpiderIdle, SoundGroup.SpiderRoar, SoundGroup.SpiderAttack),
     ];
 
     /// <summary>How its files are named.</summary>
@@ -24,5 +27,6 @@ public sealed record BossKind(Creature Creature, Mood Home, SKColor Glow, SoundG
     public static BossKind Of(Creature creature) => All[(int)creature];
 
     /// <summary>One of its nine levels. Leagues count from 1, and any number will do for the map.</summary>
-    public string LevelName(int league, int mapIndex) => $"bosses/{FileName}/{league}{(char)('a' + (uint)mapIndex % MapsPerLeague)}";
+    public string LevelName(int league, int mapIndex) =>
+        $"bosses/{FileName}/{league}{(char)('a' + (uint)mapIndex % MapsPerLeague)}";
 }

@@ -2,7 +2,9 @@ using Varnholt.Game.Battle;
 
 namespace Varnholt.Game.Level;
 
-/// <summary>What makes a level the battle of a boss event: the creature over its boss building, and the waves of its army.</summary>
+/// <summary>
+/// What makes a level the battle of a boss event: the creature over its boss building, and the waves of its army.
+/// </summary>
 /// <param name="attackerBuildingIndex">The hidden building that every wave comes from.</param>
 /// <param name="attackTimes">The seconds before each wave; the last entry repeats.</param>
 public sealed record BossLevel(Creature creature, int attackerBuildingIndex, IReadOnlyList<int> attackTimes) : LevelComponent
@@ -39,10 +41,11 @@ public sealed record BossLevel(Creature creature, int attackerBuildingIndex, IRe
         .. Unless(creature != Creature.Spider || venomPoint.Count > 0, "a spider needs a venomPoint"),
     ];
 
-    public override IEnumerable<Vector2> Plazas(LevelFile level) => Lairs(level).SelectMany(lair => Enumerable.Range(0, LairPlazas)
+    public override IEnumerable<Vector2> Plazas(LevelFile level) => Enumerable.Range(0, LairPlazas)
         .Select(step => 2f * step / LairPlazas)
-        .Select(turn => lair.Position + LairOffset + LairRadius * new Vector2(float.CosPi(turn), float.SinPi(turn)))
-        .Append(lair.Position + LairOffset));
+        .Select(turn => LairRadius * new Vector2(float.CosPi(turn), float.SinPi(turn)))
+        .Append(Vector2.Zero)
+        .SelectMany(offset => Lairs(level).Select(lair => lair.Position + LairOffset + offset));
 
     private static IEnumerable<BuildingLine> Lairs(LevelFile level) =>
         level.Buildings.Where(building => building.Type == BuildingType.Boss);

@@ -24,6 +24,7 @@ public sealed class BossLevelManager : Node
         waves = Add(new BossWaves(settings));
         pausePanel = Add(new BossPausePanel(kind, OnClickBackToMainMenu));
         eventUI = Add(new BossHud(pausePanel.Show));
+        BossButton = Add(new BossButton());
         Add(new BriefingNote(kind.AttackKey));
     }
 
@@ -34,6 +35,8 @@ public sealed class BossLevelManager : Node
 
     /// <summary>The creature; nothing until the level is built.</summary>
     public Boss? Boss { get; private set; }
+
+    public BossButton BossButton { get; }
 
     public float damage { get; private set; }
 
@@ -86,6 +89,7 @@ public sealed class BossLevelManager : Node
     {
         var lair = Level.Manual_GetAllBuildingsInfo().First(building => building.type == BuildingType.Boss);
         Boss = Add(Boss.Create(settings, lair));
+        BossButton.Attach(Boss.View, lair.buildingEntityIndex);
         SpecialPowersUI.Instance.redAria = Add(new RedAria(lair.Position + ForbiddenOffset, ForbiddenSize));
         eventUI.ShowCountdown(timer = settings.attackTimes[0]);
     }

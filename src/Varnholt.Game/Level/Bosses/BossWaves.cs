@@ -21,7 +21,8 @@ internal sealed class BossWaves(BossLevel settings) : Component
         {
             0 or 1 => FirstAttack(attacker),
             2 => SecondAttack(attacker, Level.Manual_GetAllBuildingsInfo()),
-            _ => HardAttack(attacker, [.. Level.Manual_GetAllBuildingsInfo().Where(each => each.owner != (int)settings.enemyColor)]),
+            _ => HardAttack(
+                attacker, [.. Level.Manual_GetAllBuildingsInfo().Where(each => each.owner != (int)settings.enemyColor)]),
         });
     }
 
@@ -34,8 +35,10 @@ internal sealed class BossWaves(BossLevel settings) : Component
     private IEnumerable<Wait> FirstAttack(BuildingComponent attacker)
     {
         Level.Manual_SetBuildingComponentData(Mounted(attacker) with { unitsAttack = 1 });
-        foreach (var target in Level.GetOwnerAllBuildings(Owners.Player)) yield return Send(null, target, population: 30, wait: 1);
-        foreach (var target in Level.GetOwnerAllBuildings(Owners.Neutral)) yield return Send(null, target, population: 20, wait: 1);
+        foreach (var target in Level.GetOwnerAllBuildings(Owners.Player))
+            yield return Send(null, target, population: 30, wait: 1);
+        foreach (var target in Level.GetOwnerAllBuildings(Owners.Neutral))
+            yield return Send(null, target, population: 20, wait: 1);
     }
 
     /// <summary>Riders for the towers and soldiers for everything; then the boss's side begins to think for itself.</summary>

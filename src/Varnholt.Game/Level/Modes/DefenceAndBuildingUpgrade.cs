@@ -17,7 +17,8 @@ public sealed record Raids(
     public override IEnumerable<string> Problems(LevelFile level) =>
     [
         .. Unknown(level, [.. playerBuildingsIndex, .. allBuildingsIndex]),
-        .. Unless(playerBuildingsIndex.Count > 0 && allBuildingsIndex.Count >= FewestRaiders, "raids need a target and three sources"),
+        .. Unless(
+            playerBuildingsIndex.Count > 0 && allBuildingsIndex.Count >= FewestRaiders, "raids need a target and three sources"),
     ];
 }
 
@@ -53,7 +54,8 @@ public sealed class DefenceAndBuildingUpgrade(Raids raids) : Node
         int place;
         while ((place = DrawPlace()) == preAttackerBuilding) yield return Wait.Frame;
         Rise(preAttackerBuilding = place, Owners.Red);
-        if (!LevelManager.isGameFinished) ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(AudioGroupType.war_horn, HornVolume);
+        if (!LevelManager.isGameFinished)
+            ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(AudioGroupType.war_horn, HornVolume);
     }
 
     private IEnumerable<Wait> Reinforce()

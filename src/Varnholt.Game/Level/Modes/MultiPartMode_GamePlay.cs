@@ -10,7 +10,8 @@ public sealed record MapParts(IReadOnlyList<PlaceDetails> places) : LevelCompone
 {
     public override Node Create() => new MultiPartMode_GamePlay(this);
 
-    public override IEnumerable<string> Problems(LevelFile level) => Unknown(level, places.SelectMany(place => place.buildingsIndex));
+    public override IEnumerable<string> Problems(LevelFile level) =>
+        Unknown(level, places.SelectMany(place => place.buildingsIndex));
 }
 
 /// <summary>Runs <see cref="MapParts"/>.</summary>

@@ -43,14 +43,18 @@ public sealed class SpecialPowerMode(PowerShower shower) : Node
             if (!LevelManager.isPlaying || LevelManager.isGameFinished) continue;
             var building = Rng.Rules.Pick(allBuildings);
             var miss = new Vector2(Draw(shower.hitRandomPosition), Draw(shower.hitRandomPosition));
-            SpecialPowersUI.Instance.OnUseSpecialPower(card, building.Position + miss, building, sendAnalytics: false, isAI: true);
+            SpecialPowersUI.Instance.OnUseSpecialPower(
+                card, building.Position + miss, building, sendAnalytics: false, isAI: true);
         }
     }
 
     private void ShowSign()
     {
         string duration = ConvertTimeToString.GetConvertTimeToString(shower.spawnStayTime);
-        var stateText = new Amount(Icons.Fire, Texts.Get("Mode_Showering"), Theme.SmallCaption) { Children = [Idle.Pulse(0.03f)] };
+        var stateText = new Amount(Icons.Fire, Texts.Get("Mode_Showering"), Theme.SmallCaption)
+        {
+            Children = [Idle.Pulse(0.03f)],
+        };
         var timerText = new Amount(Icons.Hourglass, duration, Theme.SmallCaption) { Active = duration.Length > 0 };
         GamePlay_HUD.instance?.Add(new Tray
         {

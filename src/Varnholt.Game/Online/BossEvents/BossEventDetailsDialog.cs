@@ -5,7 +5,9 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Game.Online;
 
-/// <summary>One boss event: the boss and its health, the player's turns and league, the leaderboard and the reward road.</summary>
+/// <summary>
+/// One boss event: the boss and its health, the player's turns and league, the leaderboard and the reward road.
+/// </summary>
 public sealed class BossEventDetailsDialog : Dialog
 {
     private const int Turns = 3;
@@ -28,14 +30,23 @@ public sealed class BossEventDetailsDialog : Dialog
         var road = new RewardRoad(RewardRoadDetails.Of(kind), $"gameEventReward{details.eventId}", details.totalScore, avgScore);
         var attacks = Add(new BossAttacks(details, road));
         attacks.TurnsRanOut += () => OnTick(timer.remainingTime);
-        AttackButton = new Button(Texts.Get("GameEvent_Attack"), Tone.Go, attacks.OnClickAttack) { Name = "Attack", Icon = Icons.Attack };
+        AttackButton = new Button(Texts.Get("GameEvent_Attack"), Tone.Go, attacks.OnClickAttack)
+        {
+            Name = "Attack", Icon = Icons.Attack,
+        };
         boss = Stage(kind);
         bossEventLeagueManager = new BossEventLeagueManager(details);
-        eventRankingManager = new GameEventRankingManager(details.eventId, BossEventLeagueManager.GetLeague(details)) { Flex = 1 };
+        eventRankingManager = new GameEventRankingManager(details.eventId, BossEventLeagueManager.GetLeague(details))
+        {
+            Flex = 1,
+        };
         rewardRoadManager = new RewardRoadManager(road);
 
         var bossSide = new Column { Width = BossSideWidth, Spacing = Theme.SmallGap, Children = [boss, Actions(attacks)] };
-        var leagueSide = new Column { Flex = 1, Spacing = Theme.SmallGap, Children = [bossEventLeagueManager, eventRankingManager] };
+        var leagueSide = new Column
+        {
+            Flex = 1, Spacing = Theme.SmallGap, Children = [bossEventLeagueManager, eventRankingManager],
+        };
         Body.Add(new Row { Flex = 1, Spacing = Theme.Gap, Children = [bossSide, leagueSide] });
         Body.Add(rewardRoadManager);
         State.OnClose += OnHidden;
@@ -91,7 +102,10 @@ public sealed class BossEventDetailsDialog : Dialog
         {
             Name = "Demo", Tone = Tone.Alternative, Price = new(RewardType.Gem, BossAttacks.DemoPrice),
         };
-        var turns = new Plate { Flex = 1, Padding = new(Theme.SmallGap, 0), Children = [new Column { Children = [turnsTitle, turnsText] }] };
+        var turns = new Plate
+        {
+            Flex = 1, Padding = new(Theme.SmallGap, 0), Children = [new Column { Children = [turnsTitle, turnsText] }],
+        };
         return new Row { Height = AttackButton.Height, Spacing = Theme.SmallGap, Children = [turns, demo, AttackButton] };
     }
 

@@ -50,7 +50,8 @@ public sealed class BossEventDialog : Dialog
         foreach (var running in details.Items.Where(each => each.status == BossEventStatus.Running))
             NotificationManager.gameEvent_NextRemainingTurnTime = running.nextResetTime - details.currentTime;
 
-        if (SaveManager.Load(SaveManager.GAME_EVENT_ATTACK_FINISHED, false) || !details.Items.Any(each => each.totalScore > 0)) return;
+        if (SaveManager.Load(SaveManager.GAME_EVENT_ATTACK_FINISHED, false) || !details.Items.Any(each => each.totalScore > 0))
+            return;
         SaveManager.Save(SaveManager.GAME_EVENT_ATTACK_FINISHED, true);
         SaveManager.Save(SaveManager.BOSSEVENT_TUTORIAL_STATUS, LessonsAreOver);
     }

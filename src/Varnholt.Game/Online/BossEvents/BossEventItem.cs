@@ -18,9 +18,11 @@ public sealed class BossEventItem : Pressable
         var (tone, icon, status, time) = details.status switch
         {
             BossEventStatus.NotStarted =>
-                (Tone.Info, Icons.Lock, Texts.Get("GameEvent_StartEventTIme"), RankTexts.EndOfSeason(details.startTime - serverTime)),
+                (Tone.Info, Icons.Lock, Texts.Get("GameEvent_StartEventTIme"),
+                    RankTexts.EndOfSeason(details.startTime - serverTime)),
             BossEventStatus.Running =>
-                (Tone.Go, Icons.Clock, Texts.Get("GameEvent_RemainingEventTime"), RankTexts.EndOfSeason(details.finishTime - serverTime)),
+                (Tone.Go, Icons.Clock, Texts.Get("GameEvent_RemainingEventTime"),
+                    RankTexts.EndOfSeason(details.finishTime - serverTime)),
             _ => (Tone.Quiet, Icons.Flag, "", Texts.Get("GameEvent_EndEvent")),
         };
         var titleStatusText = new Label(status, Theme.SmallCaption) { Active = status.Length > 0 };

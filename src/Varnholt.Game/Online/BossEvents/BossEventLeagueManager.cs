@@ -38,7 +38,8 @@ public sealed class BossEventLeagueManager : Row
         string key = GAME_LEAGUE + details.eventId;
         if (League == 1 || SaveManager.Load(key, 0) >= League) return;
         SaveManager.Save(key, League);
-        var changeLeagueDialog = new MessageDialog(NameOf(League), Badges.League(League - 1), Texts.Get("GameEvent_LeagueUp"), Tone.Magic)
+        var changeLeagueDialog =
+            new MessageDialog(NameOf(League), Badges.League(League - 1), Texts.Get("GameEvent_LeagueUp"), Tone.Magic)
         {
             Name = "LeagueUp",
             Children = [new Fireworks(side: -1), new Fireworks(side: 1)],

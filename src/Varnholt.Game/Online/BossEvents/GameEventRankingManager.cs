@@ -26,7 +26,8 @@ public sealed class GameEventRankingManager : Column
     protected override void Start() => OnClickRefreshRankingBtn();
 
     private static PlayerCard GameEventRankingItem(GameEventRankingDetails row, int place) => PlayerCard.Ranked(
-        place, new(row.id, row.username, row.avatarId, row.playerLevel), PlayerCard.Figure(Icons.Attack, $"{row.totalScore}", ScoreWidth));
+        place, new(row.id, row.username, row.avatarId, row.playerLevel),
+        PlayerCard.Figure(Icons.Attack, $"{row.totalScore}", ScoreWidth));
 
     private void ShowRows(string reply)
     {

@@ -56,7 +56,8 @@ public sealed class RewardRoad
     }
 
     /// <summary>The threshold of the first step that is still out of reach; -1 when there is none.</summary>
-    public int NextRewardValue => Indices.Where(index => StateOf(index) == RewardState.normal).Select(Threshold).FirstOrDefault(-1);
+    public int NextRewardValue =>
+        Indices.Where(index => StateOf(index) == RewardState.normal).Select(Threshold).FirstOrDefault(-1);
 
     private IEnumerable<int> Indices => Enumerable.Range(0, Steps.Count);
 

@@ -66,7 +66,9 @@ public sealed class RewardRoadRefrence : Pressable
         if (state != RewardState.claimable)
         {
             Connection.Say(
-                state == RewardState.claimed ? ToastMessage.Msg_Already_Claimed_MapChest : ToastMessage.GameEvent_Msg_LowScoreToClaimReward,
+                state == RewardState.claimed
+                    ? ToastMessage.Msg_Already_Claimed_MapChest
+                    : ToastMessage.GameEvent_Msg_LowScoreToClaimReward,
                 ToastMessageType.Warning);
             return;
         }

@@ -22,14 +22,11 @@ public abstract class Boss : Node
     {
         (Settings, Kind, Position) = (settings, BossKind.Of(settings.creature), lair.Position);
         View = new CreatureView(settings.creature) { Z = CreatureZ, Scale = new(lair.positionX < 0 ? -1 : 1, 1) };
-        Button = new BossButton(View, lair.buildingEntityIndex);
         var motes = new Particles(BossStyles.Motes(Kind.Glow)) { Z = GamePlayZPositions.EffectsZ };
-        Children = [circleParticle, View, Button, motes, sparks];
+        Children = [circleParticle, View, motes, sparks];
     }
 
     public CreatureView View { get; }
-
-    public BossButton Button { get; }
 
     protected static IAudioManager audioManager => ServiceLocator.Current.Get<IAudioManager>();
 

@@ -2,7 +2,9 @@ using Varnholt.Game.Battle;
 
 namespace Varnholt.Game.Level;
 
-/// <summary>The dragon's and the golem's choice of victims: the more the player holds, the more of them are the player's.</summary>
+/// <summary>
+/// The dragon's and the golem's choice of victims: the more the player holds, the more of them are the player's.
+/// </summary>
 public static class BossTargets
 {
     /// <summary>Three different buildings, or fewer where a side has too few.</summary>

@@ -13,7 +13,10 @@ public sealed class BossHud : Layer
     private readonly Label attackTimerText = new("", Theme.LargeCaption) { Name = "WaveCountdown" };
     private readonly Label damageText = new("0", Theme.LargeCaption) { Name = "Damage" };
     private readonly Surface damageParent;
-    private readonly Ribbon banner = new("", Tone.Danger) { Active = false, Anchor = Anchor.Top, Margin = new(0, BelowTiles, 0, 0) };
+    private readonly Ribbon banner = new("", Tone.Danger)
+    {
+        Active = false, Anchor = Anchor.Top, Margin = new(0, BelowTiles, 0, 0),
+    };
     private readonly Wash alarm = new(Tone.Danger.Color()) { Alpha = 0 };
     private int lastTime;
     private bool isDamagePanelShakeIt;

@@ -1,9 +1,11 @@
 namespace Varnholt.Game.Level;
 
-/// <summary>Shows the damage and the time of an attack, and holds the player until the server has them or cannot be reached.</summary>
+/// <summary>
+/// Shows the damage and the time of an attack, and holds the player until the server has them or cannot be reached.
+/// </summary>
 public sealed class BossResultPanel : ResultDialog
 {
-    private const float StageHeight = 400, FigureWidth = 470;
+    private const float StageHeight = 400, FigureWidth = 400;
     private const float CountSeconds = 0.5f;
 
     private readonly BossScore score;
@@ -11,7 +13,10 @@ public sealed class BossResultPanel : ResultDialog
     private readonly BossScoreUpload upload;
     private readonly Amount damageCountText = new(Icons.Attack, 0, Theme.Heading) { Name = "FinalDamage" };
     private readonly Amount gameTimeText = new(Icons.Clock, LevelTimer.convertSecTime(0), Theme.Heading) { Name = "FinalTime" };
-    private readonly Image refreshIcon = new(Icons.Hourglass, Theme.Icon) { Name = "Sending", Active = false, Children = [Idle.Spin(1.5f)] };
+    private readonly Image refreshIcon = new(Icons.Hourglass, Theme.Icon)
+    {
+        Name = "Sending", Active = false, Children = [Idle.Spin(1.5f)],
+    };
     private readonly Button continueBtn, exitBtn, refreshBtn;
 
     public BossResultPanel(BossKind boss, BossScore score, Action leave) : base(Texts.Get("Boss_AttackOver"), Tone.Danger, leave)
@@ -25,8 +30,14 @@ public sealed class BossResultPanel : ResultDialog
         });
         if (score.Ticket.isDemo) Body.Add(new Label(Texts.Get("Boss_DemoNote"), Theme.Note));
         continueBtn = new Button(Texts.Get("Level_Continue"), Tone.Go, Close) { Name = "Continue", MinWidth = 380 };
-        exitBtn = new Button(Texts.Get("Level_Exit"), Tone.Alternative, Close) { Name = "Exit", Icon = Icons.GiveUp, Active = false };
-        refreshBtn = new Button(Texts.Get("Boss_SendAgain"), Tone.Go, Send) { Name = "Refresh", Icon = Icons.Replay, Active = false };
+        exitBtn = new Button(Texts.Get("Level_Exit"), Tone.Alternative, Close)
+        {
+            Name = "Exit", Icon = Icons.GiveUp, Active = false,
+        };
+        refreshBtn = new Button(Texts.Get("Boss_SendAgain"), Tone.Go, Send)
+        {
+            Name = "Refresh", Icon = Icons.Replay, Active = false,
+        };
         AddButtons(refreshIcon, continueBtn, exitBtn, refreshBtn);
     }
 
@@ -62,7 +73,8 @@ public sealed class BossResultPanel : ResultDialog
     private void OnUploadFinished(bool isTaken)
     {
         ShowButtons(isSending: false, hasFailed: !isTaken);
-        if (!isTaken) GamePlayToastMessage.instance?.ShowingToast(nameof(ToastMessage.Msg_Failed_To_Connect), ToastMessageType.Warning);
+        if (!isTaken)
+            GamePlayToastMessage.instance?.ShowingToast(nameof(ToastMessage.Msg_Failed_To_Connect), ToastMessageType.Warning);
     }
 
     private void ShowButtons(bool isSending, bool hasFailed)

@@ -14,7 +14,8 @@ internal static class BossStyles
     public static readonly ParticleStyle Rubble = new(ParticleArt.Shard)
     {
         Burst = 40, Life = (0.7f, 1.3f), Speed = (4, 10), Direction = (30, 150), Size = (0.3f, 0.7f), Spin = (-400, 400),
-        Area = new(1, 0.3f), Gravity = 14, Colors = [Palette.Stone, Palette.Stone.Shaded(), Palette.Stone.Shaded(0.55f), Palette.Amber],
+        Area = new(1, 0.3f), Gravity = 14,
+        Colors = [Palette.Stone, Palette.Stone.Shaded(), Palette.Stone.Shaded(0.55f), Palette.Amber],
     };
 
     public static readonly ParticleStyle Dust = new(EffectPictures.Puff)
@@ -32,7 +33,8 @@ internal static class BossStyles
 
     public static ParticleStyle Rings(SKColor color) => new(EffectPictures.Ring)
     {
-        Burst = 1, Rate = 6, Duration = 0.4f, Life = (0.8f, 0.8f), Size = (3, 3), EndScale = 5, Fade = (0.1f, 0.8f), Colors = [color],
+        Burst = 1, Rate = 6, Duration = 0.4f, Life = (0.8f, 0.8f), Size = (3, 3), EndScale = 5, Fade = (0.1f, 0.8f),
+        Colors = [color],
     };
 
     public static ParticleStyle Breath(bool towardsLeft) => new(ParticleArt.Smoke)
@@ -55,7 +57,8 @@ internal static class BossStyles
 
     public static ParticleStyle Splash(SKColor color) => new(ParticleArt.Shard)
     {
-        Burst = 20, Life = (0.4f, 0.8f), Speed = (2, 6), Direction = (15, 165), Size = (0.2f, 0.45f), Spin = (-400, 400), Gravity = 10,
+        Burst = 20, Life = (0.4f, 0.8f), Speed = (2, 6), Direction = (15, 165), Size = (0.2f, 0.45f), Spin = (-400, 400),
+        Gravity = 10,
         Colors = [color, color.Lit(0.6f)],
     };
 }

@@ -1,0 +1,52 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
+using Varnholt.Game.Online;
+
+namespace Varnholt.Tests.Content;
+
+public class BossContentTests
+{
+    public static TheoryData<Creature> Creatures => [.. Enum.GetValues<Creature>()];
+
+    [Theory]
+    [MemberData(nameof(Creatures))]
+    public void On_each_of_a_bosss_nine_maps_the_player_and_the_waves_have_free_roads(Creature creature)
+    {
+        var boss = BossKind.Of(creature);
+        string[] maps = [.. Enumerable.Range(0, 9).Select(place => boss.LevelName(league: place / 3 + 1, mapIndex: place))];
+        Assert.Equal(maps, LevelFile.List($"bosses/{boss.FileName}"));
+        Assert.All(maps, name =>
+        {
+            var file = LevelFile.Load(name);
+            var settings = Assert.IsType<BossLevel>(Assert.Single(file.Components));
+            Assert.Equal((creature, boss.Home), (settings.creature, file.Landscape.Mood));
+
+            using var game = new GameDriver();
+            var world = game.OpenLevel(name, GameMode.BossEvent).World!;
+            var lair = Assert.Single(
+                world.Buildings.ToArray(), building => building is { type: BuildingType.Boss, isActive: false });
+            var shown = world.Buildings.ToArray().Where(building => building.isActive).ToList();
+            Assert.True(shown.Count(building => building.owner == Owners.Player) >= 2);
+            Assert.All(shown, building =>
+            {
+                Assert.False(world.Roads.FindPath(settings.attackerBuildingIndex, building.buildingEntityIndex).IsEmpty);
+                Assert.Contains(
+                    lair.buildingEntityIndex, world.Roads.GetAllNeighbourBuildings(building.buildingEntityIndex).ToArray());
+                Assert.False(BossLevelManager.instance!.Boss!.View.Contains(building.Position));
+                Assert.Single(shown, other => Vector2.Distance(other.Position, building.Position) < 2.9f);
+            });
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(Creatures))]
+    public void A_bosss_road_rises_and_every_step_gives_something(Creature creature)
+    {
+        using var game = new GameDriver();
+        var boss = BossKind.Of(creature);
+        var steps = RewardRoadDetails.Of(boss).rewardDetails;
+        Assert.All(steps, step => Assert.NotNull(step.Prize));
+        Assert.All(steps.Zip(steps.Skip(1)), pair => Assert.True(pair.First.amount < pair.Second.amount));
+        Assert.All([boss.NameKey, boss.AttackKey], key => Assert.Contains(key, Texts.Table));
+    }
+}
