@@ -79,6 +79,9 @@ public class TransportTests
         network.Loss = 0;
         client.Transport.ConnectToServer("127.0.0.1", DefaultPorts.Match);
         network.RunUntil(() => client.Id is not null);
+
+        // From the first report of the round trip on, resends are a second apart.
+        network.Run(1);
         network.Loss = 1;
         client.Loaded();
         network.Run(20.5);
