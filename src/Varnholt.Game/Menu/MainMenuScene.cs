@@ -31,6 +31,7 @@ public sealed class MainMenuScene : Scene
         Add(new UnlcokSpecialPowerInLevels());
         var profile = Add(new ProfileManager(page.Profile));
         page.Settings.Clicked = settings.Show;
+        Add(new LanguageSwitch(settings));
         settings.AddAction("Rename", Icons.Edit, Texts.Get("Profile_ChangeTitle"), profile.OpenNameDialog);
         settings.AddAction("Rate", Icons.Star, Texts.Get("Vote_Dialog_Vote"), rating.OpenVoteDialog);
 
@@ -63,8 +64,5 @@ public sealed class MainMenuScene : Scene
     {
         ServiceLocator.Current.Get<IDialogStateManager>().exitDialog = exitDialog;
         ServiceLocator.Current.Get<IDialogStateManager>().playerResources = resourceBar;
-
-        // Texts are set when a view is built, so a new language needs a new menu.
-        LocalizationHandlerSystem.OnLocaleChange.Subscribe(this, _ => SplashScreenManager.StartScene(SceneNames.MainMenu));
     }
 }

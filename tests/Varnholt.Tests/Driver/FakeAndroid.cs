@@ -9,11 +9,17 @@ public sealed class FakeAndroid : IAndroidUtils
 
     public List<string> Intents { get; } = [];
 
+    public string? ReviewError { get; init; }
+
     public int SdkInt => 34;
 
     public bool IsOnline() => Online;
 
     public void Toast(string message, int length) { }
+
+    public void RequestReviewFlow(Action<string?> completed) => completed(ReviewError);
+
+    public void LaunchReviewFlow() => Intents.Add("review flow");
 
     public bool IsPackageInstalled(string packageName) => Packages.Contains(packageName);
 

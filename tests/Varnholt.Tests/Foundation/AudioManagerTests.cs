@@ -14,6 +14,21 @@ public sealed class AudioManagerTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
+    public void AFreeSourceIsReusedAndPlaysOnlyWhileSoundIsOn()
+    {
+        Enter(SceneType.MainMenu);
+        var (library, clip) = (SoundLibrary.instance, SoundGroup.Jungle.PickClip()!);
+        var first = library.Audio(0.5f);
+        Assert.True(AudioManager.PlaySound(first, clip));
+
+        var second = library.Audio(0.5f);
+        Preferences.Set("Sound", 0);
+        Assert.False(AudioManager.PlaySound(second, clip));
+        Assert.NotSame(first, second);
+        Assert.Same(second, library.Audio(1));
+    }
+
+    [Fact]
     public void VolumesAreKeptAndBattleMusicPlaysAtHalf()
     {
         var menu = Enter(SceneType.MainMenu);

@@ -16,6 +16,20 @@ public sealed class PlatformTests : IDisposable
     public void Only_web_and_mail_addresses_are_opened(string address, bool opens) =>
         Assert.Equal((opens, opens), (TavimorAndroidHelper.instance.OpenWebPage(address), game.Desktop.Opened.Count > 0));
 
+    [Theory]
+    [InlineData("Available", true)]
+    [InlineData("UnavailableDisabled", false)]
+    public void Outside_services_start_and_Firebase_only_with_its_dependencies(string status, bool ready)
+    {
+        var services = new FakeServices(status);
+        game.Add(new ToolsAndServicesInitializer(services));
+        game.Step(3);
+
+        Assert.Equal((ready, ready), (ToolsAndServicesInitializer.Initialized, services.FirebaseStarted));
+        Assert.Equal(!ready, game.Log.Lines.Exists(line => line.Contains($"Firebase dependencies: {status}")));
+        Assert.Contains(game.Log.Lines, line => line.Contains("IsLoggedIn='False' IsInitialized='True'"));
+    }
+
     [Fact]
     public void Store_pages_open_on_Android_only()
     {
@@ -60,5 +74,16 @@ public sealed class PlatformTests : IDisposable
         var ads = new AdManager();
         for (int i = 0; i < 4; i++) ads.OnRequestVideoFailed(AdNetwork.TPLUS, retry: true);
         Assert.Equal((retries, failureScore), (ads.retryRequestCount, ads.adNetworkVideoFailed[(int)AdNetwork.TPLUS]));
+    }
+
+    private sealed class FakeServices(string status) : IAndroidServices
+    {
+        public bool FirebaseStarted { get; private set; }
+
+        public Task<string> CheckAndFixFirebaseDependencies() => Task.FromResult(status);
+
+        public void StartFirebase() => FirebaseStarted = true;
+
+        public void InitFacebook(Action<bool, bool> onCompleted, Action onHideGame) => onCompleted(false, true);
     }
 }

@@ -128,13 +128,14 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void A_chosen_language_rebuilds_the_menu_and_is_remembered()
+    public void A_chosen_language_rebuilds_the_menu_around_the_settings_and_is_remembered()
     {
         game.LaunchToMenu();
         Scene.Current!.Find<SettingsDialog>()!.Show();
         game.Click("Language/Tab1");
         game.Until(() => !game.Sees<SettingsDialog>());
-        Assert.Equal("تنظیمات", Scene.Current!.Find<SettingsDialog>()!.Ribbon.Text);
+        game.WaitForScene(SceneNames.MainMenu);
+        Assert.Equal("تنظیمات", game.Find<SettingsDialog>().Ribbon.Text);
 
         game.Restart();
         Assert.Equal(Language.Persian, Texts.Language);

@@ -57,6 +57,32 @@ public class MenuScreenTests
         Assert.True(game.Find<MapClouds>().Edge > CampaignContent.Current.Levels[passed].X + 1);
     }
 
+    [Fact]
+    public void The_curtain_closes_over_the_main_page_and_parts_over_the_map()
+    {
+        using var game = new GameDriver().LaunchToMenu();
+        MainMenuManager.instance!.OpenCampaign();
+        game.Wait(0.4f);
+        game.Snapshot("curtain");
+        Assert.False(game.CanReach(game.Find<MenuButton>("Settings")));
+
+        game.Wait(0.4f);
+        Assert.True(MainMenuManager.inCampagin && game.Sees<CampaignPage>() && game.Sees<CloudCurtain>());
+        game.Wait(1);
+        Assert.False(game.Sees<CloudCurtain>());
+    }
+
+    [Fact]
+    public void A_level_that_brings_a_card_looks_ready_as_soon_as_it_is_open()
+    {
+        using var game = new GameDriver().LaunchToMenu();
+        game.Click("Campaign");
+        int withCard = CampaignContent.Current.CardUnlocks[0].unlockLevel + 1;
+        foreach (int number in (int[])[withCard, withCard + 1]) game.Find<LevelSelector>($"Level{number}").UnLockLevel();
+
+        Assert.Equal((true, false), (game.Sees($"Level{withCard}/ReadyToPlay"), game.Sees($"Level{withCard + 1}/ReadyToPlay")));
+    }
+
     private static void Look(GameDriver game, string name)
     {
         game.Wait(1.5f);

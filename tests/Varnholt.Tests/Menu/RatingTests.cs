@@ -20,6 +20,24 @@ public class RatingTests
         Assert.Equal((page is not null, false), (Preferences.HasKey("movedToMarketVote"), game.Sees<AskForVote>()));
     }
 
+    [Theory]
+    [InlineData(GameMarket.GooglePlay, true, null, "review flow", true)]
+    [InlineData(GameMarket.GooglePlay, true, "PlayStoreNotFound", "market://details", false)]
+    [InlineData(GameMarket.Myket, true, null, "myket://comment", true)]
+    [InlineData(GameMarket.Myket, false, null, null, false)]
+    [InlineData(GameMarket.Bazaar, false, null, "bazaar://details", true)]
+    public void Five_stars_on_a_phone_lead_to_its_store(GameMarket market, bool online, string? error, string? opened, bool moved)
+    {
+        using var game = new GameDriver().LaunchToMenu();
+        var phone = new FakeAndroid { Online = online, ReviewError = error };
+        (TavimorAndroidHelper.instance, GameSettings.Current) = (new(phone), GameSettings.Current with { Market = market });
+        Vote(game, 5);
+
+        if (opened is null) Assert.True(phone.Intents.Count == 0 && game.Reads(Texts.Get("Msg_No_Internet")));
+        else Assert.Contains(opened, Assert.Single(phone.Intents));
+        Assert.Equal(moved, Preferences.HasKey("movedToMarketVote"));
+    }
+
     [Fact]
     public void A_low_vote_leads_to_the_form_and_the_real_server_takes_the_review()
     {

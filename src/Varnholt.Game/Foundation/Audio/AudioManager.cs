@@ -7,6 +7,7 @@ public sealed class AudioManager : Component, IAudioManager
 {
     private const string SfxVolumeKey = "sfx vol";
     private const string MusicVolumeKey = "music vol";
+    private const string SoundKey = "Sound";
     private const float BattleMusicShare = 0.5f;
     private const float AmbientShare = 0.5f;
     private const float SwordFightShare = 0.3f;
@@ -38,6 +39,16 @@ public sealed class AudioManager : Component, IAudioManager
     private bool IsBattle => sceneType == SceneType.GamePlay;
 
     private float MusicLevel => musicVolumePercent * (IsBattle ? BattleMusicShare : 1);
+
+    public static bool IsSoundOn() => Preferences.Get(SoundKey, 1) == 1;
+
+    /// <summary>Plays on a source of the caller's own, unless sound is switched off; tells which it was.</summary>
+    public static bool PlaySound(AudioSource audio, AudioClip clip)
+    {
+        if (!IsSoundOn()) return false;
+        audio.Play(clip);
+        return true;
+    }
 
     public void PlayMusic(AudioGroupType musicName, float fadeDuration, bool loop)
     {

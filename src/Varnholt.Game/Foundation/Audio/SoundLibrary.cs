@@ -6,6 +6,7 @@ public sealed class SoundLibrary : Component
     private static readonly NodeLocal<SoundLibrary> Instance = new();
 
     private readonly AudioSource loopSource;
+    private readonly List<AudioSource> audioSources = [];
     private int activeMusicSourceIndex;
 
     private SoundLibrary()
@@ -24,6 +25,14 @@ public sealed class SoundLibrary : Component
     public void SetMusicVolume(float volume)
     {
         foreach (var source in musicSource) source.Volume = volume;
+    }
+
+    /// <summary>A source that is not playing, made if need be.</summary>
+    public AudioSource Audio(float sfxVolumePercent)
+    {
+        if (audioSources.Find(source => !source.IsDestroyed && !source.IsPlaying) is { } free) return free;
+        audioSources.Add(Add(new AudioSource { Name = $"NewAudioSource( {audioSources.Count + 1} )", Volume = sfxVolumePercent }));
+        return audioSources[^1];
     }
 
     internal (AudioSource Incoming, AudioSource Outgoing) SwapMusicSources()

@@ -38,7 +38,10 @@ public static class Texts
         foreach (string path in ContentFiles.List("texts"))
         {
             foreach (var (key, entry) in ContentFiles.Load<IReadOnlyDictionary<string, Entry>>(path))
-                if (!table.TryAdd(key, entry) && table[key] != entry) throw new ContentException(path, $"{key} is already in another file");
+            {
+                if (!table.TryAdd(key, entry) && table[key] != entry)
+                    throw new ContentException(path, $"{key} is already in another file");
+            }
         }
 
         return table;

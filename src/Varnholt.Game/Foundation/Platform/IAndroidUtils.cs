@@ -14,4 +14,10 @@ public interface IAndroidUtils
     bool IsPackageInstalled(string packageName);
 
     bool OpenBaseIntent(string action, string data, string? packageName);
+
+    /// <summary>Asks Google Play for its review inside the game.</summary>
+    /// <param name="completed">Called on the game's thread with the error's name, or with nothing when the review is ready.</param>
+    void RequestReviewFlow(Action<string?> completed);
+
+    void LaunchReviewFlow();
 }

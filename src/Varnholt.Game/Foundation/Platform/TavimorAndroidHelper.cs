@@ -53,6 +53,20 @@ public sealed class TavimorAndroidHelper(IAndroidUtils? android = null)
 
     public bool OpenGoogleReviewPage() => BaseIntent(ACTION_VIEW, $"market://details?id={Identifier}");
 
+    /// <summary>Shows Google Play's review inside the game, or failing that the store's page.</summary>
+    public void OpenGoogleInAppReview(Action whenLaunched) => android?.RequestReviewFlow(error =>
+    {
+        if (error is not null)
+        {
+            Log.Info("Failed to open review page: " + error);
+            OpenGoogleReviewPage();
+            return;
+        }
+
+        android.LaunchReviewFlow();
+        whenLaunched();
+    });
+
     public bool OpenGamePageInBazaar(string? gamePackageName = null) =>
         BaseIntent(ACTION_VIEW, $"bazaar://details?id={gamePackageName ?? Identifier}", BazaarPackage);
 

@@ -5,7 +5,7 @@ namespace Varnholt.Game.Level;
 /// <summary>What each star of a campaign level pays. Rewards grow with the logarithm of the map index, counted from 0.</summary>
 public static class LevelsRewardsCalculator
 {
-    private const int EarlyStarCoinPercent = 30, SecondStarGemPercent = 35;
+    private const int EarlyStarPercent = 30, SecondStarGemPercent = 35;
 
     public static RewardsInfo[] GetStar01Rewards(int levelIndex) => [Coins(1, levelIndex)];
 
@@ -26,9 +26,27 @@ public static class LevelsRewardsCalculator
     public static int GetCoin(int startCount, int levelIndex)
     {
         int total = (int)((float)Math.Log(levelIndex + 1, 1.6f) * 5 + 20);
-        int early = total * EarlyStarCoinPercent / 100;
+        int early = total * EarlyStarPercent / 100;
         return startCount switch { 1 or 2 => early, 3 => total - 2 * early, _ => 0 };
     }
+
+    /// <summary>A level's experience, split over its stars like the coins. No star pays it at present.</summary>
+    internal static int GetXp(int startCount, int levelIndex)
+    {
+        int total = GetXpCount(levelIndex);
+        int early = ConvertToFive(total * EarlyStarPercent / 100);
+        return startCount switch { 1 or 2 => early, 3 => total - 2 * early, _ => 0 };
+    }
+
+    private static int GetXpCount(int levelIndex) => levelIndex switch
+    {
+        0 => 50,
+        <= 2 => 60,
+        <= 7 => 65,
+        _ => ConvertToFive((int)(levelIndex * 1.675f) + 50),
+    };
+
+    private static int ConvertToFive(int number) => (number + 2) / 5 * 5;
 
     private static int GetGem(int startCount, int levelIndex)
     {

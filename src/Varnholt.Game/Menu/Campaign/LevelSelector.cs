@@ -14,7 +14,7 @@ public sealed class LevelSelector : Pressable
     {
         (LevelIndex, this.level, Name, Swell) = (levelIndex, level, $"Level{levelIndex + 1}", 0.08f);
         levelData = new() { levelNumber = level.LevelNumber };
-        Clicked = OnClickLevel;
+        (Clicked, Sound) = (OnClickLevel, AudioGroupType.dialogApear);
         view = Add(new LevelMarkerView(levelIndex));
     }
 
@@ -24,6 +24,9 @@ public sealed class LevelSelector : Pressable
     public GameLevelDetails level { get; }
 
     public LevelData levelData { get; set; }
+
+    /// <summary>The level brings a new power card. While it is open and unwon it looks ready to play, current or not.</summary>
+    public bool isPowerupLevel => CampaignContent.Current.CardUnlocks.Any(card => card.unlockLevel == LevelIndex);
 
     public bool IsShipped => level.levelPrefab is not null;
 
@@ -42,6 +45,7 @@ public sealed class LevelSelector : Pressable
     public bool UpdateLevelPanel()
     {
         view.ShowRecord(levelData);
+        if (levelData is { isUnLockedLevel: true, isCompleteStar_1: false } && isPowerupLevel) view.ShowReady();
         return levelData.isUnLockedLevel && CheckPlayerClaimLevelReward();
     }
 

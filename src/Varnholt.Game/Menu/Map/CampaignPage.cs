@@ -15,8 +15,9 @@ public sealed class CampaignPage : Node
     public CampaignPage()
     {
         Active = false;
+        Home.Sound = AudioGroupType.closeDialog_sfx;
         StarCount.Icon.Add(new RewardTarget(RewardType.Star));
-        var conquest = new Column { Spacing = -Theme.Outline, Children = [passed, progress] };
+        var conquest = new Column { Spacing = Theme.Gap, Anchor = Anchor.Bottom, Children = [passed, progress] };
         Controls = new Widget
         {
             Margin = new(Theme.ScreenMargin, MainPage.TopBar + Theme.SmallGap, Theme.ScreenMargin, Theme.ScreenMargin),

@@ -14,6 +14,7 @@ public sealed class MapChestButton : Pressable
     public MapChestButton()
     {
         bar.Add(new Image(Icons.Star, Theme.Icon) { Floating = true, Anchor = Anchor.Start, Margin = new(-Theme.Gap, 0, 0, 0) });
+        Sound = AudioGroupType.giveStar;
         chestIcon.Add(readyToClaim);
         Children = [rays, new Column { Spacing = -Theme.SmallGap, Children = [chestIcon, bar] }, Tooltip];
     }

@@ -69,7 +69,7 @@ public sealed class AskForVote : Dialog
             return;
         }
 
-        if (OpenReviewPage()) Preferences.Set(MovedToMarketKey, 1);
+        OpenReviewPage();
         Hide();
     }
 
@@ -81,17 +81,30 @@ public sealed class AskForVote : Dialog
 
     protected override void OnEnable() => OpenVotePage();
 
-    private static bool OpenReviewPage()
+    private static void OpenReviewPage()
     {
         var (platform, settings) = (TavimorAndroidHelper.instance, GameSettings.Current);
-        if (!platform.IsAndroid) return settings.ReviewPage is { Length: > 0 } address && platform.OpenWebPage(address);
-        if (settings.Market == GameMarket.Bazaar) return platform.OpenBazaarReviewPage();
-        if (platform.IsPlayerOnline())
-            return settings.Market == GameMarket.Myket ? platform.OpenMyketReviewPage() : platform.OpenGoogleReviewPage();
-
-        ServiceLocator.Current.Get<IConnectionPageManager>().showingToast(ToastMessage.Msg_No_Internet, ToastMessageType.Warning);
-        return false;
+        if (!platform.IsAndroid)
+        {
+            if (settings.ReviewPage is { Length: > 0 } address && platform.OpenWebPage(address)) NoteMovedToMarket();
+        }
+        else if (settings.Market != GameMarket.Bazaar && !platform.IsPlayerOnline())
+        {
+            ServiceLocator.Current.Get<IConnectionPageManager>()
+                .showingToast(ToastMessage.Msg_No_Internet, ToastMessageType.Warning);
+        }
+        else if (settings.Market == GameMarket.GooglePlay)
+        {
+            platform.OpenGoogleInAppReview(whenLaunched: NoteMovedToMarket);
+        }
+        else
+        {
+            _ = settings.Market == GameMarket.Myket ? platform.OpenMyketReviewPage() : platform.OpenBazaarReviewPage();
+            NoteMovedToMarket();
+        }
     }
+
+    private static void NoteMovedToMarket() => Preferences.Set(MovedToMarketKey, 1);
 
     private static void Turn(Widget from, Widget to)
     {

@@ -23,6 +23,8 @@ public sealed class MainMenuManager(MainPage mainPage, CampaignPage campaignPage
     private static readonly GameLocal<bool> InCampaign = new();
     private static readonly GameLocal<int> Status = new(() => NoStep);
 
+    private CloudCurtain? loadingAnimator;
+
     public static MainMenuManager? instance => Instance.Value;
 
     /// <summary>Whether the campaign is the open page. It outlives the scene, so that a battle returns to the map.</summary>
@@ -72,6 +74,19 @@ public sealed class MainMenuManager(MainPage mainPage, CampaignPage campaignPage
         if (IsTutorialFinished) inCampagin = true;
         mainPage.Hide();
         campaignPage.Show();
+    }
+
+    /// <summary>Turns to the campaign behind a curtain of clouds.</summary>
+    public void OpenCampaign()
+    {
+        loadingAnimator ??= Add(new CloudCurtain());
+        loadingAnimator.Close();
+        After(CloudCurtain.ClosingSeconds, () =>
+        {
+            inCampagin = true;
+            OnClickOpenCampagin();
+            loadingAnimator.Part();
+        });
     }
 
     public void OnClickOpenMainMenu()

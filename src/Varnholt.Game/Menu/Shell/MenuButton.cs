@@ -13,7 +13,7 @@ public sealed class MenuButton : Pressable
 
     public MenuButton(string name, Picture picture, string title, Tone tone)
     {
-        (Name, Width) = (name, Breadth);
+        (Name, Width, Sound) = (name, Breadth, AudioGroupType.openDialog_sfx);
         icon = new Image(picture, Theme.LargeIcon) { Floating = true, Margin = new(0, -Theme.Gap, 0, 0) };
         Tile = new Surface(Skins.Tile(tone)) { Width = TileSize, Height = TileSize, Children = [icon, Badge] };
         Tile.Add(new Widget { Floating = true, Margin = new(-Theme.Gap, 0, -Theme.Gap, Theme.SmallGap), Children = [noteTag] });

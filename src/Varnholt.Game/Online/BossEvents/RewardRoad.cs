@@ -32,7 +32,7 @@ public sealed class RewardRoad
 
     public RewardRoad(RewardRoadDetails details, string key, int score, int avgScore)
     {
-        (Steps, saveKey, this.score, this.avgScore) = (details.rewardDetails, "rewardRoad" + key, score, avgScore);
+        (Steps, saveKey, this.score, this.avgScore) = (details.rewardDetails, SaveManager.REWARD_ROAD + key, score, avgScore);
         data = SaveManager.Load<bool[]>(saveKey, []);
         Array.Resize(ref data, Steps.Count);
         if (HasUnclaimed) SaveManager.Save(SaveManager.BOSS_EVENT_REWARD_NOTIF, true);

@@ -8,6 +8,7 @@ public sealed class PriceButton : Button
 
     public PriceButton(string text, Action clicked, ButtonSize size = ButtonSize.Normal) : base(text, Tone.Go, clicked, size)
     {
+        Sound = AudioGroupType.dropCoin_sfx;
         style = size == ButtonSize.Small ? Theme.SmallCaption : Theme.Caption;
         amount = Content.Add(new Amount(Icons.Coin, "", style));
     }

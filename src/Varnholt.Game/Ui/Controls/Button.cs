@@ -33,7 +33,8 @@ public class Button : Pressable
     }
 
     /// <summary>A square button with only an icon.</summary>
-    public Button(Picture icon, Tone tone, Action? clicked = null, ButtonSize size = ButtonSize.Normal) : this("", tone, clicked, size)
+    public Button(Picture icon, Tone tone, Action? clicked = null, ButtonSize size = ButtonSize.Normal)
+        : this("", tone, clicked, size)
     {
         (Icon, Width) = (icon, Height - Lip / 2);
         Content.Margin = 0;

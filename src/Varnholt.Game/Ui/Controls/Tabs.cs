@@ -8,7 +8,8 @@ public sealed class Tabs : ToggleBarHandler
     {
         Spacing = Theme.SmallGap;
         Chosen = chosen;
-        Buttons = [.. titles.Select((title, index) => Add(new Button(title, Tone.Quiet, () => Choose(index), size) { Name = $"Tab{index}" }))];
+        Buttons = [.. titles.Select((title, index) =>
+            Add(new Button(title, Tone.Quiet, () => Choose(index), size) { Name = $"Tab{index}" }))];
         Index = 0;
     }
 

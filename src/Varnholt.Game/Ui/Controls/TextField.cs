@@ -11,7 +11,8 @@ public sealed class TextField : TextInput
     protected override void Draw(Painter painter)
     {
         Skins.Paper.Draw(painter, default, Size);
-        if (IsFocused) painter.Canvas.DrawRoundRect(SKRect.Inflate(Bounds, -5, -5), 17, 17, painter.Stroke(Palette.Amber, Theme.Outline + 1));
+        if (IsFocused)
+            painter.Canvas.DrawRoundRect(SKRect.Inflate(Bounds, -5, -5), 17, 17, painter.Stroke(Palette.Amber, Theme.Outline + 1));
         base.Draw(painter);
     }
 }

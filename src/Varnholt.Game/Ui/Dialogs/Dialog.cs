@@ -18,7 +18,13 @@ public class Dialog : Layer
     public Dialog(string title, float width = Narrow, Tone tone = Tone.Info) : base(Layers.Dialog)
     {
         Active = false;
-        Ribbon = new Ribbon(title, tone) { Anchor = Anchor.Top, Floating = true, Margin = new(0, -RibbonOverhang, 0, 0), MaxWidth = width - 100 };
+        Ribbon = new Ribbon(title, tone)
+        {
+            Anchor = Anchor.Top,
+            Floating = true,
+            Margin = new(0, -RibbonOverhang, 0, 0),
+            MaxWidth = width - 100,
+        };
         CloseButton = new Button(Icons.Close, Tone.Danger, Close, ButtonSize.Small)
         {
             Name = "Close",

@@ -37,7 +37,13 @@ public class Counter : Widget
     {
         (Height, MinWidth, Anchor) = (IconSize, 230, Anchor.Center);
         label = new Label(text, Theme.Caption);
-        Add(new Tray { Height = 58, Margin = new(IconSize / 3, 0, 0, 0), Padding = new(IconSize * 0.75f, 0, Theme.Gap, 0), Children = [label] });
+        Add(new Tray
+        {
+            Height = 58,
+            Margin = new(IconSize / 3, 0, 0, 0),
+            Padding = new(IconSize * 0.75f, 0, Theme.Gap, 0),
+            Children = [label],
+        });
         Icon = Add(new Image(icon, IconSize) { Anchor = Anchor.Start });
     }
 

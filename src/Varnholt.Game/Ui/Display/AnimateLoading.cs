@@ -4,17 +4,19 @@ namespace Varnholt.Game.Ui;
 public sealed class AnimateLoading : Surface
 {
     private const float Rim = 6;
+    private const float SparkShare = 1.9f;
     private const float SparkFrom = 0.022f;
     private const float SparkUntil = 0.98f;
 
     private readonly FillMask mask = new() { Margin = Rim, Fill = 0 };
-    private readonly Sprite spark = new(ParticleArt.Spark, new Vector2(Theme.LargeIcon)) { Name = "Spark", Active = false };
+    private readonly Sprite spark = new(ParticleArt.Spark, Vector2.One) { Name = "Spark", Active = false };
 
     public AnimateLoading(Tone tone, float height = 54) : base(Skins.Slate)
     {
         (Height, MinWidth) = (height, 4 * height);
         var filling = Skins.Pill(tone.Color(), outlined: false);
         mask.Add(new Surface(filling) { Clips = true, ClipRadius = height / 2 - Rim, Children = [new Stripes()] });
+        spark.Size = new(SparkShare * height);
         spark.Add(Idle.Spin(3));
         Children = [mask, spark];
     }

@@ -36,7 +36,8 @@ public sealed class Idle : Component
     /// <summary>Shifts the movement, in periods, so that neighbours run out of step.</summary>
     public float Phase { get; set; }
 
-    public static Idle Pulse(float amount = 0.05f, float period = 1.2f) => new(period, (node, t) => node.Scale = new(1 + amount * Wave(t)));
+    public static Idle Pulse(float amount = 0.05f, float period = 1.2f) =>
+        new(period, (node, t) => node.Scale = new(1 + amount * Wave(t)));
 
     public static Idle Bob(float height = 8, float period = 1.8f) =>
         new(period, (node, t) => node.Position = node.Position with { Y = height * Wave(t) });

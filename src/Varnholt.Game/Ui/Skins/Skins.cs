@@ -33,7 +33,8 @@ public static class Skins
     public static Skin Tile(SKColor color) => new GlossySkin(color, 21, Theme.Outline);
 
     /// <summary>A round-ended shining shape: a badge, a tag, the filling of a bar.</summary>
-    public static Skin Pill(SKColor color, bool outlined = true) => new GlossySkin(color, float.MaxValue, outlined ? Theme.Outline : 0);
+    public static Skin Pill(SKColor color, bool outlined = true) =>
+        new GlossySkin(color, float.MaxValue, outlined ? Theme.Outline : 0);
 
     /// <summary>A plain shape in one colour.</summary>
     public static Skin Flat(SKColor color, float radius = 21) => new FlatSkin(color, Palette.Ink, radius, Theme.Outline);
@@ -56,7 +57,8 @@ public static class Skins
         {
             float radius = Limited(Radius, box), inset = Math.Min(8, box.Height / 8);
             canvas.DrawRoundRect(box, radius, radius, Brush.Fill(Brush.Glossy(Color, box)));
-            var shine = SKRect.Create(box.Left + inset * 1.2f, box.Top + inset * 0.8f, box.Width - inset * 2.4f, Math.Min(box.Height * 0.36f, 44));
+            var shine = SKRect.Create(
+                box.Left + inset * 1.2f, box.Top + inset * 0.8f, box.Width - inset * 2.4f, Math.Min(box.Height * 0.36f, 44));
             float shineRadius = Limited(radius * 0.7f, shine);
             canvas.DrawRoundRect(shine, shineRadius, shineRadius, Brush.Fill(SKColors.White.Faded(0.24f)));
             if (EdgeWidth > 0) canvas.DrawRoundRect(box, radius, radius, Brush.Stroke(Palette.Ink, EdgeWidth));
