@@ -25,7 +25,8 @@ public class LevelFormulaTests
         {
             enemysInfo = [new(EnemyColor.red, strength), new(EnemyColor.red, 99)],
         };
-        (LocalGameData.instance.levelIndex, LocalGameData.instance.isBossEvent) = (levelIndex, isBoss);
+        LocalGameData.instance.levelIndex = levelIndex;
+        LocalGameData.instance.GameMode = isBoss ? GameMode.BossEvent : GameMode.Classic;
 
         Assert.Equal((level, 0), (details.GetEnemyLevel(EnemyColor.red), details.GetEnemyLevel(EnemyColor.yellow)));
     }

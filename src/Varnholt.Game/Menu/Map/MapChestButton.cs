@@ -14,7 +14,6 @@ public sealed class MapChestButton : Pressable
     public MapChestButton()
     {
         bar.Add(new Image(Icons.Star, Theme.Icon) { Floating = true, Anchor = Anchor.Start, Margin = new(-Theme.Gap, 0, 0, 0) });
-        Sound = AudioGroupType.giveStar;
         chestIcon.Add(readyToClaim);
         Children = [rays, new Column { Spacing = -Theme.SmallGap, Children = [chestIcon, bar] }, Tooltip];
     }
@@ -26,5 +25,6 @@ public sealed class MapChestButton : Pressable
         chestIcon.Picture = ChestArt.Closed(look);
         (bar.Text, bar.Fill) = ($"{stars}/{needed}", (float)stars / needed);
         rays.Active = readyToClaim.Active = stars >= needed;
+        Sound = readyToClaim.Active ? AudioGroupType.giveStar : AudioGroupType.enter_button_sfx;
     }
 }

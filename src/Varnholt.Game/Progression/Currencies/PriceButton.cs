@@ -20,6 +20,14 @@ public sealed class PriceButton : Button
             (value, value is null ? null : RewardItem.IconOf(value.type), $"{value?.count:N0}");
     }
 
-    /// <summary>Turns the price red.</summary>
-    public bool IsTooDear { get; set => (field, amount.Style) = (value, value ? style.In(Tone.Danger) : style); }
+    /// <summary>Turns the price red, and a click no longer chinks.</summary>
+    public bool IsTooDear
+    {
+        get;
+        set
+        {
+            (field, amount.Style) = (value, value ? style.In(Tone.Danger) : style);
+            Sound = value ? AudioGroupType.enter_button_sfx : AudioGroupType.dropCoin_sfx;
+        }
+    }
 }
