@@ -83,6 +83,8 @@ public class ShopTests
         Assert.EndsWith(
             "buyCardID=10&buyOfferStep=7&cardType=specialPower&isSpecialCard1Lock=1&isSpecialCard2Lock=0",
             line.RequestsTo(ServerPaths.ShopOfferBuyCard_API).Last());
+        string gain = $" others {(SpecialPowerType)Offer.card_2_ID}";
+        Assert.Contains(AnalyticsLog.ReadEvents(), line => line.StartsWith("resource Source PowerUp") && line.EndsWith(gain));
     }
 
     [Fact]

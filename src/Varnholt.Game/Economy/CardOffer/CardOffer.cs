@@ -67,8 +67,11 @@ public sealed class CardOffer
             SaveManager.Save(SaveManager.SHOP_CARDS_OFFER, new SaveBoughtOffers(Step, marks));
             Report(offered);
             var cards = new CardList(offered.Card, offered.Count);
-            Prize prize = offered.IsLocked ? new UnlockPrize(cards) : new CardPrize(cards);
-            prize.Grant(ResourceType.others, offered.Card.name, from);
+            string itemId = offered.Card.cardType == CardType.UpgradeCard
+                ? offered.Card.name
+                : $"{(SpecialPowerType)offered.Card.cardID}";
+            Prize prize = offered.IsLocked ? new UnlockPrize(cards, itemId) : new CardPrize(cards, itemId);
+            prize.Grant(ResourceType.others, itemId, from);
             bought();
         }
     }

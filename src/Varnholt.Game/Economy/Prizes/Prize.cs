@@ -27,8 +27,8 @@ public sealed record CurrencyPrize(RewardType Type, int Count) : Prize
     }
 }
 
-/// <summary>Copies of a power card or of an upgrade card.</summary>
-public sealed record CardPrize(CardList Cards) : Prize
+/// <summary>Copies of a power card or of an upgrade card, reported under the card's name unless given another.</summary>
+public sealed record CardPrize(CardList Cards, string? ReportedAs = null) : Prize
 {
     public override void Grant(ResourceType source, string itemId, Vector2 from)
     {
@@ -39,19 +39,19 @@ public sealed record CardPrize(CardList Cards) : Prize
 
         var currency = isUpgrade ? ResourceCurrency.HeroCard : ResourceCurrency.PowerUp;
         Flights.AddResourceWithAnimation(isUpgrade ? RewardType.UpgradeCard : RewardType.PowerUp, count, from, false);
-        AnalyticsManager.instance.ResourcesStatus(true, currency, count, source, card.name);
+        AnalyticsManager.instance.ResourcesStatus(true, currency, count, source, ReportedAs ?? card.name);
     }
 }
 
 /// <summary>A power card that becomes usable, with its first copies.</summary>
-public sealed record UnlockPrize(CardList Cards) : Prize
+public sealed record UnlockPrize(CardList Cards, string? ReportedAs = null) : Prize
 {
     public override void Grant(ResourceType source, string itemId, Vector2 from)
     {
         var (card, count) = Cards;
         PowerCards.AddSpecialPowerByID(card.cardID, count);
         Chests.UnlockCard(card.cardID, showUnlockDialog: true);
-        AnalyticsManager.instance.ResourcesStatus(true, ResourceCurrency.PowerUp, count, source, card.name);
+        AnalyticsManager.instance.ResourcesStatus(true, ResourceCurrency.PowerUp, count, source, ReportedAs ?? card.name);
     }
 }
 
