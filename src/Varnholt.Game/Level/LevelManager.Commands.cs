@@ -42,8 +42,13 @@ public sealed partial class LevelManager
 
     public void Manual_Set_AI_Activation(bool isActive) => World?.Opponents.ForEach(opponent => opponent.isActive = isActive);
 
-    public void Manual_SetBuildingPopulation(int buildingIndex, int population) =>
-        Holding(buildingIndex)?.Buildings[buildingIndex].population = population;
+    /// <summary>The badge shows it at once, even while a lesson holds the battle still.</summary>
+    public void Manual_SetBuildingPopulation(int buildingIndex, int population)
+    {
+        if (Holding(buildingIndex) is not { } world) return;
+        Buildings[buildingIndex].population = population;
+        world.Host.GarrisonsCounted(Buildings.Slice(buildingIndex, 1));
+    }
 
     public void Manual_SetBuildingLevel(int buildingIndex, int level) =>
         Holding(buildingIndex)?.SetBuildingLevel(buildingIndex, level);

@@ -57,6 +57,10 @@ public class LevelContentTests
         {
             Size = max - min,
             Center = (min + max) / 2,
-            Buildings = [.. file.Buildings.Select(each => each with { Hidden = Vector2.Clamp(each.Position, min, max) != each.Position })],
+            Buildings =
+            [
+                .. from building in file.Buildings
+                   select building with { Hidden = Vector2.Clamp(building.Position, min, max) != building.Position },
+            ],
         };
 }

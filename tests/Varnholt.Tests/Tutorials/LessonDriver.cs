@@ -26,7 +26,8 @@ public static class LessonDriver
             if (LevelManager.Current is not { World: { } world } level || !IsPlayersTurn())
                 return;
             var own = level.GetOwnerAllBuildings(Owners.Player);
-            var target = own.SelectMany(building => world.Roads.GetAccessibleEnemyBuildings(building.buildingEntityIndex).ToArray())
+            var target = own
+                .SelectMany(building => world.Roads.GetAccessibleEnemyBuildings(building.buildingEntityIndex).ToArray())
                 .Select(level.Manual_GetBuildingInfo)
                 .OrderBy(building => building.population * building.defense)
                 .FirstOrDefault();

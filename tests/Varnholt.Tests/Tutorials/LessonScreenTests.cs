@@ -21,7 +21,7 @@ public class LessonScreenTests
         pupil.FollowToStep(4);
         Film(game, "opening-3", [2, 1.2f, 1.2f, 1.5f]);
         Assert.Equal(CreatureAct.Die, game.Find<CreatureView>().Act);
-        Assert.InRange(LevelManager.instance.World!.Units.Count, 0, 8);
+        Assert.Equal(0, LevelManager.instance.World!.Units.Count);
         pupil.FollowToStep(6);
         Film(game, "opening-4", [2, 7]);
 

@@ -34,7 +34,12 @@ public class LevelLessonTests
         pupil.FollowUntil(() => isWon is not null, seconds: 600);
 
         Assert.True(isWon);
-        string[] conversations = number switch { 1 => ["opening", "level-01"], 2 => ["level-02", "lightning"], _ => [$"level-0{number}"] };
+        string[] conversations = number switch
+        {
+            1 => ["opening", "level-01"],
+            2 => ["level-02", "lightning"],
+            _ => [$"level-0{number}"],
+        };
         Assert.Empty(conversations.SelectMany(name => LinesOf(name, dragMode)).Except(heard));
         Assert.Equal(number == 1, SaveManager.Load(SaveManager.IS_NEW_GAME_STARTED, false));
         Assert.Equal(number == 3, SaveManager.Load(SaveManager.IS_TUTORIAL_FINISHED, false));
@@ -123,7 +128,8 @@ public class LevelLessonTests
 
         pupil.FollowToStep(1);
         game.Wait(0.5f);
-        game.Drag(pupil.Presenter!.CurrentTask!.Spot.OnScreen, game.OnScreen(game.Building(Crossing).Position + new Vector2(2.1f, 0)));
+        var justBeside = game.Building(Crossing).Position + new Vector2(2.1f, 0);
+        game.Drag(pupil.Presenter!.CurrentTask!.Spot.OnScreen, game.OnScreen(justBeside));
         Assert.Equal((1, true), (pupil.Presenter.conversationIndex, game.Sees<HandCursor>()));
         pupil.FollowConversation();
         game.Wait(1.1f);
@@ -141,6 +147,7 @@ public class LevelLessonTests
 
         game.Click("StartPanel/Start");
         pupil.FollowToStep(5);
+        Assert.False(game.CanReach(game.Find<Widget>("DeckCard0")));
     }
 
     [Fact]
@@ -170,7 +177,8 @@ public class LevelLessonTests
         level.Manual_SetBuildingComponentData(game.Building(building) with { owner = newOwner, level = 5, population = 90 });
 
         game.Until(() => pupil.Presenter is null, seconds: 31);
-        Assert.True(LevelManager.isPlaying && LevelManager.isTouchEnabled && !LevelManager.isActiveTutorial && game.Sees("CardBar"));
+        Assert.True(LevelManager.isPlaying && LevelManager.isTouchEnabled && !LevelManager.isActiveTutorial);
+        Assert.True(game.Sees("CardBar"));
     }
 
     [Fact]

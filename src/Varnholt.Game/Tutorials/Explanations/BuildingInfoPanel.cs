@@ -39,7 +39,11 @@ public sealed class BuildingInfoPanel : Dialog
             new Row
             {
                 Spacing = Theme.Gap,
-                Children = [new Image(icon, Theme.Icon), new Label(text, Theme.Body) { Flex = 1, Wraps = true, Align = Align.Start }],
+                Children =
+                [
+                    new Image(icon, Theme.Icon),
+                    new Label(text, Theme.Body) { Flex = 1, Wraps = true, Align = Align.Start },
+                ],
             },
         ],
     };

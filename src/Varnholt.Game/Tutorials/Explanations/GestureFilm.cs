@@ -43,7 +43,8 @@ public sealed class GestureFilm : Surface
     private static bool IsDragMode => LevelManager.instance.isDragAndDropMode;
 
     /// <summary>The words that go with the film.</summary>
-    public static string Caption(Command command) => Texts.Get(TutorialConversation.Worded($"Tutorial_How_{command}", IsDragMode));
+    public static string Caption(Command command) =>
+        Texts.Get(TutorialConversation.Worded($"Tutorial_How_{command}", IsDragMode));
 
     protected override void OnEnable() => StartRoutine(Loop());
 

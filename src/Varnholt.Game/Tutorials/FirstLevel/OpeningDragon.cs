@@ -104,5 +104,6 @@ internal sealed class OpeningDragon : Node
 
     private static void Shake(float seconds) => CameraShake.Instance?.shakeDuration = seconds;
 
-    private static void Call(SoundGroup sound, float volume) => ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(sound, volume);
+    private static void Call(SoundGroup sound, float volume) =>
+        ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(sound, volume);
 }

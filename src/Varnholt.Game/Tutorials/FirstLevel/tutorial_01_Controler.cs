@@ -105,7 +105,8 @@ public class tutorial_01_Controler(CutSceneCamera cam, FirstLevelOpening opening
                 break;
             case 18:
                 Speak(Lilian);
-                Level.Manual_SetBuildingComponentData(Building(Reserve) with { level = 5, population = 50, owner = Owners.Neutral });
+                Level.Manual_SetBuildingComponentData(
+                    Building(Reserve) with { level = 5, population = 50, owner = Owners.Neutral });
                 Report("Tutorial_01_V6:St13_Second_Upgrade");
                 break;
             case 20:
@@ -177,5 +178,6 @@ public sealed class Tutorial_01_DragMode_Controller(CutSceneCamera cam, FirstLev
     protected override void AskForJointAttack() =>
         DragTask([Outpost, Village, Town], nextStep: 13, senders => senders.Count > 1, secondsPerLeg: 0.6f);
 
-    protected override void UpgradeTask(int building, Action done) => GestureTask(building, HandCursorAnimationType.DoubleClick, done);
+    protected override void UpgradeTask(int building, Action done) =>
+        GestureTask(building, HandCursorAnimationType.DoubleClick, done);
 }

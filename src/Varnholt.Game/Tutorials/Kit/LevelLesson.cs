@@ -29,9 +29,12 @@ public abstract class LevelLesson : LevelScript
         Presenter.sampleButton.DoubleClickEvent += () => OnGesture(HandCursorAnimationType.DoubleClick);
     }
 
-    // Selecting everything would undo the selection that a task has made for the player.
-    protected override void LateUpdate() =>
-        Hud.SelectAllButton.Active = LevelManager.isTouchEnabled && !LevelManager.isActiveTutorial;
+    // Selecting everything would undo the selection that a task has made, and a power could spoil a scripted attack.
+    protected override void LateUpdate()
+    {
+        bool isLocked = !LevelManager.isTouchEnabled || LevelManager.isActiveTutorial;
+        (Hud.SelectAllButton.Active, Hud.specialPowerSelection.IgnoresPointer) = (!isLocked, isLocked);
+    }
 
     protected override void GameFinished(bool isWon)
     {
@@ -127,7 +130,7 @@ public abstract class LevelLesson : LevelScript
     {
         var panel = Add(new BuildingInfoPanel(type));
         panel.State.OnCloseDialog += Toast.CloseInfoPanel;
-        Toast.OnSetInfoPanelDetails(button, BuildingArt.Picture((int)type, 1, Owners.Player), panel);
+        Toast.OnSetInfoPanelDetails(button, BuildingArt.Picture((int)type, 2, Owners.Player), panel);
     }
 
     /// <summary>Stops the battle while somebody speaks or a task waits. Game time goes on.</summary>

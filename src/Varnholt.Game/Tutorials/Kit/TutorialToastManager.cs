@@ -29,6 +29,7 @@ public sealed class TutorialToastManager : Widget
     private readonly Surface sheet = new(Skins.Paper) { Active = false, Width = HintWidth, Padding = Theme.Gap };
     private readonly Pressable toast;
     private readonly Button[] infoBtns;
+    private readonly Image[] iconInfoBtns = new Image[InfoButtons];
     private readonly Node?[] infoPanels = new Node?[InfoButtons];
     private float timer;
     private float delayTime;
@@ -80,7 +81,7 @@ public sealed class TutorialToastManager : Widget
 
     public void OnSetInfoPanelDetails(int index, Picture icon, Node panelObject)
     {
-        (infoBtns[index].Icon, infoPanels[index]) = (icon, panelObject);
+        (iconInfoBtns[index].Picture, infoPanels[index]) = (icon, panelObject);
         infoBtns[index].Show();
         infoBtns[index].PopIn();
     }
@@ -104,12 +105,18 @@ public sealed class TutorialToastManager : Widget
             Open();
     }
 
-    private Button InfoButton(int index) => new(Icons.Info, Tone.Info, () => OnClickOpenInfoPanel(index), ButtonSize.Large)
+    private Button InfoButton(int index)
     {
-        Name = $"Info{index}",
-        Active = false,
-        Children = [new Image(Icons.Info, Theme.SmallIcon) { Floating = true, Anchor = Anchor.TopStart, Margin = -12 }],
-    };
+        iconInfoBtns[index] = new Image { Floating = true, Margin = new(-Theme.Gap, -Theme.LargeGap, -Theme.Gap, 0) };
+        var mark = new Image(Icons.Info, Theme.SmallIcon) { Floating = true, Anchor = Anchor.TopStart, Margin = -Theme.SmallGap };
+        return new(Icons.Info, Tone.Alternative, () => OnClickOpenInfoPanel(index), ButtonSize.Large)
+        {
+            Name = $"Info{index}",
+            Active = false,
+            Icon = null,
+            Children = [iconInfoBtns[index], mark],
+        };
+    }
 
     private void Open()
     {

@@ -3,7 +3,7 @@ using static Varnholt.Game.Tutorials.tutorial_02_Controler;
 
 namespace Varnholt.Game.Tutorials;
 
-/// <summary>Stops the second level just before the player's first army reaches the crossing, to strike it with lightning.</summary>
+/// <summary>Stops the second level as the player's first army nears the crossing, to strike it with lightning.</summary>
 public sealed class LightningLesson : LevelLesson
 {
     private const float NearDelay = 1.5f, FarDelay = 5;

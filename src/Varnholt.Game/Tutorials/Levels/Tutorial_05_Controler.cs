@@ -5,7 +5,7 @@ using static Varnholt.Game.Tutorials.TutorialToastMessage;
 
 namespace Varnholt.Game.Tutorials;
 
-/// <summary>The fifth lesson, in tap mode: gathering troops in a stable, and charging a tower with the riders they become.</summary>
+/// <summary>The fifth lesson, in tap mode: gathering troops in a stable, and charging a tower with its riders.</summary>
 public class Tutorial_05_Controler : LevelLesson
 {
     protected const int Stable = 2, RedTower = 3;
@@ -189,7 +189,8 @@ public sealed class Tutorial_05_DragMode_Controler : Tutorial_05_Controler
                 break;
             case 12 or 14:
                 Pause();
-                DragTask([Stable, RedTower], nextStep: step == 12 ? 13 : 16, senders => !senders.Any(Towns.Contains), SecondsPerLeg);
+                int nextStep = step == 12 ? 13 : 16;
+                DragTask([Stable, RedTower], nextStep, senders => !senders.Any(Towns.Contains), SecondsPerLeg);
                 break;
             default:
                 base.ChangeConversation(step);

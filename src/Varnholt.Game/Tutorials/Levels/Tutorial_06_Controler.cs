@@ -5,7 +5,7 @@ using static Varnholt.Game.Tutorials.TutorialToastMessage;
 
 namespace Varnholt.Game.Tutorials;
 
-/// <summary>The sixth lesson: a castle is too strong for soldiers, so take the forge and send knights. The player plays freely.</summary>
+/// <summary>The sixth lesson, in free play: a castle is too strong for soldiers, so take the forge and send knights.</summary>
 public sealed class Tutorial_06_Controler : LevelLesson
 {
     private const int Home = 0, Forge = 1, Castle = 2;

@@ -17,7 +17,7 @@ public sealed class SpeakerPanel : Row
     private static readonly Vector2[] RightSizes = [new(6, 2.8f), new(6.7f, 3.8f), new(8.5f, 3.9f)];
 
     private readonly bool isLeft;
-    private readonly Image portrait = new() { Height = PortraitHeight, Anchor = Anchor.Bottom, Margin = new(0, 0, 0, -Theme.Gap) };
+    private readonly Image portrait = new() { Height = PortraitHeight, Anchor = Anchor.Bottom };
     private readonly Label speakerName = new("", Theme.Caption);
     private readonly Touchable bubble;
     private CharacterType? speaker;
@@ -26,6 +26,7 @@ public sealed class SpeakerPanel : Row
     {
         this.isLeft = isLeft;
         (Active, Anchor, Margin) = (false, isLeft ? Anchor.BottomStart : Anchor.BottomEnd, new(Theme.SmallGap, 0));
+        portrait.Margin = new(0, 0, 0, -Theme.Gap);
         portrait.Add(Idle.Bob(5, 2.6f));
         bubble = new Touchable
         {

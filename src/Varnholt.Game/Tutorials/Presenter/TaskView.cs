@@ -1,6 +1,6 @@
 namespace Varnholt.Game.Tutorials;
 
-/// <summary>Marks a task on the screen: the hand, the invisible button, and a spotlight for a player who taps beside it.</summary>
+/// <summary>Marks a task: the hand, the invisible button, and a spotlight for a player who taps beside it.</summary>
 internal sealed class TaskView : Widget
 {
     private const float SpotSize = 250;
@@ -93,8 +93,8 @@ internal sealed class TaskView : Widget
             foreach (var (from, to) in task.WayPoints.Prepend(task.Spot).Zip(task.WayPoints))
             {
                 double start = Time.Now;
-                handPlace = () => Vector2.Lerp(
-                    from.OnScreen, to.OnScreen, Ease.InOutSine.Apply(Math.Min(1, (float)(Time.Now - start) / task.SecondsPerLeg)));
+                float Progress() => Math.Min(1, (float)(Time.Now - start) / task.SecondsPerLeg);
+                handPlace = () => Vector2.Lerp(from.OnScreen, to.OnScreen, Ease.InOutSine.Apply(Progress()));
                 yield return Wait.Seconds(task.SecondsPerLeg);
             }
             Hand.IsPressed = false;
