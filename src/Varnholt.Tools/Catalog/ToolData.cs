@@ -13,8 +13,12 @@ public static class ToolData
         return settings is ICheckedSettings { Problem: { } problem } ? throw new ContentException(path, problem) : settings;
     }
 
-    /// <summary>The name by which the game loads <c>Data/levels/{name}.json</c>.</summary>
-    public static string Level(string name) => $"../{FromContent}/levels/{name}";
+    /// <summary>The name by which the game loads <c>Data/levels/{name}.json</c>, or else its own level of that name.</summary>
+    public static string Level(string name) =>
+        ContentFiles.Exists($"{FromContent}/levels/{name}.json") ? $"../{FromContent}/levels/{name}" : name;
+
+    /// <summary>The drawing <c>Data/{name}.svg</c>.</summary>
+    public static Picture Picture(string name) => Illustration.Named($"../{FromContent}/{name}");
 }
 
 /// <summary>Settings that can be well formed and still unusable.</summary>

@@ -1,7 +1,7 @@
 namespace Varnholt.Game.Level;
 
 /// <summary>The particles of the battle's effects, in world units.</summary>
-internal static class EffectStyles
+public static class EffectStyles
 {
     public static readonly ParticleStyle Dust = new(EffectPictures.Puff)
     {

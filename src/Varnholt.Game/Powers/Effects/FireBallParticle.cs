@@ -1,7 +1,7 @@
 namespace Varnholt.Game.Powers;
 
 /// <summary>A burning rock that comes in from the middle of the sky and lands on its marker just as its damage is done.</summary>
-internal sealed class FireBallParticle : PowerVisual
+public sealed class FireBallParticle : PowerVisual
 {
     public const float FlightSeconds = 1.5f;
 
@@ -28,10 +28,10 @@ internal sealed class FireBallParticle : PowerVisual
     private readonly RangeRing madeFireBallTarget;
     private readonly Particles[] trails;
 
-    public FireBallParticle(Vector2 hitPos, float range)
+    public FireBallParticle(Vector2 hitPos, float range, Vector2? from = null)
     {
         (Position, this.range) = (hitPos, range);
-        start = Approach with { X = hitPos.X > Camera.Main.Position.X ? -Approach.X : Approach.X };
+        start = from - hitPos ?? Approach with { X = hitPos.X > Camera.Main.Position.X ? -Approach.X : Approach.X };
         madeFireBallTarget = Add(new RangeRing(range, PowerStyles.Fire));
         shadow = Lay(PowerPictures.Stain, range, Palette.Ink.Faded(0.6f));
         trails = [Put(new Particles(Smoke), z: SkyZ), Put(new Particles(Blaze), z: SkyZ)];

@@ -3,7 +3,7 @@ using Varnholt.Game.Level;
 namespace Varnholt.Game.Powers;
 
 /// <summary>A thundercloud that gathers over a building and strikes it three times.</summary>
-internal sealed class LightningSpell : PowerVisual
+public sealed class LightningSpell : PowerVisual
 {
     private const float CloudHeight = 3.7f;
     private const float RoofHeight = 0.7f;

@@ -4,7 +4,7 @@ using Varnholt.Game.Level;
 namespace Varnholt.Game.Powers;
 
 /// <summary>The colours and particles of the powers, in world units.</summary>
-internal static class PowerStyles
+public static class PowerStyles
 {
     public static readonly SKColor Fire = new(0xffff7a24);
     public static readonly SKColor Frost = new(0xffbdeeff);
