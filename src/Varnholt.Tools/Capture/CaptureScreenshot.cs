@@ -4,7 +4,8 @@ namespace Varnholt.Tools;
 public sealed record CaptureCamera(Camera View, Node CullingMask)
 {
     public SKImage Render(SKColor background, int width, int height) =>
-        Offscreen.Render(CullingMask, new() { Position = View.Position, Size = View.Size, Background = background }, width, height);
+        Offscreen.Render(
+            CullingMask, new() { Position = View.Position, Size = View.Size, Background = background }, width, height);
 }
 
 /// <summary>Writes what a camera sees as a PNG file. Each operation tells whether the file could be written.</summary>

@@ -66,5 +66,6 @@ public sealed class ParticleToSpritesheetGameViewGuide : Layer
     private const float Opacity = 0.25f;
 
     protected override void Draw(Painter painter) =>
-        painter.Canvas.DrawRect(Geometry.Centered(default, new(Math.Min(Size.X, Size.Y))), painter.Fill(SKColors.White.Faded(Opacity)));
+        painter.Canvas.DrawRect(
+            Geometry.Centered(default, new(Math.Min(Size.X, Size.Y))), painter.Fill(SKColors.White.Faded(Opacity)));
 }

@@ -1,4 +1,6 @@
+using Varnholt.Game.Economy;
 using Varnholt.Game.Level;
+using Varnholt.Game.Menu;
 
 namespace Varnholt.Tools;
 
@@ -19,18 +21,23 @@ public sealed class ToolScene(Backdrop backdrop, params Node[] parts) : Scene
     /// <summary>Slow painting to do before the scene begins.</summary>
     public IEnumerable<Action> Jobs { get; init; } = [];
 
-    /// <summary>Adds currencies, chests and the rest of the menu's managers.</summary>
-    public bool HasMenuServices { get; init; }
-
     /// <summary>A scene for a tool that only logs: the log is shown on the screen.</summary>
-    public static ToolScene Logging(Node tool) => new(Backdrop.Castle, new Game.Economy.LogConsole(), tool);
+    public static ToolScene Logging(Node tool) => new(Backdrop.Castle, new LogConsole(), tool);
+
+    /// <summary>The game's own menu, for a player who is past the first level, with a tool's nodes in it.</summary>
+    public static Scene InMenu(params Node[] parts)
+    {
+        SaveManager.Save(SaveManager.IS_NEW_GAME_STARTED, true);
+        SaveManager.Save(SaveManager.IS_TUTORIAL_FINISHED, true);
+        return new MainMenuScene { Children = parts };
+    }
 
     protected override IEnumerable<Action> Preparations() => field is null ? Jobs : [() => field.Prepare(FieldDensity), .. Jobs];
 
     protected override void Build()
     {
         Camera.Background = Palette.Slate;
-        Add(new ServiceRegister(isGameplayScene: !HasMenuServices));
+        Add(new ServiceRegister(isGameplayScene: true));
         if (backdrop == Backdrop.Castle) Add(new Sprite(Backdrops.MainPage, 2 * Camera.Size) { Z = BackdropZ });
         if (field is not null)
         {

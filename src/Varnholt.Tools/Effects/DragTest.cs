@@ -18,7 +18,8 @@ public sealed class DragTest : Layer
     {
         this.settings = settings;
         gestures = Add(new Animator(Gesture("Drag", isPressed: true), Gesture("Drop", isPressed: false)));
-        foreach (var point in new[] { settings.aPoint, settings.bPoint }) Add(new Image(Icons.Flag, Theme.LargeIcon) { Position = point });
+        foreach (var point in new[] { settings.aPoint, settings.bPoint })
+            Add(new Image(Icons.Flag, Theme.LargeIcon) { Position = point });
         Add(HandCursor).Position = settings.aPoint;
         Add(new ToolPanel(ToolPanel.Button("Drag", OnClickAnimation), ToolPanel.Button("Return", OnDropAnimation)));
     }

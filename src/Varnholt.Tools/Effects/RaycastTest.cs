@@ -20,7 +20,10 @@ public sealed class RaycastTest : Visual
         (origin, direction) = (settings.position, Vector2.Normalize(settings.forward));
         var house = BuildingArt.Picture((int)BuildingType.City, BuildingArt.Levels, Owners.Red);
         foreach (var at in settings.boxes)
-            Add(new MovableCollider(new(BoxSide)) { Position = at, canMove = true }).Add(new Sprite(house, BattleSheets.BuildingScale));
+        {
+            var box = Add(new MovableCollider(new(BoxSide)) { Position = at, canMove = true });
+            box.Add(new Sprite(house, BattleSheets.BuildingScale));
+        }
     }
 
     protected override void Update()

@@ -36,6 +36,7 @@ public sealed class SpawnParticles : Node
 
     protected override void Update()
     {
-        if (Input.KeyPressed(Key.RightMouse)) Add(new FireBallParticle(Input.WorldPosition, BlastRadius, StartFor(Input.Position)));
+        if (Input.KeyPressed(Key.RightMouse))
+            Add(new FireBallParticle(Input.WorldPosition, BlastRadius, StartFor(Input.Position)));
     }
 }

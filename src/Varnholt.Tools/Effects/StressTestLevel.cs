@@ -20,6 +20,7 @@ public sealed class StressTestLevel(StressSettings settings) : Node
     protected override void Awake()
     {
         LevelManager.instance.Manual_Set_AI_Activation(false);
+        GamePlay_HUD.instance?.gameProgress.Hide();
         Add(new ToolPanel(ToolPanel.Button("Attack", OnAttackButtonClicked, Tone.Danger), new FixedFrameRate()));
     }
 

@@ -38,7 +38,8 @@ public sealed class TowerControl : Node
         if (!isFire) return;
         if (Vector2.Distance(bulletParticle.Position, target.Position) >= ArrivalDistance)
         {
-            bulletParticle.Position = Vector2.Lerp(bulletParticle.Position, target.Position, Math.Clamp(Time.Delta * fireSpeed, 0, 1));
+            float share = Math.Clamp(Time.Delta * fireSpeed, 0, 1);
+            bulletParticle.Position = Vector2.Lerp(bulletParticle.Position, target.Position, share);
             return;
         }
 

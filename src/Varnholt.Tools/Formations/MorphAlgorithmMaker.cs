@@ -48,7 +48,8 @@ public sealed class MorphAlgorithmMaker : Visual
         ];
         Add(new ToolPanel(
             solderColor, slider, radiosCountText, ToolPanel.Button("Print", PrintAlgorithm, Tone.Go),
-            ToolPanel.Button("Generate", Generate), ToolPanel.Button("Paste", () => algorithm = App.Desktop.Clipboard, Tone.Quiet)));
+            ToolPanel.Button("Generate", Generate),
+            ToolPanel.Button("Paste", () => algorithm = App.Desktop.Clipboard, Tone.Quiet)));
         OnValueChange();
     }
 
@@ -62,7 +63,9 @@ public sealed class MorphAlgorithmMaker : Visual
 
     public void PrintAlgorithm()
     {
-        PointInfo[][] grid = [.. points.Chunk(settings.buildingPoint).Select(row => row.Select(dot => dot.Unit).OfType<PointInfo>().ToArray())];
+        var grid = points.Select(dot => dot.Unit).Chunk(settings.buildingPoint)
+            .Select(row => row.OfType<PointInfo>().ToArray())
+            .ToList();
         Log.Info(new Algorithm { rowAlgorithms = [.. grid.Select(row => new RowAlgorithm { selectedPoints = row })] }.ToJson());
         algorithm = Algorithm.FromGrid(grid).ToJson();
         Log.Info(algorithm);

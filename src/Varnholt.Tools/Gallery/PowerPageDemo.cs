@@ -5,18 +5,23 @@ namespace Varnholt.Tools;
 /// <summary>What the scratch player has to spend.</summary>
 public sealed record PurseSettings(int coins, int gems);
 
-/// <summary>Opens the former power page, and offers to open it again once it is closed.</summary>
-public sealed class PowerPageDemo : ToolPanel
+/// <summary>Opens the former power page over the menu, and offers to open it again.</summary>
+public sealed class PowerPageDemo : Component
 {
-    private PowerPageDemo() => Controls.Add(Button("Open the page", Start));
-
     public static Scene CreateScene(PurseSettings purse)
     {
         SaveManager.Save(SaveManager.PROPERTY_01, purse.coins);
         SaveManager.Save(SaveManager.PROPERTY_02, purse.gems);
-        var resources = new Layer(Layers.ResourceBar) { Children = [new ResourceBar()] };
-        return new ToolScene(Backdrop.Castle, resources, new PowerPageDemo()) { HasMenuServices = true };
+        return ToolScene.InMenu(new PowerPageDemo());
     }
 
-    protected override void Start() => Popups.Open(new SpecialPowerUpgradeManager());
+    protected override void Start()
+    {
+        var again = ToolPanel.Button("Power page", Open, Tone.Magic);
+        (again.Anchor, again.Margin) = (Anchor.Bottom, 2 * Theme.LargeIcon);
+        Owner.Add(new Layer(Layers.Hud) { Children = [again] });
+        After(Wait.Frame, Open);
+    }
+
+    private static void Open() => Popups.Open(new SpecialPowerUpgradeManager());
 }

@@ -12,7 +12,8 @@ public sealed class DebugDialog : Widget
     public DebugDialog(params Widget[] actions)
     {
         buttons.Add(new Row { Spacing = Theme.Gap, Children = [ToolPanel.Button("Console", OpenLogConsole), .. actions] });
-        Handle = new Button(Icons.Hammer, Tone.Magic) { Name = "DebugButton", Pressed = OnFirstClick, Released = OnClickPointingUp };
+        Handle = new Button(Icons.Hammer, Tone.Magic) { Name = "DebugButton" };
+        (Handle.Pressed, Handle.Released) = (OnFirstClick, OnClickPointingUp);
         Children = [buttons, Handle, logConsole];
     }
 

@@ -1,4 +1,3 @@
-using Varnholt.Game.Menu;
 using Varnholt.Game.Multiplayer;
 
 namespace Varnholt.Tools;
@@ -22,19 +21,16 @@ public sealed class DebugOverlay : Layer
                 new ClientIDText(), lobbySlot, new DebugInfo(),
             ],
         };
-        Add(new Surface(Skins.Smoke) { Anchor = Anchor.End, Margin = Theme.SmallGap, Padding = Theme.Gap, Children = [texts] });
+        Add(new Surface(Skins.Smoke) { Anchor = Anchor.Bottom, Margin = Theme.SmallGap, Padding = Theme.Gap, Children = [texts] });
         Add(new DebugManager(() => new DebugDialog(
             ToolPanel.Button("Connect", () => WSClient.Existing?.ConnectToServer(settings.matchServer), Tone.Go),
             ToolPanel.Button("Disconnect", () => WSClient.Existing?.Disconnect(), Tone.Danger))));
     }
 
-    /// <summary>The real menu, for a player who needs no lessons.</summary>
     public static Scene CreateScene(OverlaySettings settings)
     {
-        SaveManager.Save(SaveManager.IS_NEW_GAME_STARTED, true);
-        SaveManager.Save(SaveManager.IS_TUTORIAL_FINISHED, true);
         new DebugOverlay(settings).KeepAcrossScenes();
-        return new MainMenuScene();
+        return ToolScene.InMenu();
     }
 
     // A match has its lobby before its scene begins, so each scene gets a text of its own.

@@ -9,8 +9,10 @@ public sealed class ScreenshotCellView : Surface
     public ScreenshotCellView() : base(Skins.Slate)
     {
         (Flex, Margin, Padding) = (1, Theme.SmallGap, Theme.SmallGap);
-        var picture = new Widget { Flex = 1, Clips = true, ClipRadius = Theme.Gap, Children = [screenshotBehaviour, overlayImage] };
-        overlayImage.Add(loadingProgress);
+        var picture = new Widget { Flex = 1, Clips = true, ClipRadius = Theme.Gap };
+        picture.Add(screenshotBehaviour);
+        picture.Add(overlayImage);
+        overlayImage.Add(new Image(Icons.Hourglass, Theme.Icon) { Name = "LoadingProgressImage", Children = [Idle.Sway()] });
         Add(new Column { Children = [picture, title] });
     }
 
@@ -22,8 +24,6 @@ public sealed class ScreenshotCellView : Surface
 
     /// <summary>The item that it shows now.</summary>
     public int ItemIndex { get; set; }
-
-    private Image loadingProgress { get; } = new(Icons.Hourglass, Theme.Icon) { Name = "LoadingProgressImage", Children = [Idle.Spin(2)] };
 }
 
 /// <summary>A scrolling grid of random campaign levels, whose few cells are filled anew as it moves.</summary>

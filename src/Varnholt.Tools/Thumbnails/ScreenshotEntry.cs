@@ -18,7 +18,8 @@ public sealed class ScreenshotEntry : Layer
 
     public ScreenshotEntry(ThumbnailSettings settings) : base(Layers.Page)
     {
-        var effect = new KnobSlider { Value = grid.GalleryEffectAmount = GalleryEffect, Changed = value => grid.GalleryEffectAmount = value };
+        grid.GalleryEffectAmount = GalleryEffect;
+        var effect = new KnobSlider { Value = GalleryEffect, Changed = value => grid.GalleryEffectAmount = value };
         (itemCount.Value, itemCount.Changed) = (settings.itemCount, _ => ChangeItemCount());
         var drawer = new ToolPanel(countText, itemCount, new Label("Gallery effect", Theme.Caption), effect);
         Children = [new ScreenshotProcessor(), grid, drawer];

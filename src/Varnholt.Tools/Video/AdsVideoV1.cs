@@ -8,10 +8,11 @@ public sealed class AdsVideoV1 : Node
     private const int FullHealth = 100;
     private const float CastleSize = 7;
     private const float BarWidth = 700;
+    private const float CountWidth = 150;
 
     private readonly Image heartAnimation = new(Icons.Heart, Theme.LargeIcon);
     private readonly Bar hpBar = new(Tone.Danger) { Width = BarWidth, Height = Theme.Icon, Fill = 1 };
-    private readonly Label unitCountText = new($"{FullHealth}", Theme.Title) { Name = "UnitCount", Width = 1.5f * Theme.LargeIcon };
+    private readonly Label unitCountText = new($"{FullHealth}", Theme.Title) { Name = "UnitCount", Width = CountWidth };
     private readonly CuePanel failedPanel = new(isWin: false);
     private readonly CuePanel winPanel = new(isWin: true);
     private readonly TutorialHandFollowMouse handCursor = new(hideCursor: false);

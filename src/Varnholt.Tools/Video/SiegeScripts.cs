@@ -1,5 +1,5 @@
-using Varnholt.Game.Progression;
 using Varnholt.Game.Powers;
+using Varnholt.Game.Progression;
 
 namespace Varnholt.Tools;
 
