@@ -7,7 +7,7 @@ public static class ToolFiles
 
     public static string Folder { get => Working.Value; set => Working.Value = value; }
 
-    /// <summary>The full path of a file, without the blanks around its folders' names, which not every system can store.</summary>
+    /// <summary>The full path of a file, without blanks around its names, which not every system can store.</summary>
     public static string PathOf(string path) =>
         Path.GetFullPath(string.Join('/', path.Split('/', StringSplitOptions.TrimEntries)), Folder);
 

@@ -32,7 +32,8 @@ public sealed class RaycastTest : Visual
     }
 
     protected override void Draw(Painter painter) =>
-        painter.Canvas.DrawLine(origin.ToPoint(), (origin + direction * DrawnLength).ToPoint(), painter.Stroke(Palette.Red, 0.1f));
+        painter.Canvas.DrawLine(
+            origin.ToPoint(), (origin + direction * DrawnLength).ToPoint(), painter.Stroke(Palette.Red, 0.1f));
 
     /// <summary>The ray is between the box's left and right, and between its top and bottom, somewhere at once.</summary>
     private bool Meets(MovableCollider box)

@@ -23,7 +23,7 @@ public sealed class MorphAlgorithmMaker : Visual
     private const float WidestBrush = 3;
 
     /// <summary>The view is this much higher than the grid, which leaves room for the controls.</summary>
-    private const float Framing = 1.4f;
+    private const float Framing = 1.3f;
 
     private static readonly (Key Key, BuildingType Type)[] TypeKeys =
         [(Key.Q, BuildingType.City), (Key.W, BuildingType.Forge), (Key.E, BuildingType.Stable)];

@@ -2,7 +2,7 @@ using Varnholt.Game.Multiplayer;
 
 namespace Varnholt.Tools;
 
-/// <summary>The match server that the panel's button connects to, and the seconds between two readings of the frame rate.</summary>
+/// <summary>The match server that the panel's button connects to, and the seconds between readings of the frame rate.</summary>
 public sealed record OverlaySettings(string matchServer, float frequency = 1);
 
 /// <summary>The debug button and every live text, over whichever scene of the game is running.</summary>
@@ -21,7 +21,7 @@ public sealed class DebugOverlay : Layer
                 new ClientIDText(), lobbySlot, new DebugInfo(),
             ],
         };
-        Add(new Surface(Skins.Smoke) { Anchor = Anchor.Bottom, Margin = Theme.SmallGap, Padding = Theme.Gap, Children = [texts] });
+        Add(new Surface(Skins.Smoke) { Anchor = Anchor.Bottom, Margin = Theme.Gap, Padding = Theme.Gap, Children = [texts] });
         Add(new DebugManager(() => new DebugDialog(
             ToolPanel.Button("Connect", () => WSClient.Existing?.ConnectToServer(settings.matchServer), Tone.Go),
             ToolPanel.Button("Disconnect", () => WSClient.Existing?.Disconnect(), Tone.Danger))));

@@ -5,7 +5,7 @@ namespace Varnholt.Tools;
 /// <summary>How many items the grid has at first.</summary>
 public sealed record ThumbnailSettings(int itemCount);
 
-/// <summary>The thumbnail grid with its renderer, under a drawer that changes the number of items and the gallery effect.</summary>
+/// <summary>The thumbnail grid with its renderer, under a drawer that sets the number of items and the gallery effect.</summary>
 public sealed class ScreenshotEntry : Layer
 {
     private const int MostItems = 200;

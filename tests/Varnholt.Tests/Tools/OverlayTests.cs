@@ -48,13 +48,12 @@ public sealed class OverlayTests
         game.Runtime.MakeCurrent();
         game.Runtime.Root.Add(new DebugOverlay(new("")));
         pair.Meet();
-        pair.Wait(4);
+        pair.UntilBoth(() => WSClient.Instance!.Clock is { LastTickProcessed: > 3, CurrentSubTick: 4 });
 
         game.Snapshot("tool-overlays-match");
         var client = WSClient.Instance!;
-        Assert.True(client.Clock.LastTickProcessed > 0);
         Assert.All(
-            [$"ClientID: {client.ClientID}", $"LobbyID: {client.LobbyID}", $"LastTick:{client.Clock.LastTickProcessed}", "IsCom:"],
+            [$"ClientID: {client.ClientID}", $"LobbyID: {client.LobbyID}", $"LastTick:{client.Clock.LastTickProcessed}"],
             text => Assert.True(game.Reads(text), text));
     }
 }

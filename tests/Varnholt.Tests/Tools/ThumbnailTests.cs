@@ -47,7 +47,9 @@ public sealed class ThumbnailTests
         }
 
         void Load(RemoteIScreenshotBehaviour cell, int level) => cell.Load(
-            level, true, (isKept, _) => heard.Add($"{level} {(isKept ? "kept" : "rendered")}"), () => heard.Add($"{level} cancelled"));
+            level, loadCachedIfAvailable: true,
+            (isKept, _) => heard.Add($"{level} {(isKept ? "kept" : "rendered")}"),
+            () => heard.Add($"{level} cancelled"));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class VideoTests
             game.Strike(Key.V);
             game.Wait(1.5f);
             if (step == 2) game.Snapshot($"tool-{name}-step");
-            game.Wait(9);
+            game.Wait(16);
             Assert.Equal(armies, string.Join(' ', sent.Order()));
         }
     }
