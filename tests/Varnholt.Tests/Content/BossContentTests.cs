@@ -20,6 +20,7 @@ public class BossContentTests
             var file = LevelFile.Load(name);
             var settings = Assert.IsType<BossLevel>(Assert.Single(file.Components));
             Assert.Equal((creature, boss.Home), (settings.creature, file.Landscape.Mood));
+            Assert.Empty(new MapRules(file).Breaches());
 
             using var game = new GameDriver();
             var world = game.OpenLevel(name, GameMode.BossEvent).World!;
@@ -33,7 +34,6 @@ public class BossContentTests
                 Assert.Contains(
                     lair.buildingEntityIndex, world.Roads.GetAllNeighbourBuildings(building.buildingEntityIndex).ToArray());
                 Assert.False(BossLevelManager.instance!.Boss!.View.Contains(building.Position));
-                Assert.Single(shown, other => Vector2.Distance(other.Position, building.Position) < 2.9f);
             });
         });
     }
