@@ -2,6 +2,7 @@ using Varnholt.Game.Economy;
 using Varnholt.Game.Multiplayer;
 using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
+using Varnholt.Game.Tutorials;
 
 namespace Varnholt.Game.Menu;
 
@@ -10,6 +11,9 @@ public sealed class MainMenuScene : Scene
 {
     private readonly ResourceBar resourceBar = new();
     private ExitDialog exitDialog = null!;
+
+    /// <summary>Makes the set of lessons that this menu holds.</summary>
+    public Func<MainMenuManager, Node> Lessons { get; init; } = menu => new MainMenuTutorialManager(menu);
 
     protected override IEnumerable<Action> Preparations() => MapArt.Preparations();
 
@@ -58,6 +62,7 @@ public sealed class MainMenuScene : Scene
         page.CustomMaps.Clicked = OpenDialogCustomMapCreator.OpenDialog;
 
         // Lessons. They come last, so that everything they point at has started.
+        Add(Lessons(menu));
     }
 
     protected override void Start()

@@ -1,3 +1,5 @@
+using Varnholt.Game.Tutorials;
+
 namespace Varnholt.Tests;
 
 // Launching the whole game, through the same door as the program.
@@ -15,13 +17,16 @@ public sealed partial class GameDriver
         return this;
     }
 
-    /// <summary>Launches the game as a returning player, who has won the first level and lands in the menu.</summary>
+    /// <summary>Launches the game as a returning player, who has won the first level and whom no lesson awaits in the menu.</summary>
     /// <param name="prepareSave">Stores what the player already has, through <see cref="SaveManager"/>.</param>
     public GameDriver LaunchToMenu(Action? prepareSave = null)
     {
         Runtime.MakeCurrent();
         SaveManager.Save(SaveManager.IS_NEW_GAME_STARTED, true);
         SaveManager.Save(SaveManager.IS_TUTORIAL_FINISHED, true);
+        SaveManager.Save(SaveManager.IS_CHANGE_SPECIAL_POWER_DECK, true);
+        SaveManager.Save(SaveManager.PLAYER_CLAIM_FIRST_BATTLE_CHEST, true);
+        BossLessons.Status = BossLessonStatus.BattleStarted;
         SaveManager.Save(SaveManager.GAME_LEVELS_DATA, new[] { Won(1) });
         prepareSave?.Invoke();
         return Launch();

@@ -1,5 +1,6 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Powers;
+using Varnholt.Game.Tutorials;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Level;
@@ -26,6 +27,7 @@ public sealed class BossLevelManager : Node
         eventUI = Add(new BossHud(pausePanel.Show));
         BossButton = Add(new BossButton());
         Add(new BriefingNote(kind.AttackKey));
+        if (BossEventAttackTutorial.IsDue) Add(new BossEventAttackTutorial(this));
     }
 
     public static BossLevelManager? instance => Instance.Value;

@@ -2,6 +2,7 @@ using Varnholt.Game.Economy;
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 using Varnholt.Game.Progression;
+using Varnholt.Game.Tutorials;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Online;
@@ -14,7 +15,6 @@ internal sealed class BossAttacks(BossEventsDetails details, RewardRoad road) : 
     public const int DemoPrice = 5;
 
     private const int BossLevelIndex = 10_000;
-    private const int BattleWasStarted = 3;
 
     public event Action? TurnsRanOut;
 
@@ -65,7 +65,7 @@ internal sealed class BossAttacks(BossEventsDetails details, RewardRoad road) : 
         var game = LocalGameData.instance;
         (game.eventLevelSucceedResult, game.levelIndex) = (ticket, BossLevelIndex);
         game.SetLevelAsTGameEventMode(needForNextReward);
-        SaveManager.Save(SaveManager.BOSSEVENT_TUTORIAL_STATUS, BattleWasStarted);
+        BossLessons.Status = BossLessonStatus.BattleStarted;
         string level = BossKind.All[details.bossId].LevelName(BossEventLeagueManager.GetLeague(details), mapIndex);
         ServiceLocator.Current.Get<ILevelSelectorManager>().StartLevel(LevelFile.Details(level));
     }

@@ -1,6 +1,7 @@
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 using Varnholt.Game.Progression;
+using Varnholt.Game.Tutorials;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Online;
@@ -70,6 +71,7 @@ public sealed class BossEventDetailsDialog : Dialog
         if (!IsRunning) return;
         currentTimer.OnTimeChange += OnTick;
         OnTick(currentTimer.remainingTime);
+        Add(new BossEventDetailsTutorial(AttackButton)).CheckTutorial();
     }
 
     private static Surface Tag(Anchor anchor, Widget content) =>

@@ -1,5 +1,6 @@
 using Varnholt.Game.Economy;
 using Varnholt.Game.Level;
+using Varnholt.Game.Tutorials;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Online;
@@ -9,7 +10,6 @@ public sealed class BossEventDialog : Dialog
 {
     private const int Cards = 3;
     private const int NoAverage = -1;
-    private const int LessonsAreOver = 4;
     private const float CardDelay = 0.08f;
 
     private readonly GameEventDetails details;
@@ -28,6 +28,7 @@ public sealed class BossEventDialog : Dialog
         Body.Add<Widget>(eventItem.Count > 0
             ? new Row { Spacing = Theme.Gap, Children = eventItem }
             : new EmptyNotice(Icons.Boss, Texts.Get("GameEvent_NoEvents")));
+        Add(new OpenEventDetailsTutorial(eventItem.FirstOrDefault(card => card.IsRunning)));
     }
 
     public IReadOnlyList<BossEventItem> eventItem { get; }
@@ -53,6 +54,6 @@ public sealed class BossEventDialog : Dialog
         if (SaveManager.Load(SaveManager.GAME_EVENT_ATTACK_FINISHED, false) || !details.Items.Any(each => each.totalScore > 0))
             return;
         SaveManager.Save(SaveManager.GAME_EVENT_ATTACK_FINISHED, true);
-        SaveManager.Save(SaveManager.BOSSEVENT_TUTORIAL_STATUS, LessonsAreOver);
+        BossLessons.Status = BossLessonStatus.HasScored;
     }
 }

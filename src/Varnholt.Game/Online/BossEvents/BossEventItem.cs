@@ -44,6 +44,8 @@ public sealed class BossEventItem : Pressable
         if (tone == Tone.Go) Add(new Badge(Texts.Get("GameEvent_Fight")));
     }
 
+    public bool IsRunning => details.status == BossEventStatus.Running;
+
     public void OnClickOpenEvent()
     {
         if (details.status != BossEventStatus.NotStarted) open(details);

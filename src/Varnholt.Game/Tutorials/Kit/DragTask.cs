@@ -14,6 +14,9 @@ public sealed class DragTask(CharacterConversationManager presenter) : Node
     private Terms? terms;
     private bool isSetArrow;
 
+    /// <summary>Where the hand lets go, from the target building.</summary>
+    public Vector2 TargetOffset { get; init; }
+
     /// <param name="path">The buildings that the hand passes; the last is the target.</param>
     /// <param name="accepts">Judges the senders of a request for that target.</param>
     /// <param name="done">Called once the troops are sent. The drag lock stays on.</param>
@@ -26,7 +29,7 @@ public sealed class DragTask(CharacterConversationManager presenter) : Node
         arrowController.RemoveAllArrows();
         presenter.ShowTask(new(buildings[0].Position, HandCursorAnimationType.DragAndDrop)
         {
-            WayPoints = [.. buildings.Skip(1).Select(building => (TaskSpot)building.Position)],
+            WayPoints = [.. buildings[1..^1].Select(building => building.Position), buildings[^1].Position + TargetOffset],
             SecondsPerLeg = secondsPerLeg,
         });
     }

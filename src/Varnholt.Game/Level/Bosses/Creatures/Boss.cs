@@ -66,7 +66,7 @@ public abstract class Boss : Node
 
     protected override void Update()
     {
-        if (!isStartedAttack) return;
+        if (!isStartedAttack || !LevelManager.isPlaying) return;
         timer += Time.Delta;
         if (timer >= attackTime)
         {

@@ -17,6 +17,7 @@ public sealed class BossButton : Component
         if (tapArea is null) return;
         bool isDown = Input.Pressed || Input.Held || Input.Released;
         LevelManager.isDraggingToBossAria = isDown && !Input.IsOverUi && tapArea.Contains(Input.WorldPosition);
+        if (LevelManager.isActiveTutorial) return;
         if (LevelManager.isDraggingToBossAria && ((Input.Pressed && LevelManager.isTouchEnabled) || Input.Released))
             LevelManager.instance.Manual_SendTroopToTarget(bossIndex);
     }

@@ -1,3 +1,5 @@
+using Varnholt.Game.Tutorials;
+
 namespace Varnholt.Game.Progression;
 
 /// <summary>The player's collection: one tab of upgrade cards, and one of the deck and the power cards.</summary>
@@ -43,6 +45,8 @@ public sealed class SpecialPowersDialogPrefab : Dialog
         Body.Add(new Widget { Children = [training, toggleBarHandler, shop] });
         Body.Add(new Widget { Flex = 1, Children = [upgradesPage, deckPage] });
         State.OnCloseDialog += () => OnClosed.Raise(isTrainingModOpen);
+        Add(new MainMenu_UpgradeTutorial(this));
+        Add(new Tutorial_MainMenu_ChangeDeck(this));
     }
 
     /// <summary>The player wants the shop, on its first tab.</summary>

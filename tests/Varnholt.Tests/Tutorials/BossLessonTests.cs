@@ -1,0 +1,70 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
+using Varnholt.Game.Tutorials;
+using Varnholt.Tests.Level;
+using static Varnholt.Tests.Tutorials.MenuPupil;
+
+namespace Varnholt.Tests.Tutorials;
+
+public class BossLessonTests
+{
+    private const int FirstTask = 2;
+
+    public static MatrixTheoryData<bool, float> Pupils => new([false, true], [0, 40]);
+
+    private static bool IsPassed => IsSet(SaveManager.GAME_EVENT_ATTACK_FINISHED);
+
+    [Theory]
+    [MemberData(nameof(Pupils))]
+    public void The_hand_leads_from_the_menu_to_a_joint_attack_on_the_boss(bool dragMode, float idleSeconds)
+    {
+        using var game = new GameDriver().LaunchAsHunter(dragMode);
+        var pupil = game.NewPupil(idleSeconds);
+        pupil.FollowUntil(() => LevelManager.Current is { IsSceneReady: true });
+        var senders = RecordSenders();
+        pupil.BeforeActing = _ => Assert.False(GamePlay_HUD.instance!.specialPowerSelection.Active);
+
+        pupil.FollowUntil(() => IsPassed);
+
+        Assert.Equal([0, 1], senders.Order());
+        Assert.True(GamePlay_HUD.instance!.specialPowerSelection.Active && LevelManager.isTouchEnabled);
+        game.Until(() => BossLevelManager.instance!.damage > 0);
+        game.Click("BossHud/Pause");
+    }
+
+    [Fact]
+    public void A_wrong_drag_sends_nobody_and_a_battle_left_halfway_teaches_again()
+    {
+        using var game = new GameDriver();
+        var pupil = game.NewPupil();
+        SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, true);
+        OpenBattle(game);
+        pupil.FollowToStep(FirstTask);
+        var senders = RecordSenders();
+        var (first, second) = (game.BuildingOnScreen(0), game.BuildingOnScreen(1));
+        var boss = pupil.Presenter!.CurrentTask!.WayPoints[^1].OnScreen;
+        var beside = first + new Vector2(0, -300);
+
+        foreach (var path in (Vector2[][])[[first, beside, first, boss], [second, first], [second, first, beside]])
+        {
+            game.Drag(path);
+            Assert.Equal((FirstTask, true), (pupil.Presenter.conversationIndex, pupil.Presenter.HandCursor.IsLive));
+        }
+
+        game.Wait(1.5f);
+        game.Snapshot("guide-boss-drag");
+        Assert.Empty(senders);
+        OpenBattle(game);
+        pupil.FollowUntil(() => IsPassed);
+    }
+
+    private static void OpenBattle(GameDriver game) => game.OpenLevel(
+        BossKind.All[0].LevelName(default, 0), GameMode.BossEvent, _ => SaveManager.RemoveKey(SaveManager.GAME_EVENT_ATTACK_FINISHED));
+
+    private static List<int> RecordSenders()
+    {
+        List<int> senders = [];
+        LevelManager.instance.OnDeployUnitsEvent.Subscribe(LevelManager.instance, (from, _, _) => senders.Add(from));
+        return senders;
+    }
+}
