@@ -128,5 +128,7 @@ public static class ToolCatalog
             () => GalleryDemos.CreateScene("gallery", Load<IReadOnlyList<GalleryDemo>>("gallery"))),
         new("power-page", "The former page for buying and equipping powers.",
             () => PowerPageDemo.CreateScene(Load<PurseSettings>("power-page"))) { HidesHelp = true },
+        new("short-lessons", "The menu with its shorter set of lessons, which the game does not use: choose one.",
+            ShortLessonsDemo.CreateScene),
     ];
 }

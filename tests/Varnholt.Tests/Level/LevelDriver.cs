@@ -54,6 +54,7 @@ public static class LevelDriver
             choice.SetLevelDetails(details, new LevelData { levelNumber = details.LevelNumber }, index, 1);
             choice.GameMode = mode;
             if (mode == GameMode.BossEvent) choice.eventLevelSucceedResult = new() { isDemo = true };
+            if (mode == GameMode.BossEvent) SaveManager.Save(SaveManager.GAME_EVENT_ATTACK_FINISHED, true);
             if (mode == GameMode.CustomMap) choice.pathFileCustomLevel = game.WriteCustomMap(CustomCopyOf(name));
             if (mode == GameMode.FakeMultiPlay) choice.SetBotOpponentInfo(IdleBot, name, 1);
             if (mode == GameMode.RealTimeMultiPlay)

@@ -10,12 +10,13 @@ public class BossLessonTests
 {
     private const int FirstTask = 2;
 
-    public static MatrixTheoryData<bool, float> Pupils => new([false, true], [0, 40]);
-
     private static bool IsPassed => IsSet(SaveManager.GAME_EVENT_ATTACK_FINISHED);
 
     [Theory]
-    [MemberData(nameof(Pupils))]
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(false, 40)]
+    [InlineData(true, 40)]
     public void The_hand_leads_from_the_menu_to_a_joint_attack_on_the_boss(bool dragMode, float idleSeconds)
     {
         using var game = new GameDriver().LaunchAsHunter(dragMode);

@@ -25,7 +25,8 @@ public class MenuLessonTests
 
     public static TheoryData<string> Lessons => [.. Courses.Keys];
 
-    public static MatrixTheoryData<string, Language> LessonsInEachLanguage => new(Courses.Keys, Enum.GetValues<Language>());
+    public static IEnumerable<object[]> LessonsInEachLanguage =>
+        from lesson in Courses.Keys from language in Enum.GetValues<Language>() select new object[] { lesson, language };
 
     [Theory]
     [MemberData(nameof(LessonsInEachLanguage))]

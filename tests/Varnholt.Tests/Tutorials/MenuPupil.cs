@@ -1,3 +1,4 @@
+using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 using Varnholt.Game.Progression;
 using Varnholt.Game.Tutorials;
