@@ -17,8 +17,7 @@ public sealed class ShortLessonsDemo() : ToolPanel(
     private static void VisitAsVeteran()
     {
         SaveManager.Save(SaveManager.IS_TUTORIAL_FINISHED, true);
-        SaveManager.Save(
-            SaveManager.PLAYER_EXPERIENCE, LevelProgress.Thresholds.Take(MainMenuManager.BOSS_MODE_UNLOCK_LEVEL - 1).Sum());
+        SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, LevelProgress.Thresholds[MainMenuManager.BOSS_MODE_UNLOCK_LEVEL - 2]);
         Visit(passedLevels: 4);
     }
 

@@ -59,8 +59,25 @@ public class BossLessonTests
         pupil.FollowUntil(() => IsPassed);
     }
 
-    private static void OpenBattle(GameDriver game) => game.OpenLevel(
-        BossKind.All[0].LevelName(default, 0), GameMode.BossEvent, _ => SaveManager.RemoveKey(SaveManager.GAME_EVENT_ATTACK_FINISHED));
+    [Theory]
+    [InlineData("bosses/dragon/1a", true)]
+    [InlineData("bosses/spider/1c", false)]
+    public void A_narrow_window_shows_every_task(string level, bool dragMode)
+    {
+        using var game = new GameDriver();
+        game.Resize(960, 720);
+        SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, dragMode);
+        OpenBattle(game, level);
+        var pupil = game.NewPupil(idleSeconds: 1);
+        pupil.FollowToStep(FirstTask);
+        game.Snapshot($"guide-boss-narrow-{(dragMode ? "drag" : "tap")}");
+
+        Assert.All([0, 1], building => Assert.InRange(game.BuildingOnScreen(building).X, 0, Screen.Size.X));
+        pupil.FollowUntil(() => IsPassed, seconds: 30);
+    }
+
+    private static void OpenBattle(GameDriver game, string level = "bosses/dragon/1a") => game.OpenLevel(
+        level, GameMode.BossEvent, _ => SaveManager.RemoveKey(SaveManager.GAME_EVENT_ATTACK_FINISHED));
 
     private static List<int> RecordSenders()
     {

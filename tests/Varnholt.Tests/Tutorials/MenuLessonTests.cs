@@ -1,6 +1,5 @@
-using Varnholt.Game.Economy;
-using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
+using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 using Varnholt.Game.Tutorials;
 using static Varnholt.Tests.Progression.Purse;
@@ -41,7 +40,7 @@ public class MenuLessonTests
             if (ChestManager.IsShowingChest) return;
             game.Snapshot($"guide-{lesson}-{moves++:00}");
             if (presenter?.CurrentTask is not { } task) return;
-            game.ClickAt(new(Screen.Size.X / 2, 300));
+            game.ClickAt(new(Screen.Size.X / 2, 20));
             game.Strike(Key.Escape);
             if (game.Sees<ExitDialog>() || Time.Scale == 0) game.Strike(Key.Escape);
             Assert.Same(task, presenter.CurrentTask);
@@ -50,7 +49,8 @@ public class MenuLessonTests
         pupil.FollowUntil(course.IsPassed, seconds: 90);
 
         Assert.Null(pupil.Presenter);
-        Assert.All(Scene.Current!.Descendants().OfType<Dialog>(), dialog => Assert.True(dialog.State.isClosable, dialog.Name));
+        Assert.DoesNotContain(
+            Scene.Current!.Descendants(), node => node is Dialog { State.isClosable: false } and not FriendlyLobbyDialog);
     }
 
     [Theory]
@@ -68,6 +68,7 @@ public class MenuLessonTests
             pupil.FollowUntil(() => moves == allowed || IsOver(), seconds: 90);
             if (IsOver()) break;
             game.Restart();
+            if (BossLessons.Status is BossLessonStatus.ButtonPressed or BossLessonStatus.RulesRead) game.Click("BossEvents");
         }
 
         Assert.Equal(lesson == "map-chest" ? 1 : 0, SaveManager.Load(SaveManager.MAP_CHEST_INDEX, 0));

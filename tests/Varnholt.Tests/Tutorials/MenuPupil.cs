@@ -32,10 +32,9 @@ internal static class MenuPupil
                 game.Type(Name);
                 game.Click("FirstName/Accept");
             }
-            else if (game.All<HandCursor>().Select(hand => hand.Parent).OfType<Pressable>().FirstOrDefault(game.CanReach) is { } hinted)
-            {
-                game.ClickAt(hinted.GlobalPosition);
-            }
+
+            var hinted = game.All<HandCursor>().Select(hand => hand.Parent).OfType<Pressable>();
+            if (hinted.FirstOrDefault(game.CanReach) is { } button) game.ClickAt(button.GlobalPosition);
         }
 
         public GameDriver LaunchAsBeginner(int passedLevels) =>
@@ -45,8 +44,7 @@ internal static class MenuPupil
         public GameDriver LaunchAsHunter(bool dragMode = false) => game.WithServers().LaunchToMenu(() =>
         {
             SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, dragMode);
-            SaveManager.Save(
-                SaveManager.PLAYER_EXPERIENCE, LevelProgress.Thresholds.Take(MainMenuManager.BOSS_MODE_UNLOCK_LEVEL - 1).Sum());
+            SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, LevelProgress.Thresholds[MainMenuManager.BOSS_MODE_UNLOCK_LEVEL - 2]);
             BossLessons.Status = BossLessonStatus.None;
         });
     }

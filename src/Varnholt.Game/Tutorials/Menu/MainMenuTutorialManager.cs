@@ -51,8 +51,14 @@ public sealed class MainMenuTutorialManager : Node, IMenuLessons
     public void PlayClaimBattleChest()
     {
         if (IsBusy) return;
-        if (TopDialog is ChestSlotsDialog slots) claimBattleChest.PlayTutorial(characterConversationManager, slots);
-        else ShowBattleChestHint();
+        if (TopDialog is not ChestSlotsDialog slots)
+        {
+            ShowBattleChestHint();
+            return;
+        }
+
+        HideUsageCursor();
+        claimBattleChest.PlayTutorial(characterConversationManager, slots);
     }
 
     public void ShowBattleChestHint() => optionalTask.Init();

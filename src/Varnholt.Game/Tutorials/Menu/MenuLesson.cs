@@ -69,11 +69,12 @@ public abstract class MenuLesson : Node
         caption.Say(Texts.Get(captionKey));
     }
 
-    /// <summary>These buttons stand at the screen's edge, so the hand comes from the other side.</summary>
+    /// <summary>The hand stands on the emblem and leans away from it, so the button's words stay clear.</summary>
     protected void PointAtBanner(BannerButton button, string captionKey)
     {
-        PointAt(button, captionKey);
-        if (!Typography.RightToLeft) Presenter.FilipHand();
+        Presenter.ShowTask(new(button) { HandSpot = button.Emblem });
+        if (Typography.RightToLeft) Presenter.FilipHand();
+        caption.Say(Texts.Get(captionKey));
     }
 
     /// <summary>Stands back, and points at a target that is only looked up when the time has passed.</summary>

@@ -3,6 +3,9 @@ namespace Varnholt.Game.Tutorials;
 /// <summary>A line at the foot of the screen that says why the hand points where it does.</summary>
 internal sealed class TaskCaption : Layer
 {
+    // Enough to cover the campaign's progress bar, which stands in the same place.
+    private const float Breadth = 700, Tallness = 104;
+
     private readonly Label words = new("", Theme.Body) { Name = "Caption" };
     private readonly Surface sheet;
 
@@ -14,7 +17,9 @@ internal sealed class TaskCaption : Layer
             Anchor = Anchor.Bottom,
             Margin = Theme.SmallGap,
             Padding = new(Theme.Gap, Theme.SmallGap),
+            MinWidth = Breadth,
             MaxWidth = Dialog.Narrow,
+            Height = Tallness,
             Children = [new Row { Spacing = Theme.SmallGap, Children = [new Image(Icons.Scroll, Theme.SmallIcon), words] }],
         });
     }

@@ -30,7 +30,9 @@ internal sealed class TaskView : Widget
         Task = task;
         (Hand.Gesture, Hand.Scale, Hand.Rotation) = (task.Gesture, Vector2.One, -task.Angle);
         Hand.Show();
-        task.Spot.Widget?.Ancestor<ScrollView>()?.Reveal(task.Spot.Widget);
+        if (task.Spot.Widget is { } target && target.Ancestor<ScrollView>() is { } list
+            && !list.GlobalBounds.Contains(target.GlobalBounds))
+            list.Reveal(target);
         handPlace = () => (task.HandSpot ?? task.Spot).OnScreen;
         if (task.IsDrag)
             Hand.StartRoutine(PlayDragAnimation(task));
