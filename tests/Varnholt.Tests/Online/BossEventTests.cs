@@ -30,8 +30,12 @@ public class BossEventTests
         game.Wait(3);
         OpenDetails(game);
         game.Snapshot("boss-event-new");
+
+        // The battle goes without its lesson, and the list then finds a score before that lesson was heard.
+        SaveManager.Save(SaveManager.GAME_EVENT_ATTACK_FINISHED, true);
         game.Click("BossEventDetailsDialog/Attack");
         game.WaitForScene(SceneNames.GamePlay);
+        SaveManager.RemoveKey(SaveManager.GAME_EVENT_ATTACK_FINISHED);
 
         game.Click("StartPanel/Start");
         new Commander(game).PlayOut(Commander.FightBoss);

@@ -66,7 +66,7 @@ public sealed class CardTests : IDisposable
     [Fact]
     public void An_upgraded_building_and_unit_are_stronger_in_battle()
     {
-        game.InMenuWith(coins: 40);
+        game.InMenuWith(coins: 40, experience: 1);
         UpgradeType[] cards = [UpgradeType.Building_Barracks, UpgradeType.Unit_Soldier];
         foreach (var card in cards) Upgrades.AddUpgradeCard(card, 2, true);
         game.OpenLevel();

@@ -8,7 +8,7 @@ public sealed class BossEventAttackTutorial(BossLevelManager battle) : LevelLess
 {
     private const int AttackStep = 5;
     private const float OpeningSeconds = 1, MarchSeconds = 3, SecondsPerLeg = 0.7f;
-    private const float RoomBesideBuilding = 1.6f, ZoomPerStep = 0.08f;
+    private const float RoomBesideBuilding = 1.1f, ZoomPerStep = 0.08f;
 
     /// <summary>From the creature's feet to its body.</summary>
     private static readonly Vector2 BodyOffset = new(0, 1.2f);
