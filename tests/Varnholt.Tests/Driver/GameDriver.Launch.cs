@@ -17,7 +17,7 @@ public sealed partial class GameDriver
         return this;
     }
 
-    /// <summary>Launches the game as a returning player, who has won the first level and whom no lesson awaits in the menu.</summary>
+    /// <summary>Launches the game as a returning player, who has won the first level and had the lessons.</summary>
     /// <param name="prepareSave">Stores what the player already has, through <see cref="SaveManager"/>.</param>
     public GameDriver LaunchToMenu(Action? prepareSave = null)
     {

@@ -13,7 +13,7 @@ public class FirstHourTests
     [InlineData(true, 0)]
     [InlineData(false, 8)]
     [InlineData(true, 8)]
-    public void The_hand_leads_from_the_first_launch_to_the_first_upgrade_and_the_map_on_to_level_6(bool dragMode, float idleSeconds)
+    public void The_hand_leads_from_the_first_launch_through_the_first_upgrade_to_level_6(bool dragMode, float idleSeconds)
     {
         using var game = new GameDriver().WithServers();
         SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, dragMode);

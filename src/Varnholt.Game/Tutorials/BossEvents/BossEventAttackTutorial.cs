@@ -23,7 +23,8 @@ public sealed class BossEventAttackTutorial(BossLevelManager battle) : LevelLess
     public static bool IsDue =>
         LocalGameData.instance.isBossEvent && !SaveManager.Load(SaveManager.GAME_EVENT_ATTACK_FINISHED, false);
 
-    private int BossBuildingIndex => battle.Boss!.Button.bossIndex;
+    private static int BossBuildingIndex =>
+        Level.Manual_GetAllBuildingsInfo().First(building => building.type == BuildingType.Boss).buildingEntityIndex;
 
     protected override void Awake()
     {

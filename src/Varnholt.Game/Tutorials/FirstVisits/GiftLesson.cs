@@ -43,7 +43,7 @@ public abstract class GiftLesson : MenuLesson
     private void OnOpenShop(ShopDialogPrefab dialog) => Hold(shopDialog = dialog);
 }
 
-/// <summary>The gift lesson of <see cref="MainMenuTutorialManager"/>. Afterwards an arrow shows the way back to the map.</summary>
+/// <summary>The gift lesson of <see cref="MainMenuTutorialManager"/>. Afterwards an arrow shows the way to the map.</summary>
 public sealed class MainMenuTutorialClaimGift : GiftLesson
 {
     protected override Widget Door => Page.TimedChest;

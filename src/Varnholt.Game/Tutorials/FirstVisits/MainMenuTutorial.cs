@@ -23,9 +23,12 @@ public sealed class MainMenuTutorial : FirstVisitLesson
         bool isFinished = SaveManager.Load(SaveManager.IS_TUTORIAL_FINISHED, false);
         if (HasName && isFinished) return;
 
-        if (!Level2.levelData.isCompleteStar_1) PlayOnMap("short-name", ChangeConversationTutorial_01, HasName ? 3 : 0);
-        else if (!Level3.levelData.isCompleteStar_1) PlayOnMap("short-map-chest", ChangeConversationTutorial_02, HasChest ? 2 : 0);
-        else if (Campaign.GetLastOpenLevelIndex == IndexAfterLevel3 && !isFinished) claimTimedRewardTutorial.Init();
+        if (!Level2.levelData.isCompleteStar_1)
+            PlayOnMap("short-name", ChangeConversationTutorial_01, HasName ? 3 : 0);
+        else if (!Level3.levelData.isCompleteStar_1)
+            PlayOnMap("short-map-chest", ChangeConversationTutorial_02, HasChest ? 2 : 0);
+        else if (Campaign.GetLastOpenLevelIndex == IndexAfterLevel3 && !isFinished)
+            claimTimedRewardTutorial.Init();
     }
 
     private void PlayOnMap(string conversation, Action<int> handler, int firstStep)
