@@ -1,6 +1,6 @@
 namespace Varnholt.Tools;
 
-/// <summary>Takes one picture of a model in each step, until it has turned all the way round.</summary>
+/// <summary>Takes one picture of a model after another, until it has turned all the way round.</summary>
 public abstract class ModelRenderer : Node
 {
     protected ModelRenderer(CaptureSettings settings) => (Settings, model) = (settings, Add(new PosedModel(settings)));
@@ -22,13 +22,15 @@ public abstract class ModelRenderer : Node
         isRendering = true;
         foreach (int number in model.Turn())
         {
+            long began = Time.Device.GetTimestamp();
             if (!capture(number))
             {
                 isRendering = false;
                 yield break;
             }
 
-            yield return Wait.Frame;
+            // The loop now owes the steps that the capture took. If each took a picture too, the window would freeze.
+            yield return Wait.RealSeconds((float)Time.Device.GetElapsedTime(began).TotalSeconds);
         }
 
         Log.Info("Took render screenshots");

@@ -87,7 +87,7 @@ public sealed class MorphAlgorithmMaker : Visual
         var extent = points[^1].Position / 2;
         Camera.Main.Position = extent;
         Camera.Main.Size = Framing * Math.Max(extent.Y + settings.rowVerticalSpace, extent.X / Screen.Aspect);
-        Camera.Main.Background = Palette.Grass.Shaded();
+        Camera.Main.Background = Palette.Parchment;
     }
 
     protected override void Update()
@@ -101,7 +101,7 @@ public sealed class MorphAlgorithmMaker : Visual
     }
 
     protected override void Draw(Painter painter) =>
-        painter.Canvas.DrawCircle(Input.WorldPosition.ToPoint(), radios, painter.Stroke(Palette.Cream, 0.04f));
+        painter.Canvas.DrawCircle(Input.WorldPosition.ToPoint(), radios, painter.Stroke(Palette.Ink, 0.04f));
 
     private void OnValueChange() => radiosCountText.Text = $"{radios:0.00}";
 

@@ -6,12 +6,12 @@ namespace Varnholt.Tools;
 /// <summary>One dot of the formation grid: a small disc, or the unit that has been painted on it.</summary>
 public sealed class PointComponent : Sprite
 {
-    private const float Side = 0.36f;
+    private const float Side = 0.48f;
     private const float EmptyScale = 0.37f;
     private const float PaintedScale = 2;
 
     private static readonly Picture Circle = Picture.Painted(
-        typeof(PointComponent), new(2), canvas => canvas.DrawCircle(1, 1, 1, Brush.Fill(SKColors.White)));
+        typeof(PointComponent), new(2), canvas => canvas.DrawCircle(1, 1, 1, Brush.Fill(Palette.Stone)));
 
     public PointComponent(int row, int column)
     {

@@ -21,7 +21,7 @@ public sealed class VideoTests
         {
             sent.Clear();
             game.Strike(Key.V);
-            game.Wait(1.5f);
+            game.Wait(name == "video-lightning" ? 0.6f : 3);
             if (step == 2) game.Snapshot($"tool-{name}-step");
             game.Wait(16);
             Assert.Equal(armies, string.Join(' ', sent.Order()));
