@@ -20,7 +20,7 @@ internal sealed class Lookout(BattleWorld world)
         Buildings = world.Buildings.ToArray();
         if (!before.Select(WhatShapesRoutes).SequenceEqual(Buildings.Select(WhatShapesRoutes))) routes.Clear();
         Own = [.. Buildings.Where(building => building is { owner: Owners.Player, isActive: true })];
-        Enemies = [.. Buildings.Where(building => building.owner is not (Owners.Player or Owners.Neutral))];
+        Enemies = [.. Buildings.Where(building => building is { owner: not (Owners.Player or Owners.Neutral), isActive: true })];
 
         Array.Clear(marching);
         foreach (var unit in world.Units.Values) Count(unit.pathHolder, unit.owner, 1, unit.power);

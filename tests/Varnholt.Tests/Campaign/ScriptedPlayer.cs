@@ -20,12 +20,16 @@ public static class ScriptedPlayer
     {
         using var game = new GameDriver(seed: seed);
         var world = Begin(game, levelNumber);
-        var tactics = new Tactics(new Lookout(world), LevelResultManager.instance!.levelDetails);
+        var modes = LevelFile.Load(LevelFile.Campaign(levelNumber)).Components;
+        var sandbox = modes.OfType<Sandbox>().FirstOrDefault();
+        var tactics = new Tactics(
+            new Lookout(world), LevelResultManager.instance!.levelDetails, modes.OfType<TowerDefence>().FirstOrDefault());
         while (!LevelManager.isGameFinished)
         {
             game.Wait(ThinkingSeconds * slowness);
-            if (tactics.Next() is not { } order) continue;
-            for (int wave = 0; wave < order.Waves; wave++) Give(game, order);
+            if (sandbox is not null && ModeTactics.AgainstParade(game, world, sandbox) is { } drag) game.Drag(drag);
+            else if (tactics.Next() is { } order)
+                for (int wave = 0; wave < order.Waves; wave++) Give(game, order);
         }
 
         return Result();

@@ -5,13 +5,16 @@ namespace Varnholt.Tests.Campaign;
 
 /// <summary>Armies from some buildings to a target, or, with no sources, an upgrade of the target.</summary>
 /// <param name="Waves">How many times over the gesture is made; each sends half of what is left.</param>
-internal sealed record Order(int Target, IReadOnlyList<int> Sources, int Waves = 1);
+internal sealed record Order(int Target, IReadOnlyList<int> Sources, int Waves = 1)
+{
+    public static Order Upgrade(BuildingComponent building) => new(building.buildingEntityIndex, []);
+}
 
 /// <summary>
 /// Plain, sound play: hold what is attacked, take what is cheapest, and let no garrison stand full. It casts no powers,
 /// so a person has more than it has.
 /// </summary>
-internal sealed class Tactics(Lookout lookout, GameLevelDetails level)
+internal sealed class Tactics(Lookout lookout, GameLevelDetails level, TowerDefence? horde)
 {
     private const float SmallestGarrison = 4;
     private const float NearlyFull = 0.85f;
@@ -33,9 +36,10 @@ internal sealed class Tactics(Lookout lookout, GameLevelDetails level)
     public Order? Next()
     {
         lookout.Glance();
+        if (horde is not null && ModeTactics.AgainstHorde(lookout, horde) is { } order) return order;
         var works = IsAhead ? UnfinishedWorks() : [];
         var free = lookout.Own.Except(works).Where(own => own.population >= SmallestGarrison).ToList();
-        var targets = Targets(mayFinish: works.Count == 0 && !WantsNeutrals);
+        var targets = Targets(mayFinish: works.Count == 0 && !WantsNeutrals && horde is null);
         return Relieve(free) ?? Build(works) ?? Attack(free, targets, waves: 1) ?? Storm(free, targets) ?? UseSurplus(free);
     }
 
@@ -45,8 +49,6 @@ internal sealed class Tactics(Lookout lookout, GameLevelDetails level)
         BuildingType.Forge or BuildingType.Stable => 0.9f,
         _ => 0.7f,
     };
-
-    private static Order Upgrade(BuildingComponent building) => new(building.buildingEntityIndex, []);
 
     /// <summary>The buildings that have yet to rise for a star.</summary>
     private List<BuildingComponent> UnfinishedWorks() =>
@@ -64,7 +66,7 @@ internal sealed class Tactics(Lookout lookout, GameLevelDetails level)
         .Take(count).Where(own => own.level < wanted);
 
     private Order? Build(List<BuildingComponent> works) =>
-        works.Where(own => own.isReadyToUpgrade && lookout.Spare(own) >= own.UpgradeCost).Select(Upgrade).FirstOrDefault();
+        works.Where(own => own.isReadyToUpgrade && lookout.Spare(own) >= own.UpgradeCost).Select(Order.Upgrade).FirstOrDefault();
 
     private Order? Relieve(List<BuildingComponent> free)
     {
@@ -127,7 +129,7 @@ internal sealed class Tactics(Lookout lookout, GameLevelDetails level)
     {
         var full = free.Where(own => own.Fill >= NearlyFull && lookout.Spare(own) >= own.population).ToList();
         var small = full.Where(own => own.isReadyToUpgrade && (own.level < UsualTopLevel || lookout.IsOnTheFront(own)));
-        if (small.OrderBy(own => own.level).Select(Upgrade).FirstOrDefault() is { } upgrade) return upgrade;
+        if (small.OrderBy(own => own.level).Select(Order.Upgrade).FirstOrDefault() is { } upgrade) return upgrade;
 
         var rear = full.Where(own => !lookout.IsOnTheFront(own)).ToList();
         return lookout.Own.Where(own => lookout.IsOnTheFront(own)).OrderBy(own => lookout.Spare(own) - own.Capacity)

@@ -69,9 +69,10 @@ public sealed class MapRules(LevelFile file)
 
     private IEnumerable<string> OfRoads()
     {
+        bool isParadeGround = file.Components.OfType<FormationWaves>().Any();
         foreach (var (index, road) in roads.Index())
         {
-            if (road.Points is [var from, var to] && Vector2.Distance(from, to) > LongestStraight)
+            if (!isParadeGround && road.Points is [var from, var to] && Vector2.Distance(from, to) > LongestStraight)
                 yield return $"the road {Name(road)} is dead straight";
             foreach (var other in roads.Take(index).Where(other => Cross(road.Points, other.Points)))
                 yield return $"the roads {Name(road)} and {Name(other)} cross without a junction";
