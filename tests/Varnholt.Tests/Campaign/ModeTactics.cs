@@ -6,21 +6,19 @@ namespace Varnholt.Tests.Campaign;
 /// <summary>What a person does differently after reading the briefing of a scripted mode.</summary>
 internal static class ModeTactics
 {
-    private const float StormingFill = 0.8f;
-    private const int StormingColumns = 5;
+    private const int StormingGarrison = 30;
+    private const int StormingColumns = 2;
     private const float AimAhead = 0.6f;
 
-    /// <summary>The towers come first. The camp refills every second, so it falls only to many columns at once.</summary>
+    /// <summary>The towers come first. The camp refills every second, so it falls only to knights from both sides at once.</summary>
     public static Order? AgainstHorde(Lookout lookout, TowerDefence horde)
     {
         var towers = lookout.Own.Where(own => own is { type: BuildingType.Tower, level: < GamePlaySettings.TopBuildingLevel });
         if (towers.Where(tower => tower.isReadyToUpgrade).Select(Order.Upgrade).FirstOrDefault() is { } upgrade) return upgrade;
-        int[] columns =
-        [
-            .. lookout.Own.Where(own => own.type != BuildingType.Tower && own.buildingEntityIndex != horde.defenceBuilding)
-                .Where(own => own.Fill >= StormingFill).Select(own => own.buildingEntityIndex),
-        ];
-        return columns.Length >= StormingColumns && !towers.Any() ? new(horde.attackerBuilding, columns, Waves: 2) : null;
+        var columns = lookout.Own.FindAll(own => own.type == BuildingType.Forge && own.population >= StormingGarrison);
+        return columns.Count < StormingColumns
+            ? null
+            : new(horde.attackerBuilding, columns.ConvertAll(own => own.buildingEntityIndex), Waves: 2);
     }
 
     /// <summary>The drag of a ready card onto the head of the parade, from the one point of the screen to the other.</summary>
