@@ -19,7 +19,7 @@ public class CampaignPlayTests(ITestOutputHelper output)
     [Fact]
     public void A_free_player_earns_every_star_and_needs_longer_as_the_campaign_goes_on()
     {
-        var wins = Numbers.Where(n => ContentFiles.Exists($"levels/{LevelFile.Campaign(n)}.json")).Select(number => (Number: number, Best: BestOf(number))).ToList();
+        var wins = Numbers.Select(number => (Number: number, Best: BestOf(number))).ToList();
         foreach (var (number, best) in wins) output.WriteLine($"Level {number}: {best.Stars} stars in {best.Seconds} s");
 
         Assert.DoesNotContain(wins, win => win.Best.Stars < LevelSelector.StarCount);

@@ -1,5 +1,6 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
+using Varnholt.Tests.Tutorials;
 
 namespace Varnholt.Tests.Campaign;
 
@@ -7,13 +8,14 @@ namespace Varnholt.Tests.Campaign;
 public readonly record struct Attempt(int Stars, int Seconds);
 
 /// <summary>
-/// Plays a campaign level in its real scene, with a free player's upgrades. Its orders enter where the pointer's gestures
-/// do, and each takes as long as a person needs to think of it and click it.
+/// Plays a campaign level in its real scene, with a free player's upgrades. It follows any lesson with the mouse. Its own
+/// orders enter where the pointer's gestures do, and each takes as long as a person needs to think of it and click it.
 /// </summary>
 public static class ScriptedPlayer
 {
     private const float ThinkingSeconds = 1;
     private const float ClickSeconds = 0.4f;
+    private const float LessonSeconds = 300;
 
     /// <param name="slowness">Multiplies the time that it takes to think.</param>
     public static Attempt Play(int levelNumber, int seed, float slowness = 1)
@@ -24,23 +26,22 @@ public static class ScriptedPlayer
         var sandbox = modes.OfType<Sandbox>().FirstOrDefault();
         var tactics = new Tactics(
             new Lookout(world), LevelResultManager.instance!.levelDetails, modes.OfType<TowerDefence>().FirstOrDefault());
-        while (!LevelManager.isGameFinished)
+        return PlayOut(game, () =>
         {
             game.Wait(ThinkingSeconds * slowness);
+            if (!LessonDriver.IsPlayersTurn()) return;
             if (sandbox is not null && ModeTactics.AgainstParade(game, world, sandbox) is { } drag) game.Drag(drag);
             else if (tactics.Next() is { } order)
                 for (int wave = 0; wave < order.Waves; wave++) Give(game, order);
-        }
-
-        return Result();
+        });
     }
 
+    /// <summary>Does what a lesson shows, and nothing else.</summary>
     public static Attempt StandIdle(int levelNumber)
     {
         using var game = new GameDriver();
         Begin(game, levelNumber);
-        game.Until(() => LevelManager.isGameFinished, LevelResultManager.instance!.levelMaxTime + 1);
-        return Result();
+        return PlayOut(game, () => game.Wait(ThinkingSeconds));
     }
 
     private static BattleWorld Begin(GameDriver game, int levelNumber)
@@ -48,13 +49,13 @@ public static class ScriptedPlayer
         // Nobody looks at this screen, and a small one is painted sooner.
         game.Resize(320, 180);
         FreePlayer.SaveUpgradesAt(levelNumber);
-        return game.PlayLevel(LevelFile.Campaign(levelNumber)).World!;
+        return game.OpenLevel(LevelFile.Campaign(levelNumber)).World!;
     }
 
     private static void Give(GameDriver game, Order order)
     {
         game.Wait(ClickSeconds * Math.Max(2, order.Sources.Count + 1));
-        if (LevelManager.isGameFinished) return;
+        if (!LessonDriver.IsPlayersTurn()) return;
         var control = BattleRunner.instance!.Control;
         foreach (int source in order.Sources.Where(source => game.Building(source).owner == Owners.Player)) control.Select(source);
         if (order.Sources.Count == 0) control.RequestUpgrade(order.Target);
@@ -62,6 +63,10 @@ public static class ScriptedPlayer
         control.DeselectAll();
     }
 
-    private static Attempt Result() =>
-        new(SaveManager.Load(SaveManager.LEVEL_DATA, new LevelData()).CountStars(), LevelResultManager.instance!.record);
+    private static Attempt PlayOut(GameDriver game, Action turn)
+    {
+        var result = LevelResultManager.instance!;
+        new Pupil(game) { Otherwise = turn }.FollowUntil(() => LevelManager.isGameFinished, result.levelMaxTime + LessonSeconds);
+        return new(SaveManager.Load(SaveManager.LEVEL_DATA, new LevelData()).CountStars(), result.record);
+    }
 }

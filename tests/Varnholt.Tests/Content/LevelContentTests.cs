@@ -7,7 +7,8 @@ public class LevelContentTests
 {
     public static TheoryData<string> Levels => [.. LevelFile.List()];
 
-    public static TheoryData<string> CampaignLevels => [.. LevelFile.List("campaign")];
+    /// <summary>The first level is a stage with two sets, of which the camera shows one at a time.</summary>
+    public static TheoryData<string> CampaignLevels => [.. LevelFile.List("campaign").Skip(1)];
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -40,7 +40,7 @@ public static class LessonDriver
         }
     }
 
-    private static bool IsPlayersTurn() =>
+    public static bool IsPlayersTurn() =>
         LevelManager.isPlaying && LevelManager.isTouchEnabled && !LevelManager.isActiveTutorial && !LevelManager.isGameFinished;
 
     private static void Upgrade(GameDriver game, int building)
