@@ -8,6 +8,7 @@ public sealed class PosedModel(CaptureSettings settings) : Visual
     private const float TrialDensity = 100;
     private const float Headroom = 1.08f;
     private const int TrialAngles = 8;
+    private const int TrialMoments = 4;
 
     private (Pose Pose, Viewpoint View, SKImage Image)? painted;
 
@@ -30,11 +31,16 @@ public sealed class PosedModel(CaptureSettings settings) : Visual
         }
     }
 
-    /// <summary>Sets the camera so that the model fits its height from every side.</summary>
+    /// <summary>Sets the camera so that the model fits its height from every side and at every moment.</summary>
     protected override void Awake()
     {
-        Viewpoint[] views = [.. Enumerable.Range(0, TrialAngles)
-            .Select(i => Viewpoint.Around(Build(360f * i / TrialAngles, 0), TrialDensity, 0, ShadowLength))];
+        Viewpoint[] views =
+        [
+            .. from angle in Enumerable.Range(0, TrialAngles)
+               from moment in Enumerable.Range(0, TrialMoments)
+               let model = Build(360f * angle / TrialAngles, (float)moment / TrialMoments)
+               select Viewpoint.Around(model, TrialDensity, 0, ShadowLength),
+        ];
         float above = views.Max(view => view.Origin.Y) / TrialDensity;
         float below = views.Max(view => view.Height - view.Origin.Y) / TrialDensity;
         (Camera.Main.Position, Camera.Main.Size) = (new(0, (above - below) / 2), Headroom * (above + below) / 2);

@@ -31,6 +31,20 @@ public sealed class CaptureTests
     }
 
     [Fact]
+    public void Beating_wings_stay_inside_the_frames()
+    {
+        using var game = new GameDriver();
+        game.Resize(160, 120);
+        var renderer = game.OpenTool(new OrvaneRenderer(Small with { model = Figure.Dragon }));
+        game.Until(() => !renderer.isRendering);
+        Assert.All(game.Written(), file =>
+        {
+            using var frame = Read(game, file);
+            Assert.All(frame.Pixels[..frame.Width], pixel => Assert.Equal(0, pixel.Alpha));
+        });
+    }
+
+    [Fact]
     public void A_pass_makes_its_folder_takes_no_second_beside_it_and_replaces_old_files()
     {
         using var game = new GameDriver();
