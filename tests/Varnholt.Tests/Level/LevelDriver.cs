@@ -119,7 +119,7 @@ public static class LevelDriver
     {
         buildings =
         [
-            .. LevelFile.Load(name).Buildings
+            .. LevelFile.Load(name).Unscripted().Buildings
                 .Select((building, index) => new BuildingInfo(
                     index, (int)building.Owner, building.Level, (int)building.Type, building.Population)),
         ],

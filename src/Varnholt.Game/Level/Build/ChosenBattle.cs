@@ -16,6 +16,7 @@ public sealed class ChosenBattle
     private ChosenBattle(LocalGameData game)
     {
         File = LevelFile.Load(game.LevelName ?? throw new InvalidDataException("No level was chosen."));
+        if (game.isCustomMapCreator) File = File.Unscripted();
         Terrain = new Terrain(File.CreateTerrainPlan());
         Graph = File.CreateGraph();
         CustomMap = game.isCustomMapCreator ? CustomLevelInfo.Read(game.pathFileCustomLevel) : null;

@@ -79,6 +79,23 @@ public sealed record LevelFile
         };
     }
 
+    /// <summary>
+    /// The level as custom maps have it: without its scripts, which count on the buildings as the level has them, and
+    /// without the hidden buildings that only scripts can use.
+    /// </summary>
+    public LevelFile Unscripted()
+    {
+        string[] hidden = [.. Buildings.Where(building => building.Hidden).Select(building => building.Name)];
+        RoadLine[] roads = [.. Roads.Where(road => !PlacesOn(road).Intersect(hidden).Any())];
+        return this with
+        {
+            Components = [],
+            Buildings = [.. Buildings.Where(building => !building.Hidden)],
+            Junctions = [.. Junctions.IntersectBy(roads.SelectMany(PlacesOn), junction => junction.Name)],
+            Roads = roads,
+        };
+    }
+
     /// <summary>A new road graph: the buildings, then the junctions, then the points of each road in turn.</summary>
     public NeiPath CreateGraph() => new RoadLayout(this).ToGraph();
 
@@ -103,7 +120,7 @@ public sealed record LevelFile
         foreach (string name in Buildings.Select(building => building.Name).Concat(Junctions.Select(junction => junction.Name)))
             if (!places.Add(name)) yield return $"two places are named \"{name}\"";
 
-        foreach (string name in Roads.SelectMany(road => road.Legs).SelectMany(leg => new[] { leg.From, leg.To }))
+        foreach (string name in Roads.SelectMany(PlacesOn))
             if (!places.Contains(name)) yield return $"a road leads to \"{name}\", which is neither a building nor a junction";
 
         foreach (var owner in Buildings.Select(building => building.Owner).Distinct().Except([EnemyColor.white, EnemyColor.blue]))
@@ -112,4 +129,6 @@ public sealed record LevelFile
 
         foreach (string problem in Components.SelectMany(component => component.Problems(this))) yield return problem;
     }
+
+    private static IEnumerable<string> PlacesOn(RoadLine road) => road.Legs.SelectMany(leg => new[] { leg.From, leg.To });
 }

@@ -15,7 +15,7 @@ public sealed class LevelPreview : Surface
     // Buildings are drawn larger than life, so that they can be told apart in a thumbnail.
     private const float Enlargement = 1.3f;
 
-    private static readonly ConcurrentDictionary<string, Picture> OfLevels = new();
+    private static readonly ConcurrentDictionary<(string, bool), Picture> OfLevels = new();
 
     private readonly Image image = new() { Fit = ImageFit.Cover };
     private Picture? wanted;
@@ -28,32 +28,10 @@ public sealed class LevelPreview : Surface
     }
 
     /// <summary>A level, such as "campaign/07", as it begins. It may be called and painted on any thread.</summary>
-    public static Picture Of(string levelName) =>
-        OfLevels.GetOrAdd(levelName, static name => Of(name, LevelFile.Load(name).CreateGraph()));
+    /// <param name="unscripted">As custom maps have it.</param>
+    public static Picture Of(string levelName, bool unscripted = false) => OfLevels.GetOrAdd((levelName, unscripted), Paint);
 
-    /// <summary>A level's ground under the buildings of a graph, which may have been edited.</summary>
-    public static Picture Of(string levelName, NeiPath graph)
-    {
-        var file = LevelFile.Load(levelName);
-        var buildings = graph.points.Where(node => node is { isBuilding: true, dontShowInMap: false })
-            .Select(node => (At: node.position, Type: (int)node.buildingType, node.buildingLevel, node.buildingOwner))
-            .Where(building => building.Type < BuildingArt.Types)
-            .OrderByDescending(building => building.At.Y)
-            .ToList();
-
-        return Picture.Painted((typeof(LevelPreview), levelName, string.Concat(buildings)), file.Size, canvas =>
-        {
-            new Terrain(file.CreateTerrainPlan()).Field.Draw(canvas, SKRect.Create(file.Size.X, file.Size.Y));
-            foreach (var (at, type, level, owner) in buildings)
-            {
-                var centre = new Vector2(at.X - file.Min.X, file.Max.Y - at.Y - Enlargement * BattleSheets.BuildingGroundDrop);
-                BuildingArt.Picture(type, level, owner).Prepare(BuildingPixels)
-                    .Draw(canvas, Geometry.Centered(centre, new(Enlargement * BattleSheets.BuildingScale)));
-            }
-        });
-    }
-
-    /// <summary>Shows one of the pictures of <see cref="Of(string)"/>.</summary>
+    /// <summary>Shows one of the pictures of <see cref="Of"/>.</summary>
     public void ShowMap(Picture map)
     {
         if (map == wanted) return;
@@ -70,6 +48,27 @@ public sealed class LevelPreview : Surface
         {
             image.Picture = painting.Result;
             image.FadeIn();
+        });
+    }
+
+    private static Picture Paint((string Name, bool IsUnscripted) source)
+    {
+        var file = source.IsUnscripted ? LevelFile.Load(source.Name).Unscripted() : LevelFile.Load(source.Name);
+        var buildings = file.CreateGraph().points.Where(node => node is { isBuilding: true, dontShowInMap: false })
+            .Select(node => (At: node.position, Type: (int)node.buildingType, node.buildingLevel, node.buildingOwner))
+            .Where(building => building.Type < BuildingArt.Types)
+            .OrderByDescending(building => building.At.Y)
+            .ToList();
+
+        return Picture.Painted((typeof(LevelPreview), source), file.Size, canvas =>
+        {
+            new Terrain(file.CreateTerrainPlan()).Field.Draw(canvas, SKRect.Create(file.Size.X, file.Size.Y));
+            foreach (var (at, type, level, owner) in buildings)
+            {
+                var centre = new Vector2(at.X - file.Min.X, file.Max.Y - at.Y - Enlargement * BattleSheets.BuildingGroundDrop);
+                BuildingArt.Picture(type, level, owner).Prepare(BuildingPixels)
+                    .Draw(canvas, Geometry.Centered(centre, new(Enlargement * BattleSheets.BuildingScale)));
+            }
         });
     }
 }

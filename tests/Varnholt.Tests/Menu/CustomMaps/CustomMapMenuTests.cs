@@ -49,6 +49,30 @@ public class CustomMapMenuTests
         Assert.Empty(Directory.GetFiles(CustomMapFiles.Folder, "Level_*", SearchOption.AllDirectories));
     }
 
+    [Theory]
+    [InlineData(18)]
+    [InlineData(24)]
+    [InlineData(30)]
+    [InlineData(36)]
+    public void A_map_made_from_a_scripted_level_is_a_plain_battle_against_a_live_opponent(int number)
+    {
+        using var game = InMenu(new(), gems: 0, levels: 1);
+        CustomMapLevels.MakeMap(number - 1);
+        game.WaitForScene(SceneNames.CustomMapCreator);
+        var buildings = game.Draft.Buildings;
+        Assert.DoesNotContain(buildings, node => node.dontShowInMap);
+        foreach (var node in buildings) (node.buildingOwner, node.population) = (Owners.Neutral, 1);
+        (buildings[0].buildingOwner, buildings[^1].buildingOwner, buildings[^1].population) = (Owners.Player, Owners.Red, 10);
+        buildings[^1].buildingType = BuildingType.City;
+        game.ClickThrough("OpenMenu", "SaveAndPlay", "Confirm");
+
+        game.WaitForScene(SceneNames.GamePlay);
+        game.Click("StartPanel/Start");
+        game.Look($"custom-{number}");
+        game.Until(() => buildings.Count(node => game.Building(node.buildingIndex).owner == Owners.Red) > 1, 90);
+        Assert.True(LevelManager.isPlaying);
+    }
+
     [Fact]
     public void The_door_needs_player_level_five()
     {

@@ -15,7 +15,7 @@ public sealed class CustomMapDraft
 
     private CustomMapDraft(LocalGameData game)
     {
-        Level = LevelFile.Load(game.LevelName ?? throw new InvalidDataException("No level was chosen."));
+        Level = LevelFile.Load(game.LevelName ?? throw new InvalidDataException("No level was chosen.")).Unscripted();
         var graph = Level.CreateGraph();
         Buildings = [.. graph.points.Where(node => node.isBuilding)];
         isFirstSaveInNormalMap = game.isEditingOriginalLevel;

@@ -2,7 +2,7 @@ using Varnholt.Game.Level;
 
 namespace Varnholt.Game.Menu;
 
-/// <summary>The editor's world: the level's ground, and a marker on every building that a battle shows.</summary>
+/// <summary>The editor's world: the level's ground, and a marker on every building.</summary>
 public sealed class EditorMap : Node
 {
     private const float buildingClickRadius = 1.5f;
@@ -16,7 +16,7 @@ public sealed class EditorMap : Node
     {
         this.draft = draft;
         Add(new TerrainView(terrain) { Z = GamePlayZPositions.TerrainZ });
-        markers = [.. draft.Buildings.Where(node => !node.dontShowInMap).Select(node => new BuildingSpriteDataPrefab(node))];
+        markers = [.. draft.Buildings.Select(node => new BuildingSpriteDataPrefab(node))];
         foreach (var marker in markers.OrderByDescending(marker => marker.Center.Y)) Add(marker);
         selectedBuildingRing = Add(new SelectionRing { Active = false });
         screenshots = Add(new ScreenshotProcessor());

@@ -109,7 +109,8 @@ public static class CustomMapFiles
     {
         try
         {
-            CustomLevelInfo.Read(PathOf(id)).ApplyTo(LevelFile.Load(LevelFile.Campaign(id.LevelIndex + 1)).CreateGraph());
+            var level = LevelFile.Load(LevelFile.Campaign(id.LevelIndex + 1)).Unscripted();
+            CustomLevelInfo.Read(PathOf(id)).ApplyTo(level.CreateGraph());
             return true;
         }
         catch (Exception error) when (error is InvalidDataException or ContentException)

@@ -24,7 +24,7 @@ public static class CustomMapLevels
 
     public static string TitleOf(int levelIndex) => $"{Texts.Get("Ranking_Level_Label")} {levelIndex + 1}";
 
-    public static Picture PictureOf(int levelIndex) => LevelPreview.Of(LevelFile.Campaign(levelIndex + 1));
+    public static Picture PictureOf(int levelIndex) => LevelPreview.Of(LevelFile.Campaign(levelIndex + 1), unscripted: true);
 
     public static bool IsPassed(int levelIndex) => levelIndex < Campaign.GetPassedLevelsCount();
 
