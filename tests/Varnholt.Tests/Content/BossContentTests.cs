@@ -1,6 +1,7 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 using Varnholt.Game.Online;
+using Varnholt.Game.Progression;
 
 namespace Varnholt.Tests.Content;
 
@@ -44,9 +45,16 @@ public class BossContentTests
     {
         using var game = new GameDriver();
         var boss = BossKind.Of(creature);
-        var steps = RewardRoadDetails.Of(boss).rewardDetails;
-        Assert.All(steps, step => Assert.NotNull(step.Prize));
-        Assert.All(steps.Zip(steps.Skip(1)), pair => Assert.True(pair.First.amount < pair.Second.amount));
+        var usual = RewardRoadDetails.Of(boss).rewardDetails;
+        Assert.All(usual.Zip(usual.Skip(1)), pair => Assert.True(pair.First.amount < pair.Second.amount));
+        foreach (var set in Enum.GetValues<EconomySet>())
+        {
+            LiveEconomy.Set = set;
+            var steps = RewardRoadDetails.Of(boss).rewardDetails;
+            Assert.All(steps, step => Assert.NotNull(step.Prize));
+            Assert.Equal(usual.Select(step => step.amount), steps.Select(step => step.amount));
+        }
+
         Assert.All([boss.NameKey, boss.AttackKey], key => Assert.Contains(key, Texts.Table));
     }
 }

@@ -54,4 +54,19 @@ public class EconomyContentTests
         Assert.NotEmpty(timed.rewardsTime);
         Assert.True(timed.timeRewardChests.Select(ChestCatalog.Get).ToList().Count >= 2);
     }
+
+    // They come three times in every visit to the menu, as often as the player cares to come back.
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void The_free_chests_hold_no_gems_and_less_than_the_cheapest_chest(EconomySet set)
+    {
+        using var game = new GameDriver();
+        LiveEconomy.Set = set;
+        var cheapest = ChestCatalog.Shop(1, 0);
+        Assert.All(TimedRewardDetails.Table.timeRewardChests.Select(ChestCatalog.Get), chest =>
+        {
+            Assert.Equal(0, chest.gemMax);
+            Assert.InRange(3 * chest.GiveUpgradeCard.min, 1, cheapest.GiveUpgradeCard.min);
+        });
+    }
 }
