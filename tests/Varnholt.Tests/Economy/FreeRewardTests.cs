@@ -115,6 +115,9 @@ public class FreeRewardTests
         game.Strike(Key.Escape);
         game.Click("TimedChest");
         Assert.Equal((false, true), (game.Sees("BonusChest"), Rewards.IsTimedChestReady));
+        game.Find<ShopDialogPrefab>().RestsADCount();
+        game.Find<Button>("BonusChest");
+        Assert.Equal(0, SaveManager.Load(SaveManager.SHOP_FREE_REWARD_AD_PLAY_COUNT, -1));
     }
 
     private GameDriver WithOwnClock() => new GameDriver().WithServers(settings => settings with { Clock = serverClock });

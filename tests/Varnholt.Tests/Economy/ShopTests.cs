@@ -1,4 +1,5 @@
 using Varnholt.Game.Economy;
+using Varnholt.Game.Menu;
 using Varnholt.Game.Progression;
 using Varnholt.Protocol;
 using Varnholt.Tests.Progression;
@@ -135,4 +136,25 @@ public class ShopTests
     [InlineData(7, 2)]
     [InlineData(42, 5)]
     public void The_chests_follow_the_players_level(int level, int tier) => Assert.Equal(tier, ChestStall.TierOf(level));
+
+    [Fact]
+    public void The_cards_dialog_leads_to_the_training_and_to_the_shop_and_shows_what_was_bought_there()
+    {
+        using var game = new GameDriver().WithServers().AsShopper(coins: 1000, gems: 100);
+        game.OpenShop(ShopDialogPrefab.FreeTab);
+        game.Strike(Key.Escape);
+        game.Click("Upgrades");
+        var cards = game.Find<SpecialPowersDialogPrefab>();
+        game.Click(cards.Find<Button>("Training")!);
+        game.Find<TrainingModDialog>();
+        game.Wait(1);
+        game.Strike(Key.Escape);
+
+        game.Click(cards.Find<Button>("Shop")!);
+        game.Wait(1);
+        game.Click("OfferCard3");
+        game.Strike(Key.Escape);
+        var (type, held) = Assert.Single(Purse.Upgrades.GetPlayerUpgradeCards());
+        Assert.StartsWith($"{held.count}/", cards.Find<UpgradeCardItem>($"{type}")!.Find<CardsBar>()!.Text);
+    }
 }

@@ -92,4 +92,32 @@ public sealed class CardTests : IDisposable
             return (barracks.defense, barracks.growthRate, barracks.levelCapacity, barracks.unitsAttack, barracks.unitsSpeed);
         }
     }
+
+    [Fact]
+    public void The_upgrade_dialog_opens_by_itself_on_the_first_card_of_a_page_and_only_once()
+    {
+        var opener = new PlayerPowersUpgradeManager();
+        game.InMenuWith();
+        opener.OnClickBuildingGroup();
+        opener.OnClickUnitGroup();
+        game.Wait(1);
+        Assert.Equal(Texts.Get("Card_Building_Castle"), Assert.Single(game.All<PowerUpgradeDialogPrefab>()).Ribbon.Text);
+
+        game.Strike(Key.Escape);
+        game.Wait(1);
+        opener.OnClickPowerGroup();
+        Assert.Equal(Texts.Get("Card_Mana"), game.Find<PowerUpgradeDialogPrefab>().Ribbon.Text);
+    }
+
+    [Fact]
+    public void A_pages_stored_effects_begin_at_zero_and_outlast_a_restart()
+    {
+        game.InMenuWith();
+        PowersUpgrade.Units.LoadData("units").SaveData(new(PowerUpgradeType.Unit_Knight_Speed, 0.25f));
+        game.Restart();
+        var stored = PowersUpgrade.Units.LoadData("units");
+        Assert.Equal(0.25f, stored.GetItemData(PowerUpgradeType.Unit_Knight_Speed)?.currentAmount);
+        Assert.Equal(0, stored.GetItemData(PowerUpgradeType.Unit_Knight_Attack)?.currentAmount);
+        Assert.Null(stored.GetItemData(PowerUpgradeType.Power_Max_Elixir));
+    }
 }

@@ -6,9 +6,9 @@ namespace Varnholt.Game.Economy;
 /// <summary>What a gift code gives, which its first letters decide.</summary>
 public enum GiftKind { Currency, Levels, Chest }
 
-/// <summary>Has the server check gift codes, and keeps the list of those that were redeemed here.</summary>
+/// <inheritdoc cref="IGiftCode"/>
 /// <param name="owner">A reply that arrives after this node has ended changes nothing.</param>
-public sealed class GiftCode(Node owner)
+public sealed class GiftCode(Node owner) : IGiftCode
 {
     public const int CODE_IS_USED = 13;
     public const int CANCEL_CONNECTION = 400;
@@ -20,10 +20,9 @@ public sealed class GiftCode(Node owner)
     private const string USED_CODES_SAVEMANGER_TAG = "usedCodes";
     private const int ShortestCode = 5;
 
-    /// <summary>Told one of the codes above or of <see cref="GiftCodeErrors"/>, or any other that the server sends.</summary>
-    public required Action<int> OnActionError { get; init; }
+    public Action<int>? OnActionError { get; set; }
 
-    public required Action<WebResult, string> OnActionSucceed { get; init; }
+    public Action<WebResult, string>? OnActionSucceed { get; set; }
 
     private static string UsedCodes => SaveManager.Load(USED_CODES_SAVEMANGER_TAG, "");
 
@@ -34,8 +33,8 @@ public sealed class GiftCode(Node owner)
 
     public void CheckGiftCode(string code)
     {
-        if (code.Length < ShortestCode) OnActionError(GiftCodeErrors.INVALID_CODE);
-        else if ($",{UsedCodes}".Contains($",{code},", StringComparison.OrdinalIgnoreCase)) OnActionError(CODE_IS_USED);
+        if (code.Length < ShortestCode) OnActionError?.Invoke(GiftCodeErrors.INVALID_CODE);
+        else if ($",{UsedCodes}".Contains($",{code},", StringComparison.OrdinalIgnoreCase)) OnActionError?.Invoke(CODE_IS_USED);
         else owner.Run(() => Ask(code));
     }
 
@@ -60,11 +59,11 @@ public sealed class GiftCode(Node owner)
         if (result.success && CanBeGiven(code, result.data))
         {
             SaveManager.Save(USED_CODES_SAVEMANGER_TAG, $"{UsedCodes}{code},");
-            OnActionSucceed(result, code);
+            OnActionSucceed?.Invoke(result, code);
         }
         else
         {
-            OnActionError(result.success ? UNUSABLE_GIFT : result.errorCode);
+            OnActionError?.Invoke(result.success ? UNUSABLE_GIFT : result.errorCode);
         }
     }
 }

@@ -34,8 +34,15 @@ public sealed record CardPrize(CardList Cards, string? ReportedAs = null) : Priz
     {
         var (card, count) = Cards;
         bool isUpgrade = card.cardType == CardType.UpgradeCard;
-        if (isUpgrade) UpgradeCards.AddUpgradeCard((UpgradeType)card.cardID, count, save: true);
-        else PowerCards.AddSpecialPowerByID(card.cardID, count);
+        if (isUpgrade)
+        {
+            UpgradeCards.AddUpgradeCard((UpgradeType)card.cardID, count, save: false);
+            UpgradeCards.SaveCards();
+        }
+        else
+        {
+            PowerCards.AddSpecialPowerByID(card.cardID, count);
+        }
 
         var currency = isUpgrade ? ResourceCurrency.HeroCard : ResourceCurrency.PowerUp;
         Flights.AddResourceWithAnimation(isUpgrade ? RewardType.UpgradeCard : RewardType.PowerUp, count, from, false);

@@ -44,6 +44,9 @@ public sealed class FreeChestStall : Row
         _ => ConvertTimeToString.GetConvertTimeToString(remaining),
     };
 
+    /// <summary>Gives the three free openings back.</summary>
+    public void RestsADCount() => SetBonusCount(0);
+
     protected override void Awake() => FreeRewards.OnTimedRewardTimerChange.Subscribe(this, UpdateFreeRewardTimer);
 
     protected override void OnEnable() => FreeRewards.UpdateTimeReward();
@@ -71,9 +74,14 @@ public sealed class FreeChestStall : Row
     private void OnClickPlayADForOpenFreeChest()
     {
         if (ADPlayCount >= FreeOpenings) return;
-        SaveManager.Save(SaveManager.SHOP_FREE_REWARD_AD_PLAY_COUNT, ++ADPlayCount);
-        ShowBonusCount();
+        SetBonusCount(ADPlayCount + 1);
         Chests.OpenChest(FreeRewardManager.GetTimeRewardChestDetails);
+    }
+
+    private void SetBonusCount(int count)
+    {
+        SaveManager.Save(SaveManager.SHOP_FREE_REWARD_AD_PLAY_COUNT, ADPlayCount = count);
+        ShowBonusCount();
     }
 
     private void ShowBonusCount()

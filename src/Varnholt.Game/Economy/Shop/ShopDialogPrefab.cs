@@ -62,6 +62,8 @@ public sealed class ShopDialogPrefab : Dialog
     /// <summary>The mark on the support button.</summary>
     public Badge shopSupportNotif { get; } = new() { Name = "SupportMark", Active = false };
 
+    public void RestsADCount() => freeChests.RestsADCount();
+
     protected override void Update() => chestReadyMark.Active = FreeRewards.IsTimedChestReady;
 
     private static void OnClickShopSupport() => ServiceLocator.Current.Get<IShopSupportManager>().OpenShopSupport();

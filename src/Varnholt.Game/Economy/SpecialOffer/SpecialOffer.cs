@@ -3,22 +3,21 @@ using Varnholt.Game.Progression;
 namespace Varnholt.Game.Economy;
 
 /// <summary>The two days for which the offer stands, on the device's clock.</summary>
-public static class SpecialOffer
+public interface ISpecialOffer
+{
+    /// <summary>Reports the seconds left, or 0 or less once it is over. The first call opens the window.</summary>
+    void Initialize(Action<long> OnSpecialOfferStatus);
+}
+
+/// <inheritdoc cref="ISpecialOffer"/>
+public sealed class SpecialOffer : ISpecialOffer
 {
     private const string EndTimeKey = "remainingTimeSpecalTime";
     private const string TimesUpKey = "timesUpSpecialOffer";
     private const long DAYS_LENGHT = 2;
     private const long SecondsPerDay = 86_400;
 
-    /// <summary>The seconds left, or 0 or less once it is over. The first call opens the window.</summary>
-    public static long Initialize()
-    {
-        if (SaveManager.Load(TimesUpKey, false)) return 0;
-        long localTime = ServerTime.DeviceNow, finishingTime = SaveManager.Load(EndTimeKey, -1L);
-        if (finishingTime <= 0) SaveManager.Save(EndTimeKey, finishingTime = localTime + DAYS_LENGHT * SecondsPerDay);
-        if (finishingTime <= localTime) MarkTimesUp();
-        return finishingTime - localTime;
-    }
+    public void Initialize(Action<long> OnSpecialOfferStatus) => OnSpecialOfferStatus(RemainingTime());
 
     public static void MarkTimesUp() => SaveManager.Save(TimesUpKey, true);
 
@@ -31,6 +30,15 @@ public static class SpecialOffer
 
     /// <summary>Figures run from left to right in every language, so the hours come first in all of them.</summary>
     public static string CountdownText(long seconds) => $"{seconds / 3600:00} : {seconds % 3600 / 60:00} : {seconds % 60:00}";
+
+    private static long RemainingTime()
+    {
+        if (SaveManager.Load(TimesUpKey, false)) return 0;
+        long localTime = ServerTime.DeviceNow, finishingTime = SaveManager.Load(EndTimeKey, -1L);
+        if (finishingTime <= 0) SaveManager.Save(EndTimeKey, finishingTime = localTime + DAYS_LENGHT * SecondsPerDay);
+        if (finishingTime <= localTime) MarkTimesUp();
+        return finishingTime - localTime;
+    }
 }
 
 /// <summary>One of the offer's two store packs, and the chest that comes with it.</summary>

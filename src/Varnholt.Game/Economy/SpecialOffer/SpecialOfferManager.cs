@@ -12,6 +12,7 @@ public sealed class SpecialOfferManager : Component, ISpecialOfferManager
 
     private static readonly GameLocal<bool> IsShowPanelAfterCloseShop = new();
 
+    private readonly SpecialOffer specialOffer = new();
     private SpecialOfferDialogPrefab? offerDialog;
     private SpecialOfferFirstBuyFromShopPrefab? firstBuyDialog;
     private Routine? countdown;
@@ -66,8 +67,12 @@ public sealed class SpecialOfferManager : Component, ISpecialOfferManager
         LevelSelectorManager.OnLoadLevelsFinished.Unsubscribe(OnLoadLevelsFinished);
         if (FirstPurchaseReward.IsPending) OpenFirstBuyInStoreForClaimReward();
         if (!Campaign.GetLevelSelector(OpeningLevelIndex).levelData.isCompleteStar_1) return;
+        specialOffer.Initialize(OnCheckSpecialOfferStatus);
+    }
 
-        remainingTime = SpecialOffer.Initialize();
+    private void OnCheckSpecialOfferStatus(long remaining)
+    {
+        remainingTime = remaining;
         if (remainingTime > 0) countdown = StartRoutine(CountDown());
         else if (!IsBuyFromStore) InviteFirstPurchase();
     }

@@ -75,7 +75,7 @@ public sealed class ArenaManager : Component
     {
         if (IsDestroyed) return;
         ConnectionPage.ConnectedToServer();
-        Popups.Open(new ArenaHandler()).State.OnCloseDialog += RefreshButtonInfo;
+        ArenaMaker.OnClickOpenArena().State.OnCloseDialog += RefreshButtonInfo;
         RefreshButtonInfo();
     }
 }

@@ -94,6 +94,8 @@ public class GalleryLevelSelectionManager : Touchable
         MoveTo(value * (items.Count - 1));
     }
 
+    public virtual void UpdateGalleryStateOnIndicator() => footer.Refresh(Math.Abs(position - layout.Nearest(position)));
+
     internal void Settle()
     {
         if (Settings.snapItems) ShowItem(GetCurrentNearestItemIndex(), animate: true);
@@ -142,7 +144,7 @@ public class GalleryLevelSelectionManager : Touchable
             if (Settings.spaceBetweenItems < 0) item.BringToFront();
         }
 
-        footer.Refresh(Math.Abs(position - layout.Nearest(position)));
+        UpdateGalleryStateOnIndicator();
         OnScrollChangedEvent?.Invoke(GetCurrentNearestItemIndex());
     }
 }

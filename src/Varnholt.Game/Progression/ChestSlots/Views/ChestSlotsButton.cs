@@ -5,13 +5,30 @@ namespace Varnholt.Game.Progression;
 /// <summary>Makes a menu button the door to the battle chests. It shows the slot that matters most.</summary>
 public sealed class ChestSlotsButton(MenuButton button) : Component
 {
+    private const float TimerWidth = 380;
+    private const float TimerHeight = 54;
+
     private readonly Picture? emptyLook = button.Icon;
+    private readonly Amount timerText = new(Icons.Clock, "", Theme.SmallCaption) { Name = "ChestTimer" };
+
+    // A time in words is far wider than the button, so it has a plate of its own above it.
+    private readonly Tray timerPlate = new()
+    {
+        Floating = true,
+        IgnoresPointer = true,
+        Anchor = Anchor.Top,
+        Width = TimerWidth,
+        Height = TimerHeight,
+        Margin = new(-TimerWidth / 2, -TimerHeight - Theme.LargeGap, -TimerWidth / 2, 0),
+        Padding = new(Theme.SmallGap, 0),
+    };
 
     private static IChestSlotManager Slots => ServiceLocator.Current.Get<IChestSlotManager>();
 
     protected override void Start()
     {
         button.Clicked = Slots.OnClickOpenChest;
+        button.Add(timerPlate).Add(timerText);
         for (int i = 0; i < ChestSlotManager.SlotCount; i++)
             Slots.GetChestSlot(i).onChangeTime.Subscribe(this, _ => UpdateSlot());
         ChestSlotManager.OnSlotsChanged.Subscribe(this, UpdateSlot);
@@ -23,11 +40,12 @@ public sealed class ChestSlotsButton(MenuButton button) : Component
     {
         var slot = Slots.MostRelevantSlot;
         button.Icon = slot?.Chest.chestSpriteClose ?? emptyLook;
+        timerPlate.Active = slot?.slotInfo.type == ChestSlotType.IsOpening;
+        timerText.Text = ConvertTimeToString.GetConvertTimeToString(slot?.remainingTime ?? 0);
         (button.Note, button.Badge.Active) = slot?.slotInfo.type switch
         {
             ChestSlotType.Ready => (Texts.Get("Slots_Ready"), true),
             ChestSlotType.TapForUnlocked => (Texts.Get("Slots_TapToUnlock"), true),
-            ChestSlotType.IsOpening => (ConvertTimeToString.GetConvertTimeToString(slot.remainingTime), false),
             _ => ("", false),
         };
     }

@@ -113,6 +113,7 @@ public sealed class SpecialPowersDialogPrefab : Dialog
     protected override void Awake()
     {
         specialPowersManager.OnSpecialPowerAdded.Subscribe(this, OnUpdateDialogInfo);
+        ServiceLocator.Current.Get<IUpgradesManager>().OnUpgradeCardAdded.Subscribe(this, OnUpdateDialogInfo);
         toggleBarHandler.Init(firstTab);
     }
 

@@ -29,4 +29,7 @@ public sealed record PowersUpgrade(IReadOnlyList<UpgradeType> items)
     /// <summary>The item some steps on from another, wrapping at both ends.</summary>
     public UpgradeType Beside(UpgradeType type, int steps) =>
         items[(items.ToList().IndexOf(type) + steps + items.Count) % items.Count];
+
+    /// <summary>The page's stored effect values under a save key. The first call stores a zero for each effect.</summary>
+    public SavedEffects LoadData(string tag) => new(tag, items.SelectMany(item => CardCatalog.Upgrade(item).effects));
 }
