@@ -55,7 +55,7 @@ public class EconomyContentTests
         Assert.True(timed.timeRewardChests.Select(ChestCatalog.Get).ToList().Count >= 2);
     }
 
-    // They come three times in every visit to the menu, as often as the player cares to come back.
+    // They come three times in every visit to the menu, however often the player comes back.
     [Theory]
     [MemberData(nameof(Sets))]
     public void The_free_chests_hold_no_gems_and_less_than_the_cheapest_chest(EconomySet set)
