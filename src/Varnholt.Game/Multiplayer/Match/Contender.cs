@@ -1,6 +1,7 @@
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 using Varnholt.Game.Online;
+using Varnholt.Game.Progression;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Multiplayer;
@@ -10,8 +11,10 @@ public sealed record Contender(string Name, int? Level, int AvatarId)
 {
     private const string Nameless = "anon";
 
-    public static Contender Player(int level) =>
-        new(ProfileManager.GetPlayerUserName is { Length: > 0 } name ? name : Nameless, level, AvatarManager.OwnAvatarId);
+    /// <summary>With the true level, as the opponent sees it; a friendly match is built as if for level 1.</summary>
+    public static Contender Player => new(
+        ProfileManager.GetPlayerUserName is { Length: > 0 } name ? name : Nameless,
+        LevelProgress.Of(PlayerLevelProgressManager.Experience).DisplayedLevel, AvatarManager.OwnAvatarId);
 
     /// <summary>The server names no face; the same name always gets the same one.</summary>
     public static Contender Of(BotOpponentInfo bot) =>

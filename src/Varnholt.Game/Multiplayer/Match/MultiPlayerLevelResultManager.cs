@@ -30,7 +30,7 @@ public abstract class MultiPlayerLevelResultManager : Node
     private protected MultiPlayerLevelResultManager(GamePlay_HUD hud, Contender opponent, int battleTime, int doubleSpeedTime)
     {
         (this.hud, this.battleTime, this.doubleSpeedTime) = (hud, battleTime, doubleSpeedTime);
-        Screens = Add(new MatchScreens(hud, Contender.Player(LocalGameData.instance.playerLevel), opponent, OnClickGiveUpBattle));
+        Screens = Add(new MatchScreens(hud, Contender.Player, opponent, OnClickGiveUpBattle));
         hud.levelTimer.ShowTime(battleTime, battleTime);
     }
 

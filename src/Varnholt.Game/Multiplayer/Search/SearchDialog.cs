@@ -30,9 +30,8 @@ internal sealed class SearchDialog : Dialog
 
     public void Open()
     {
-        int level = ServiceLocator.Current.Get<IPlayerLevelProgressManager>().GetPlayerLevel;
         player.DestroyChildren();
-        player.Add(new ContenderCard(Contender.Player(level), Owners.Player));
+        player.Add(new ContenderCard(Contender.Player, Owners.Player));
         deck.DestroyChildren();
         deck.Add(new DeckPreview(openCards));
         cancelBtn.Show();
