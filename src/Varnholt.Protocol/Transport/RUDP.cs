@@ -28,6 +28,9 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
 
     public bool IsConnected { get; private set; }
 
+    /// <summary>Neither connected nor trying to.</summary>
+    public bool IsIdle => link is null;
+
     /// <summary>The round trip that the server last reported, in whole seconds; it is the wait before a resend.</summary>
     public long Ping { get; set; } = 1;
 

@@ -46,7 +46,8 @@ internal sealed class LobbyHandoff(Action failed) : Component
 
         // A few lost datagrams make the handshake take longer than that.
         double giveUpAt = Time.RealNow + LateIdSeconds;
-        while (Client.ClientID == WSClient.NoClientID && Time.RealNow < giveUpAt) yield return Wait.Frame;
+        while (Client is { ClientID: WSClient.NoClientID, Socket.IsIdle: false } && Time.RealNow < giveUpAt)
+            yield return Wait.Frame;
         if (Client.ClientID == WSClient.NoClientID)
         {
             Log.Warning("The match server has not answered: not Connected yet");
