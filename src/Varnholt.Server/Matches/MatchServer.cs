@@ -37,7 +37,12 @@ internal sealed class MatchServer : IAsyncDisposable
     public int Port { get; }
 
     /// <summary>The endpoint to give to a player who reached this machine by the address.</summary>
-    public IPEndPoint EndpointAt(IPAddress local) => new(settings.PublicAddress ?? local, Port);
+    public IPEndPoint EndpointAt(IPAddress local)
+    {
+        // A host's own name often means 127.0.1.1, but a socket on every address answers from 127.0.0.1.
+        var answersFromLoopback = IPAddress.IsLoopback(local) && settings.Listen.Equals(IPAddress.Any);
+        return new(settings.PublicAddress ?? (answersFromLoopback ? IPAddress.Loopback : local), Port);
+    }
 
     /// <summary>Null when too many lobbies are open.</summary>
     public LobbyTokens? OpenLobby()
