@@ -115,6 +115,7 @@ public sealed class BossLevelManager : Node
     {
         Results.SetPaused(isPaused);
         LevelManager.isTouchEnabled = !isPaused;
+        eventUI.ShowDamagePanel(!isPaused);
     }
 
     private void OnGameFinished()

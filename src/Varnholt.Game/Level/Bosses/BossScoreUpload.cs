@@ -1,3 +1,4 @@
+using Varnholt.Game.Online;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Level;
@@ -17,9 +18,9 @@ internal sealed class BossScoreUpload(BossScore score, Action<bool> finished) : 
         ServerPaths.FinishBossEventAttack,
         new Dictionary<string, string>
         {
-            ["userid"] = $"{SaveManager.Load(SaveManager.USER_ID, -1)}",
+            ["userid"] = $"{PlayerIdentity.Current.userid}",
             ["gameVersion"] = GameVersion.Text,
-            ["secretKey"] = SaveManager.Load(SaveManager.USER_SECRET_KEY, ""),
+            ["secretKey"] = PlayerIdentity.Current.secretKey,
             ["battleId"] = $"{score.Ticket.battleId}",
             ["eventId"] = $"{score.Ticket.eventId}",
             ["score"] = $"{score.Damage}",

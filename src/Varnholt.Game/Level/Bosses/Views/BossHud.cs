@@ -63,6 +63,8 @@ public sealed class BossHud : Layer
             .OnComplete(() => isDamagePanelShakeIt = false);
     }
 
+    public void ShowDamagePanel(bool isShown) => damageParent.FadeTo(isShown ? 1 : 0, FigureSeconds).Unscaled();
+
     public void AnnounceWave(int number)
     {
         banner.Text = Texts.Get("Boss_Wave", number);
