@@ -66,6 +66,33 @@ public class AccountTests
         Assert.False(PlayerAccountManager.IsLinked || game.Sees<BusyOverlay>());
     }
 
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void The_email_dialog_checks_an_address_and_holds_a_player_who_is_signed_in_elsewhere(Language language)
+    {
+        using var game = new GameDriver(language).LaunchToMenu(() => SaveManager.Save(SaveManager.EMAIL_ADDRESS, "ada@keep"));
+        var dialog = game.Add(new PlayerAccountDialog());
+        dialog.OpenMainDialog();
+        Assert.True(game.Reads("ada@keep") && !game.Sees("Register"));
+        game.Click("Login");
+        game.Click("SendEmail");
+        game.WaitForText(Texts.Get("Empty Text"));
+        game.Click("Email");
+        game.Type("ada@keep");
+        game.Click("SendEmail");
+        game.WaitForText(Texts.Get("ACCOUNT_ALREADY_EXISTS"));
+        game.Look("online-email");
+
+        SaveManager.Save(SaveManager.ALREADY_LOGIN, true);
+        game.Click("PlayerAccountDialog/Back");
+        game.Look("online-email-elsewhere");
+        game.Strike(Key.Escape);
+        game.Find<ExitDialog>().Close();
+        game.Click("Register");
+        Restart(game, "NewAccount");
+        Assert.False(SaveManager.KeyExists(SaveManager.EMAIL_ADDRESS));
+    }
+
     private static void Link(GameDriver game)
     {
         game.Click("Settings");

@@ -15,7 +15,7 @@ public sealed class PlayerAlreadyLoginDialog : Dialog
             new Button(Texts.Get("Account_Reload"), Tone.Go, reload) { Name = "ReloadAccount", Icon = Icons.Cloud });
     }
 
-    private static void OnClickNewAccount()
+    internal static void OnClickNewAccount()
     {
         LocalGameData.Reset();
         SaveManager.DeleteAllSaves();
