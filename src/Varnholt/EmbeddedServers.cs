@@ -43,5 +43,8 @@ public sealed class EmbeddedServers : IDisposable
     }
 
     private static ServerAddresses AddressesOf(GameServers servers) =>
-        new(servers.Address, servers.Address.Host, servers.Services.friendsPort, servers.Services.playRequestPort);
+        new(servers.Address, servers.Address.Host, servers.Services.friendsPort, servers.Services.playRequestPort)
+        {
+            IsEmbedded = true,
+        };
 }

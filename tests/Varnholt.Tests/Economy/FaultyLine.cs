@@ -15,7 +15,7 @@ internal sealed class FaultyLine : IDisposable
     {
         client = new HttpClient { BaseAddress = game.Servers!.Result.GameServer };
         relay = new ScriptedServer(Answer);
-        ServerAddresses.Current = game.Servers = relay.Addresses;
+        ServerAddresses.Current = game.Servers = Task.FromResult(relay.Addresses.Result with { IsEmbedded = true });
     }
 
     private static string Failure => ScriptedServer.Reply("", 500);

@@ -32,7 +32,7 @@ public sealed class StartupTests : IDisposable
 
         game.Reset();
         LaunchNewPlayer();
-        string form = $"gameVersion=850&imei={Device.UniqueIdentifier}&market=GooglePlay";
+        string form = $"gameVersion=850&imei={Device.IdOnServer}&market=GooglePlay";
         Assert.Equal([$"POST AB_Test/GetAB_TestGroupV2.php {form}"], server.Requests);
     }
 

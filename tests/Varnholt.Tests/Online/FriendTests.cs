@@ -85,15 +85,33 @@ public sealed class FriendTests : IDisposable
         Invite();
         bea.Click("PlayRequest/Accept");
 
-        foreach (var (game, other, opponent) in new[] { (ada, bea, "Bea"), (bea, ada, "Ada") })
+        foreach (var (game, opponent, seatSeconds) in new[] { (ada, "Bea", 2), (bea, "Ada", 5) })
         {
-            game.Await(() => Scene.Current?.Name == SceneNames.MultiPlayer, beside: other);
+            game.Await(() => ServiceLocator.Current.Get<IFriendService>().GetLobbyRes is not null);
+            game.Await(() => WSClient.Instance!.ClientID != WSClient.NoClientID);
+            bool isSeated = false;
+            PacketAnalyzer.OnRunningFriendlyGame.Subscribe(Scene.Current!, _ => isSeated = true);
+            for (int step = 0; step < seatSeconds * Time.StepsPerSecond && !isSeated; step++) game.Step();
+            game.Await(() => isSeated);
+            game.Until(() => Scene.Current?.Name == SceneNames.MultiPlayer);
             var match = LocalGameData.instance.GetRealOpponentInfo!;
             Assert.Equal((opponent, game == ada), (match.username, WSClient.Instance!.IsHost));
             Assert.Same(game == ada ? campaignLevel : null, LocalGameData.instance.levelDetails);
             Assert.Equal([3, 6, 1], match.gameInfo.fromPlayerCardsInfo.spDeck);
             Assert.DoesNotContain(game.Log.Lines, line => line.Contains(match.gameInfo.token));
         }
+    }
+
+    [Fact]
+    public void A_friend_who_is_busy_cannot_be_invited()
+    {
+        Befriend();
+        bea.Runtime.MakeCurrent();
+        ServiceLocator.Current.Get<IFriendService>().PlayerBusy();
+        ada.Await(() => ServiceLocator.Current.Get<IFriendService>().GetFriendsList is [{ IsOnline: Presence.Busy }]);
+
+        OpenTooltip(ada, bea);
+        Assert.False(ada.Find<Button>("Invite").Interactable);
     }
 
     private static void OpenTooltip(GameDriver game, GameDriver friend)
@@ -105,7 +123,7 @@ public sealed class FriendTests : IDisposable
 
     private void Meet(Language language)
     {
-        ada = new GameDriver(language).WithServers().Enter("Ada", trophies: 120);
+        ada = new GameDriver(language).WithPatientServers().Enter("Ada", trophies: 120);
         bea = new GameDriver(language).WithServersOf(ada).Enter("Bea", trophies: 1300);
         foreach (var game in new[] { ada, bea })
             game.Await(() => ServiceLocator.Current.Get<IFriendService>().GetFriendsList is []);

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Web;
+using Microsoft.Extensions.Time.Testing;
 using Varnholt.Game.Online;
 using Varnholt.Protocol;
 
@@ -36,17 +36,24 @@ internal static class OnlineDriver
 
     public static void WaitForText(this GameDriver game, string text) => game.Until(() => game.Reads(text), what: text);
 
-    /// <summary>Like <see cref="GameDriver.Until"/>, for what comes over a live connection and so takes real time.</summary>
+    /// <summary>Servers on which nothing lapses, however slowly the test runs. They send no ticks.</summary>
+    public static GameDriver WithPatientServers(this GameDriver game) =>
+        game.WithServers(settings => settings with { LiveClock = new FakeTimeProvider() });
+
+    /// <summary>
+    /// Like <see cref="GameDriver.Until"/>, for what comes over a live connection and so takes real time. It waits for over a
+    /// minute, but in less than five seconds of the game's, so that a busy machine runs into none of the game's time limits.
+    /// </summary>
     public static void Await(
-        this GameDriver game, Func<bool> condition, GameDriver? beside = null,
-        [CallerArgumentExpression(nameof(condition))] string what = "")
+        this GameDriver game, Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        var watch = Stopwatch.StartNew();
-        for (game.Step(); !condition(); game.Step())
+        const int QuickSteps = 2 * Time.StepsPerSecond;
+        game.Step();
+        for (int step = 0; !condition(); step++)
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(40), $"Still not: {what}\n{string.Join('\n', game.Log.Lines)}");
-            Thread.Sleep(4);
-            beside?.Step();
+            if (step == 2 * QuickSteps) Assert.Fail($"Still not: {what}\n{string.Join('\n', game.Log.Lines)}");
+            Thread.Sleep(step < QuickSteps ? 4 : 600);
+            game.Step();
         }
     }
 }
@@ -77,6 +84,10 @@ internal sealed class ObligingServer : IDisposable
     }
 
     public System.Collections.Concurrent.ConcurrentDictionary<string, string> Replies { get; } = new();
+
+    public Task<ServerAddresses> Addresses => server.Addresses;
+
+    public IEnumerable<string> Requests => server.Requests;
 
     public GameDriver NewGame(Language language = Language.English) => new(language) { Servers = server.Addresses };
 

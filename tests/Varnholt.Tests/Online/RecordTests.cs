@@ -82,7 +82,7 @@ public class RecordTests
         using var game = new GameDriver().WithServers().Enter("Ada", trophies: 120);
         var (home, atHome) = (game.Servers, game.Identity());
         using var friends = new ObligingServer();
-        using (var visitor = friends.NewGame()) game.Servers = visitor.Servers;
+        game.Servers = friends.Addresses;
         game.Restart();
         game.Synced();
 
@@ -95,10 +95,60 @@ public class RecordTests
         Assert.Equal((atHome, 120), (game.Synced().Identity(), Trophies));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_server_that_claims_anothers_id_or_gives_none_learns_no_secret_of_it(bool claims)
+    {
+        using var honest = new ObligingServer();
+        using var hostile = new ObligingServer();
+        hostile.Replies[ServerPaths.PlayerInsertData_API] = hostile.Replies[ServerPaths.PlayerUpdateData_API] =
+            Wire.Write(ObligingServer.Record with { secretkey = "its-own" });
+        if (!claims) hostile.Replies.TryRemove(ServerPaths.Services_File, out _);
+        using var game = honest.NewGame().Enter("Ada");
+        var (home, atHome) = (game.Servers, game.Identity());
+        string[] secrets = [atHome.secretKey, Device.IdOnServer, Device.UniqueIdentifier];
+
+        game.Servers = hostile.Addresses;
+        game.Restart();
+        game.Wait(1);
+        ServiceLocator.Current.Get<IFriendService>().SendFriendRequest("BEA", null);
+        game.Click("Settings");
+        game.Click("SettingsDialog/AccountButton");
+        game.Wait(1);
+        Assert.Single(hostile.FormsTo(ServerPaths.REST_API_FRIEND_REQUEST));
+        Assert.Equal(claims, hostile.FormsTo(ServerPaths.PLAYER_ACCOUNT).Count > 0);
+        Assert.DoesNotContain(hostile.Requests, request => secrets.Any(request.Contains));
+
+        game.Servers = home;
+        game.Restart();
+        game.Synced();
+        Assert.Single(honest.FormsTo(ServerPaths.PlayerInsertData_API));
+    }
+
+    [Theory]
+    [InlineData(850, false)]
+    [InlineData(851, true)]
+    public void A_newer_version_is_announced_at_the_first_visit_of_a_run(int version, bool isAnnounced)
+    {
+        using var game = new GameDriver().LaunchToMenu(() => SaveManager.Save(SaveManager.LAST_SERVER_GAME_VERSION, version));
+        game.Wait(1);
+        Assert.Equal(isAnnounced, game.Sees<RankingNewVersionPrefab>());
+        if (!isAnnounced) return;
+
+        game.Snapshot("online-new-version");
+        game.Click("GetNewVersion");
+        Assert.Single(game.Desktop.Opened);
+        var firstVisit = Scene.Current;
+        SplashScreenManager.StartScene(SceneNames.MainMenu);
+        game.Until(() => Scene.Current != firstVisit && game.Sees<UpdateDialog>());
+        Assert.False(game.Sees<RankingNewVersionPrefab>());
+    }
+
     [Fact]
     public void A_player_whom_the_server_has_lost_registers_afresh_with_their_trophies()
     {
-        using var game = new GameDriver().WithServers().Enter("Ada", 120, 0, new PlayerIdentity(99, "lost", "GONE").Save);
+        using var game = new GameDriver().WithPatientServers().Enter("Ada", 120, 0, new PlayerIdentity(99, "lost", "GONE").Save);
 
         Assert.NotEqual("GONE", game.Identity().encodedId);
         Assert.Equal(120, Trophies);

@@ -46,7 +46,7 @@ public abstract class StoreAdapter(GameMarket market, IBilling billing, InAppMar
             ["tokenid"] = purchase.OrderId,
             ["market"] = $"{market}",
             ["playerId"] = $"{PlayerIdentity.Current.userid}",
-            ["imei"] = Device.UniqueIdentifier,
+            ["imei"] = Device.IdOnServer,
             ["playerName"] = ProfileManager.GetPlayerUserName,
             ["gameVersion"] = GameVersion.Text,
         };

@@ -28,7 +28,7 @@ public sealed class TestStore(GameMarket market) : Component, IBilling
     public void Consume(string orderId, Action consumed, Action failed) =>
         this.Post(ServerPaths.TestStoreConsume_API, new(Form()) { ["tokenid"] = orderId }, _ => consumed(), failed, false);
 
-    private Dictionary<string, string> Form() => new() { ["market"] = $"{market}", ["imei"] = Device.UniqueIdentifier };
+    private Dictionary<string, string> Form() => new() { ["market"] = $"{market}", ["imei"] = Device.IdOnServer };
 
     private void Order(string productId) => this.Post(
         ServerPaths.TestStoreOrder_API,

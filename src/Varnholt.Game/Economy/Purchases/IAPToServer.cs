@@ -13,7 +13,7 @@ public static class IAPToServer
             new Dictionary<string, string>
             {
                 ["gameVersion"] = GameVersion.Text,
-                ["imei"] = Device.UniqueIdentifier,
+                ["imei"] = Device.IdOnServer,
                 ["userid"] = $"{PlayerIdentity.Current.userid}",
                 ["playerName"] = ProfileManager.GetPlayerUserName,
                 ["product"] = purchase.ProductId,

@@ -56,7 +56,7 @@ public sealed class CustomAnalyticsService
         {
             ["secretKey"] = SecretKey(),
             ["id"] = $"{SaveManager.Load(SaveManager.CUSTOM_ANALYTICS_UserID, -1)}",
-            ["imei"] = Device.UniqueIdentifier,
+            ["imei"] = Device.IdOnServer,
         };
         await NetworkConnectionSystem.ConnectToApi(ServerPaths.CustomAnalytics_API, form, null, _ => inLineData.Clear(), false);
     }
@@ -66,7 +66,7 @@ public sealed class CustomAnalyticsService
     private static string SecretKey() => SaveManager.Load(SaveManager.CUSTOM_ANALYTICS_SECRETKEY, "");
 
     private static Task GetSecretKey() => NetworkConnectionSystem.ConnectToApi(
-        ServerPaths.GetSecretKey_API, new Dictionary<string, string> { ["imei"] = Device.UniqueIdentifier }, null,
+        ServerPaths.GetSecretKey_API, new Dictionary<string, string> { ["imei"] = Device.IdOnServer }, null,
         OnReceiveSecretKey, canBeCanceled: false);
 
     private static void OnReceiveSecretKey(string reply)

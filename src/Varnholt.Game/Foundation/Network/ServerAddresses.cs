@@ -12,6 +12,14 @@ public sealed record ServerAddresses(Uri GameServer, string FriendsHost, int Fri
         set => Known.Value = value;
     }
 
+    /// <summary>The address of the game server in use, unless that runs inside the game or there is none.</summary>
+    public static string? Remote => Current is { IsCompletedSuccessfully: true, Result: { IsEmbedded: false } servers }
+        ? servers.GameServer.AbsoluteUri
+        : null;
+
+    /// <summary>They run inside the game, on other ports at every launch.</summary>
+    public bool IsEmbedded { get; init; }
+
     /// <summary>The base address of the game server. It always ends with a slash, so that paths append to it.</summary>
     public Uri GameServer { get; } = GameServer.AbsolutePath.EndsWith('/') ? GameServer : new(GameServer.AbsoluteUri + "/");
 

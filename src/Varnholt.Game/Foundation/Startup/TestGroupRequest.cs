@@ -28,7 +28,7 @@ internal sealed class TestGroupRequest(Action whenSettled) : Component
         Dictionary<string, string> form = new()
         {
             ["gameVersion"] = GameVersion.Text,
-            ["imei"] = Device.UniqueIdentifier,
+            ["imei"] = Device.IdOnServer,
             ["market"] = GameSettings.Current.Market.ToString(),
         };
 

@@ -22,7 +22,7 @@ public sealed class SendFeedbackToTheServer : Component
             ("review", feedback),
             ("username", SaveManager.Load(SaveManager.SET_USERNAME_FROME_PROFILE, "Null")),
             ("contact", contact),
-            ("deviceID", Device.UniqueIdentifier),
+            ("deviceID", Device.IdOnServer),
             ("gameVersion", $"{GameVersion.Code}"),
         ];
         string pairs = string.Join('&', query.Select(pair => $"{pair.Key}={Uri.EscapeDataString(pair.Value)}"));

@@ -26,7 +26,7 @@ internal sealed class GetOpponentInfo(Action<BotOpponentInfo> onGetOpponentInfo,
             ["totalUpgrades"] = $"{services.Get<IUpgradesManager>().GetTotalPlayerUpgrades()}",
             ["totalSpecialPowers"] = $"{services.Get<ISpecialPowersManager>().GetTotalPlayerCards()}",
             ["totalPassedLevel"] = $"{services.Get<ILevelSelectorManager>().GetPassedLevelsCount()}",
-            ["imei"] = Device.UniqueIdentifier,
+            ["imei"] = Device.IdOnServer,
         });
         NetworkConnectionSystem.ConnectToApi(ServerPaths.GET_OPPONENT_INFO_API, form, OnError, OnReply, canBeCanceled: true);
     }

@@ -40,6 +40,6 @@ public sealed class GooglePlayGamesSignInManager : IGooglePlayGamesSignInManager
         }
 
         if (id == "") OnSignInFailed?.Invoke($"{path} is empty.");
-        else OnSignInSuccess?.Invoke(id, AccountName);
+        else OnSignInSuccess?.Invoke(Device.Pseudonym(id), AccountName);
     }
 }

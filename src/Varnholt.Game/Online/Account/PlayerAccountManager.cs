@@ -63,7 +63,7 @@ public sealed class PlayerAccountManager : Component, IPlayerAccountManager
             ["gameVersion"] = $"{GameVersion.Code}",
             ["userid"] = $"{player.userid}",
             ["secretKey"] = player.secretKey,
-            ["imei"] = Device.UniqueIdentifier,
+            ["imei"] = Device.IdOnServer,
             ["GPGID"] = id,
             ["GPGName"] = name,
         };

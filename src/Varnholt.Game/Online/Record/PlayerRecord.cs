@@ -28,7 +28,7 @@ internal static class PlayerRecord
             ["gameVersion"] = $"{GameVersion.Code}",
             ["userid"] = $"{player.userid}",
             ["username"] = ProfileManager.GetPlayerUserName,
-            ["imei"] = Device.UniqueIdentifier,
+            ["imei"] = Device.IdOnServer,
             ["playerLevel"] = $"{services.Get<IPlayerLevelProgressManager>().GetPlayerLevel}",
             ["xp"] = $"{SaveManager.Load(SaveManager.PLAYER_EXPERIENCE, 0)}",
             ["passedLevel"] = $"{campaign.GetLastOpenLevelIndex}",

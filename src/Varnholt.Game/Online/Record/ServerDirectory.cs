@@ -21,7 +21,7 @@ public static class ServerDirectory
             }
             : null;
 
-    /// <summary>Asks the server, and puts the player's identity there into the save. Secrets are sent only after this.</summary>
+    /// <summary>Asks the server, and puts the player's identity there into the save.</summary>
     /// <returns>False after a failure or a cancel.</returns>
     public static async Task<bool> Ask(Action? onError = null, bool canBeCanceled = false)
     {

@@ -18,7 +18,11 @@ public sealed class SyncPlayerData : Component
 
     public SyncTypes syncState { get; private set; }
 
-    protected override void Awake() => Current.Value = this;
+    protected override void Awake()
+    {
+        Current.Value = this;
+        ServerIdentities.Arrive();
+    }
 
     protected override void Start()
     {
@@ -30,7 +34,7 @@ public sealed class SyncPlayerData : Component
 
     private async Task Begin()
     {
-        // The mark may be another server's.
+        // The mark may be from a database that has since been replaced.
         if (IsSignedInElsewhere()) await ServerDirectory.Ask().WaitAsync(Lifetime);
         if (IsSignedInElsewhere())
         {
