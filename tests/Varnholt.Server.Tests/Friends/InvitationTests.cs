@@ -103,9 +103,9 @@ public class InvitationTests : ServerTest
         {
             for (var step = 0; !done(); step++)
             {
-                Assert.True(step < 2000, "It never happened.");
+                Assert.True(step < 12_000, "It never happened.");
                 await Task.Delay(5);
-                live.Advance(TimeSpan.FromMilliseconds(5));
+                live.Advance(TimeSpan.FromMilliseconds(0.5));
                 clients.ForEach(client => client.Update());
             }
         }

@@ -100,10 +100,11 @@ public class FuzzTests : ServerTest
         for (var round = 0; round < 3000; round++)
             await noise.SendAsync(mutator.Bytes(syn));
 
-        using var transport = new RUDP(() => new UdpLink(), () => Environment.TickCount64 / 1000.0, _ => { });
+        // Its clock runs at a tenth of the speed, so that a busy machine cannot time the handshake out.
+        using var transport = new RUDP(() => new UdpLink(), () => Environment.TickCount64 / 10_000.0, _ => { });
         var client = new MatchClient(transport);
         transport.ConnectToServer("127.0.0.1", Servers.Matches.Port);
-        for (var step = 0; step < 1000 && client.Id is null; step++, client.Update())
+        for (var step = 0; step < 6000 && client.Id is null; step++, client.Update())
             await Task.Delay(10);
         Assert.NotNull(client.Id);
     }

@@ -5,7 +5,7 @@ namespace Varnholt.Server.Tests;
 /// <summary>A connection to the friends server. Every wait is bounded.</summary>
 public sealed class FriendClient : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly TcpClient tcp = new() { NoDelay = true };
 

@@ -3,12 +3,12 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Varnholt.Server.Tests;
 
-/// <summary>Gives a test its own servers on loopback, with a stopped calendar. An error in their log fails it.</summary>
+/// <summary>Gives a test its own servers on loopback, with stopped clocks. An error in their log fails it.</summary>
 public abstract class ServerTest : IAsyncLifetime
 {
     protected string Folder { get; } = Directory.CreateTempSubdirectory("varnholt-server-").FullName;
     protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 4, 0, 30, 0, TimeSpan.Zero));
-    protected TimeProvider LiveClock { get; init; } = TimeProvider.System;
+    protected TimeProvider LiveClock { get; init; } = new FakeTimeProvider();
     protected LogRecorder Log { get; } = new();
     protected GameServers Servers { get; private set; } = null!;
     protected Api Api { get; private set; } = null!;

@@ -39,6 +39,21 @@ public class AvatarTests
         Assert.Equal(11, AvatarManager.OwnAvatarId);
     }
 
+    [Theory]
+    [InlineData(600, 100)]
+    [InlineData(450, 0)]
+    public void An_avatar_is_paid_in_coins_and_gems_make_up_for_missing_ones(int coins, int coinsLeft)
+    {
+        using var game = new GameDriver().WithServers().InMenuWith(coins, gems: 50).Synced();
+        foreach (string control in new[] { "Profile", "EditAvatar", "Avatar14", "BuyAvatar" }) game.Click(control);
+        bool isShort = coinsLeft == 0;
+        Assert.Equal(!isShort, AvatarManager.IsAvailable(AvatarManager.GetAvatarDetailsById(14)));
+        if (isShort) game.Click("PayWithGems");
+
+        Assert.True(game.Sees("Avatar14/Equipped"));
+        Assert.Equal((coinsLeft, isShort), (Purse.Balances.Coins, Purse.Balances.Gems < 50));
+    }
+
     [Fact]
     public void The_catalogue_offers_every_face_at_a_level_that_can_be_reached_or_a_price_that_can_be_paid()
     {

@@ -5,6 +5,7 @@ using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 using Varnholt.Protocol;
 using Varnholt.Tests.Level;
+using Varnholt.Tests.Progression;
 
 namespace Varnholt.Tests.Online;
 
@@ -126,6 +127,33 @@ public class BossEventTests
         game.WaitForScene(SceneNames.GamePlay);
         Assert.StartsWith("bosses/spider/3", LocalGameData.instance.LevelName);
         Assert.True(LocalGameData.instance is { isBossEvent: true, eventLevelSucceedResult.isDemo: true });
+    }
+
+    [Fact]
+    public void A_step_of_the_road_hands_over_its_cards_or_opens_its_chest()
+    {
+        using var server = Serving([Running with { bossId = 0, totalScore = 2250, league_01_max = 2500 }], board: "");
+        using var game = InMenu(new GameDriver { Servers = server.Addresses }, isRegistered: true);
+        OpenList(game);
+        game.Click("Event0");
+        game.Wait(2);
+        foreach (var (step, key) in new[] { (1, SaveManager.PLAYER_SPECIAL_POWERS), (4, SaveManager.PLAYER_UPGRADE_CARDS) })
+        {
+            string before = Saved(key);
+            game.Click($"Reward{step}");
+            Assert.NotEqual(before, Saved(key));
+        }
+
+        game.Click("Reward5");
+        game.WaitForText(Texts.Get(nameof(ToastMessage.GameEvent_Msg_LowScoreToClaimReward)));
+        game.Click("Reward3");
+        game.Find<ChestPrefab>();
+        game.CloseChest();
+        bool[] claimed = SaveManager.Load<bool[]>("rewardRoadgameEventReward12", []);
+        Assert.Equal([false, true, false, true, true, false], claimed[..6]);
+        Assert.True(IsRewardMarked && game.Sees<BossEventDetailsDialog>());
+
+        static string Saved(string key) => $"{System.Text.Json.Nodes.JsonNode.Parse(SaveManager.LoadRawString())![key]}";
     }
 
     [Fact]

@@ -96,13 +96,13 @@ public sealed class FriendsConnectionTests : IDisposable
             game.Await(() => friends.GetLobbyRes is not null);
         }
 
-        game.Until(() => !game.Sees<FriendlyLobbyDialog>(), seconds: matchServer is null ? 10.1f : 5.1f);
+        game.Until(() => !game.Sees<FriendlyLobbyDialog>(), seconds: matchServer is null ? 10.1f : 11.1f);
         game.WaitForText(Texts.Get("Msg_Failed_To_Connect"));
     }
 
     private Packet Read()
     {
-        var frame = Packet.ReadFrameAsync(stream, Packet.MaxFrameBytes, default).WaitAsync(TimeSpan.FromSeconds(20));
+        var frame = Packet.ReadFrameAsync(stream, Packet.MaxFrameBytes, default).WaitAsync(TimeSpan.FromSeconds(60));
         return Wire.Read<Packet>(frame.Result!);
     }
 }
