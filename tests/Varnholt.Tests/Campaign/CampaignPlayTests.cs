@@ -12,7 +12,7 @@ public class CampaignPlayTests(ITestOutputHelper output)
     private const int Attempts = 5;
 
     public static TheoryData<int> LevelsWithRulesOfTheirOwn =>
-        [.. Numbers.Where(number => number >= FirstRealBattle && LevelFile.Load(LevelFile.Campaign(number)).Components.Count > 0)];
+        [.. Numbers.Skip(FirstRealBattle - 1).Where(number => LevelFile.Load(LevelFile.Campaign(number)).Components.Count > 0)];
 
     private static IEnumerable<int> Numbers => Enumerable.Range(1, CampaignContent.Current.Levels.Count);
 

@@ -2,7 +2,7 @@ using Varnholt.Game.Battle;
 
 namespace Varnholt.Tests.Campaign;
 
-/// <summary>What a person sees on the field at one glance: the garrisons, the armies on the roads and the towers' zones.</summary>
+/// <summary>What a person sees at one glance: the garrisons, the armies on the roads and the towers' zones.</summary>
 internal sealed class Lookout(BattleWorld world)
 {
     private readonly Dictionary<(int From, int To), Route?> routes = [];
@@ -54,7 +54,8 @@ internal sealed class Lookout(BattleWorld world)
     {
         if (source.IsFreezed || world.PowerFlags.IsAtPeace(target.owner, source.owner)) return null;
         var key = (source.buildingEntityIndex, target.buildingEntityIndex);
-        if (!routes.TryGetValue(key, out var route)) routes[key] = route = source.IsBlockShiled ? null : Survey(key.Item1, key.Item2);
+        if (!routes.TryGetValue(key, out var route))
+            routes[key] = route = source.IsBlockShiled ? null : Survey(key.Item1, key.Item2);
         return route;
     }
 

@@ -10,7 +10,7 @@ internal static class ModeTactics
     private const int StormingColumns = 2;
     private const float AimAhead = 0.6f;
 
-    /// <summary>The towers come first. The camp refills every second, so it falls only to knights from both sides at once.</summary>
+    /// <summary>Towers first. The camp refills every second, so it falls only to knights from both sides at once.</summary>
     public static Order? AgainstHorde(Lookout lookout, TowerDefence horde)
     {
         var towers = lookout.Own.Where(own => own is { type: BuildingType.Tower, level: < GamePlaySettings.TopBuildingLevel });

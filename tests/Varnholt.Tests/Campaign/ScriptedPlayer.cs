@@ -57,7 +57,8 @@ public static class ScriptedPlayer
         game.Wait(ClickSeconds * Math.Max(2, order.Sources.Count + 1));
         if (!LessonDriver.IsPlayersTurn()) return;
         var control = BattleRunner.instance!.Control;
-        foreach (int source in order.Sources.Where(source => game.Building(source).owner == Owners.Player)) control.Select(source);
+        foreach (int source in order.Sources.Where(source => game.Building(source).owner == Owners.Player))
+            control.Select(source);
         if (order.Sources.Count == 0) control.RequestUpgrade(order.Target);
         else control.RequestDeployUnit(order.Target);
         control.DeselectAll();

@@ -84,7 +84,7 @@ internal sealed class Tactics(Lookout lookout, GameLevelDetails level, TowerDefe
         return null;
     }
 
-    /// <summary>The enemies' last building is left standing until the stars are earned, because its fall ends the battle.</summary>
+    /// <summary>The enemies' last building is spared until the stars are earned, because its fall ends the battle.</summary>
     private List<BuildingComponent> Targets(bool mayFinish)
     {
         var targets = lookout.Buildings.Where(building => building is { owner: not Owners.Player, isActive: true }).ToList();
@@ -139,7 +139,8 @@ internal sealed class Tactics(Lookout lookout, GameLevelDetails level, TowerDefe
     }
 
     /// <summary>Those of some buildings that can spare half of their men for a target, the soonest there first.</summary>
-    private IEnumerable<(BuildingComponent Source, Route Route)> Nearest(List<BuildingComponent> sources, BuildingComponent target) =>
+    private IEnumerable<(BuildingComponent Source, Route Route)> Nearest(
+        List<BuildingComponent> sources, BuildingComponent target) =>
         from source in sources
         where lookout.Spare(source) >= source.population / 2
         let route = lookout.RouteBetween(source, target)

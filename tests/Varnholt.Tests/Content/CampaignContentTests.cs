@@ -27,13 +27,15 @@ public class CampaignContentTests
         Assert.All(stars, three => Assert.All(
             three.Where((star, index) => index == 0 || star.challengeType == LevelChallenge.Challenge_time),
             time => Assert.True(time.challengeValue % 60 == 0 && time.challengeValue <= three[0].challengeValue, $"{time}")));
-        Assert.Empty(Enum.GetValues<LevelChallenge>().Except(stars.SelectMany(three => three).Select(star => star.challengeType)));
+        var kinds = stars.SelectMany(three => three).Select(star => star.challengeType);
+        Assert.Empty(Enum.GetValues<LevelChallenge>().Except(kinds));
     }
 
     [Fact]
     public void The_editor_can_express_every_building_of_the_later_levels() => Assert.All(
         Campaign.Where(level => level.Number >= FirstEditableLevel).SelectMany(level => level.File.Buildings),
-        building => Assert.True(building.Type <= BuildingType.Tower && building.Population <= 10 * building.Level, $"{building}"));
+        building => Assert.True(
+            building.Type <= BuildingType.Tower && building.Population <= 10 * building.Level, $"{building}"));
 
     [Fact]
     public void The_maps_are_pictured_on_one_sheet()

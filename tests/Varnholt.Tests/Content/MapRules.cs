@@ -55,15 +55,17 @@ public sealed class MapRules(LevelFile file)
         if (low.X < 0 || low.Y < 0 || high.X > 1) yield return $"{name} is not wholly on the field";
         if (high.Y > 1 - TopBar + Slack) yield return $"{name} is under the top bar";
         if (low.X < Deck.X - Slack && low.Y < Deck.Y - Slack) yield return $"{name} is under the deck";
-        if (high.X > 1 - SelectAll.X + Slack && low.Y < SelectAll.Y - Slack) yield return $"{name} is under the select-all button";
+        if (high.X > 1 - SelectAll.X + Slack && low.Y < SelectAll.Y - Slack)
+            yield return $"{name} is under the select-all button";
 
         foreach (var other in shown.TakeWhile(other => other != building))
             if (Vector2.Distance(at, other.Position) < LeastSpacing) yield return $"{name} is too near to {other.Name}";
         foreach (var road in roads.Where(road => names[road.From] != name && names[road.To] != name))
             if (Distance(at, road.Points) <= RoadClearance) yield return $"the road {Name(road)} runs through {name}";
 
-        bool isWet = file.Landscape.Lakes.Any(lake => ((at - lake.Center) / (lake.Radius + new Vector2(ShoreClearance))).Length() < 1)
-            || file.Landscape.Rivers.Any(river => Distance(at, Curves.Smooth(river.Points, 0.4f)) < river.Width / 2 + ShoreClearance);
+        var (lakes, rivers) = (file.Landscape.Lakes, file.Landscape.Rivers);
+        bool isWet = lakes.Any(lake => ((at - lake.Center) / (lake.Radius + new Vector2(ShoreClearance))).Length() < 1)
+            || rivers.Any(river => Distance(at, Curves.Smooth(river.Points, 0.4f)) < river.Width / 2 + ShoreClearance);
         if (isWet) yield return $"{name} stands in water";
     }
 
