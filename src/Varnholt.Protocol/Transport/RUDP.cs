@@ -21,6 +21,7 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
     private IDatagramLink? link;
     private ReliableChannel? channel;
     private double? firstSynResend;
+    private bool hasReceivedData;
     private SocketException? failure;
 
     /// <summary>Raised when the connection or the attempt ends in any way but <see cref="Disconnect"/>.</summary>
@@ -94,7 +95,7 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
     private void SendSyn(IPEndPoint server, string echo)
     {
         Guard(() => link!.Connect(server));
-        firstSynResend = null;
+        (firstSynResend, hasReceivedData) = (null, false);
         channel = new ReliableChannel(Transmit, clock, isServer: false) { ResendSeconds = Math.Min(Ping, SynResendSeconds) };
         var syn = new SYNT { LocalAddr = "", RemoteAddr = echo };
         channel.Send(new InternalPacketT { Type = DatagramTypes.Syn, ShouldRecvAck = true, Payload = Flat.Encode(syn) });
@@ -127,7 +128,11 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
                 break;
             default:
                 foreach (var payload in channel!.Receive(record).Select(accepted => accepted.Payload).OfType<byte[]>())
+                {
+                    hasReceivedData = true;
                     RecvQ.Enqueue(payload);
+                }
+
                 break;
         }
     }
@@ -150,9 +155,10 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
         SendSyn(server, echo: syn.LocalAddr ?? "");
     }
 
+    // Data from the server proves the handshake, even when every acknowledgement of the second SYN was lost.
     private bool HasHandshakeTimedOut()
     {
-        if (!channel!.AwaitsAck(SynNumber) || channel.Resends == 0)
+        if (hasReceivedData || !channel!.AwaitsAck(SynNumber) || channel.Resends == 0)
             return false;
 
         firstSynResend ??= clock();

@@ -19,8 +19,6 @@ public sealed class MatchClientTests : IDisposable
         client.ConnectToServer("127.0.0.1:6060");
         link.Inbox.Enqueue(Syn(wantsAck: false));
         Receive(PacketT.Of(PacketTypes.Id, new PlayerIDT { Id = 7 }));
-        link.Inbox.Enqueue(Flat.Encode(
-            new InternalPacketT { Type = DatagramTypes.Ack, Payload = Flat.Encode(new ACKT { SequenceNumber = 1 }) }));
     }
 
     private MatchClock Clock => client.Clock;
@@ -85,6 +83,15 @@ public sealed class MatchClientTests : IDisposable
         Assert.Equal((7, 4), (client.ClientID, Clock.ServerTickOnMainThread));
         Assert.Contains(link.Outbox, record => record.Type == DatagramTypes.Ack);
         Assert.Equal(2UL, link.Outbox[^1].SequenceNumber);
+    }
+
+    [Fact]
+    public void A_handshake_whose_acknowledgements_are_lost_stands_once_the_server_has_spoken()
+    {
+        var roundTrip = Flat.Encode(new PingClientT { Rtt = 1 });
+        link.Inbox.Enqueue(Flat.Encode(new InternalPacketT { Type = DatagramTypes.PingClient, Payload = roundTrip }));
+        game.Wait(10);
+        Assert.Equal(7, client.ClientID);
     }
 
     [Fact]
