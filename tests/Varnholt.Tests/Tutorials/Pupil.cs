@@ -55,7 +55,8 @@ public sealed class Pupil(GameDriver game, float idleSeconds = 0)
         FollowUntil(() => Presenter is null);
     }
 
-    private Action? NextMove()
+    /// <summary>What it would do now, if anything is asked of it.</summary>
+    public Action? NextMove()
     {
         if (game.All<Touchable>("Speech").Find(game.CanReach) is { } speech)
             return () => game.ClickAt(speech.GlobalPosition);
