@@ -17,7 +17,7 @@ public static class Offscreen
         Paint(width, height, canvas => new Renderer().DrawWorld(canvas, root, camera, new(width, height)));
 
     /// <summary>The whole frame as the player sees it.</summary>
-    public static SKImage Screenshot() => Paint((int)Screen.Pixels.X, (int)Screen.Pixels.Y, Runtime.Current.Draw);
+    public static SKImage Screenshot() => Paint((int)Screen.Surface.X, (int)Screen.Surface.Y, Runtime.Current.Draw);
 
     public static byte[] ToPng(this SKImage image)
     {

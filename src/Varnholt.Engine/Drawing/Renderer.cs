@@ -14,9 +14,16 @@ internal sealed class Renderer
 
     public void DrawFrame(SKCanvas canvas, Stage stage)
     {
+        canvas.Save();
+        if (Screen.Pixels != Screen.Surface)
+        {
+            canvas.Clear(SKColors.Black);
+            canvas.Translate(Screen.Origin.ToPoint());
+            canvas.ClipRect(SKRect.Create(Screen.Pixels.X, Screen.Pixels.Y));
+        }
+
         DrawWorld(canvas, stage, Camera.Main, Screen.Pixels);
         painter.YUp = false;
-        canvas.Save();
         canvas.Scale(Screen.UiScale);
         foreach (var layer in stage.Interface.Layers) DrawInterface(layer, 1, grey: false, clipped: false);
         canvas.Restore();

@@ -72,7 +72,7 @@ internal sealed class InputState
         switch (entry.Kind)
         {
             case InputQueue.Kind.Move:
-                Pixel = entry.Value;
+                Pixel = entry.Value - Screen.Origin;
                 break;
             case InputQueue.Kind.Press when !Held:
                 (Pressed, Held, PressPixel, PreviousPixel) = (true, true, Pixel, Pixel);

@@ -35,9 +35,9 @@ public partial class Node
         {
             await method();
         }
-        catch (OperationCanceledException) when (IsDestroyed)
+        catch (OperationCanceledException) when (IsDestroyed || Ancestor<Scene>() is { IsLive: false })
         {
-            // Ending with the owner is the normal way out.
+            // Ending with the owner is the normal way out. In a scene that ends, a neighbour's task may go first.
         }
         catch (Exception error)
         {

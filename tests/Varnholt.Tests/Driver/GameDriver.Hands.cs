@@ -52,7 +52,7 @@ public sealed partial class GameDriver
     public void MoveTo(Vector2 point)
     {
         Runtime.MakeCurrent();
-        Runtime.Events.Move(point * Screen.UiScale);
+        Runtime.Events.Move(Screen.Origin + point * Screen.UiScale);
         Step();
     }
 

@@ -15,6 +15,23 @@ public class WidgetTests
         Assert.Equal(flexibleAt, second.GlobalPosition.X, 0.1);
     }
 
+    [Theory]
+    [InlineData(400, 900, 0, 300)]
+    [InlineData(1200, 400, 100, 0)]
+    public void A_window_of_an_extreme_shape_has_black_bars_that_the_pointer_allows_for(int width, int height, int left, int top)
+    {
+        using var game = new GameDriver();
+        game.Add(new Layer { Children = [new Wash(SKColors.White)] });
+        game.Resize(width, height);
+        game.Runtime.Events.Move(new(left, top));
+        game.Step();
+        using var screenshot = Offscreen.Screenshot();
+        using var pixels = screenshot.PeekPixels();
+
+        Assert.Equal(Vector2.Zero, Input.Position);
+        Assert.Equal((SKColors.Black, SKColors.White), (pixels.GetPixelColor(0, 0), pixels.GetPixelColor(left, top)));
+    }
+
     [Fact]
     public void A_click_within_one_step_counts_once_and_only_on_the_topmost_layer()
     {

@@ -120,6 +120,15 @@ public sealed class NetworkTests : IDisposable
     }
 
     [Fact]
+    public void The_overlay_goes_when_something_behind_it_cancels_its_request()
+    {
+        game.Patience = TimeSpan.Zero;
+        Ask("silent", cancellable: true);
+        NetworkConnectionSystem.CanceledConnectToApi();
+        Assert.False(game.Sees<BusyOverlay>());
+    }
+
+    [Fact]
     public void A_toast_fills_its_placeholder_and_cuts_the_one_before_short()
     {
         page.showingToast(ToastMessage.Msg_Need_More_Trophy, 120, ToastMessageType.Warning);

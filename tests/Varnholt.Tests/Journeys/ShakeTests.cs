@@ -1,6 +1,6 @@
 namespace Varnholt.Tests.Journeys;
 
-public class ShakeTests
+public class ShakeTests(ScreenCensus census) : IClassFixture<ScreenCensus>
 {
     /// <summary>Set to "100 40 30", it plays seeds 100 to 139 for 30 minutes each, in place of the short stretch.</summary>
     private const string LongRun = "VARNHOLT_SHAKE";
@@ -24,5 +24,6 @@ public class ShakeTests
     {
         using var shake = new Shake(seed) { IsLive = Asked is not null && seed % 3 != 0 };
         shake.Play(Profiles[seed % Profiles.Length], minutes);
+        census.Add(shake.Met);
     }
 }

@@ -81,6 +81,12 @@ public sealed class ConnectionPageManager : Component, IConnectionPageManager
 
     public void ComingSoonToast() => showingToast(ToastMessage.Msg_Comming_Soon, ToastMessageType.Warning);
 
+    // A cancelled request calls nobody back, so whoever put the overlay up would never take it down.
+    protected override void Awake() => NetworkConnectionSystem.OnCanceledConnection.Subscribe(this, () =>
+    {
+        if (isConnecting) ConnectedToServer();
+    });
+
     private void OfferCancelling()
     {
         if (!isConnecting || !NetworkConnectionSystem.Cancelable) return;

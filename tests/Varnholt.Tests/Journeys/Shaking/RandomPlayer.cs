@@ -8,7 +8,8 @@ namespace Varnholt.Tests.Journeys;
 /// <summary>Does anything that a mouse and a keyboard can. It is curious: it prefers the controls that it has used least.</summary>
 internal sealed class RandomPlayer(GameDriver game, Random random, Action<string> note)
 {
-    private static readonly SKSizeI[] Windows = [new(640, 360), new(800, 600), new(1280, 720), new(1260, 540), new(640, 900)];
+    private static readonly SKSizeI[] Windows =
+        [new(640, 360), new(800, 600), new(1280, 720), new(1260, 540), new(640, 900), new(1400, 360)];
 
     private static readonly Key[] Keys = [Key.Enter, Key.Backspace, Key.Delete, Key.Left, Key.Home, Key.Tab, Key.RightMouse];
 

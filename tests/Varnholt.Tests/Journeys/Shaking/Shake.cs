@@ -33,6 +33,9 @@ internal sealed class Shake : IDisposable
 
     private float Seconds => (float)steps / Time.StepsPerSecond;
 
+    public static string ReportPath(string name) =>
+        Path.Combine(Directory.CreateDirectory(Path.Combine(Artifacts.Repository, "artifacts", "shake")).FullName, name);
+
     public void Play(StartingProfile profile, float minutes)
     {
         string outcome = "passed";
@@ -141,13 +144,15 @@ internal sealed class Shake : IDisposable
         friend?.Step();
     }
 
-    private void Note(string what) => trail.Add($"{Seconds:0.00} {what}");
+    private void Note(string what)
+    {
+        if (trail is not [.., var last] || !last.EndsWith(what, StringComparison.Ordinal)) trail.Add($"{Seconds:0.00} {what}");
+    }
 
     private void Report(StartingProfile profile, string outcome)
     {
-        string folder = Directory.CreateDirectory(Path.Combine(Artifacts.Repository, "artifacts", "shake")).FullName;
-        File.WriteAllLines(Path.Combine(folder, $"{seed}.log"), game.Log.Lines.ToArray());
-        File.WriteAllLines(Path.Combine(folder, $"{seed}.txt"),
+        File.WriteAllLines(ReportPath($"{seed}.log"), game.Log.Lines.ToArray());
+        File.WriteAllLines(ReportPath($"{seed}.txt"),
         [
             .. trail,
             $"Met: {string.Join(' ', Met.Select(type => type.Name).Order())}",

@@ -15,7 +15,7 @@ internal sealed class WayOut(GameDriver game, Action<string> note)
     [
         "Stay", "LessonContinue", "SkipChest", "ChestPrefab/NextCard", "Continue", "PausePanel/Exit", "BossPausePanel/Exit",
         "BossResultPanel/Exit", "GiveUp", "Leave", "CancelConnection", "CancelInvitation", "SearchDialog/Cancel",
-        "ReloadAccount", "StartPanel/Start", "Pause", "CampaignPage/Home",
+        "ReloadAccount", "ClaimLevelUp", "StartPanel/Start", "Pause", "CampaignPage/Home",
     ];
 
     private readonly Pupil pupil = new(game);
@@ -33,9 +33,9 @@ internal sealed class WayOut(GameDriver game, Action<string> note)
         {
             metLesson |= game.Sees<LevelScript>();
             game.Log.FailOnErrors();
-            Assert.True(
-                Time.RealNow - since < (metLesson ? SecondsInALesson : SecondsInAMenu),
-                $"No way out of {Scene.Current?.Name}, at lesson step {pupil.Presenter?.conversationIndex}.");
+            if (Time.RealNow - since > (metLesson ? SecondsInALesson : SecondsInAMenu))
+                Assert.Fail($"No way out of {Interface.WidgetAt(Screen.Size / 2)} in {Scene.Current}. " +
+                    $"The lesson is {pupil.Presenter}, at step {pupil.Presenter?.conversationIndex}.");
             TryToLeave();
             game.Wait(0.5f);
         }
