@@ -17,10 +17,6 @@ public static class Tweens
     public static Tween MoveTo(this Node node, Vector2 position, float seconds) =>
         Towards(node, () => node.Position, position, seconds, value => node.Position = value);
 
-    /// <summary>Moves to a point of the world, or of the interface canvas for a node under a layer.</summary>
-    public static Tween MoveToGlobal(this Node node, Vector2 point, float seconds) =>
-        Towards(node, () => node.GlobalPosition, point, seconds, value => node.GlobalPosition = value);
-
     public static Tween ScaleTo(this Node node, Vector2 scale, float seconds) =>
         Towards(node, () => node.Scale, scale, seconds, value => node.Scale = value);
 
@@ -39,10 +35,6 @@ public static class Tweens
     /// <inheritdoc cref="PunchScale(Node, Vector2, float, int)"/>
     public static Tween PunchScale(this Node node, float punch, float seconds, int vibrato = 10) =>
         node.PunchScale(new Vector2(punch), seconds, vibrato);
-
-    /// <summary>Like <see cref="PunchScale(Node, Vector2, float, int)"/>, for the position.</summary>
-    public static Tween PunchPosition(this Node node, Vector2 punch, float seconds, int vibrato = 10) =>
-        Punch(node, () => node.Position, punch, seconds, vibrato, value => node.Position = value);
 
     /// <summary>Stops every tween that the node owns, where it is.</summary>
     public static void KillTweens(this Node node) => Runtime.Current.Tweens.Of(node).ForEach(tween => tween.Kill());

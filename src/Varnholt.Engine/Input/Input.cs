@@ -32,6 +32,4 @@ public static class Input
     public static bool KeyPressed(Key key) => State.KeysPressed.Contains(key);
 
     public static bool KeyHeld(Key key) => State.KeysHeld.Contains(key);
-
-    public static bool KeyReleased(Key key) => State.KeysReleased.Contains(key);
 }

@@ -50,8 +50,6 @@ internal sealed class InputState
 
     public HashSet<Key> KeysPressed { get; } = [];
 
-    public HashSet<Key> KeysReleased { get; } = [];
-
     /// <summary>Key strokes, repeats included, and text in the order typed.</summary>
     public List<(Key Key, string? Text, bool Control)> Typed { get; } = [];
 
@@ -59,7 +57,6 @@ internal sealed class InputState
     {
         (Pressed, Released, Wheel, PreviousPixel) = (false, false, 0, Pixel);
         KeysPressed.Clear();
-        KeysReleased.Clear();
         Typed.Clear();
 
         // A step ends at a release, and at a move after a press, so each is seen where it happened however fast they come.
@@ -87,8 +84,8 @@ internal sealed class InputState
                 if (KeysHeld.Add(entry.Key)) KeysPressed.Add(entry.Key);
                 Typed.Add((entry.Key, null, KeysHeld.Contains(Key.Control)));
                 break;
-            case InputQueue.Kind.KeyUp when KeysHeld.Remove(entry.Key):
-                KeysReleased.Add(entry.Key);
+            case InputQueue.Kind.KeyUp:
+                KeysHeld.Remove(entry.Key);
                 break;
             case InputQueue.Kind.Text:
                 Typed.Add((default, entry.Text, false));

@@ -102,7 +102,7 @@ internal sealed unsafe class GameWindow : IDisposable
     }
 
     private static SKImage PaintIcon() =>
-        Offscreen.Paint(IconSide, IconSide, canvas => Picture.Svg("app-icon").Draw(canvas, SKRect.Create(IconSide, IconSide)));
+        Offscreen.Paint(IconSide, IconSide, canvas => Illustration.Named("app-icon").Draw(canvas, SKRect.Create(IconSide, IconSide)));
 
     private void SetIcon(SKImage image)
     {

@@ -113,6 +113,19 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(["thrown", "landed", "shown"], calls);
     }
 
+    [Fact]
+    public void A_flag_holds_its_clip_and_gives_way_to_the_resting_one()
+    {
+        var animator = game.Add(new Animator(new Clip("Rest", 1) { Loops = true }, new Clip("Wave", 0.1f) { Loops = true })
+        { Autoplay = "Rest" });
+        animator.SetFlag("Wave", true);
+        game.Wait(1);
+        Assert.Equal("Wave", animator.Playing);
+
+        animator.SetFlag("Wave", false);
+        Assert.Equal("Rest", animator.Playing);
+    }
+
     private sealed class SceneOf(params Node[] nodes) : Scene
     {
         protected override void Build() => Array.ForEach(nodes, node => Add(node));

@@ -1,14 +1,9 @@
-using System.Collections.Concurrent;
-using Svg.Skia;
-
 namespace Varnholt.Engine;
 
 /// <summary>Something to show in a rectangle. Pictures are immutable and shared by all threads and games.</summary>
 public abstract class Picture
 {
     private protected static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
-
-    private static readonly ConcurrentDictionary<string, Lazy<Picture>> Drawings = new();
 
     /// <summary>The natural size, which gives the proportions.</summary>
     public abstract Vector2 Size { get; }
@@ -22,9 +17,6 @@ public abstract class Picture
     /// <summary>A ready image, or one cell of it.</summary>
     public static Picture Of(SKImage image, SKRect? cell = null) => new ImagePicture(image, cell ?? SKRect.Create(image.Width, image.Height));
 
-    /// <summary>The drawing <c>content/art/{name}.svg</c>.</summary>
-    public static Picture Svg(string name) => Drawings.GetOrAdd(name, static name => new(() => LoadSvg($"art/{name}.svg"))).Value;
-
     /// <summary>Stretches the picture over a rectangle of a canvas whose y points down.</summary>
     public abstract void Draw(SKCanvas canvas, SKRect into, SKPaint? paint = null);
 
@@ -34,18 +26,6 @@ public abstract class Picture
 
     /// <summary>The largest size with the picture's proportions that fits a box.</summary>
     public Vector2 FittedInto(Vector2 box) => Size * Math.Min(box.X / Size.X, box.Y / Size.Y);
-
-    private static PaintedPicture LoadSvg(string path)
-    {
-        using var stream = new MemoryStream(ContentFiles.ReadBytes(path));
-        var svg = new SKSvg();
-        SKPicture? drawing;
-
-        // The SVG reader keeps tables of its own that are not safe to fill from two threads.
-        lock (Drawings) drawing = svg.Load(stream);
-        if (drawing is null) throw new ContentException(path, "it is not a drawing");
-        return new PaintedPicture(path, drawing.CullRect.Size(), canvas => canvas.DrawPicture(svg.Picture));
-    }
 
     private sealed class ImagePicture(SKImage image, SKRect cell) : Picture
     {
