@@ -100,14 +100,6 @@ public sealed partial class GameDriver : IDisposable
         Step();
     }
 
-    /// <summary>Writes the screen to <c>artifacts/screens/{name}.{en|fa}.png</c>.</summary>
-    public void Snapshot(string name)
-    {
-        Runtime.MakeCurrent();
-        using var image = Offscreen.Screenshot();
-        Artifacts.Save($"{name}.{(Language == Language.Persian ? "fa" : "en")}", image);
-    }
-
     /// <summary>Quits the game and starts an empty one on the same profile.</summary>
     public void Reset()
     {
@@ -121,6 +113,7 @@ public sealed partial class GameDriver : IDisposable
         ownServers?.Dispose();
         Directory.Delete(ProfileFolder, recursive: true);
         Log.FailOnErrors();
+        FailOnScreenFaults();
     }
 
     private Runtime NewRuntime()

@@ -38,7 +38,6 @@ public class SystemScreenTests
         {
             game.Wait(1);
             game.Snapshot(name);
-            Assert.DoesNotContain(game.All<Label>(), label => label.Text != "" && label.Shrinkage < 0.5f);
         }
     }
 }

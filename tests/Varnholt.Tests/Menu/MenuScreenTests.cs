@@ -87,7 +87,5 @@ public class MenuScreenTests
     {
         game.Wait(1.5f);
         game.Snapshot(name);
-        Assert.All(game.All<Label>().Where(label => label.Text != ""), label =>
-            Assert.True(label.Shrinkage > 0.5f, $"{label} is tiny"));
     }
 }
