@@ -33,7 +33,6 @@ public sealed class Runtime : IDisposable
 
     private readonly MainThreadContext context = new();
     private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
-    private readonly Renderer renderer = new();
     private bool disposed;
 
     public Runtime(RuntimeOptions options)
@@ -72,6 +71,8 @@ public sealed class Runtime : IDisposable
     internal static Runtime? CurrentOrNull => current;
 
     internal Stage Stage { get; }
+
+    internal Renderer Renderer { get; } = new();
 
     internal StepClock Clock { get; } = new();
 
@@ -121,7 +122,7 @@ public sealed class Runtime : IDisposable
     {
         MakeCurrent();
         Stage.LayOut();
-        renderer.DrawFrame(canvas, Stage);
+        Renderer.DrawFrame(canvas, Stage);
     }
 
     /// <summary>Tells the game that the system went to sleep or woke up. Losing focus is neither.</summary>

@@ -11,6 +11,8 @@ internal sealed class Renderer
     private readonly Painter painter = new();
     private readonly SKRoundRect mask = new();
     private readonly List<WorldEntry> world = [];
+    private readonly List<Layer> drawnLayers = [];
+    private readonly List<Afterimage> afterimages = [];
 
     public void DrawFrame(SKCanvas canvas, Stage stage)
     {
@@ -25,8 +27,30 @@ internal sealed class Renderer
         DrawWorld(canvas, stage, Camera.Main, Screen.Pixels);
         painter.YUp = false;
         canvas.Scale(Screen.UiScale);
-        foreach (var layer in stage.Interface.Layers) DrawInterface(layer, 1, grey: false, clipped: false);
+        DropFadedAfterimages();
+        drawnLayers.Clear();
+        drawnLayers.AddRange(stage.Interface.Layers);
+        int next = 0;
+        foreach (var layer in drawnLayers)
+        {
+            while (next < afterimages.Count && afterimages[next].Layer.Order < layer.Order) afterimages[next++].Draw(canvas);
+            DrawInterface(layer, 1, grey: false, clipped: false);
+        }
+
+        while (next < afterimages.Count) afterimages[next++].Draw(canvas);
         canvas.Restore();
+    }
+
+    /// <summary>Keeps the afterimage of a layer that is going, if it fades away and the last frame showed it.</summary>
+    public void SeeOff(Layer layer)
+    {
+        // One that goes with its scene is not drawn again, since what it shows may be gone already.
+        if (!drawnLayers.Remove(layer) || layer is not { FadesAway: true, Parent.IsLive: true }) return;
+        using var recorder = new SKPictureRecorder();
+        (painter.Canvas, painter.YUp) = (recorder.BeginRecording(SKRect.Create(Screen.Pixels.X, Screen.Pixels.Y)), false);
+        painter.Canvas.Scale(Screen.UiScale);
+        DrawInterface(layer, 1, grey: false, clipped: false);
+        afterimages.Insert(afterimages.Count(other => other.Layer.Order <= layer.Order), new(layer, recorder.EndRecording()));
     }
 
     public void DrawWorld(SKCanvas canvas, Node root, Camera camera, Vector2 pixels)
@@ -46,6 +70,16 @@ internal sealed class Renderer
         }
 
         world.Clear();
+    }
+
+    private void DropFadedAfterimages()
+    {
+        for (int i = afterimages.Count - 1; i >= 0; i--)
+        {
+            if (!afterimages[i].IsOver) continue;
+            afterimages[i].Dispose();
+            afterimages.RemoveAt(i);
+        }
     }
 
     private void DrawInterface(Node node, float alpha, bool grey, bool clipped)

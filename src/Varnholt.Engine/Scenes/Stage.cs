@@ -21,7 +21,12 @@ internal sealed class Stage : Node
     public void Dismiss(Node node)
     {
         if (node.UpdateSlot < 0) return;
-        if (node is Layer layer) Interface.Layers.Remove(layer);
+        if (node is Layer layer)
+        {
+            Interface.Layers.Remove(layer);
+            Runtime.Current.Renderer.SeeOff(layer);
+        }
+
         live[node.UpdateSlot] = null;
         node.UpdateSlot = -1;
         hasGaps = true;

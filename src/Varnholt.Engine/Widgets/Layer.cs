@@ -8,6 +8,9 @@ public class Layer(int order = 0) : Widget
 {
     public int Order { get; set; } = order;
 
+    /// <summary>When it is hidden or destroyed it is gone at once, but its picture takes a moment to leave the screen.</summary>
+    public bool FadesAway { get; init; }
+
     internal override bool IsRootOfSpace => true;
 
     /// <summary>Does the layout now, for code that needs a widget's place before the step ends.</summary>

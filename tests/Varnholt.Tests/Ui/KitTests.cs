@@ -20,6 +20,33 @@ public class KitTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_closed_dialog_is_gone_at_once_and_its_picture_fades(bool isDestroyed)
+    {
+        using var game = new GameDriver();
+        var dialog = game.Add(new Showcase(persian: false) { State = { destroy = isDestroyed } });
+        var bare = Corner();
+        dialog.Show();
+        game.Wait(1);
+        var veiled = Corner();
+
+        dialog.Close();
+        Assert.Null(Interface.WidgetAt(Screen.Size / 2));
+        game.Step(4);
+        Assert.InRange(Corner().Green, veiled.Green + 10, bare.Green - 10);
+        game.Wait(0.2f);
+        Assert.Equal(bare, Corner());
+
+        static SKColor Corner()
+        {
+            using var image = Offscreen.Screenshot();
+            using var pixels = image.PeekPixels();
+            return pixels.GetPixelColor(0, 0);
+        }
+    }
+
     [Fact]
     public void An_idle_screen_allocates_nothing()
     {

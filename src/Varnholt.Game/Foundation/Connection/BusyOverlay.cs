@@ -9,7 +9,7 @@ public sealed class BusyOverlay : Layer
 
     public BusyOverlay(Action cancel) : base(Layers.Connection)
     {
-        Active = false;
+        (Active, FadesAway) = (false, true);
         CancelButton = new Button(Texts.Get("Connection_Cancel"), Tone.Danger, cancel) { Name = "CancelConnection" };
         var hourglass = new Image(Icons.Hourglass, 1.5f * Theme.LargeIcon) { Children = [Idle.Sway(18, 1.2f)] };
         Children =

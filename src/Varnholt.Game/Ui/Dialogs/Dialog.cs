@@ -17,7 +17,7 @@ public class Dialog : Layer
 
     public Dialog(string title, float width = Narrow, Tone tone = Tone.Info) : base(Layers.Dialog)
     {
-        Active = false;
+        (Active, FadesAway) = (false, true);
         Ribbon = new Ribbon(title, tone)
         {
             Anchor = Anchor.Top,
