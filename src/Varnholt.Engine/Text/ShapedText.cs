@@ -15,6 +15,12 @@ public sealed class ShapedText
     private const float OutlineWidth = 0.22f;
     private const float Drop = 0.07f;
     private const float PersianEnlargement = 1.08f;
+    private const float BalanceTolerance = 1;
+
+    // Persian digits are slighter than the letters, so a bare figure is drawn larger and heavier.
+    private const float PersianFigureEnlargement = 1.2f;
+    private const float PersianFigureWeight = 0.03f;
+
     private const int MostCached = 4096;
 
     // Also the lock around the shaping library, whose caches are shared between threads.
@@ -26,7 +32,7 @@ public sealed class ShapedText
     private ShapedText(Request request)
     {
         this.request = request;
-        var block = Shape(request);
+        var block = Balanced(request);
         float width = block.Lines.Count == 0 ? 0 : block.Lines.Max(line => line.Width);
         Size = new(width / Em, Math.Max(1, block.LineCount) * LineHeight);
         for (int i = 0; i < block.LineCount; i++) TakeLine(block.Lines[i], (i * LineHeight + Baseline) * Em, width);
@@ -72,6 +78,26 @@ public sealed class ShapedText
         }
     }
 
+    /// <summary>Centred lines are made about equally long, so that no word is left alone on the last.</summary>
+    private static TextBlock Balanced(Request request)
+    {
+        var block = Shape(request);
+        if (block.LineCount < 2 || request.LineAlignment != 0.5f || !float.IsFinite(request.WrapAt)) return block;
+        float tooNarrow = block.Lines.Sum(line => line.Width) / block.LineCount / Em, wideEnough = request.WrapAt;
+        while (wideEnough - tooNarrow > BalanceTolerance)
+        {
+            float width = (tooNarrow + wideEnough) / 2;
+            var tried = Shape(request with { WrapAt = width });
+            if (tried.LineCount > block.LineCount || BreaksAWord(tried, request.Text)) tooNarrow = width;
+            else (block, wideEnough) = (tried, width);
+        }
+
+        return block;
+    }
+
+    private static bool BreaksAWord(TextBlock block, string text) =>
+        block.Lines.Skip(1).Any(line => !char.IsWhiteSpace(text[block.CodePointToCharacterIndex(line.Start) - 1]));
+
     private static TextBlock Shape(Request request)
     {
         var block = new TextBlock
@@ -81,6 +107,7 @@ public sealed class ShapedText
             BaseDirection = request.RightToLeft ? TextDirection.RTL : TextDirection.LTR,
         };
         string text = request.Text;
+        float enlargement = request.IsPersianFigure ? PersianFigureEnlargement : PersianEnlargement;
         for (int start = 0, end; start < text.Length; start = end)
         {
             bool persian = Fonts.IsPersian(text[start]);
@@ -88,7 +115,7 @@ public sealed class ShapedText
             block.AddText(text.AsSpan(start, end - start), new Style
             {
                 FontFamily = persian ? Fonts.Persian : Fonts.Latin,
-                FontSize = persian ? Em * PersianEnlargement : Em,
+                FontSize = persian ? Em * enlargement : Em,
                 FontWeight = request.Bold ? 700 : 400,
             });
         }
@@ -117,7 +144,8 @@ public sealed class ShapedText
             PaintGlyphs(canvas, paint, 0);
         }
 
-        (paint.Color, paint.Style) = (style.Color, SKPaintStyle.Fill);
+        (paint.Color, paint.StrokeWidth) = (style.Color, PersianFigureWeight * Em);
+        paint.Style = request.IsPersianFigure ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
         PaintGlyphs(canvas, paint, 0);
     }
 
@@ -133,5 +161,8 @@ public sealed class ShapedText
         }
     }
 
-    private sealed record Request(string Text, bool Bold, float WrapAt, float LineAlignment, bool RightToLeft);
+    private sealed record Request(string Text, bool Bold, float WrapAt, float LineAlignment, bool RightToLeft)
+    {
+        public bool IsPersianFigure => Text.Any(Fonts.IsPersian) && !Text.Any(char.IsLetter);
+    }
 }

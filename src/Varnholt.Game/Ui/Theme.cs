@@ -34,7 +34,7 @@ public static class Theme
     // Brown ink: for parchment.
     public static TextStyle Heading { get; } = new(38, Brown);
     public static TextStyle Body { get; } = new(29, Brown);
-    public static TextStyle Note { get; } = new(24, Brown.Lit(0.18f));
+    public static TextStyle Note { get; } = new(24, Brown.Lit(0.07f));
 
     public static SKColor Color(this Tone tone) => tone switch
     {
@@ -49,7 +49,7 @@ public static class Theme
 
     /// <summary>The style in a tone's colour, light enough for its outline or dark enough for parchment.</summary>
     public static TextStyle In(this TextStyle style, Tone tone) =>
-        style with { Color = style.Outline.Alpha > 0 ? tone.Color().Lit(0.3f) : tone.Color().Shaded(0.3f) };
+        style with { Color = style.Outline.Alpha > 0 ? tone.Color().Lit(0.3f) : tone.Color().Shaded(0.45f) };
 
     private static TextStyle Outlined(float size) => new(size, SKColors.White) { Outline = Palette.Ink };
 }

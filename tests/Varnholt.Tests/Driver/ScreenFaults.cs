@@ -1,12 +1,17 @@
+using System.Text.RegularExpressions;
+
 namespace Varnholt.Tests;
 
 /// <summary>What can be found wrong with the current screen without an eye.</summary>
-public static class ScreenFaults
+public static partial class ScreenFaults
 {
     /// <summary>The smallest letters, in layout pixels: ten real ones in a window of 1280×720.</summary>
     private const float ReadableSize = 15;
 
     private const float SmallestShrinkage = 0.5f;
+
+    private static readonly HashSet<string> English =
+        [.. Texts.Table.Values.Where(text => text.En != text.Fa).Select(text => text.En)];
 
     public static IEnumerable<string> Find() =>
         from widget in Runtime.Current.Root.Descendants().OfType<Widget>()
@@ -27,10 +32,13 @@ public static class ScreenFaults
     private static bool IsTiny(Label label) =>
         label.Shrinkage < SmallestShrinkage || label.Style.Size * label.Shrinkage < ReadableSize;
 
-    // Names and codes are the labels that keep their digits.
+    // A name that a player chose may stand in any label, so only what reads as English words or as a key counts.
     private static bool IsUntranslated(Label label) =>
-        Typography.RightToLeft && !label.PreservesDigits && label.Text.Any(char.IsAsciiLetter)
-        && label.Text != Texts.Get("Language_English");
+        Typography.RightToLeft && !label.PreservesDigits
+        && (LowerCaseWord.IsMatch(label.Text) || Texts.Table.ContainsKey(label.Text) || English.Contains(label.Text));
+
+    [GeneratedRegex(@"\b[a-z]+\b")]
+    private static partial Regex LowerCaseWord { get; }
 
     // What scrolls, follows the map or is on its way in or out may be anywhere.
     private static bool StaysPut(Widget widget) => Lineage(widget).All(node =>

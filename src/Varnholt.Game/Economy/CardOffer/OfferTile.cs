@@ -14,7 +14,7 @@ public sealed class OfferTile : Showcase
     private readonly Amount stock = new(Icons.Cards, "", Theme.SmallCaption);
     private readonly CardsBar progress = new() { Margin = new(Theme.Gap, 0) };
     private readonly Amount boughtMark = new(Icons.Check, Texts.Get("Shop_Bought"), Theme.Caption);
-    private readonly Label level = new("", Theme.SmallCaption) { Anchor = Anchor.Top, Margin = Theme.SmallGap };
+    private readonly Label level = new("", Theme.SmallCaption);
     private readonly PriceButton buy;
 
     public OfferTile(CardOffer offer, int index) : base(offer.Cards[index].Card.cardType.Tone())
@@ -38,7 +38,7 @@ public sealed class OfferTile : Showcase
                 new Widget { Height = buy.Height, Children = [buy, boughtMark] },
             ],
         });
-        if (!offered.IsPower) cardView.Add(level);
+        if (!offered.IsPower) cardView.Add(new Tray { Anchor = Anchor.Top, Padding = new(Theme.SmallGap, 0), Children = [level] });
         Light(cardView, 3.2f * CardWidth);
         Refresh();
     }

@@ -17,7 +17,7 @@ public sealed class ShopDialogPrefab : Dialog
     private const float CounterWidth = StallWidth + 2 * Theme.Outline;
 
     private readonly FreeChestStall freeChests = new();
-    private readonly Badge chestReadyMark = new();
+    private readonly Badge chestReadyMark = new() { Margin = new(0, -Theme.Gap, Theme.Gap, 0) };
 
     public ShopDialogPrefab() : base(Texts.Get("Shop_Title"), Wide, Tone.Danger)
     {

@@ -16,7 +16,8 @@ public sealed class LevelChallengeAnimationControl : Column
         string text = Texts.Get(type == LevelChallenge.Fake_Challenge ? key : type.ToString());
         if (star == 1 || type == LevelChallenge.Challenge_time) return text.Replace(Placeholder, $"{value / 60}");
         bool counts = type is LevelChallenge.Challenge_03_BuildingsCount or LevelChallenge.Challenge_05_BuildingsCount;
-        return counts ? text.Replace(Placeholder, $"{value}") : text;
+        if (!counts) return text;
+        return value == 1 ? Texts.Get($"{type}_One") : text.Replace(Placeholder, $"{value}");
     }
 
     /// <summary>Shows the challenges with none of them marked.</summary>

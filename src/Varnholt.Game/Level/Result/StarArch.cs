@@ -4,9 +4,9 @@ namespace Varnholt.Game.Level;
 internal sealed class StarArch : Row
 {
     /// <summary>How far the stars rise above the panel.</summary>
-    public const float Reach = 230;
+    public const float Reach = 222;
 
-    private const float SideSize = 150, MiddleSize = 190;
+    private const float SideSize = 140, MiddleSize = 172;
 
     private static readonly ParticleStyle Sparks = new(ParticleArt.Spark)
     {
@@ -19,7 +19,7 @@ internal sealed class StarArch : Row
     public StarArch()
     {
         (Floating, Anchor, Height) = (true, Anchor.Top, MiddleSize + Theme.Gap);
-        Margin = new(0, -Reach - Theme.SmallGap, 0, 0);
+        Margin = new(0, Theme.SmallGap - Reach, 0, 0);
         Children = stars;
     }
 

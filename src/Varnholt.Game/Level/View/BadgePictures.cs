@@ -25,7 +25,9 @@ internal sealed class BadgePictures(SKColor color)
     public Picture Filling { get; } = Picture.Painted(("badge/filling", color), new(108, 37), canvas =>
     {
         var box = new SKRect(-20, 0, 108, 37);
-        canvas.DrawRoundRect(box, 18, 18, Brush.Fill(Brush.Glossy(color, box)));
+
+        // The white number must stand out on it, which it would not on the neutral colour itself.
+        canvas.DrawRoundRect(box, 18, 18, Brush.Fill(Brush.Glossy(color == Palette.Neutral ? color.Shaded(0.35f) : color, box)));
         canvas.DrawRoundRect(new SKRect(-20, 4, 98, 14), 5, 5, Brush.Fill(SKColors.White.Faded(0.22f)));
     });
 

@@ -13,8 +13,8 @@ public sealed class PopulationView : Visual
     private static readonly Vector2 ShieldCenter = new(-0.54f, -0.21f);
     private static readonly SKColor MaxColor = new(255, 192, 0);
 
-    private readonly TextSprite populationText = new(Theme.Caption, 0.36f) { Position = FillingCenter };
-    private readonly TextSprite levelText = new(Theme.Caption, 0.3f) { Position = ShieldCenter + new Vector2(0, 0.03f) };
+    private readonly TextSprite populationText = new(Theme.Caption, 0.42f) { Position = FillingCenter };
+    private readonly TextSprite levelText = new(Theme.Caption, 0.33f) { Position = ShieldCenter + new Vector2(0, 0.03f) };
     private readonly Sprite maxLevelMark = new(BadgePictures.Crown, 0.36f) { Position = ShieldCenter + new Vector2(0, 0.04f) };
     private BadgePictures pictures = BadgePictures.ByOwner[Owners.Neutral];
     private int prePopulation = int.MinValue, preLevel = -1, preOwner = -1, preMaximum = -1;

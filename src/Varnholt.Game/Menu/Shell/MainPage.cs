@@ -10,7 +10,7 @@ public sealed class MainPage : Layer
 
     private const float LogoWidth = 470;
     private const float SlideDistance = 260;
-    private static readonly Vector2 CardSize = new(400, 104);
+    private static readonly Vector2 CardSize = new(450, 104);
     private static readonly Vector2 CampaignSize = new(540, 176);
 
     private readonly (Widget Group, Vector2 From)[] entrances;

@@ -85,5 +85,5 @@ public sealed class TrainingLevelButton : Pressable
         Add(new Plate { Padding = Theme.SmallGap, Children = [new Column { Children = [picture, title] }] });
     }
 
-    public static string TitleOf(LevelSelector level) => $"{Texts.Get("Ranking_Level_Label")} {level.LevelIndex + 1}";
+    public static string TitleOf(LevelSelector level) => Texts.Get("Level_Title", level.LevelIndex + 1);
 }

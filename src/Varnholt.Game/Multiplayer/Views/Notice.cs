@@ -9,10 +9,9 @@ internal class Notice : Layer
     {
         (Name, Active, Alpha) = (name, false, 0);
         Lines.Add(new Image(icon, 1.5f * Theme.LargeIcon) { Children = [Idle.Pulse()] });
-        Lines.Add(new Label(title, Theme.Heading));
         Lines.Add(new Label(Texts.Get(noteKey), Theme.Body) { Wraps = true });
         Add(new Wash(Theme.Veil.Faded(0.6f)) { BlocksPointer = true });
-        Add(new Panel { Width = Dialog.Narrow, Anchor = Anchor.Center, Children = [Lines] });
+        Add(new Panel { Width = Dialog.Narrow, Anchor = Anchor.Center, Children = [Lines] }).Entitle(title);
     }
 
     /// <summary>It fades in and out, in real time, as this changes.</summary>
@@ -22,7 +21,7 @@ internal class Notice : Layer
         set => (field, Active, IgnoresPointer) = (value, Active || value, !value);
     }
 
-    protected Column Lines { get; } = new() { Spacing = Theme.SmallGap };
+    protected Column Lines { get; } = new() { Spacing = Theme.Gap };
 
     protected override void Update()
     {
@@ -36,7 +35,7 @@ internal sealed class CatchUpNotice : Notice
 {
     private readonly AnimateLoading waitingForUpdateBar = new(Tone.Go);
 
-    public CatchUpNotice() : base("CatchUp", Icons.Forward, Texts.Get("Match_CatchUp"), "Match_CatchUpNote") =>
+    public CatchUpNotice() : base("CatchUp", Icons.Clock, Texts.Get("Match_CatchUp"), "Match_CatchUpNote") =>
         Lines.Add(waitingForUpdateBar);
 
     public float Fill { get => waitingForUpdateBar.fillAmount; set => waitingForUpdateBar.fillAmount = Math.Min(value, 1); }

@@ -12,7 +12,7 @@ public sealed class PlayerLoadAccountDialog : MessageDialog
             Spacing = Theme.LargeGap,
             Children =
             [
-                new Label(PlayerFace.ShownName(username), Theme.Heading),
+                new Label(PlayerFace.ShownName(username), Theme.Heading) { PreservesDigits = true },
                 new Amount(Icons.Level, Texts.Get("Avatar_Level", level), Theme.Body),
             ],
         };

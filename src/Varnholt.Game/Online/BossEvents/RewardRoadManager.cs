@@ -42,7 +42,7 @@ public sealed class RewardRoadManager : Tray
 /// <summary>One step of the strip: its reward over its threshold. A click claims it.</summary>
 public sealed class RewardRoadRefrence : Pressable
 {
-    private const float PictureSize = 92;
+    private const float PictureSize = 84;
 
     private readonly RewardRoad road;
     private readonly int index;

@@ -20,7 +20,7 @@ internal sealed class LevelStrip : Widget
 
         void Bind(Widget slot, int index)
         {
-            var name = new Label($"{Texts.Get("Ranking_Level_Label")} {index + 1}", Theme.SmallCaption);
+            var name = new Label(Texts.Get("Level_Title", index + 1), Theme.SmallCaption);
             var stars = new StarRow(campaign.GetLevelSelector(index).GetLevelStars(), 0.8f * Theme.SmallIcon);
             var tile = new Surface(Skins.Tile(index == selectedIndex ? Tone.Info : Tone.Quiet))
             {

@@ -13,18 +13,9 @@ public class Dialog : Layer
     /// <summary>The height of a dialog that holds a list; it leaves room for the resource bar on every screen.</summary>
     public const float Tall = 880;
 
-    private const float RibbonOverhang = 62;
-
     public Dialog(string title, float width = Narrow, Tone tone = Tone.Info) : base(Layers.Dialog)
     {
         (Active, FadesAway) = (false, true);
-        Ribbon = new Ribbon(title, tone)
-        {
-            Anchor = Anchor.Top,
-            Floating = true,
-            Margin = new(0, -RibbonOverhang, 0, 0),
-            MaxWidth = width - 100,
-        };
         CloseButton = new Button(Icons.Close, Tone.Danger, Close, ButtonSize.Small)
         {
             Name = "Close",
@@ -33,14 +24,15 @@ public class Dialog : Layer
             Floating = true,
             Margin = -Theme.Gap,
         };
-        Frame = new Panel { Width = width, Anchor = Anchor.Center, Margin = new(0, 2 * RibbonOverhang, 0, Theme.ScreenMargin) };
-        Frame.Padding = Frame.Padding with { Top = Ribbon.Thickness - RibbonOverhang + Theme.Gap };
+        Frame = new Panel { Width = width, Anchor = Anchor.Center };
+        Frame.Margin = new(0, 2 * Panel.RibbonOverhang, 0, Theme.ScreenMargin);
         Frame.Add(Body);
-        Frame.Add(Ribbon);
+        Ribbon = Frame.Entitle(title, tone);
         Frame.Add(CloseButton);
         Add(Veil);
         Add(Frame);
         State = Add(new DialogeState { Scaled = Frame, OnBackKey = Close });
+        Add(new Heading(this));
     }
 
     /// <summary>The panel; it is as high as its content unless given a height.</summary>
@@ -63,4 +55,25 @@ public class Dialog : Layer
     /// <summary>Appends the row of buttons that ends a dialog.</summary>
     protected Row AddButtons(params Widget[] buttons) =>
         Body.Add(new Row { Spacing = Theme.LargeGap, Margin = new(0, Theme.SmallGap, 0, 0), Children = buttons });
+
+    /// <summary>Fades the ribbon and the close button under another dialog, so that one of each shows.</summary>
+    private sealed class Heading(Dialog dialog) : Component
+    {
+        private const float FadeSeconds = 0.15f;
+
+        private IDialogStateManager? stack;
+
+        protected override void OnEnable()
+        {
+            stack = ServiceLocator.Current.Find<IDialogStateManager>();
+            dialog.Ribbon.Alpha = dialog.CloseButton.Alpha = 1;
+        }
+
+        protected override void Update()
+        {
+            bool isCovered = stack?.GetLastDialog() is Dialog top && top != dialog && top.Order >= dialog.Order;
+            float change = (isCovered ? -Time.UnscaledDelta : Time.UnscaledDelta) / FadeSeconds;
+            dialog.Ribbon.Alpha = dialog.CloseButton.Alpha = Math.Clamp(dialog.Ribbon.Alpha + change, 0, 1);
+        }
+    }
 }

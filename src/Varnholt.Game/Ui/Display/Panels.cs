@@ -3,7 +3,23 @@ namespace Varnholt.Game.Ui;
 /// <summary>Parchment in a wooden frame.</summary>
 public class Panel : Surface
 {
+    /// <summary>How far a ribbon rises above the frame.</summary>
+    public const float RibbonOverhang = 62;
+
     public Panel() : base(Skins.Frame) => (Padding, BlocksPointer) = (FrameSkin.Border + Theme.Gap + 6, true);
+
+    /// <summary>Hangs a ribbon over the top edge of a panel that has a width, and makes room under it.</summary>
+    public Ribbon Entitle(string title, Tone tone = Tone.Info)
+    {
+        Padding = Padding with { Top = Ribbon.Thickness - RibbonOverhang + Theme.Gap };
+        return Add(new Ribbon(title, tone)
+        {
+            Anchor = Anchor.Top,
+            Floating = true,
+            Margin = new(0, -RibbonOverhang, 0, 0),
+            MaxWidth = Width!.Value - 100,
+        });
+    }
 }
 
 /// <summary>A row or a group on parchment.</summary>

@@ -5,7 +5,7 @@ public sealed class Toast : Layer
 {
     private const float UsualSeconds = 2.6f;
     private const float LeavingSeconds = 0.3f;
-    private const float FromTop = 150;
+    private const float FromTop = 14;
     private const float Drop = 70;
 
     private readonly Image icon = new(null, Theme.Icon);
@@ -19,7 +19,7 @@ public sealed class Toast : Layer
         {
             Anchor = Anchor.Top,
             Margin = new(0, FromTop, 0, 0),
-            Padding = new(Theme.LargeGap, Theme.Gap),
+            Padding = new(Theme.LargeGap, Theme.SmallGap),
             MaxWidth = Dialog.Wide,
             Children = [new Row { Spacing = Theme.Gap, Children = [icon, label] }],
         });
@@ -34,9 +34,9 @@ public sealed class Toast : Layer
         (label.Text, Type) = (text, type);
         (banner.Skin, icon.Picture) = type switch
         {
-            ToastMessageType.Success => (Skins.Tile(Tone.Go), Icons.Check),
-            ToastMessageType.Warning => (Skins.Tile(Tone.Alternative), Icons.Info),
-            _ => (Skins.Tile(Tone.Danger), Icons.Warning),
+            ToastMessageType.Success => (Skins.Message(Tone.Go), Icons.Check),
+            ToastMessageType.Warning => (Skins.Message(Tone.Alternative), Icons.Info),
+            _ => (Skins.Message(Tone.Danger), Icons.Warning),
         };
 
         Show();

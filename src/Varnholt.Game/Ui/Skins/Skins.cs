@@ -26,6 +26,9 @@ public static class Skins
     /// <summary>A plate that stands out: the player's own row, today's reward.</summary>
     public static Skin Highlight(Tone tone) => new FlatSkin(tone.Color().Lit(0.6f), tone.Color().Shaded(0.2f), 20, Theme.Outline);
 
+    /// <summary>Slate with a coloured edge: a message, which must not look like a button.</summary>
+    public static Skin Message(Tone tone) => new FlatSkin(Palette.Slate, tone.Color().Lit(0.15f), 28, Theme.Outline + 2);
+
     /// <summary>A coloured, shining card or tile.</summary>
     public static Skin Tile(Tone tone) => Tile(tone.Color());
 

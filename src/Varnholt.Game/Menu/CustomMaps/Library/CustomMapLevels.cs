@@ -22,7 +22,7 @@ public static class CustomMapLevels
 
     private static Dictionary<int, bool> PaidStatus => SaveManager.Load(SaveManager.PAID_CUSTOM_MAP, new Dictionary<int, bool>());
 
-    public static string TitleOf(int levelIndex) => $"{Texts.Get("Ranking_Level_Label")} {levelIndex + 1}";
+    public static string TitleOf(int levelIndex) => Texts.Get("Level_Title", levelIndex + 1);
 
     public static Picture PictureOf(int levelIndex) => LevelPreview.Of(LevelFile.Campaign(levelIndex + 1), unscripted: true);
 

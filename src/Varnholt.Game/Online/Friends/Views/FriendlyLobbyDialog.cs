@@ -1,3 +1,4 @@
+using Varnholt.Game.Multiplayer;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Online;
@@ -9,9 +10,8 @@ public sealed class FriendlyLobbyDialog : Dialog
     private const float InvitationSeconds = 30;
     private const float AcceptanceSeconds = 10;
     private const float CancellingSeconds = 0.6f;
-    private const float PictureSize = 230;
 
-    private readonly Row players = new() { Spacing = Theme.LargeGap };
+    private readonly Widget players = new();
     private readonly Label status = new("", Theme.Body) { Name = "Status" };
     private readonly Button cancelBtn;
     private readonly Action cancel;
@@ -76,30 +76,14 @@ public sealed class FriendlyLobbyDialog : Dialog
         cancel();
     }
 
-    private static Column Side(PlayerFace player, Tone tone) => new()
-    {
-        Flex = 1,
-        Children =
-        [
-            new Surface(Skins.Tile(tone))
-            {
-                Anchor = Anchor.Center,
-                Padding = Theme.Gap,
-                Children = [new AvatarView(player.AvatarId, PictureSize)],
-            },
-            new Label(player.Name, Theme.Heading) { PreservesDigits = true },
-            new Amount(Icons.Level, player.Level, Theme.Body),
-        ],
-    };
+    private static Contender Side(PlayerFace player) => new(player.Name, player.Level, player.AvatarId);
 
     private void Present(PlayReq playReq, string text)
     {
         StopRoutines();
         (status.Text, status.Style, cancelBtn.Active) = (text, Theme.Body, false);
         players.DestroyChildren();
-        players.Add(Side(PlayerFace.Own, Tone.Info));
-        players.Add(new Image(Icons.Battle, 1.7f * Theme.LargeIcon) { Children = [Idle.Pulse(0.08f)] });
-        players.Add(Side(PlayerFace.Of(playReq.toplayerInfo), Tone.Danger));
+        players.Add(new Versus(Side(PlayerFace.Own), Side(PlayerFace.Of(playReq.toplayerInfo)))).Swords.Add(Idle.Pulse(0.08f));
         Show();
     }
 }
