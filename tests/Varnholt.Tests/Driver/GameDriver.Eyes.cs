@@ -22,6 +22,7 @@ public sealed partial class GameDriver
         foreach (var shape in OtherShapes)
         {
             Resize(shape.Size.Width, shape.Size.Height);
+            Step(); // for whatever follows another widget's place
             Examine($"{name}.{shape.Name}");
         }
 

@@ -19,7 +19,7 @@ public class LeaderboardTests
         foreach (var (level, names) in new (int, string[])[] { (1, ["Ada", "Bea"]), (2, ["Ada"]), (5, []) })
         {
             ada.Click($"RankLevel{level}");
-            ada.WaitForText($"Best of Level {level}");
+            ada.WaitForText($"Best of level {level}");
             Assert.Equal(names, Listed(ada).Order());
         }
 
@@ -42,7 +42,7 @@ public class LeaderboardTests
         game.Look("online-level-panel");
         game.Click("LevelRanking");
 
-        game.WaitForText("Best of Level 7");
+        game.WaitForText("Best of level 7");
         Assert.Equal(["Ada"], Listed(game));
     }
 

@@ -60,20 +60,24 @@ public class BossLessonTests
     }
 
     [Theory]
-    [InlineData("bosses/dragon/1a", true)]
-    [InlineData("bosses/spider/1c", false)]
-    public void A_narrow_window_shows_every_task(string level, bool dragMode)
+    [InlineData("bosses/dragon/1a", true, 960)]
+    [InlineData("bosses/spider/1c", false, 960)]
+    [InlineData("bosses/golem/2b", false, 640)]
+    [InlineData("bosses/spider/3a", true, 2560)]
+    public void A_window_of_any_shape_shows_every_task(string level, bool dragMode, int width)
     {
         using var game = new GameDriver();
-        game.Resize(960, 720);
+        game.Resize(width, 720);
         SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, dragMode);
         OpenBattle(game, level);
         var pupil = game.NewPupil(idleSeconds: 1);
         pupil.FollowToStep(FirstTask);
-        game.Snapshot($"guide-boss-narrow-{(dragMode ? "drag" : "tap")}");
+        game.Wait(1);
+        game.Snapshot($"guide-boss-{width}-{(dragMode ? "drag" : "tap")}");
 
-        Assert.All([0, 1], building => Assert.InRange(game.BuildingOnScreen(building).X, 0, Screen.Size.X));
         pupil.FollowUntil(() => IsPassed, seconds: 30);
+        game.Wait(2);
+        Assert.Equal(CameraHandler.instance!.firstCamSize, Camera.Main.Size, 0.05f);
     }
 
     private static void OpenBattle(GameDriver game, string level = "bosses/dragon/1a") => game.OpenLevel(

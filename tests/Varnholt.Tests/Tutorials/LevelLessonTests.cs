@@ -12,7 +12,7 @@ public class LevelLessonTests
     public static IEnumerable<object[]> Pupils =>
         from number in (int[])[1, 2, 3, 4, 5, 6, 9]
         from dragMode in (bool[])[false, true]
-        from habit in ((float IdleSeconds, int WindowWidth)[])[(Hurried, 1280), (2, 960), (Idle, 1680)]
+        from habit in ((float IdleSeconds, int WindowWidth)[])[(Hurried, 1280), (2, 640), (Idle, 1680)]
         select new object[] { number, dragMode, habit.IdleSeconds, habit.WindowWidth };
 
     [Theory]

@@ -61,11 +61,13 @@ public sealed class Pupil(GameDriver game, float idleSeconds = 0)
         if (game.All<Touchable>("Speech").Find(game.CanReach) is { } speech)
             return () => game.ClickAt(speech.GlobalPosition);
         if (Presenter is { CurrentTask: { } task, HandCursor.IsLive: true } presenter
-            && (task.IsDrag || game.CanReach(presenter.sampleButton)))
+            && (task.IsDrag ? task.WayPoints.Append(task.Spot).All(IsInSight) : game.CanReach(presenter.sampleButton)))
             return () => Perform(task);
         var button = Buttons.SelectMany(game.All<Widget>).FirstOrDefault(game.CanReach);
         return button is null ? null : () => game.Click(button);
     }
+
+    private static bool IsInSight(TaskSpot spot) => SKRect.Create(Screen.Size.X, Screen.Size.Y).Contains(spot.OnScreen.ToPoint());
 
     private void Perform(PlayerTask task)
     {

@@ -18,7 +18,7 @@ internal sealed class StarArch : Row
 
     public StarArch()
     {
-        (Floating, Anchor, Height) = (true, Anchor.Top, MiddleSize + Theme.Gap);
+        (Floating, Anchor, Height) = (true, Anchor.Top, MiddleSize + Theme.Outline);
         Margin = new(0, Theme.SmallGap - Reach, 0, 0);
         Children = stars;
     }

@@ -6,7 +6,6 @@ public sealed class MenuButton : Pressable
     private const float Breadth = 164;
     private const float TileSize = 112;
     private const float CaptionHeight = 42;
-    private const float NoteOverhang = 48;
 
     private readonly Image icon;
     private readonly Label note = new("", Theme.SmallCaption) { Height = 30 };
@@ -17,8 +16,7 @@ public sealed class MenuButton : Pressable
         (Name, Width, Sound) = (name, Breadth, AudioGroupType.openDialog_sfx);
         icon = new Image(picture, Theme.LargeIcon) { Floating = true, Margin = new(0, -Theme.Gap, 0, 0) };
         Tile = new Surface(Skins.Tile(tone)) { Width = TileSize, Height = TileSize, Children = [icon, Badge] };
-        var noteRoom = new Insets(-NoteOverhang, 0, -NoteOverhang, Theme.SmallGap);
-        Tile.Add(new Widget { Floating = true, Margin = noteRoom, Children = [noteTag] });
+        Tile.Add(new Widget { Floating = true, Margin = new(-Theme.Gap, 0, -Theme.Gap, Theme.SmallGap), Children = [noteTag] });
         noteTag.Add(note);
         var caption = new Label(title, Theme.SmallCaption) { Height = CaptionHeight };
         Add(new Column { Spacing = -Theme.SmallGap, Children = [Tile, caption] });

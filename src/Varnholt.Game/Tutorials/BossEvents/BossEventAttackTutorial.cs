@@ -8,7 +8,6 @@ public sealed class BossEventAttackTutorial(BossLevelManager battle) : LevelLess
 {
     private const int AttackStep = 5;
     private const float OpeningSeconds = 1, MarchSeconds = 3, SecondsPerLeg = 0.7f;
-    private const float RoomBesideBuilding = 1.1f, ZoomPerStep = 0.08f;
 
     /// <summary>From the creature's feet to its body.</summary>
     private static readonly Vector2 BodyOffset = new(0, 1.2f);
@@ -59,20 +58,10 @@ public sealed class BossEventAttackTutorial(BossLevelManager battle) : LevelLess
             // Leaving the pause panel resumes the battle and its touch.
             LevelManager.IsTouchEnabled = awaitsDrag;
             if (isStopped) Pause();
-            FrameTasks();
+            CameraHandler.instance!.isCameraFreeze = true;
         }
 
         base.LateUpdate();
-    }
-
-    /// <summary>A narrow window cuts off the ends of the map, where the player's buildings stand.</summary>
-    private void FrameTasks()
-    {
-        var (view, handler) = (Camera.Main, CameraHandler.instance!);
-        float reach = new[] { first, second }.Max(index => Math.Abs(Building(index).positionX - view.Position.X));
-        float needed = Presenter.conversationIndex < AttackStep ? (reach + RoomBesideBuilding) / Screen.Aspect : 0;
-        view.Size = float.Lerp(view.Size, Math.Max(needed, handler.firstCamSize), ZoomPerStep);
-        handler.isCameraFreeze = true;
     }
 
     private void ChangeConversation(int step)

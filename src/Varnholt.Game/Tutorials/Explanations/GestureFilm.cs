@@ -10,12 +10,14 @@ public enum Command { Attack, Upgrade, Support }
 /// <summary>A small looping scene in which the hand gives a command, with the gestures of the battle's command mode.</summary>
 public sealed class GestureFilm : Surface
 {
-    private const float FullWidth = 860, FullHeight = 370;
+    private const float FullWidth = 860, FullHeight = 370, Radius = 21;
     private const float BuildingSize = 300, UnitSize = 76, ArrowScale = 90;
     private const float MoveSeconds = 0.6f, TapSeconds = 0.14f, HoldSeconds = 1.6f, MarchSeconds = 1.5f, RestSeconds = 1.2f;
-    private const int Troops = 5, TownLevel = 3;
+    private const int Troops = 5, TownLevel = 3, MeadowSeed = 3;
 
     private static readonly Vector2 Left = new(-270, 80), Right = new(270, 80), HandRest = new(0, 30), OnBuilding = new(0, -50);
+
+    private static readonly Picture OnePlaza = Meadow((Left + Right) / 2), TwoPlazas = Meadow(Left, Right);
 
     private readonly Command command;
     private readonly Node set = new();
@@ -24,14 +26,14 @@ public sealed class GestureFilm : Surface
     private readonly BuildingArrowRefrence arrow = new(Palette.Blue) { Active = false, Scale = new(ArrowScale) };
     private readonly Sprite target;
 
-    public GestureFilm(Command command, float scale = 1) : base(Skins.Flat(Palette.Grass))
+    public GestureFilm(Command command, float scale = 1) : base(Skins.Flat(Palette.Grass, Radius))
     {
         this.command = command;
-        (Width, Height, Anchor, Clips, set.Scale) = (FullWidth * scale, FullHeight * scale, Anchor.Center, true, new(scale));
-        Add(set);
+        (Width, Height, Anchor, set.Scale) = (FullWidth * scale, FullHeight * scale, Anchor.Center, new(scale));
+        Add(new Widget { Margin = Theme.Outline / 2, Clips = true, ClipRadius = Radius - Theme.Outline / 2, Children = [set] });
+        set.Add(new Sprite(command == Command.Upgrade ? OnePlaza : TwoPlazas, new Vector2(FullWidth, FullHeight)));
         if (command != Command.Upgrade)
         {
-            set.Add(new Road());
             set.Add(ring);
             set.Add(arrow);
             Place(Left).Picture = BuildingArt.Picture((int)BuildingType.City, TownLevel, Owners.Player);
@@ -49,6 +51,14 @@ public sealed class GestureFilm : Surface
     protected override void OnEnable() => StartRoutine(Loop());
 
     protected override void Update() => arrow.PointAt(Left + (hand.Position - OnBuilding - Left) / ArrowScale, isLocked: false);
+
+    private static Picture Meadow(params Vector2[] places)
+    {
+        const float PixelsPerUnit = BuildingSize / BattleSheets.BuildingScale;
+        var corner = new Vector2(FullWidth, FullHeight) / 2 / PixelsPerUnit;
+        var plazas = Array.ConvertAll(places, place => place with { Y = -place.Y } / PixelsPerUnit);
+        return new Terrain(new(new(Mood.Meadow, MeadowSeed), -corner, corner, plazas.Length > 1 ? [plazas] : [], plazas)).Field;
+    }
 
     private Sprite Place(Vector2 ground) => set.Add(new Sprite(null, new Vector2(BuildingSize))
     {
@@ -116,15 +126,6 @@ public sealed class GestureFilm : Surface
         {
             hand.IsPressed = half % 2 == 0;
             yield return Wait.Seconds(TapSeconds);
-        }
-    }
-
-    private sealed class Road : Visual
-    {
-        protected override void Draw(Painter painter)
-        {
-            painter.Canvas.DrawLine(Left.ToPoint(), Right.ToPoint(), painter.Stroke(Palette.Road.Shaded(), 64));
-            painter.Canvas.DrawLine(Left.ToPoint(), Right.ToPoint(), painter.Stroke(Palette.Road, 54));
         }
     }
 }

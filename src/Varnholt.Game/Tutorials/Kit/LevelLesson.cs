@@ -23,7 +23,7 @@ public abstract class LevelLesson : LevelScript
     protected override void Awake()
     {
         base.Awake();
-        Presenter = CharacterConversationManager.instance ?? Add(new CharacterConversationManager());
+        Presenter = CharacterConversationManager.instance ?? AddPresenter();
         Drag = Add(new DragTask(Presenter));
         Presenter.sampleButton.LongClickEvent += () => OnGesture(HandCursorAnimationType.LongClick);
         Presenter.sampleButton.DoubleClickEvent += () => OnGesture(HandCursorAnimationType.DoubleClick);
@@ -154,6 +154,13 @@ public abstract class LevelLesson : LevelScript
         Hud.IsCardBarWithheld = true;
         Hud.powerUpButton.Hide();
         Hud.specialPowerSelection.Hide();
+    }
+
+    private CharacterConversationManager AddPresenter()
+    {
+        var presenter = Add(new CharacterConversationManager());
+        Add(new TaskFraming(presenter));
+        return presenter;
     }
 
     private void PointAt(int building, HandCursorAnimationType gesture)
