@@ -8,6 +8,7 @@ public class SystemScreenTests
     {
         using var game = new GameDriver(language);
         SaveManager.Save(SaveManager.IS_NEW_GAME_STARTED, true);
+        SaveManager.Save(SaveManager.IS_TUTORIAL_FINISHED, true);
         game.BeginLaunch();
         game.Until(() => game.All<AnimateLoading>() is [{ fillAmount: > 0.85f }, ..]);
         game.Snapshot("loading");
