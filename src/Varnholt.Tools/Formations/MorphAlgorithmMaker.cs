@@ -8,10 +8,15 @@ namespace Varnholt.Tools;
 /// <param name="buildingPoint">The columns.</param>
 /// <param name="radios">The brush's radius at first.</param>
 /// <param name="algorithm">The formation text at first.</param>
+/// <param name="targetIndex">The building that is marched on. It is no lane, so the columns are numbered around it.</param>
 public sealed record FormationSettings(
-    int buildingPoint, int rowCount, float rowHorizontalSpace, float rowVerticalSpace, float radios, string algorithm = "")
-    : ICheckedSettings
+    int buildingPoint, int rowCount, float rowHorizontalSpace, float rowVerticalSpace, float radios, string algorithm = "",
+    int? targetIndex = null) : ICheckedSettings
 {
+    /// <summary>The building index of each column, from the left.</summary>
+    public IEnumerable<int> Columns =>
+        Enumerable.Range(0, buildingPoint + 1).Where(index => index != targetIndex).Take(buildingPoint);
+
     public string? Problem => this is { buildingPoint: > 0, rowCount: > 0, rowHorizontalSpace: > 0, rowVerticalSpace: > 0 }
         ? null
         : "the grid's counts and spaces must be positive";
@@ -43,8 +48,8 @@ public sealed class MorphAlgorithmMaker : Visual
         points =
         [
             .. from row in Enumerable.Range(0, settings.rowCount)
-               from column in Enumerable.Range(0, settings.buildingPoint)
-               select Add(new PointComponent(row, column) { Position = spacing * new Vector2(column, row), Z = row }),
+               from column in settings.Columns.Index()
+               select Add(new PointComponent(row, column.Item) { Position = spacing * new Vector2(column.Index, row), Z = row }),
         ];
         Add(new ToolPanel(
             solderColor, slider, radiosCountText, ToolPanel.Button("Print", PrintAlgorithm, Tone.Go),
@@ -79,7 +84,7 @@ public sealed class MorphAlgorithmMaker : Visual
         int firstRow = (settings.rowCount - rows.Count) / 2;
         foreach (var (index, row) in rows.Index())
             foreach (var (owner, type, column) in row.selectedPoints)
-                points[(firstRow + index) * settings.buildingPoint + column].Paint(owner, type);
+                points.First(dot => dot.row == firstRow + index && dot.column == column).Paint(owner, type);
     }
 
     protected override void Start()
@@ -133,6 +138,6 @@ public sealed class MorphAlgorithmMaker : Visual
         return null;
 
         bool Fits(PointInfo? point) =>
-            point is { column: >= 0, type: >= 0 and <= (int)BuildingType.Stable } && point.column < settings.buildingPoint;
+            point is { type: >= 0 and <= (int)BuildingType.Stable } && settings.Columns.Contains(point.column);
     }
 }

@@ -32,6 +32,17 @@ public sealed class FormationToolTests
         Assert.Equal([(3, 2), (3, 5), (5, 0)], maker.points.Where(dot => dot.isSelected).Select(dot => (dot.row, dot.column)));
     }
 
+    [Fact]
+    public void Neighbours_on_the_grid_march_side_by_side_in_the_first_level()
+    {
+        using var game = new GameDriver().OpenTool("formations");
+        var buildings = LevelFile.Load(LevelFile.Campaign(1)).Buildings;
+        var frontRow = game.Find<MorphAlgorithmMaker>().points.Where(dot => dot.row == 0).OrderBy(dot => dot.Position.X);
+        var lanes = frontRow.Select(dot => buildings[dot.column].Position).ToList();
+
+        Assert.All(lanes.Zip(lanes.Skip(1)), pair => Assert.InRange(pair.First.Y - pair.Second.Y, 0.2f, 0.3f));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("null")]

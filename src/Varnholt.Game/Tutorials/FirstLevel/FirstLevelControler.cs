@@ -6,7 +6,9 @@ namespace Varnholt.Game.Tutorials;
 /// <summary>The opening of the game: a dragon's army marches on the castle, and one tap rains fire on it.</summary>
 public sealed class FirstLevelControler : LevelLesson
 {
-    private const int Rift = 0;
+    /// <summary>The waves leave from the buildings between these, which are numbered across the road.</summary>
+    private const int FirstLane = 0, LastLane = 17;
+
     private const float ChargeTimeScale = 1.2f;
 
     private static readonly Vector2 Battlefield = new(10, 5);
@@ -46,9 +48,9 @@ public sealed class FirstLevelControler : LevelLesson
 
     private IEnumerable<Wait> LevelStarted()
     {
-        var (rift, castle) = (Building(Rift).Position, Building(opening.playerBuildingIndex).Position);
+        var (rift, castle) = (Building(FirstLane).Position, Building(opening.playerBuildingIndex).Position);
         cam.SetCutScene(true);
-        dragon.OpenRift(rift);
+        dragon.OpenRift((rift + Building(LastLane).Position) / 2);
         yield return Wait.Seconds(0.5f);
         SoundTheMarch();
         DeployShape(0);
