@@ -69,17 +69,25 @@ refuses() {
   echo "ok: $said"
 }
 
-play() {
+# begin WORDS: the log must hold the words, and the first level must show and answer a click.
+begin() {
   start
   eventually "it says: $1" logged "$1"
   eventually "the loading page is drawn" is_painted loading 1280x720+0+0
   eventually "the first level is drawn" shows_battle battle
   eventually "a click starts the opening" go_on edge opening 'g < 0.2'
+}
+
+# It takes a minute, so only one way of drawing goes this far.
+play_opening() {
   eventually "the opening reaches the first speech" edge speech 'g > 0.4'
   eventually "clicks cast the fireballs and the troops set out" go_on edge march 'g < 0.2'
   eventually "the lesson explains the first attack in a dialog" go_on corner explained 'g < 0.35'
   xdotool windowfocus "$window" key Escape
   eventually "Escape closes it" shows_battle resumed
+}
+
+resize_and_quit() {
   xdotool windowsize "$window" 1600 900
   eventually "a larger window is filled" is_painted resized 300x160+1300+740
   quit
@@ -88,11 +96,14 @@ play() {
 
 case $mode in
   opengl)
-    SDL_AUDIO_DRIVER=disk SDL_AUDIO_DISK_OUTPUT_FILE=$profile/sound.raw play "Drawing with OpenGL"
+    SDL_AUDIO_DRIVER=disk SDL_AUDIO_DISK_OUTPUT_FILE=$profile/sound.raw begin "Drawing with OpenGL"
+    play_opening
+    resize_and_quit
     has_sounded || fail "Nothing reached the sound device."
     ;;
   software)
-    SDL_OPENGL_LIBRARY=none SDL_EGL_LIBRARY=none SDL_AUDIO_DRIVER=none play "Drawing in software"
+    SDL_OPENGL_LIBRARY=none SDL_EGL_LIBRARY=none SDL_AUDIO_DRIVER=none begin "Drawing in software"
+    resize_and_quit
     ;;
   refusals)
     refuses "no option" "${game[@]}" --colour
