@@ -8,7 +8,7 @@ namespace Varnholt.Tests.Tutorials;
 
 public class BossLessonTests
 {
-    private const int FirstTask = 2;
+    private const int FirstTask = 2, LastStep = 6;
 
     private static bool IsPassed => IsSet(SaveManager.GAME_EVENT_ATTACK_FINISHED);
 
@@ -57,6 +57,38 @@ public class BossLessonTests
         Assert.Empty(senders);
         OpenBattle(game);
         pupil.FollowUntil(() => IsPassed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_battle_left_at_any_step_teaches_again(bool dragMode)
+    {
+        using var game = new GameDriver();
+        var pupil = game.NewPupil();
+        SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, dragMode);
+        for (int step = 0; !IsPassed; step++)
+        {
+            OpenBattle(game);
+            pupil.FollowUntil(() => pupil.Presenter?.conversationIndex >= step || IsPassed);
+            Assert.Equal(step == LastStep, IsPassed);
+        }
+    }
+
+    [Fact]
+    public void A_save_that_awaits_the_lists_introduction_hears_it_once()
+    {
+        using var game = new GameDriver().WithServers().LaunchToMenu(() =>
+        {
+            ReachBossLevel();
+            BossLessons.Status = BossLessonStatus.ListIsDue;
+        });
+        game.Click("BossEvents");
+        var pupil = game.NewPupil();
+        pupil.FollowUntil(() => game.Reads(Texts.Get("Guide_Boss_List")), seconds: 20);
+        pupil.FollowConversation();
+
+        Assert.Equal((BossLessonStatus.ButtonPressed, true), (BossLessons.Status, game.Sees<HandCursor>()));
     }
 
     [Theory]

@@ -94,6 +94,60 @@ public class LevelLessonTests
         game.Snapshot($"lesson-spotlight-{number}");
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    [InlineData(9, false)]
+    public void A_lesson_left_at_any_step_is_not_passed_and_plays_further_the_next_time(int number, bool dragMode)
+    {
+        using var game = new GameDriver();
+        var pupil = new Pupil(game) { Otherwise = game.TakeBeginnersTurn };
+        game.OpenLesson(number, dragMode);
+        for (int allowed = 1; FollowSteps(allowed); allowed++)
+        {
+            Assert.DoesNotContain([SaveManager.IS_NEW_GAME_STARTED, SaveManager.IS_TUTORIAL_FINISHED], MenuPupil.IsSet);
+            game.OpenLesson(number, dragMode);
+        }
+
+        bool FollowSteps(int allowed)
+        {
+            int? step = null;
+            pupil.FollowUntil(() =>
+            {
+                allowed -= step == (step = pupil.Presenter?.conversationIndex) ? 0 : 1;
+                return allowed == 0 || LevelManager.isGameFinished;
+            }, seconds: 600);
+            return !LevelManager.isGameFinished;
+        }
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void The_back_key_does_not_set_a_battle_going_that_a_lesson_has_stopped(int number)
+    {
+        using var game = new GameDriver();
+        game.OpenLesson(number);
+        var pupil = new Pupil(game) { Otherwise = game.TakeBeginnersTurn };
+        pupil.BeforeActing = _ =>
+        {
+            bool wasPlaying = LevelManager.isPlaying;
+            game.Strike(Key.Escape, Key.Escape);
+            Assert.Equal((wasPlaying, 1), (LevelManager.isPlaying, Time.Scale));
+        };
+
+        pupil.FollowConversation();
+        Assert.True(GamePlay_HUD.instance!.pauseButton.IsLive);
+    }
+
     [Fact]
     public void A_level_left_in_the_middle_of_a_drag_task_leaves_nothing_behind()
     {

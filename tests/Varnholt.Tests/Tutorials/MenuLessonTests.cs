@@ -117,6 +117,18 @@ public class MenuLessonTests
     }
 
     [Fact]
+    public void There_is_one_optional_hand_however_often_it_is_made_or_moved()
+    {
+        using var game = new GameDriver().LaunchToMenu();
+        var (task, shop) = (TutorialOptionalTask.instance!, MainMenuManager.instance!.MainPage.Shop);
+        task.Init();
+        task.Init();
+        task.ChangeHandCursor(shop);
+        game.Step();
+        Assert.Same(shop, Assert.Single(game.All<HandCursor>()).Parent);
+    }
+
+    [Fact]
     public void A_slow_first_chest_is_only_started()
     {
         using var game = WinChest(new GameDriver(), chestIndex: 1);

@@ -15,6 +15,9 @@ internal static class MenuPupil
     public static bool IsInLevel(int number) =>
         Scene.Current?.Name == SceneNames.GamePlay && LocalGameData.instance.levelIndex == number - 1;
 
+    public static void ReachBossLevel() =>
+        SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, LevelProgress.Thresholds[MainMenuManager.BOSS_MODE_UNLOCK_LEVEL - 2]);
+
     extension(GameDriver game)
     {
         /// <summary>It also gives its name, clicks through chests and results, and takes the hints that lock nothing.</summary>
@@ -44,7 +47,7 @@ internal static class MenuPupil
         public GameDriver LaunchAsHunter(bool dragMode = false) => game.WithServers().LaunchToMenu(() =>
         {
             SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, dragMode);
-            SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, LevelProgress.Thresholds[MainMenuManager.BOSS_MODE_UNLOCK_LEVEL - 2]);
+            ReachBossLevel();
             BossLessons.Status = BossLessonStatus.None;
         });
     }

@@ -40,7 +40,13 @@ public sealed class MainMneuTutorialOnClaimBattleChest : MenuLesson
 
     private void WaitForOpeningChest(long waitTime)
     {
-        if (waitTime < LongestWait) PointAfter(UnlockWait, () => Slot.chestSlotReference, "Guide_OpenChest");
-        else End();
+        if (waitTime < LongestWait)
+        {
+            PointAfter(UnlockWait, () => Slot.chestSlotReference, "Guide_OpenChest");
+            return;
+        }
+
+        Log.Info("step 02");
+        End();
     }
 }

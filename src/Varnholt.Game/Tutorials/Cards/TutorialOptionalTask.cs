@@ -22,6 +22,12 @@ public sealed class TutorialOptionalTask : Component
         currentHand = parent.Add(new HandCursor { Scale = new(scale) });
     }
 
+    /// <summary>Moves the hand, if there is one, to another widget.</summary>
+    public void ChangeHandCursor(Widget parent)
+    {
+        if (currentHand is not null) parent.Add(currentHand);
+    }
+
     public void HideUsageCursor() => currentHand?.Hide();
 
     /// <summary>Removes the hand.</summary>

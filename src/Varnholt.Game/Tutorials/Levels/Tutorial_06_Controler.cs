@@ -79,13 +79,15 @@ public sealed class Tutorial_06_Controler : LevelLesson
                 Resume();
                 Unlock();
                 Advance();
-                Hud.specialPowerSelection.Show();
+                Hud.pauseButton.Active = Hud.specialPowerSelection.Active = true;
                 break;
         }
     }
 
+    // Leaving the pause panel would set the battle going under the speech, with the player locked out.
     private void Interrupt(CharacterType speaker)
     {
+        Hud.pauseButton.Hide();
         Pause();
         LevelManager.isTouchEnabled = false;
         Toast.DeactivateToast();
@@ -97,6 +99,7 @@ public sealed class Tutorial_06_Controler : LevelLesson
         StandBack();
         Resume();
         Unlock();
+        Hud.pauseButton.Show();
         Hint(hint);
         var objectiveSign = building == Forge ? Add(new ObjectiveSign(Building(Forge).Position)) : null;
         Watch(() => IsPlayers(building), Captured, GoalInterval);
