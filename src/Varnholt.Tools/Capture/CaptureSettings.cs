@@ -8,6 +8,8 @@ public enum Figure { Soldier, Knight, Cavalry, Dragon, Golem, Spider }
 /// <summary>What the capture tools show, and how they record it.</summary>
 public sealed record CaptureSettings : ICheckedSettings
 {
+    public const float UprightY = 90, UprightZ = -90;
+
     private const int LongestSide = 8192;
 
     public Figure model { get; init; }
@@ -23,6 +25,12 @@ public sealed record CaptureSettings : ICheckedSettings
 
     /// <summary>The degrees from one angle to the next.</summary>
     public float angleSclieX { get; init; } = -22.5f;
+
+    /// <summary>Above its upright value, the axis around which the model turns tips towards the eye.</summary>
+    public float angleY { get; init; } = UprightY;
+
+    /// <summary>Away from its upright value, the model leans to its own side.</summary>
+    public float angleZ { get; init; } = UprightZ;
 
     public string folderBaseName { get; init; } = "Screenshots";
 

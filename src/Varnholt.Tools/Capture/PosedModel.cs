@@ -67,6 +67,16 @@ public sealed class PosedModel(CaptureSettings settings) : Visual
 
     private Model Build(float yaw, float time)
     {
+        var model = BuildUpright(yaw, time);
+        var facing = Vector3.Transform(Vector3.UnitX, Matrix4x4.CreateRotationZ(float.DegreesToRadians(yaw)));
+        model.Rotate(
+            Matrix4x4.CreateFromAxisAngle(facing, float.DegreesToRadians(settings.angleZ - CaptureSettings.UprightZ))
+            * Matrix4x4.CreateRotationX(float.DegreesToRadians(settings.angleY - CaptureSettings.UprightY)));
+        return model;
+    }
+
+    private Model BuildUpright(float yaw, float time)
+    {
         if (settings.model < Figure.Dragon) return UnitArt.Model((int)settings.model, yaw, time, settings.flagAnimation);
         var creature = (Creature)(settings.model - Figure.Dragon);
         return CreatureArt.Model(creature, CreatureAct.Idle, time * CreatureArt.Seconds(creature, CreatureAct.Idle), yaw);

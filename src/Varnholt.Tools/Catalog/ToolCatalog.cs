@@ -124,6 +124,8 @@ public static class ToolCatalog
             () => DebugOverlay.CreateScene(Load<OverlaySettings>("overlays"))) { HidesHelp = true },
         new("thumbnails", "A scrolling grid of random campaign levels, painted one at a time.",
             () => new ToolScene(Backdrop.Castle, new ScreenshotEntry(Load<ThumbnailSettings>("thumbnails")))),
+        new("building-sprites", "The building sprites of a campaign level's road graph.",
+            () => new ToolScene(Backdrop.Plain, new BuildingSpritesDemo()), (Key.N, "next level")),
         new("gallery", "Carousels in several styles: swipe or scroll them, and click the centre item to open it.",
             () => GalleryDemos.CreateScene("gallery", Load<IReadOnlyList<GalleryDemo>>("gallery"))),
         new("power-page", "The former page for buying and equipping powers.",

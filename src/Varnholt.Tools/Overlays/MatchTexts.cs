@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Varnholt.Game.Multiplayer;
 
 namespace Varnholt.Tools;
@@ -12,10 +14,15 @@ public sealed class ClientIDText() : Label("", Theme.SmallCaption)
     private void ShowId(int id) => Text = $"ClientID: {id}";
 }
 
-/// <summary>The lobby's id as it is when the text starts.</summary>
+/// <summary>The lobby's id as it is when the text starts. Whoever knows it can take the seat, so a digest stands in.</summary>
 public sealed class LobbyIDText() : Label("", Theme.SmallCaption)
 {
-    protected override void Start() => Text = $"LobbyID: {WSClient.Existing?.LobbyID}";
+    private const int DigestBytes = 4;
+
+    protected override void Start() => Text = $"LobbyID: {(WSClient.Existing?.LobbyID is { } token ? Digest(token) : "")}";
+
+    private static string Digest(string token) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)), 0, DigestBytes);
 }
 
 /// <summary>The transport's round trip in milliseconds.</summary>

@@ -5,7 +5,7 @@ namespace Varnholt.Tools;
 /// <summary>Places a sprite for each building of a road graph, far beside the scene, for the rest of the step.</summary>
 public sealed class ImageGenerator : Node
 {
-    private static readonly Vector2 Aside = new(200, 1);
+    public static Vector2 Aside { get; } = new(200, 1);
 
     public void Clear() => DestroyChildren();
 

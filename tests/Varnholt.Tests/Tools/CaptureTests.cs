@@ -44,6 +44,18 @@ public sealed class CaptureTests
         });
     }
 
+    [Theory]
+    [InlineData(90, -90, false)]
+    [InlineData(180, -90, true)]
+    [InlineData(90, 0, true)]
+    public void The_fixed_angles_tip_a_model_over(float angleY, float angleZ, bool isTipped)
+    {
+        using var game = new GameDriver();
+        game.OpenTool(new PosedModel(Small with { angleY = angleY, angleZ = angleZ }));
+        game.Snapshot($"tool-angles-{angleY}-{angleZ}");
+        Assert.Equal(isTipped, Camera.Main.Position.Y < 0.3f * Camera.Main.Size);
+    }
+
     [Fact]
     public void A_pass_makes_its_folder_takes_no_second_beside_it_and_replaces_old_files()
     {

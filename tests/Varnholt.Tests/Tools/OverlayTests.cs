@@ -53,7 +53,9 @@ public sealed class OverlayTests
         game.Snapshot("tool-overlays-match");
         var client = WSClient.Instance!;
         Assert.All(
-            [$"ClientID: {client.ClientID}", $"LobbyID: {client.LobbyID}", $"LastTick:{client.Clock.LastTickProcessed}"],
+            [$"ClientID: {client.ClientID}", $"LastTick:{client.Clock.LastTickProcessed}"],
             text => Assert.True(game.Reads(text), text));
+        Assert.Matches("^LobbyID: [0-9A-F]{8}$", game.Find<LobbyIDText>().Text);
+        Assert.DoesNotContain(game.Find<LobbyIDText>().Text[^8..], client.LobbyID, StringComparison.OrdinalIgnoreCase);
     }
 }

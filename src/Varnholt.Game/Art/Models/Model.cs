@@ -112,6 +112,19 @@ public sealed class Model
         }
     }
 
+    /// <summary>Turns everything that has been added, as one rigid body.</summary>
+    public void Rotate(Matrix4x4 rotation)
+    {
+        foreach (ref var vertex in CollectionsMarshal.AsSpan(vertices))
+        {
+            var (position, normal) = (Vector3.Transform(vertex.Position, rotation), Vector3.Transform(vertex.Normal, rotation));
+            vertex = new(position, normal, vertex.OnSurface);
+        }
+
+        foreach (ref var halo in CollectionsMarshal.AsSpan(halos))
+            halo = halo with { Center = Vector3.Transform(halo.Center, rotation) };
+    }
+
     internal static Vector3 Unit(Vector3 vector) => vector.LengthSquared() > 1e-24f ? Vector3.Normalize(vector) : Vector3.UnitZ;
 
     private void BeginPart()
