@@ -3,14 +3,6 @@ namespace Varnholt.Game.Multiplayer;
 /// <summary>The fields that the requests of an online battle share.</summary>
 internal static class BattleForms
 {
-    private const int Unregistered = -1;
-
-    public static bool IsRegistered => SaveManager.Load(SaveManager.USER_ID, Unregistered) != Unregistered;
-
-    public static string UserId => $"{SaveManager.Load(SaveManager.USER_ID, Unregistered)}";
-
-    public static string SecretKey => SaveManager.Load(SaveManager.USER_SECRET_KEY, "");
-
     public static Dictionary<string, string> WithTestGroup(Dictionary<string, string> form)
     {
         int group = SaveManager.Load(SaveManager.AB_TEST_03_BATTLE_MODE_LOOP, 0);

@@ -1,4 +1,5 @@
 using Varnholt.Game.Level;
+using Varnholt.Game.Online;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Multiplayer;
@@ -97,7 +98,11 @@ public sealed class OnlineBattle(GamePlay_HUD hud, BotOpponentInfo opponent, Mul
 
     private IEnumerable<Wait> Heartbeat()
     {
-        Dictionary<string, string> form = new() { ["gameID"] = $"{opponent.gameID}", ["secretKey"] = BattleForms.SecretKey };
+        Dictionary<string, string> form = new()
+        {
+            ["gameID"] = $"{opponent.gameID}",
+            ["secretKey"] = PlayerIdentity.Current.secretKey,
+        };
         while (true)
         {
             yield return Wait.Seconds(HeartbeatSeconds);

@@ -1,4 +1,5 @@
 using Varnholt.Game.Level;
+using Varnholt.Game.Online;
 using Varnholt.Protocol;
 
 namespace Varnholt.Game.Multiplayer;
@@ -16,10 +17,11 @@ internal sealed class ResultPost(int gameID, bool isWon, int seconds, Action<Mul
 
     private void Post()
     {
+        var player = PlayerIdentity.Current;
         var form = BattleForms.WithTestGroup(new()
         {
-            ["userid"] = BattleForms.UserId,
-            ["secretKey"] = BattleForms.SecretKey,
+            ["userid"] = $"{player.userid}",
+            ["secretKey"] = player.secretKey,
             ["matchTime"] = $"{seconds}",
             ["gameID"] = $"{gameID}",
             ["gameResult"] = isWon ? "2" : "1",

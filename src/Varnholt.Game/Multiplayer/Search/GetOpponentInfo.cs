@@ -10,19 +10,19 @@ internal sealed class GetOpponentInfo(Action<BotOpponentInfo> onGetOpponentInfo,
 {
     public void GetOpponent()
     {
-        if (BattleForms.IsRegistered) Send();
+        if (PlayerIdentity.Current.IsRegistered) Send();
         else _ = new SendUserDataToServer(Send);
     }
 
     private void Send()
     {
         if (IsDestroyed) return;
-        var services = ServiceLocator.Current;
+        var (services, player) = (ServiceLocator.Current, PlayerIdentity.Current);
         var form = BattleForms.WithTestGroup(new()
         {
             ["gameVersion"] = GameVersion.Text,
-            ["userid"] = BattleForms.UserId,
-            ["secretKey"] = BattleForms.SecretKey,
+            ["userid"] = $"{player.userid}",
+            ["secretKey"] = player.secretKey,
             ["totalUpgrades"] = $"{services.Get<IUpgradesManager>().GetTotalPlayerUpgrades()}",
             ["totalSpecialPowers"] = $"{services.Get<ISpecialPowersManager>().GetTotalPlayerCards()}",
             ["totalPassedLevel"] = $"{services.Get<ILevelSelectorManager>().GetPassedLevelsCount()}",

@@ -146,6 +146,7 @@ public sealed class MatchMakingController : Component
         matchMakingDialog.Hide();
         game.SetBotOpponentInfo(opponent, levels[opponent.mapIndex], PlayerLevel);
         game.isCanBeGetChest = slots.IsCanBeAddChest;
+        game.SetLevelAsMultiplayerMode();
         SplashScreenManager.StartScene(SceneNames.MultiPlayer);
     }
 }

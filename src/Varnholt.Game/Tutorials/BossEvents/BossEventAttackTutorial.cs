@@ -1,5 +1,6 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
+using Varnholt.Game.Powers;
 
 namespace Varnholt.Game.Tutorials;
 
@@ -69,7 +70,7 @@ public sealed class BossEventAttackTutorial(BossLevelManager battle) : LevelLess
         switch (step)
         {
             case 0:
-                Hud.IsCardBarWithheld = true;
+                SpecialPowersUI.Instance.IsTutorial = true;
                 Hud.specialPowerSelection.Hide();
                 Speak(CharacterType.Lilian);
                 opening = After(OpeningSeconds, () => isStopped = true);
@@ -135,7 +136,7 @@ public sealed class BossEventAttackTutorial(BossLevelManager battle) : LevelLess
         Unlock();
         CameraHandler.instance!.isCameraFreeze = false;
         Resume();
-        Hud.IsCardBarWithheld = battle.eventUI.IgnoresPointer = false;
+        SpecialPowersUI.Instance.IsTutorial = battle.eventUI.IgnoresPointer = false;
         Hud.specialPowerSelection.Show();
         battle.eventUI.FadeIn();
     }

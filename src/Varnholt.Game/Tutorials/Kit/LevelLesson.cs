@@ -1,5 +1,6 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
+using Varnholt.Game.Powers;
 
 namespace Varnholt.Game.Tutorials;
 
@@ -151,7 +152,7 @@ public abstract class LevelLesson : LevelScript
     /// <summary>Keeps the deck of powers away until the lesson shows it.</summary>
     protected static void WithholdDeck()
     {
-        Hud.IsCardBarWithheld = true;
+        SpecialPowersUI.Instance.IsTutorial = true;
         Hud.powerUpButton.Hide();
         Hud.specialPowerSelection.Hide();
     }

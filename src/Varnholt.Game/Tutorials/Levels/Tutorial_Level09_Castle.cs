@@ -1,4 +1,5 @@
 using Varnholt.Game.Battle;
+using Varnholt.Game.Powers;
 
 namespace Varnholt.Game.Tutorials;
 
@@ -7,7 +8,7 @@ public sealed class Tutorial_Level09_Castle : LevelLesson
 {
     private const int Castle = 4;
 
-    protected override void Start() => Hud.IsCardBarWithheld = true;
+    protected override void Start() => SpecialPowersUI.Instance.IsTutorial = true;
 
     protected override void OnGameReady() => Play("level-09", ChangeConversation);
 

@@ -61,7 +61,7 @@ public sealed class InfinitySpeicalPowerController : Node
 
     protected override void Start()
     {
-        GamePlay_HUD.instance!.IsCardBarWithheld = true;
+        SpecialPowersUI.Instance.IsTutorial = true;
         LevelResultManager.OnGameStarted.Subscribe(this, OnGameStarted);
         Level.OnGameFinishedEvent.Subscribe(this, _ =>
         {
