@@ -8,7 +8,7 @@ namespace Varnholt.Benchmarks.Server;
 internal static class MatchLoad
 {
     private const int Matches = 200;
-    private const double WarmUpSeconds = 5;
+    private const double WarmUpSeconds = 10;
     private const double Seconds = 25;
     private const double OnTimeMilliseconds = 20;
 
@@ -81,7 +81,7 @@ internal static class MatchLoad
         {
             if (packet.Type == PacketTypes.Id)
                 Send(PacketT.Of(PacketTypes.Lobby, seat), packet);
-            else if (packet.Type == PacketTypes.Tick)
+            else if (packet is { Type: PacketTypes.Tick, Tick: > 1 }) // The first is repeated through the countdown.
                 ticks.Add((Now, packet.Tick));
         }
 

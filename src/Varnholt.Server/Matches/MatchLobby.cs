@@ -9,9 +9,15 @@ internal sealed class MatchLobby
     private const double LongestLifeSeconds = 20 * 60;
     private const int MaxCommandsPerTick = 256;
 
+    /// <summary>
+    /// The games count down for 6.5 s from the first tick. It is repeated meanwhile, or they would begin far behind.
+    /// </summary>
+    private const int FirstTickRepeats = 19;
+
     private readonly double opened;
     private readonly StateComparison states;
     private double? started;
+    private int beats;
     private int tick;
     private int lastCommandId;
 
@@ -49,11 +55,12 @@ internal sealed class MatchLobby
     public void Update(double now)
     {
         started ??= IsReady(now) ? now : null;
-        if (started is not { } start || now < start + tick * TickSeconds)
+        if (started is not { } start || now < start + beats * TickSeconds)
             return;
 
         // Counted from the start, so that lateness never adds up.
-        tick = Math.Max(NextTick, (int)((now - start) / TickSeconds) + 1);
+        beats = Math.Max(beats, (int)((now - start) / TickSeconds)) + 1;
+        tick = Math.Max(1, beats - FirstTickRepeats);
         foreach (var seat in Seats)
         {
             seat.CommandsThisTick = 0;

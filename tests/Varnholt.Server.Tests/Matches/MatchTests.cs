@@ -37,7 +37,7 @@ public class MatchTests
     }
 
     [Fact]
-    public void The_clock_waits_for_both_and_then_keeps_its_pace()
+    public void The_clock_waits_for_both_and_for_the_countdown_and_then_keeps_its_pace()
     {
         var tokens = network.Hub.OpenLobby()!;
         var (guest, host) = (network.Sit(LobbyRequestT.Join, tokens.Guest), network.Sit(LobbyRequestT.Host, tokens.Host));
@@ -50,7 +50,8 @@ public class MatchTests
         guest.Loaded();
         network.Run(32.1);
 
-        Assert.Equal(Enumerable.Range(1, 101), host.All<TickT>(PacketTypes.Tick).Select(tick => tick.TickNum));
+        var ticks = host.All<TickT>(PacketTypes.Tick).Select(tick => tick.TickNum);
+        Assert.Equal(Enumerable.Repeat(1, 20).Concat(Enumerable.Range(2, 81)), ticks);
     }
 
     [Fact]
@@ -119,7 +120,7 @@ public class MatchTests
         network.Freeze(guest);
         network.Run(MatchSession.SilenceSeconds + 5);
         Assert.Equal(MessageT.OpponentLeft, Assert.Single(host.All<MessageT>(PacketTypes.Message)).Msg);
-        Assert.True(host.Tick > 75);
+        Assert.True(host.Tick > 55);
 
         host.Transport.Disconnect();
         network.Run(0.1);

@@ -46,6 +46,20 @@ public class FriendlyMatchTests
         Assert.False(SaveManager.KeyExists(SaveManager.ONLINE_PLAYED_COUNT) || WSClient.Instance!.Socket.IsConnected);
     }
 
+    [Fact]
+    public void A_match_on_a_good_link_runs_evenly_from_its_countdown()
+    {
+        using var pair = new FriendlyPair();
+        pair.Meet();
+        pair.Until(() => In(pair.Host, () => Match.isBattleStarted));
+        for (int sample = 1; sample <= 20; sample++)
+        {
+            pair.Wait(0.25f);
+            Assert.All(pair.Both, game => Assert.False(game.Sees("CatchUp")));
+            Assert.InRange(In(pair.Host, () => Match.matchTimer) - sample * 0.25f, -0.3f, 0.3f);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -67,8 +81,10 @@ public class FriendlyMatchTests
         pair.Guest.WaitForScene(SceneNames.MainMenu);
         Assert.Equal(!givesUp, pair.Guest.Sees("ErrorPage"));
 
+        pair.Until(() => pair.Host.Reads(Texts.Get("Match_FriendLeft")));
+        pair.Wait(0.5f);
+        pair.Host.Snapshot("friendly-left");
         pair.Host.SendArmy(0, 1);
         pair.Until(() => pair.Host.Building(1).owner == Owners.Player);
-        Assert.Contains("Message:opponent left", pair.Host.Log.Lines);
     }
 }

@@ -77,6 +77,11 @@ public sealed class MatchClock
             Log.Info($"Error: left behind {CurrentSubTick}, LastTickProcessed: {LastTickProcessed}, "
                 + $"ServerTickOnMain: {ServerTickOnMainThread}");
         }
+        else if (LastTickProcessed == 1)
+        {
+            // The seconds of the countdown would otherwise be spent in bursts, each ending in a hold.
+            tickTimer = 0;
+        }
 
         CalculateCurrentSubtick();
     }

@@ -28,6 +28,9 @@ public sealed class RealtimeGameManager : IMatchLink
 
     public bool IsHost { get; internal set; }
 
+    /// <summary>The tick from which the other player is gone. A match that both have played out ends before it.</summary>
+    public int? OpponentLeftAt { get; internal set; }
+
     public int LastTickProcessed => Clock.LastTickProcessed;
 
     public int CurrentSubTick => Clock.CurrentSubTick;

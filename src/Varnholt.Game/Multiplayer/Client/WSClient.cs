@@ -144,8 +144,9 @@ public sealed class WSClient : GenericSingletonClass<WSClient>
                 Log.Warning(packet.Type == PacketTypes.LobbyIsFull ? "lobby is full" : "lobby not found");
                 OnFailedJoin.Raise();
                 break;
-            case PacketTypes.Message:
-                if (Flat.TryDecode<MessageT>(packet.Data, out var message)) Log.Info($"Message:{message.Msg}");
+            case PacketTypes.Message when Flat.TryDecode<MessageT>(packet.Data, out var message):
+                Log.Info($"Message:{message.Msg}");
+                if (message.Msg == MessageT.OpponentLeft) Match.OpponentLeftAt = packet.Tick;
                 break;
             case PacketTypes.Tick or PacketTypes.Move or PacketTypes.Upgrade or PacketTypes.SpecialPower:
                 Packets.AddToRecvQ(packet);

@@ -15,6 +15,7 @@ public sealed class FriendlyMatch(GamePlay_HUD hud, RealOpponentInfo friend)
     private int subticks;
     private (int FirstTick, int Ticks)? catchUp;
     private float readTimeTimer;
+    private bool isAlone;
 
     protected override void OnSceneReady()
     {
@@ -41,6 +42,11 @@ public sealed class FriendlyMatch(GamePlay_HUD hud, RealOpponentInfo friend)
         SetRunning(true, isCatchingUp: FollowCatchUp(clock));
         readTimeTimer = clock.CanProcessSubtick ? 0 : readTimeTimer + Time.Delta;
         Screens.NoConnection.IsShown = readTimeTimer >= SilenceLimit;
+        if (!isAlone && clock.LastTickProcessed >= match.OpponentLeftAt)
+        {
+            isAlone = true;
+            GamePlayToastMessage.instance?.ShowingToast("Match_FriendLeft", ToastMessageType.Warning);
+        }
     }
 
     protected override void OnFinished(bool isWon, MatchResultPage page)
