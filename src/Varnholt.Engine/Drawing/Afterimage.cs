@@ -1,6 +1,6 @@
 namespace Varnholt.Engine;
 
-/// <summary>The last look of a layer that has gone, swelling a little as it fades. It is only a picture: nothing in it lives.</summary>
+/// <summary>The last look of a layer that has gone, swelling a little as it fades. It is only a picture.</summary>
 internal sealed class Afterimage(Layer layer, SKPicture picture) : IDisposable
 {
     private const float Seconds = 0.16f;

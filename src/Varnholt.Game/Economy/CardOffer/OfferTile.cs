@@ -38,7 +38,8 @@ public sealed class OfferTile : Showcase
                 new Widget { Height = buy.Height, Children = [buy, boughtMark] },
             ],
         });
-        if (!offered.IsPower) cardView.Add(new Tray { Anchor = Anchor.Top, Padding = new(Theme.SmallGap, 0), Children = [level] });
+        if (!offered.IsPower)
+            cardView.Add(new Tray { Anchor = Anchor.Top, Padding = new(Theme.SmallGap, 0), Children = [level] });
         Light(cardView, 3.2f * CardWidth);
         Refresh();
     }

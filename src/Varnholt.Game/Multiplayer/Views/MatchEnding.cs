@@ -36,7 +36,7 @@ internal sealed class MatchEnding(bool isWon, TimeUpPanel? timeUp, MatchResultPa
 }
 
 /// <summary>Weighs the two sides' building levels against each other.</summary>
-internal sealed class TimeUpPanel : Column
+internal sealed class TimeUpPanel : Panel
 {
     private readonly List<(Bar Bar, Amount Figure, int Levels)> sides = [];
 
@@ -46,7 +46,6 @@ internal sealed class TimeUpPanel : Column
         var lines = new Column
         {
             Spacing = Theme.Gap,
-            Margin = new(0, Theme.LargeGap, 0, 0),
             Children =
             [
                 new Label(Texts.Get("Match_TimeUpNote"), Theme.Body) { Wraps = true },
@@ -54,13 +53,8 @@ internal sealed class TimeUpPanel : Column
                 Side(opponent, Owners.Red, Tone.Danger, levels.Opponent),
             ],
         };
-        var ribbon = new Ribbon(Texts.Get("Match_TimeUp"), Tone.Alternative)
-        {
-            Floating = true,
-            Anchor = Anchor.Top,
-            Margin = new(0, -Ribbon.Thickness * 0.65f, 0, 0),
-        };
-        Children = [new Panel { Children = [lines] }, ribbon];
+        Add(lines);
+        Entitle(Texts.Get("Match_TimeUp"), Tone.Alternative);
     }
 
     public void FillBars(float seconds)

@@ -5,8 +5,8 @@ public sealed class EducationalModeWarningToast : Widget
 {
     private const float DelayForGenerate = 2.5f;
     private const float LifeSeconds = 4;
-    private const float FromTop = 260;
-    private const float Rise = 100;
+    private const float FromTop = 50;
+    private const float Rise = 40;
 
     private double nextAllowed;
 
@@ -21,6 +21,7 @@ public sealed class EducationalModeWarningToast : Widget
         {
             Name = "LessonWarning",
             Anchor = Anchor.Top,
+            Skin = Skins.Message(Tone.Alternative),
             Margin = FromTop,
             Children = [new Label(Texts.Get("Tutorial_Follow_The_Hand"), Theme.Caption)],
         });
