@@ -38,7 +38,9 @@ public sealed class ProgressionContentTests
             Assert.True(isRanged ? card.effectRange > 0 : card.myBuildings || card.enemyBuildings);
             Assert.True(card.stayTime > card.power switch
             {
-                SpecialPowerType.TNT => 2.5f, SpecialPowerType.EarthQuake => 1.9f, _ => 1.5f,
+                SpecialPowerType.TNT => 2.5f,
+                SpecialPowerType.EarthQuake => 1.9f,
+                _ => 1.5f,
             });
         });
     }

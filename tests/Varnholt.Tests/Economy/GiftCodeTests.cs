@@ -60,7 +60,7 @@ public class GiftCodeTests
         game.Find<TextField>("GiftCodeInput").Text = "WELCOME";
         game.Find<Button>("SendCode").Click();
         NetworkConnectionSystem.CanceledConnectToApi();
-        game.WaitUntilIdle();
+        game.Step(3);
         Assert.Equal((Texts.Get("Gift_Code_Connection_Cancelled"), (0, 0)), (Message(game), Purse.Balances));
     }
 

@@ -91,7 +91,9 @@ public class OpponentTests
             .Building(0, 9, Red, 50, Tower, 5).Building(5, 0, Player, garrison, type, 3).Road(4, 0, 1, 2, 3);
         var attack = Attack with
         {
-            fatalityAttackRate = allOutRate, fatalityAttackPower = margin, maxBuildingsForAttack_attack = most,
+            fatalityAttackRate = allOutRate,
+            fatalityAttackPower = margin,
+            maxBuildingsForAttack_attack = most,
             confusionRate_attack = confusion,
         };
         using var battle = Decide(map, Idle with { attackScriptable = attack });

@@ -22,7 +22,8 @@ public sealed class ChestTests : IDisposable
     {
         var chest = Blank with
         {
-            GiveUpgradeCard = new(1, 2, 1, 1, 1), GiveCardEpicChance = new(0, 1, 1, 0, 0),
+            GiveUpgradeCard = new(1, 2, 1, 1, 1),
+            GiveCardEpicChance = new(0, 1, 1, 0, 0),
             GiveCardCommonChance = new(2, 3, 1, 0, 0),
         };
         int[] slots = [2, 4, 7, 20];
@@ -41,7 +42,8 @@ public sealed class ChestTests : IDisposable
         foreach (int id in unlocked) CardLocks.Unlock(id);
         var cards = ChestDraw.Cards(Blank with
         {
-            GiveCardCommonChance = new() { min = 1 }, GiveCardRareChance = new() { min = 2 },
+            GiveCardCommonChance = new() { min = 1 },
+            GiveCardRareChance = new() { min = 2 },
             GiveCardEpicChance = new() { min = 4 },
         });
 
@@ -91,7 +93,8 @@ public sealed class ChestTests : IDisposable
             new CurBaskets[] { new(CardType.UpgradeCard, [0, 0]), new(CardType.SpecialPowers_Common, [-4, 0, 0, 0, 0]) });
         var cards = ChestDraw.Cards(Blank with
         {
-            GiveUpgradeCard = new(300, 0, 0, different, different), GiveCardCommonChance = new() { min = 5 },
+            GiveUpgradeCard = new(300, 0, 0, different, different),
+            GiveCardCommonChance = new() { min = 5 },
         });
 
         Assert.Equal((expected, 300), (cards.Count, cards.Sum(entry => entry.count)));
@@ -129,8 +132,10 @@ public sealed class ChestTests : IDisposable
     public void The_announced_number_of_power_cards(int common, float chance, int total, int upgrades, string expected) =>
         Assert.Equal(expected, ChestContents.PowerCardCount(Blank with
         {
-            GiveCardCommonChance = new(common, 1, chance, 0, 0), GiveCardRareChance = new() { min = 1 },
-            GiveUpgradeCard = new() { min = upgrades }, totalGiveCards = total,
+            GiveCardCommonChance = new(common, 1, chance, 0, 0),
+            GiveCardRareChance = new() { min = 1 },
+            GiveUpgradeCard = new() { min = upgrades },
+            totalGiveCards = total,
         }));
 
     [Theory]

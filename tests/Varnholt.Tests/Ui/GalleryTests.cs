@@ -21,7 +21,9 @@ public sealed class GalleryTests
     {
         var settings = Shrinking with
         {
-            hasDisplacementTransition = true, displacementType = DisplacementType.Circular, maxDisplacementPos = -90,
+            hasDisplacementTransition = true,
+            displacementType = DisplacementType.Circular,
+            maxDisplacementPos = -90,
         };
         var items = new GalleryLayout(settings, 9).Arrange(4);
 
@@ -36,10 +38,15 @@ public sealed class GalleryTests
         using var game = new GameDriver(language);
         var settings = Shrinking with
         {
-            infiniteLoop = true, hasRotationOverZ = true, maxRotationZ = 20, hasDisplacementTransition = true,
+            infiniteLoop = true,
+            hasRotationOverZ = true,
+            maxRotationZ = 20,
+            hasDisplacementTransition = true,
             maxDisplacementPos = -90,
-            hasColorTransition = true, transitionColorEnd = Palette.Purple,
-            indicatorType = IndicatorType.Slider, levelTitleFormat = LevelTitleFormat.LevelName,
+            hasColorTransition = true,
+            transitionColorEnd = Palette.Purple,
+            indicatorType = IndicatorType.Slider,
+            levelTitleFormat = LevelTitleFormat.LevelName,
         };
         var gallery = new GalleryLevelSelectionManager(
             settings, [.. Enumerable.Range(0, 21).Select(index => new NumberGalleryLevelView(index))]);

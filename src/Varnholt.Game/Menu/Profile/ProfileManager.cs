@@ -27,7 +27,8 @@ public sealed class ProfileManager : Component
 
         userNamePanelChangeName = Add(new NameDialog(
             Texts.Get("Profile_ChangeTitle"), Texts.Get("Profile_ChangeQuestion"), Texts.Get("Profile_Change"),
-            AcceptChangePlayerUsernameEvent) { Name = "ChangeName" });
+            AcceptChangePlayerUsernameEvent)
+        { Name = "ChangeName" });
         userNamePanelChangeName.AcceptButton.Content.Add(priceChangeName);
         userNamePanelChangeName.State.OnOpenDialog += RefreshPageDetails;
     }

@@ -40,10 +40,10 @@ public sealed class BossEventLeagueManager : Row
         SaveManager.Save(key, League);
         var changeLeagueDialog =
             new MessageDialog(NameOf(League), Badges.League(League - 1), Texts.Get("GameEvent_LeagueUp"), Tone.Magic)
-        {
-            Name = "LeagueUp",
-            Children = [new Fireworks(side: -1), new Fireworks(side: 1)],
-        };
+            {
+                Name = "LeagueUp",
+                Children = [new Fireworks(side: -1), new Fireworks(side: 1)],
+            };
         changeLeagueDialog.AddChoice("Continue", Texts.Get("Level_Continue"), Tone.Go);
         Popups.Open(changeLeagueDialog);
     }

@@ -21,7 +21,12 @@ internal sealed class Explosion(float radius) : PowerVisual
         var core = billows with { Burst = 9, Life = (0.3f, 0.55f), Speed = (radius, 2 * radius) };
         var flames = PowerStyles.Motes(PowerPictures.Flame, 0.8f * radius, SKColors.White) with
         {
-            Rate = 9, Duration = 2, Life = (0.6f, 0.9f), Speed = (0.1f, 0.3f), Size = (0.4f, 0.75f), EndScale = 0.4f,
+            Rate = 9,
+            Duration = 2,
+            Life = (0.6f, 0.9f),
+            Speed = (0.1f, 0.3f),
+            Size = (0.4f, 0.75f),
+            EndScale = 0.4f,
         };
 
         Lay(PowerPictures.Stain, 1.15f * radius, Palette.Ink.Faded(0.7f));

@@ -18,7 +18,11 @@ public sealed class FireBallParticle : PowerVisual
 
     private static readonly ParticleStyle Smoke = Blaze with
     {
-        Life = (0.5f, 0.9f), Size = (0.5f, 0.8f), EndScale = 1.7f, Fade = (0.3f, 0.6f), Colors = [PowerStyles.Soot],
+        Life = (0.5f, 0.9f),
+        Size = (0.5f, 0.8f),
+        EndScale = 1.7f,
+        Fade = (0.3f, 0.6f),
+        Colors = [PowerStyles.Soot],
     };
 
     private readonly float range;

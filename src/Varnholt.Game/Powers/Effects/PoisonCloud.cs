@@ -8,8 +8,13 @@ internal sealed class PoisonCloud(float range) : SmoothFade
         var fumes = PowerStyles.Motes(ParticleArt.Smoke, 0.85f * range) with
         {
             Colors = [PowerStyles.Venom.Faded(0.7f), Palette.Purple.Faded(0.75f)],
-            Burst = 10, Rate = 9, Life = (1.4f, 2.2f), Speed = (0.15f, 0.5f), Size = (0.55f, 0.95f),
-            Spin = (-30, 30), EndScale = 1.6f,
+            Burst = 10,
+            Rate = 9,
+            Life = (1.4f, 2.2f),
+            Speed = (0.15f, 0.5f),
+            Size = (0.55f, 0.95f),
+            Spin = (-30, 30),
+            EndScale = 1.6f,
         };
         var bubbles = PowerStyles.Motes(PowerPictures.Bubble, range, PowerStyles.Venom, Palette.Energy);
         var skulls = PowerStyles.Motes(EffectPictures.Skull, 0.5f * range, PowerStyles.Venom.Lit(0.7f));

@@ -34,12 +34,19 @@ internal sealed class GrowthMarker : SmoothFade
 {
     private static readonly ParticleStyle Arrows = PowerStyles.Motes(PowerPictures.Arrow, 1.25f, SKColors.White) with
     {
-        Rate = 5, Size = (0.5f, 0.8f), Direction = (90, 90), Gravity = -1.2f, Fade = (0.1f, 0.25f),
+        Rate = 5,
+        Size = (0.5f, 0.8f),
+        Direction = (90, 90),
+        Gravity = -1.2f,
+        Fade = (0.1f, 0.25f),
     };
 
     private static readonly ParticleStyle Ripples = EffectStyles.Shockwave(Palette.Cream) with
     {
-        Rate = 1.2f, Life = (1.3f, 1.3f), Size = (2.2f, 2.2f), EndScale = 2,
+        Rate = 1.2f,
+        Life = (1.3f, 1.3f),
+        Size = (2.2f, 2.2f),
+        EndScale = 2,
     };
 
     protected override void Start()

@@ -14,7 +14,11 @@ internal sealed class TntSpell : PowerVisual
 
     private static readonly ParticleStyle Sputter = PowerStyles.Embers with
     {
-        Burst = 0, Rate = 40, Life = (0.2f, 0.4f), Speed = (1.5f, 4), Size = (0.15f, 0.3f),
+        Burst = 0,
+        Rate = 40,
+        Life = (0.2f, 0.4f),
+        Speed = (1.5f, 4),
+        Size = (0.15f, 0.3f),
     };
 
     private readonly Sprite warning;

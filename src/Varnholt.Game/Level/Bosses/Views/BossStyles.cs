@@ -46,7 +46,12 @@ internal static class BossStyles
 
     public static ParticleStyle Snow(bool towardsLeft) => Breath(towardsLeft) with
     {
-        Picture = ParticleArt.Spark, Rate = 50, Life = (0.7f, 1.2f), Speed = (8, 15), EndScale = 0.6f, Colors = [SKColors.White],
+        Picture = ParticleArt.Spark,
+        Rate = 50,
+        Life = (0.7f, 1.2f),
+        Speed = (8, 15),
+        EndScale = 0.6f,
+        Colors = [SKColors.White],
     };
 
     public static ParticleStyle Trail(SKColor color) => new(ParticleArt.Smoke)
