@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Varnholt.Benchmarks.Art;
 using Varnholt.Benchmarks.Battle;
 using Varnholt.Benchmarks.Server;
 
@@ -9,6 +10,8 @@ internal static class Program
     private static void Main(string[] args)
     {
         if (args is ["frame"]) BattleFrameBenchmark.Run();
+        else if (args is ["launch"]) LaunchBenchmark.Run();
+        else if (args is [LaunchBenchmark.OnceArgument, var profile]) Environment.ExitCode = LaunchBenchmark.Once(profile);
         else if (args is ["servers"]) ServerLoad.RunAsync().GetAwaiter().GetResult();
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
