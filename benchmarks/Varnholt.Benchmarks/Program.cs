@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
-using Varnholt.Benchmarks.Art;
 using Varnholt.Benchmarks.Battle;
+using Varnholt.Benchmarks.Launch;
+using Varnholt.Benchmarks.Screens;
 using Varnholt.Benchmarks.Server;
 
 namespace Varnholt.Benchmarks;
@@ -11,7 +12,7 @@ internal static class Program
     {
         if (args is ["frame"]) BattleFrameBenchmark.Run();
         else if (args is ["launch"]) LaunchBenchmark.Run();
-        else if (args is [LaunchBenchmark.OnceArgument, var profile]) Environment.ExitCode = LaunchBenchmark.Once(profile);
+        else if (args is ["screens"]) ScreenFrameBenchmark.Run();
         else if (args is ["servers"]) ServerLoad.RunAsync().GetAwaiter().GetResult();
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
