@@ -21,8 +21,15 @@ public static class ScriptedPlayer
     public static Attempt Play(int levelNumber, int seed, float slowness = 1)
     {
         using var game = new GameDriver(seed: seed);
-        var world = Begin(game, levelNumber);
-        var modes = LevelFile.Load(LevelFile.Campaign(levelNumber)).Components;
+        Begin(game, levelNumber);
+        return PlayHere(game, slowness);
+    }
+
+    /// <summary>Plays out the level that the game has open, however it got there, and leaves it on its result page.</summary>
+    public static Attempt PlayHere(GameDriver game, float slowness = 1)
+    {
+        var world = LevelManager.instance.World!;
+        var modes = LevelFile.Load(LocalGameData.instance.LevelName!).Components;
         var sandbox = modes.OfType<Sandbox>().FirstOrDefault();
         var tactics = new Tactics(
             new Lookout(world), LevelResultManager.instance!.levelDetails, modes.OfType<TowerDefence>().FirstOrDefault());
@@ -44,12 +51,12 @@ public static class ScriptedPlayer
         return PlayOut(game, () => game.Wait(ThinkingSeconds));
     }
 
-    private static BattleWorld Begin(GameDriver game, int levelNumber)
+    private static void Begin(GameDriver game, int levelNumber)
     {
         // Nobody looks at this screen, and a small one is painted sooner.
         game.Resize(320, 180);
         FreePlayer.SaveUpgradesAt(levelNumber);
-        return game.OpenLevel(LevelFile.Campaign(levelNumber)).World!;
+        game.OpenLevel(LevelFile.Campaign(levelNumber));
     }
 
     private static void Give(GameDriver game, Order order)
@@ -68,6 +75,6 @@ public static class ScriptedPlayer
     {
         var result = LevelResultManager.instance!;
         new Pupil(game) { Otherwise = turn }.FollowUntil(() => LevelManager.isGameFinished, result.levelMaxTime + LessonSeconds);
-        return new(SaveManager.Load(SaveManager.LEVEL_DATA, new LevelData()).CountStars(), result.record);
+        return new(SaveManager.Load<LevelData?>(SaveManager.LEVEL_DATA, null)?.CountStars() ?? 0, result.record);
     }
 }
