@@ -41,8 +41,7 @@ public class CampaignContentTests
     [Fact]
     public void Past_the_lessons_no_neutral_building_alone_bars_the_way_to_the_enemy() => Assert.All(
         Campaign.Where(level => level.Number >= FirstRealBattle),
-        level => Assert.True(
-            !new MapRules(level.File).Gates().Any(), $"{level.Number}: {string.Join("; ", new MapRules(level.File).Gates())}"));
+        level => Assert.Equal((level.Number, ""), (level.Number, string.Join("; ", new MapRules(level.File).Gates()))));
 
     [Fact]
     public void The_maps_are_pictured_on_one_sheet()
