@@ -17,10 +17,11 @@ public class MenuJourneyTests
     private static ILevelSelectorManager Campaign => ServiceLocator.Current.Get<ILevelSelectorManager>();
 
     /// <summary>Everything that the menu offers, clicked through in one sitting by a player who then comes back.</summary>
-    [Fact]
-    public void A_player_wins_claims_trains_renames_reviews_and_makes_a_map_and_finds_it_all_after_a_restart()
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void A_player_wins_claims_trains_renames_reviews_and_makes_a_map_and_finds_it_all_after_a_restart(Language language)
     {
-        using var game = new GameDriver(seed: 1).WithServers().LaunchToMenu(Passed, () =>
+        using var game = new GameDriver(language, seed: 1).WithServers().LaunchToMenu(Passed, () =>
         {
             SaveManager.Save(SaveManager.PROPERTY_02, Gems);
             SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, Veteran);
