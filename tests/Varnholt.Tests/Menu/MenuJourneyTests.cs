@@ -1,6 +1,7 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
+using Varnholt.Game.Progression;
 using Varnholt.Tests.Campaign;
 using Varnholt.Tests.Online;
 using static Varnholt.Tests.Menu.EditorDriver;
@@ -37,7 +38,7 @@ public class MenuJourneyTests
         game.Click("Continue");
         game.WaitForScene(SceneNames.MainMenu);
         game.Look("journey-stars-fly", afterSeconds: 0.3f);
-        Assert.True(game.Sees<Varnholt.Game.Progression.MoveParticleToTarget>());
+        Assert.True(game.Sees<MoveParticleToTarget>());
         int coins = Enumerable.Range(1, won.Stars).Sum(star => LevelsRewardsCalculator.GetCoin(star, Passed));
         Assert.Equal((coins, 3 * Passed + won.Stars), (Balances.Coins, Campaign.GetAllStars()));
 
