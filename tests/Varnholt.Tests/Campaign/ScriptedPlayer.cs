@@ -22,25 +22,29 @@ public static class ScriptedPlayer
     {
         using var game = new GameDriver(seed: seed);
         Begin(game, levelNumber);
-        return PlayHere(game, slowness);
+        return PlayOut(game, TurnsIn(game, levelNumber, slowness));
     }
 
-    /// <summary>Plays out the level that the game has open, however it got there, and leaves it on its result page.</summary>
-    public static Attempt PlayHere(GameDriver game, float slowness = 1)
+    /// <summary>Plays out the campaign level that the game has open, however it got there, and leaves it on its result page.</summary>
+    public static Attempt PlayHere(GameDriver game, float slowness = 1) =>
+        PlayOut(game, TurnsIn(game, LocalGameData.instance.levelIndex + 1, slowness));
+
+    /// <summary>Its turns in the level that the game is playing now, which is this campaign level.</summary>
+    public static Action TurnsIn(GameDriver game, int levelNumber, float slowness = 1)
     {
-        var world = LevelManager.instance.World!;
-        var modes = LevelFile.Load(LocalGameData.instance.LevelName!).Components;
+        var world = LevelManager.Current!.World!;
+        var modes = LevelFile.Load(LevelFile.Campaign(levelNumber)).Components;
         var sandbox = modes.OfType<Sandbox>().FirstOrDefault();
         var tactics = new Tactics(
             new Lookout(world), LevelResultManager.instance!.levelDetails, modes.OfType<TowerDefence>().FirstOrDefault());
-        return PlayOut(game, () =>
+        return () =>
         {
             game.Wait(ThinkingSeconds * slowness);
             if (!LessonDriver.IsPlayersTurn()) return;
             if (sandbox is not null && ModeTactics.AgainstParade(game, world, sandbox) is { } drag) game.Drag(drag);
             else if (tactics.Next() is { } order)
                 for (int wave = 0; wave < order.Waves; wave++) Give(game, order);
-        });
+        };
     }
 
     /// <summary>Does what a lesson shows, and nothing else.</summary>
