@@ -47,16 +47,27 @@ public class KitTests
         }
     }
 
-    [Fact]
-    public void An_idle_screen_allocates_nothing()
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void An_idle_screen_allocates_nothing_as_it_steps_and_draws(Language language)
     {
-        using var game = new GameDriver();
-        game.Add(new Showcase(persian: false)).Show();
+        using var game = new GameDriver(language);
+        game.Add(new Showcase(language == Language.Persian)).Show();
         game.MoveTo(game.Find<Button>("Continue").GlobalPosition);
-        game.Wait(2);
+        using var surface = SKSurface.Create(new SKImageInfo(game.Runtime.ScreenSize.Width, game.Runtime.ScreenSize.Height));
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                game.Runtime.Step();
+                game.Runtime.Draw(surface.Canvas);
+            }
+        }
 
+        // Long enough for every pulse to have been painted at each of its sizes.
+        Frames(120);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) game.Runtime.Step();
+        Frames(120);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
