@@ -9,6 +9,11 @@ public class LevelLessonTests
 {
     private const float Hurried = 0, Idle = 40;
 
+    public static IEnumerable<object[]> Lessons =>
+        from number in (int[])[1, 2, 3, 4, 5, 6, 9]
+        from dragMode in (bool[])[false, true]
+        select new object[] { number, dragMode };
+
     public static IEnumerable<object[]> Pupils =>
         from number in (int[])[1, 2, 3, 4, 5, 6, 9]
         from dragMode in (bool[])[false, true]
@@ -95,37 +100,52 @@ public class LevelLessonTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
-    [InlineData(4, false)]
-    [InlineData(4, true)]
-    [InlineData(5, false)]
-    [InlineData(5, true)]
-    [InlineData(6, false)]
-    [InlineData(9, false)]
+    [MemberData(nameof(Lessons))]
     public void A_lesson_left_at_any_step_is_not_passed_and_plays_further_the_next_time(int number, bool dragMode)
     {
         using var game = new GameDriver();
         var pupil = new Pupil(game) { Otherwise = game.TakeBeginnersTurn };
         game.OpenLesson(number, dragMode);
-        for (int allowed = 1; FollowSteps(allowed); allowed++)
+        for (int allowed = 1; FollowSteps(pupil, allowed); allowed++)
         {
             Assert.DoesNotContain([SaveManager.IS_NEW_GAME_STARTED, SaveManager.IS_TUTORIAL_FINISHED], MenuPupil.IsSet);
             game.OpenLesson(number, dragMode);
         }
+    }
 
-        bool FollowSteps(int allowed)
+    /// <summary>Follows the lessons until the steps have changed so many times, and tells whether the battle goes on.</summary>
+    private static bool FollowSteps(Pupil pupil, int allowed)
+    {
+        int? step = null;
+        pupil.FollowUntil(() =>
         {
-            int? step = null;
-            pupil.FollowUntil(() =>
-            {
-                allowed -= step == (step = pupil.Presenter?.conversationIndex) ? 0 : 1;
-                return allowed == 0 || LevelManager.isGameFinished;
-            }, seconds: 600);
-            return !LevelManager.isGameFinished;
+            allowed -= step == (step = pupil.Presenter?.conversationIndex) ? 0 : 1;
+            return allowed == 0 || LevelManager.isGameFinished;
+        }, seconds: 600);
+        return !LevelManager.isGameFinished;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_who_quits_the_game_at_any_step_of_the_first_level_is_brought_back_to_it(bool dragMode)
+    {
+        using var game = new GameDriver();
+        SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, dragMode);
+        game.Launch();
+        var pupil = new Pupil(game) { Otherwise = game.TakeBeginnersTurn };
+        int quits = 0;
+        for (int allowed = 1; FollowSteps(pupil, allowed); allowed++, quits++)
+        {
+            Assert.True(MenuPupil.IsInLevel(1) && !MenuPupil.IsSet(SaveManager.IS_NEW_GAME_STARTED));
+            game.Restart();
         }
+
+        Assert.True(quits > 20, "The opening and the lesson have more steps than that.");
+        game.Click("WinPage/Continue");
+        game.WaitForScene(SceneNames.MainMenu);
+        game.Restart();
+        Assert.Equal(SceneNames.MainMenu, Scene.Current!.Name);
     }
 
     [Theory]
