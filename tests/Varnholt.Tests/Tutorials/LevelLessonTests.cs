@@ -77,6 +77,29 @@ public class LevelLessonTests
     }
 
     [Theory]
+    [InlineData(1, false, 14, "15>18 18>19 18>20 19>20")]
+    [InlineData(3, false, 13, "0>1 0>1")]
+    [InlineData(3, true, 13, "0>1 0>1")]
+    [InlineData(4, false, 13, "4>3 4>3")]
+    public void A_tap_on_a_task_is_carried_out_by_the_lesson_alone(int number, bool dragMode, int step, string armies)
+    {
+        using var game = new GameDriver();
+        var level = game.OpenLesson(number, dragMode);
+        List<string> sent = [];
+        level.OnDeployUnitsEvent.Subscribe(level, (from, to, _) =>
+        {
+            if (game.Building(from).owner == Owners.Player) sent.Add($"{from}>{to}");
+        });
+        var upgradable = level.GetOwnerAllBuildings(Owners.Player).ToDictionary(building => building.buildingEntityIndex, building => building.level);
+
+        new Pupil(game).FollowToStep(step);
+        game.Wait(1);
+
+        Assert.Equal(armies, string.Join(' ', sent));
+        Assert.All(upgradable, building => Assert.Equal(building.Value, game.Building(building.Key).level));
+    }
+
+    [Theory]
     [InlineData(1, 7)]
     [InlineData(3, 10)]
     [InlineData(4, 13)]
