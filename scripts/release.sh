@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# Publishes self-contained builds, which need no .NET on the player's machine, into artifacts/release.
+# Usage: scripts/release.sh [RID...]; by default linux-x64, win-x64, osx-x64 and osx-arm64.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+source scripts/packages.sh
+
+need_dotnet
+need_packages zip || exit 1
+targets=("$@")
+[ ${#targets[@]} -gt 0 ] || targets=(linux-x64 win-x64 osx-x64 osx-arm64)
+rm -rf artifacts/release
+mkdir -p artifacts/release
+
+for rid in "${targets[@]}"; do
+  echo "Publishing for $rid..." >&2
+  out=artifacts/release/varnholt-$rid
+  dotnet publish src/Varnholt -c Release -r "$rid" --self-contained true -p:DebugType=none \
+    --artifacts-path artifacts/build-release --output "$out" --verbosity quiet
+  # Windows players expect a zip; elsewhere a tarball keeps the executable bits.
+  case $rid in
+    win-*) (cd artifacts/release && zip -qr "varnholt-$rid.zip" "varnholt-$rid") ;;
+    *) tar -czf "$out.tar.gz" -C artifacts/release "varnholt-$rid" ;;
+  esac
+done
+ls -1 artifacts/release/*.zip artifacts/release/*.tar.gz 2>/dev/null
