@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Varnholt.Server.Tests;
@@ -94,10 +95,29 @@ public class InvitationTests : ServerTest
         }
 
         await Until(() => clients.All(client => client.Tick > 0));
-        clients[1].Send(PacketT.Of(PacketTypes.Move, new MoveT { SrcBuilding = 4 }));
-        await Until(() => clients.All(client => client.Got(PacketTypes.Move)));
-        Assert.Equal(clients[0].All<MoveT>(PacketTypes.Move), clients[1].All<MoveT>(PacketTypes.Move));
+        clients[1].Send(
+            PacketT.Of(PacketTypes.Move, new MoveT { SrcBuilding = 4, IsHost = true, PlayerId = clients[0].Id!.Value }),
+            PacketT.Of(PacketTypes.GameState, new GameStateT { Tick = 1, BuildingStates = [new() { Id = 1, Population = 5 }] }));
+        clients[0].Send(
+            PacketT.Of(PacketTypes.Upgrade, new UpgradeT { BuildingId = 2 }),
+            PacketT.Of(PacketTypes.SpecialPower, new SpecialPowerPacketT { CardId = 3, UsedOnRangePosition = new() }),
+            PacketT.Of(PacketTypes.GameState, new GameStateT { Tick = 1, BuildingStates = [new() { Id = 1, Population = 5 }] }));
+        await Until(() => clients.All(client => Commands(client).Count == 3));
+        Assert.Equal(Commands(clients[0]), Commands(clients[1]));
+        Assert.All(Commands(clients[0]), command => Assert.Equal(
+            command.Type == PacketTypes.Move ? (false, clients[1].Id) : (true, clients[0].Id), (command.IsHost, command.Player)));
+        Assert.All(Commands(clients[0]), command => Assert.Equal(command.Tick, command.Stamped));
+
+        // A token is good for one seat, once.
+        var stranger = new MatchClient(new RUDP(() => new UdpLink(), () => 0, _ => { }));
+        clients.Add(stranger);
+        stranger.Transport.ConnectToServer(seats[0].addr.Split(':')[0], int.Parse(seats[0].addr.Split(':')[1]));
+        await Until(() => stranger.Id is not null);
+        stranger.AskForSeat(LobbyRequestT.Join, seats[1].token);
+        stranger.AskForSeat(LobbyRequestT.Host, "guessed");
+        await Until(() => stranger.Got(PacketTypes.LobbyIsFull) && stranger.Got(PacketTypes.LobbyNotFound));
         clients.ForEach(client => client.Transport.Dispose());
+        Assert.Empty(Log.At(LogLevel.Warning));
 
         async Task Until(Func<bool> done)
         {
@@ -109,5 +129,21 @@ public class InvitationTests : ServerTest
                 clients.ForEach(client => client.Update());
             }
         }
+
+        static List<(string? Type, int Tick, int Stamped, int? Player, bool IsHost)> Commands(MatchClient client) =>
+        [
+            .. client.Packets.Select(packet => (packet, command: Command(packet)))
+                .Where(pair => pair.command is not null)
+                .Select(pair => (pair.packet.Type, pair.packet.Tick, pair.command!.Tick, (int?)pair.command.PlayerId,
+                    pair.command.IsHost)),
+        ];
+
+        static IMatchCommand? Command(PacketT packet) => packet.Type switch
+        {
+            PacketTypes.Move => MatchClient.Decode<MoveT>(packet.Data),
+            PacketTypes.Upgrade => MatchClient.Decode<UpgradeT>(packet.Data),
+            PacketTypes.SpecialPower => MatchClient.Decode<SpecialPowerPacketT>(packet.Data),
+            _ => null,
+        };
     }
 }

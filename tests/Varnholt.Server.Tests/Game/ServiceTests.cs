@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Dapper;
 
 namespace Varnholt.Server.Tests;
@@ -46,6 +47,32 @@ public class ServiceTests : ServerTest
         Assert.Equal(
             ("""{"averageTryToWin":"NaN"}""", review),
             Servers.Database.Transact(db => db.QuerySingle<(string, string)>("SELECT report, review FROM counters, feedback")));
+    }
+
+    [Fact]
+    public void The_built_in_data_names_only_chests_and_maps_that_the_game_has()
+    {
+        var repository = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(repository.FullName, "Varnholt.slnx")))
+            repository = repository.Parent!;
+        var contentFolder = Path.Combine(repository.FullName, "content");
+        var lists = JsonDocument.Parse(File.ReadAllText(Path.Combine(contentFolder, "progression", "chest-lists.json")));
+        string[] battleChests =
+            [.. lists.RootElement.GetProperty("battleChests").EnumerateArray().Select(chest => chest.GetString()!)];
+        var chestCount = battleChests.Length + lists.RootElement.GetProperty("giftChests").GetArrayLength();
+        var chests = JsonDocument.Parse(File.ReadAllText(Path.Combine(contentFolder, "progression", "chests.json"))).RootElement;
+
+        var data = new DataFiles(Folder);
+        var rewards = data.Load<BattleRewards>("battle-rewards.json");
+        Assert.All(rewards.ChestCycle.Append(rewards.FirstChest), chest => Assert.InRange(chest, 0, battleChests.Length - 1));
+        var firstChest = chests.EnumerateArray()
+            .Single(chest => chest.GetProperty("name").GetString() == battleChests[rewards.FirstChest]);
+        Assert.InRange(firstChest.GetProperty("openTime").GetInt32(), 0, 5);
+        var maps = Directory.GetFiles(Path.Combine(contentFolder, "levels", "online"), "*.json").Length;
+        Assert.InRange(data.Load<OpponentLadder>("opponents.json").Maps, 1, maps);
+        var chestCodes = data.Load<GiftRules>("gift-codes.json").Codes
+            .Where(gift => gift.Code.StartsWith("Chest", StringComparison.OrdinalIgnoreCase));
+        Assert.All(chestCodes, gift => Assert.InRange(gift.Gem, 0, chestCount - 1));
     }
 
     [Theory]

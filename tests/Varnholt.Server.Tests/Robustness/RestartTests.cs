@@ -14,17 +14,43 @@ public sealed class RestartTests : IDisposable
     [Fact]
     public async Task A_killed_server_has_lost_nothing_that_it_acknowledged()
     {
-        var acknowledged = new ConcurrentQueue<(TestPlayer Player, int GameId, Answer Result)>();
+        // Each queue takes a step only once the server has answered it.
+        var asked = new ConcurrentQueue<TestPlayer>();
+        var renamed = new ConcurrentQueue<(TestPlayer Player, string Name)>();
+        var attacks = new ConcurrentQueue<(TestPlayer Player, int EventId, int Score)>();
+        var orders = new ConcurrentQueue<(TestPlayer Player, string OrderId, bool Consumed)>();
+        var battles = new ConcurrentQueue<(TestPlayer Player, int GameId, Answer Result)>();
+        TestPlayer anchor;
         using (var before = await StartProgram())
         {
-            await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Assert.ThrowsAnyAsync<HttpRequestException>(async () =>
+            anchor = await before.Register("Anchor");
+            await Task.WhenAll(Enumerable.Range(0, 4).Select(worker => Assert.ThrowsAnyAsync<HttpRequestException>(async () =>
             {
-                while (true)
+                for (var round = 0; ; round++)
                 {
                     var player = await before.Register();
+                    (await player.Ask(anchor.Code)).Ok();
+                    asked.Enqueue(player);
+
+                    var name = $"Keep {worker}.{round}";
+                    (await player.Rename(name)).Ok();
+                    renamed.Enqueue((player, name));
+
+                    var eventId = (await player.BossEvents())[0].eventId;
+                    var ticket = (await player.StartAttack(eventId)).result;
+                    Assert.True((await player.FinishAttack(ticket, score: round + 1)).success);
+                    attacks.Enqueue((player, eventId, round + 1));
+
+                    var buyer = new { market = "Myket", imei = player.Imei, product = "Gems_Small" };
+                    var order = (await before.Post<TestStoreOrder>(TestStoreOrder_API, buyer)).orderId;
+                    var consumes = round % 2 == 0;
+                    if (consumes)
+                        (await before.Post(TestStoreConsume_API, buyer, new { tokenid = order })).Ok();
+                    orders.Enqueue((player, order, consumes));
+
                     var gameId = (await player.Search()).gameID;
-                    acknowledged.Enqueue((player, gameId, await player.Finish(gameId, won: true)));
-                    if (acknowledged.Count >= WinsBeforeKill)
+                    battles.Enqueue((player, gameId, await player.Finish(gameId, won: true)));
+                    if (battles.Count >= WinsBeforeKill)
                         programs[0].Kill();
                 }
             }))).WaitAsync(Patience);
@@ -32,12 +58,26 @@ public sealed class RestartTests : IDisposable
         }
 
         using var after = await StartProgram();
-        Assert.True(acknowledged.Count >= WinsBeforeKill);
-        foreach (var (player, gameId, result) in acknowledged)
+        TestPlayer Returning(TestPlayer player) => player with { Api = after };
+        Assert.True(battles.Count >= WinsBeforeKill);
+        foreach (var (player, gameId, result) in battles)
         {
-            var returning = player with { Api = after };
-            Assert.Equal(result.As<MultiPlayerResult>().totalTrophy, (await returning.Sync()).playerTrophies);
-            Assert.Equal(result, await returning.Finish(gameId, won: false));
+            Assert.Equal(result.As<MultiPlayerResult>().totalTrophy, (await Returning(player).Sync()).playerTrophies);
+            Assert.Equal(result, await Returning(player).Finish(gameId, won: false));
+        }
+
+        var pending = await after.Post<PendingFriendReqs>(
+            REST_API_FRIEND_REQUEST_PANDING, new { playerId = anchor.Code, secretKey = anchor.Secret });
+        Assert.Subset(pending.infos.Select(info => info.id).ToHashSet(), asked.Select(player => player.Code).ToHashSet());
+        foreach (var (player, name) in renamed)
+            Assert.Equal(name, (await Returning(player).Profile()).username);
+        foreach (var (player, eventId, score) in attacks)
+            Assert.Equal(score, (await Returning(player).BossEvents()).Single(item => item.eventId == eventId).totalScore);
+        foreach (var (player, orderId, consumed) in orders)
+        {
+            var waiting = await after.PostItems<TestStoreOrder>(
+                TestStorePending_API, new { market = "Myket", imei = player.Imei });
+            Assert.Equal(consumed ? [] : [orderId], waiting.Select(order => order.orderId));
         }
     }
 

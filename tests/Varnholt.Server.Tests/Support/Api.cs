@@ -43,6 +43,9 @@ public sealed class Api(Uri address) : IDisposable
 
     public async Task<T> Post<T>(string path, params object?[] form) where T : class => (await Post(path, form)).As<T>();
 
+    public async Task<T[]> PostItems<T>(string path, params object?[] form) =>
+        Wire.ReadItems<T>((await Post(path, form)).Ok());
+
     public Task<Answer> PostJson<T>(string path, T record) =>
         SendAsync(HttpMethod.Post, path, new StringContent(Wire.Write(record)));
 

@@ -21,19 +21,26 @@ public static class ScriptedPlayer
     public static Attempt Play(int levelNumber, int seed, float slowness = 1)
     {
         using var game = new GameDriver(seed: seed);
-        var world = Begin(game, levelNumber);
+        Begin(game, levelNumber);
+        return PlayOut(game, TurnsIn(game, levelNumber, slowness));
+    }
+
+    /// <summary>Its turns in the level that the game is playing now, which is this campaign level.</summary>
+    public static Action TurnsIn(GameDriver game, int levelNumber, float slowness = 1)
+    {
+        var world = LevelManager.Current!.World!;
         var modes = LevelFile.Load(LevelFile.Campaign(levelNumber)).Components;
         var sandbox = modes.OfType<Sandbox>().FirstOrDefault();
         var tactics = new Tactics(
             new Lookout(world), LevelResultManager.instance!.levelDetails, modes.OfType<TowerDefence>().FirstOrDefault());
-        return PlayOut(game, () =>
+        return () =>
         {
             game.Wait(ThinkingSeconds * slowness);
             if (!LessonDriver.IsPlayersTurn()) return;
             if (sandbox is not null && ModeTactics.AgainstParade(game, world, sandbox) is { } drag) game.Drag(drag);
             else if (tactics.Next() is { } order)
                 for (int wave = 0; wave < order.Waves; wave++) Give(game, order);
-        });
+        };
     }
 
     /// <summary>Does what a lesson shows, and nothing else.</summary>
@@ -44,12 +51,12 @@ public static class ScriptedPlayer
         return PlayOut(game, () => game.Wait(ThinkingSeconds));
     }
 
-    private static BattleWorld Begin(GameDriver game, int levelNumber)
+    private static void Begin(GameDriver game, int levelNumber)
     {
         // Nobody looks at this screen, and a small one is painted sooner.
         game.Resize(320, 180);
         FreePlayer.SaveUpgradesAt(levelNumber);
-        return game.OpenLevel(LevelFile.Campaign(levelNumber)).World!;
+        game.OpenLevel(LevelFile.Campaign(levelNumber));
     }
 
     private static void Give(GameDriver game, Order order)
