@@ -103,7 +103,7 @@ public class LevelLessonTests
     [InlineData(1, 7)]
     [InlineData(3, 10)]
     [InlineData(4, 13)]
-    public void A_plain_tap_does_not_pass_for_a_gesture(int number, int step)
+    public void A_plain_tap_does_not_pass_for_a_gesture_and_a_closed_hint_comes_back_a_minute_later(int number, int step)
     {
         using var game = new GameDriver();
         game.OpenLesson(number);
@@ -120,6 +120,13 @@ public class LevelLessonTests
         game.ClickAt(new(Screen.Size.X * 0.7f, Screen.Size.Y * 0.9f));
         game.Wait(0.5f);
         game.Snapshot($"lesson-spotlight-{number}");
+
+        var hint = GamePlay_HUD.instance!.tutorialToastManager;
+        game.Click("Hint");
+        game.Wait(59);
+        Assert.False(hint.isPlayToast);
+        game.Wait(1.5f);
+        Assert.True(hint.isPlayToast);
     }
 
     [Theory]
