@@ -30,6 +30,7 @@ public class CampaignFlowTests
         game.Click("Multiply");
         game.Look("win-multiplied", afterSeconds: 2);
         Assert.Equal(($"+{3 * coins}", false), (multiplier.CountText.Text, game.Find<Button>("Multiply").Interactable));
+        Assert.Equal(3 * coins, game.Find<RewardItem>("RewardCoin").remainedCount);
 
         game.Click("Continue");
         game.WaitForScene(SceneNames.MainMenu);

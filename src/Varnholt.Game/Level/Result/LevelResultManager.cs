@@ -214,17 +214,27 @@ public sealed class LevelResultManager : Node
         var page = Add(new WinPage(levelDetails, levelData, BackToMainMenuScene));
         if (!IsCampaign) return;
         PreviewRewards(page.RewardParent, stars, earlier);
-        OfferMultiplier(page.Multiplier, stars, earlier);
+        OfferMultiplier(page, stars, earlier);
     }
 
-    /// <summary>The coins of the new stars can be multiplied; the campaign map pays the difference with them.</summary>
-    private void OfferMultiplier(MultiplyRewardWithAds multiplier, int stars, LevelData earlier)
+    /// <summary>
+    /// The coins of the new stars can be multiplied; the campaign map pays the difference with them, and the coins tile
+    /// shows the multiplied sum at once.
+    /// </summary>
+    private void OfferMultiplier(WinPage page, int stars, LevelData earlier)
     {
         int coins = Enumerable.Range(1, stars).Where(star => !earlier.HasStar(star))
             .Sum(star => LevelsRewardsCalculator.GetCoin(star, game.levelIndex));
         if (coins == 0) return;
-        multiplier.Init(coins);
-        multiplier.onConpeleteAD += multiplied => game.adsReward = multiplied - multiplier.rewardCount;
+        page.Multiplier.Init(coins);
+        page.Multiplier.onConpeleteAD += multiplied =>
+        {
+            game.adsReward = multiplied - coins;
+            if (game.adsReward <= 0) return;
+            var tiles = ServiceLocator.Current.Get<IRewardGeneratorManager>();
+            tiles.SetRewardGeneratorSettings(isFade: false, isPreview: true, playAnimation: false, 0);
+            tiles.GenerateItem(page.RewardParent, [new RewardsInfo(RewardType.Coin, game.adsReward)]);
+        };
     }
 
     /// <summary>The campaign map pays the stars; here they are only shown, faded where an earlier play has earned them.</summary>
