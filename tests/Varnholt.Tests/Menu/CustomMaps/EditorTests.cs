@@ -151,7 +151,7 @@ public class EditorTests
         game.Click("Cancel");
 
         const string Longest = "../../15 signs ";
-        foreach (var (typed, stored) in new[] { ("  ", "Level_7"), (Longest, Longest), (" ", Longest) })
+        foreach (var (typed, stored) in new[] { ("  ", "Level 7"), (Longest, Longest), (" ", Longest) })
         {
             game.ClickThrough("OpenMenu", "Save");
             game.NameTheMap(typed);
@@ -162,7 +162,7 @@ public class EditorTests
         Assert.Equal("""{"numbersCustomLevel":{"6":0}}""", File.ReadAllText(Path.Combine(CustomMapFiles.Folder, "numbers")));
         Assert.Single(AnalyticsLog.ReadEvents(), line => line.Contains("CreateCustomLevel"));
         CustomMapFiles.Delete(FirstMap);
-        Assert.True(game.OpenEditor().Draft is { Id.FileName: "Level_7_1", Name: "Level_7_1" });
+        Assert.True(game.OpenEditor().Draft is { Id.FileName: "Level_7_1", Name: "Level 7 (2)" });
     }
 
     [Theory]
@@ -184,7 +184,7 @@ public class EditorTests
 
         File.Delete(obstacle);
         game.Click("Confirm");
-        Assert.Equal([new(FirstMap, "Level_7", true)], CustomMapFiles.List(out _));
+        Assert.Equal([new(FirstMap, "Level 7", true)], CustomMapFiles.List(out _));
     }
 
     [Theory]
