@@ -144,6 +144,7 @@ public class EditorTests
     {
         using var game = new GameDriver().OpenEditor();
         game.ClickThrough("OpenMenu", "Save");
+        Assert.Equal("", game.Find<TextField>("MapName").Text);
         game.NameTheMap("sixteen letters!");
         game.Click("Confirm");
         Assert.True(game.Sees("NameError"));
