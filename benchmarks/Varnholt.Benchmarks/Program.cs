@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Varnholt.Benchmarks.Battle;
+using Varnholt.Benchmarks.Launch;
 using Varnholt.Benchmarks.Screens;
 using Varnholt.Benchmarks.Server;
 
@@ -10,6 +11,7 @@ internal static class Program
     private static void Main(string[] args)
     {
         if (args is ["frame"]) BattleFrameBenchmark.Run();
+        else if (args is ["launch"]) LaunchBenchmark.Run();
         else if (args is ["screens"]) ScreenFrameBenchmark.Run();
         else if (args is ["servers"]) ServerLoad.RunAsync().GetAwaiter().GetResult();
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -14,6 +14,7 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
     private readonly EventPump events = new(window, runtime.Events);
     private readonly Stopwatch drawing = new();
     private readonly Stopwatch stepping = new();
+    private readonly MemoryKeeper memory = new();
     private DateTime lastTurn = DateTime.UtcNow;
     private volatile bool interrupted;
     private Scene? measured;
@@ -42,6 +43,7 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
     {
         NoticeSleep();
         if (Scene.Current != measured) OnSceneChanged();
+        memory.Turn();
         events.Pump();
         if (window.IsVisible) runtime.ScreenSize = window.PixelSize;
 

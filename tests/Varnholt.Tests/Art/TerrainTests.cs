@@ -4,23 +4,20 @@ public class TerrainTests
 {
     private static readonly Vector2[] Plazas = [new(-10, -3), new(-8, 3.5f), new(-3, 0), new(5, 2.5f), new(10, -3)];
 
-    [Fact]
-    public void Every_mood_keeps_its_props_off_the_roads_and_bridges_its_river()
+    public static TheoryData<Mood> Moods => [.. Enum.GetValues<Mood>()];
+
+    /// <summary>Each mood at the size at which a battle shows a field of 30 units across a window of 1920 × 1080.</summary>
+    [Theory]
+    [MemberData(nameof(Moods))]
+    public void Every_mood_keeps_its_props_off_the_roads_and_bridges_its_river(Mood mood)
     {
-        var moods = Enum.GetValues<Mood>();
-        using var sheet = Offscreen.Paint(3 * 960, 4 * 540, canvas =>
-        {
-            foreach (var (index, mood) in moods.Index())
-            {
-                var plan = Plan(mood);
-                var scenery = new Scenery(plan);
-                var walked = plan.Roads.SelectMany(road => Curves.Resample(road, 0.1f)).ToList();
-                Assert.All(scenery.Props, prop => Assert.True(walked.Min(point => Vector2.Distance(point, prop.At)) > 0.45f));
-                Assert.Equal(2, scenery.Bridges.Count);
-                new Terrain(plan).Field.Draw(canvas, SKRect.Create(index % 3 * 960, index / 3 * 540, 960, 540));
-            }
-        });
-        Artifacts.Save("terrain", sheet);
+        var plan = Plan(mood);
+        var scenery = new Scenery(plan);
+        var walked = plan.Roads.SelectMany(road => Curves.Resample(road, 0.1f)).ToList();
+        Assert.All(scenery.Props, prop => Assert.True(walked.Min(point => Vector2.Distance(point, prop.At)) > 0.45f));
+        Assert.Equal(2, scenery.Bridges.Count);
+        var field = new Terrain(plan).Field;
+        Artifacts.Save($"terrain-{mood}", Offscreen.Paint(1920, 1080, canvas => field.Draw(canvas, SKRect.Create(1920, 1080))));
     }
 
     private static TerrainPlan Plan(Mood mood) => new(

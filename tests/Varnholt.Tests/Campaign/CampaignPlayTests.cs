@@ -1,4 +1,3 @@
-using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 using Xunit.Abstractions;
 
@@ -11,8 +10,7 @@ public class CampaignPlayTests(ITestOutputHelper output)
     // Any change to the rules sends every battle down another path, so one lost attempt proves nothing.
     private const int Attempts = 5;
 
-    public static TheoryData<int> LevelsWithRulesOfTheirOwn =>
-        [.. Numbers.Skip(FirstRealBattle - 1).Where(number => LevelFile.Load(LevelFile.Campaign(number)).Components.Count > 0)];
+    public static TheoryData<int> RealBattles => [.. Numbers.Skip(FirstRealBattle - 1)];
 
     private static IEnumerable<int> Numbers => Enumerable.Range(1, CampaignContent.Current.Levels.Count);
 
@@ -27,9 +25,9 @@ public class CampaignPlayTests(ITestOutputHelper output)
         Assert.Equal(thirds.Order(), thirds);
     }
 
-    /// <summary>Under the plain rules only the player's own armies can take the enemies' last building.</summary>
+    /// <summary>Past the lessons a player who gives no orders never wins: the enemy overruns it, or the time runs out.</summary>
     [Theory]
-    [MemberData(nameof(LevelsWithRulesOfTheirOwn))]
+    [MemberData(nameof(RealBattles))]
     public void An_idle_player_does_not_win(int number) => Assert.Equal(0, ScriptedPlayer.StandIdle(number).Stars);
 
     private static Attempt BestOf(int number)

@@ -25,6 +25,10 @@ public static class ScriptedPlayer
         return PlayOut(game, TurnsIn(game, levelNumber, slowness));
     }
 
+    /// <summary>Plays out the campaign level that the game has open, however it got there, and leaves it on its result page.</summary>
+    public static Attempt PlayHere(GameDriver game, float slowness = 1) =>
+        PlayOut(game, TurnsIn(game, LocalGameData.instance.levelIndex + 1, slowness));
+
     /// <summary>Its turns in the level that the game is playing now, which is this campaign level.</summary>
     public static Action TurnsIn(GameDriver game, int levelNumber, float slowness = 1)
     {
@@ -75,6 +79,6 @@ public static class ScriptedPlayer
     {
         var result = LevelResultManager.instance!;
         new Pupil(game) { Otherwise = turn }.FollowUntil(() => LevelManager.isGameFinished, result.levelMaxTime + LessonSeconds);
-        return new(SaveManager.Load(SaveManager.LEVEL_DATA, new LevelData()).CountStars(), result.record);
+        return new(SaveManager.Load<LevelData?>(SaveManager.LEVEL_DATA, null)?.CountStars() ?? 0, result.record);
     }
 }

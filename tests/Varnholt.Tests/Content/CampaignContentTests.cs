@@ -7,6 +7,7 @@ namespace Varnholt.Tests.Content;
 public class CampaignContentTests
 {
     private const int FirstEditableLevel = 15;
+    private const int FirstRealBattle = 7;
 
     private static List<(int Number, LevelFile File)> Campaign =>
         [.. LevelFile.List("campaign").Select(name => (LevelFile.Details(name).LevelNumber, LevelFile.Load(name)))];
@@ -36,6 +37,11 @@ public class CampaignContentTests
         Campaign.Where(level => level.Number >= FirstEditableLevel).SelectMany(level => level.File.Buildings),
         building => Assert.True(
             building.Type <= BuildingType.Tower && building.Population <= 10 * building.Level, $"{building}"));
+
+    [Fact]
+    public void Past_the_lessons_no_neutral_building_alone_bars_the_way_to_the_enemy() => Assert.All(
+        Campaign.Where(level => level.Number >= FirstRealBattle),
+        level => Assert.Equal((level.Number, ""), (level.Number, string.Join("; ", new MapRules(level.File).Gates()))));
 
     [Fact]
     public void The_maps_are_pictured_on_one_sheet()

@@ -88,12 +88,35 @@ public sealed class MapRules(LevelFile file)
             if (node.number != place || node.neighbours.Any(next => !graph[next].neighbours.Contains(place)))
                 yield return $"node {place} is misnumbered or has a one-way edge";
 
-        HashSet<int> reached = [];
+        var reached = Reached(graph, barred: null);
+        foreach (var (index, building) in file.Buildings.Index())
+            if (!building.Hidden && !reached.Contains(index)) yield return $"no road leads from the player to {building.Name}";
+    }
+
+    /// <summary>
+    /// The neutral buildings without which no road leads from the player to an enemy. As a foreign building blocks the
+    /// roads through it, such a building is a gate that holds up the whole battle until it is taken.
+    /// </summary>
+    public IEnumerable<string> Gates()
+    {
+        var graph = file.CreateGraph();
+        bool ReachesEnemy(NeiPathNode? barred) => Reached(graph, barred).Any(place =>
+            graph[place] is { isBuilding: true, dontShowInMap: false, buildingOwner: not (Owners.Player or Owners.Neutral) });
+
+        if (!ReachesEnemy(null)) yield break;
+        foreach (var gate in graph.points.Where(node => node is { isBuilding: true, buildingOwner: Owners.Neutral }))
+            if (!ReachesEnemy(gate)) yield return $"{file.Buildings[gate.buildingIndex].Name} alone bars the way to the enemy";
+    }
+
+    /// <summary>The places that the player's buildings reach by road, with none through <paramref name="barred"/>.</summary>
+    private static HashSet<int> Reached(NeiPath graph, NeiPathNode? barred)
+    {
+        HashSet<int> reached = barred is null ? [] : [barred.number];
         var open = new Stack<NeiPathNode>(graph.points.Where(node => node is { isBuilding: true, buildingOwner: Owners.Player }));
         while (open.TryPop(out var node))
             if (reached.Add(node.number)) node.neighbours.ForEach(next => open.Push(graph[next]));
-        foreach (var (index, building) in file.Buildings.Index())
-            if (!building.Hidden && !reached.Contains(index)) yield return $"no road leads from the player to {building.Name}";
+        if (barred is not null) reached.Remove(barred.number);
+        return reached;
     }
 
     private string Name(RoadLayout.Stretch road) => $"{names[road.From]}-{names[road.To]}";

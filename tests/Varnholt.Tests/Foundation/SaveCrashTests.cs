@@ -10,10 +10,12 @@ public class SaveCrashTests
     public void A_game_killed_while_saving_comes_back_with_a_whole_recent_step()
     {
         using var game = new GameDriver();
+        int interruptedWrites = 0;
         for (int kill = 0; kill < Kills; kill++)
         {
             game.Reset();
             int flushed = RunAndKill(game.ProfileFolder, TimeSpan.FromMilliseconds(kill * 1.3));
+            if (File.Exists(Profile.PathOf(SaveManager.FileName + ".draft"))) interruptedWrites++;
 
             int coins = SaveManager.Load(SaveManager.PROPERTY_01, -1);
             Assert.Equal(StoreRecovery.NotNeeded, SaveManager.Recovery);
@@ -21,6 +23,9 @@ public class SaveCrashTests
             Assert.Equal(coins, SaveManager.Load(SaveManager.PROPERTY_02, -1));
             Assert.Equal(Ballast(coins), SaveManager.Load("ballast", ""));
         }
+
+        // Otherwise every kill fell between two writes, and the test proves little.
+        Assert.InRange(interruptedWrites, 1, Kills);
     }
 
     internal static void SaveUntilKilled(string profile)

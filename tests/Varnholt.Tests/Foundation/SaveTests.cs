@@ -74,6 +74,23 @@ public sealed class SaveTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 2)]
+    public void A_write_stopped_between_its_moves_is_finished_at_the_next_launch(bool isDraftWhole, int coins)
+    {
+        SaveTwice();
+        SaveManager.Save(Coins, 3);
+        SaveManager.Flush();
+        game.Reset();
+        File.Move(SaveFile, SaveFile + ".draft");
+        if (!isDraftWhole) File.WriteAllBytes(SaveFile + ".draft", File.ReadAllBytes(SaveFile + ".draft")[..40]);
+
+        Assert.Equal((coins, StoreRecovery.NotNeeded), (SaveManager.Load(Coins, 0), SaveManager.Recovery));
+        Assert.Equal(isDraftWhole, File.Exists(SaveFile));
+        Assert.Empty(Directory.GetFiles(game.ProfileFolder, "*.damaged*"));
+    }
+
     [Fact]
     public void The_player_is_told_of_a_damaged_save_once()
     {

@@ -1,3 +1,5 @@
+using Varnholt.Game.Progression;
+
 namespace Varnholt.Tests.Foundation;
 
 public class SystemScreenTests
@@ -13,6 +15,7 @@ public class SystemScreenTests
         game.Until(() => game.All<AnimateLoading>() is [{ fillAmount: > 0.85f }, ..]);
         game.Snapshot("loading");
         game.WaitForScene(SceneNames.MainMenu);
+        game.Until(() => !game.Sees<MoveParticleToTarget>(), what: "the welcome's coins have landed");
 
         var connection = ServiceLocator.Current.Get<IConnectionPageManager>();
         game.Find<Scene>().Find<SettingsDialog>()!.Show();

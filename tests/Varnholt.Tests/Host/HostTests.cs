@@ -68,6 +68,29 @@ public sealed class HostTests : IDisposable
     }
 
     [Fact]
+    public void ACrashIsWrittenIntoTheProfileWhichSaysWhereAndKeepsTheTenNewest()
+    {
+        for (int old = 0; old < 12; old++) File.WriteAllText(Path.Combine(folder.FullName, $"crash-2020010{old % 10}-0{old}.log"), "");
+        var said = new StringWriter();
+        var error = Console.Error;
+        Console.SetError(said);
+        try
+        {
+            using var crashes = new CrashLog(folder.FullName);
+            crashes.Report(new InvalidOperationException("The keep fell."));
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+
+        var logs = folder.GetFiles("crash-*.log").OrderBy(file => file.Name).ToArray();
+        Assert.Equal(10, logs.Length);
+        Assert.Contains("The keep fell.", File.ReadAllText(logs[^1].FullName));
+        Assert.Contains($"The details are in {logs[^1].FullName}", said.ToString());
+    }
+
+    [Fact]
     public void TheLogStaysSmallAndKeepsTheNewest()
     {
         using (var log = new LogFile(folder.FullName, longest: 1000))

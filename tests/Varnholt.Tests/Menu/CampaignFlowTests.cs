@@ -69,6 +69,26 @@ public class CampaignFlowTests
     }
 
     [Theory]
+    [InlineData(960, 720)]
+    [InlineData(1680, 720)]
+    public void A_window_of_another_shape_keeps_the_current_level_in_the_middle_and_beside_its_panel(int width, int height)
+    {
+        using var game = new GameDriver().LaunchToMenu(passedLevels: 9);
+        game.Click("Campaign");
+        var current = game.Find<LevelSelector>("Level10");
+        game.Resize(width, height);
+        game.Wait(0.5f);
+        Assert.InRange(current.GlobalPosition.X, Screen.Size.X / 2 - 10, Screen.Size.X / 2 + 10);
+
+        game.Click("Attack");
+        game.Wait(1);
+        game.Resize(1920, 1080);
+        game.Wait(0.5f);
+        var panel = game.Find<LevelDetailsPanel>().Frame.GlobalBounds;
+        Assert.InRange(current.GlobalPosition.X, 0, panel.Left);
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(100_000, true)]
     public void A_bought_level_is_open_only_for_this_visit(int coins, bool opens)

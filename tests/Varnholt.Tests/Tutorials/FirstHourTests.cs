@@ -11,9 +11,9 @@ public class FirstHourTests
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 0)]
-    [InlineData(false, 8)]
-    [InlineData(true, 8)]
-    public void The_hand_leads_from_the_first_launch_through_the_first_upgrade_to_level_6(bool dragMode, float idleSeconds)
+    [InlineData(false, 30)]
+    [InlineData(true, 30)]
+    public void The_hand_leads_from_the_first_launch_through_the_first_upgrade_to_the_castle_of_level_9(bool dragMode, float idleSeconds)
     {
         using var game = new GameDriver().WithServers();
         SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, dragMode);
@@ -32,7 +32,7 @@ public class FirstHourTests
         game.Click("SpecialPowersDialogPrefab/Close");
 
         game.Click("Campaign");
-        for (int level = 4; level <= 6; level++)
+        for (int level = 4; level <= 9; level++)
         {
             game.Click("CampaignPage/Attack");
             game.Click("LevelDetailsPanel/Start");

@@ -34,6 +34,25 @@ public class LessonScreenTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    [InlineData(1680, 720)]
+    public void The_opening_shows_the_castle_and_the_dragon_but_not_the_lesson_to_come(int width, int height)
+    {
+        using var game = new GameDriver();
+        game.Resize(width, height);
+        game.OpenLesson(1);
+        new Pupil(game).FollowToStep(2);
+        game.Wait(1);
+
+        var view = SKRect.Create(Screen.Size.X, Screen.Size.Y);
+        Assert.True(view.Contains(game.BuildingOnScreen(15).ToPoint()), "The castle is out of sight.");
+        Assert.True(view.Contains(game.OnScreen(game.Find<CreatureView>().Position).ToPoint()), "The dragon is out of sight.");
+        Assert.True(game.BuildingOnScreen(18).Y > Screen.Size.Y + 40, "The lesson's buildings show.");
+        game.Snapshot($"opening-{width}x{height}");
+    }
+
+    [Theory]
     [InlineData(2, Language.English, false)]
     [InlineData(3, Language.Persian, false)]
     [InlineData(4, Language.English, true)]

@@ -9,6 +9,11 @@ public class LevelLessonTests
 {
     private const float Hurried = 0, Idle = 40;
 
+    public static IEnumerable<object[]> Lessons =>
+        from number in (int[])[1, 2, 3, 4, 5, 6, 9]
+        from dragMode in (bool[])[false, true]
+        select new object[] { number, dragMode };
+
     public static IEnumerable<object[]> Pupils =>
         from number in (int[])[1, 2, 3, 4, 5, 6, 9]
         from dragMode in (bool[])[false, true]
@@ -72,10 +77,33 @@ public class LevelLessonTests
     }
 
     [Theory]
+    [InlineData(1, false, 14, "15>18 18>19 18>20 19>20")]
+    [InlineData(3, false, 13, "0>1 0>1")]
+    [InlineData(3, true, 13, "0>1 0>1")]
+    [InlineData(4, false, 13, "4>3 4>3")]
+    public void A_tap_on_a_task_is_carried_out_by_the_lesson_alone(int number, bool dragMode, int step, string armies)
+    {
+        using var game = new GameDriver();
+        var level = game.OpenLesson(number, dragMode);
+        List<string> sent = [];
+        level.OnDeployUnitsEvent.Subscribe(level, (from, to, _) =>
+        {
+            if (game.Building(from).owner == Owners.Player) sent.Add($"{from}>{to}");
+        });
+        var upgradable = level.GetOwnerAllBuildings(Owners.Player).ToDictionary(building => building.buildingEntityIndex, building => building.level);
+
+        new Pupil(game).FollowToStep(step);
+        game.Wait(1);
+
+        Assert.Equal(armies, string.Join(' ', sent));
+        Assert.All(upgradable, building => Assert.Equal(building.Value, game.Building(building.Key).level));
+    }
+
+    [Theory]
     [InlineData(1, 7)]
     [InlineData(3, 10)]
     [InlineData(4, 13)]
-    public void A_plain_tap_does_not_pass_for_a_gesture(int number, int step)
+    public void A_plain_tap_does_not_pass_for_a_gesture_and_a_closed_hint_comes_back_a_minute_later(int number, int step)
     {
         using var game = new GameDriver();
         game.OpenLesson(number);
@@ -92,40 +120,62 @@ public class LevelLessonTests
         game.ClickAt(new(Screen.Size.X * 0.7f, Screen.Size.Y * 0.9f));
         game.Wait(0.5f);
         game.Snapshot($"lesson-spotlight-{number}");
+
+        var hint = GamePlay_HUD.instance!.tutorialToastManager;
+        game.Click("Hint");
+        game.Wait(59);
+        Assert.False(hint.isPlayToast);
+        game.Wait(1.5f);
+        Assert.True(hint.isPlayToast);
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
-    [InlineData(4, false)]
-    [InlineData(4, true)]
-    [InlineData(5, false)]
-    [InlineData(5, true)]
-    [InlineData(6, false)]
-    [InlineData(9, false)]
+    [MemberData(nameof(Lessons))]
     public void A_lesson_left_at_any_step_is_not_passed_and_plays_further_the_next_time(int number, bool dragMode)
     {
         using var game = new GameDriver();
         var pupil = new Pupil(game) { Otherwise = game.TakeBeginnersTurn };
         game.OpenLesson(number, dragMode);
-        for (int allowed = 1; FollowSteps(allowed); allowed++)
+        for (int allowed = 1; FollowSteps(pupil, allowed); allowed++)
         {
             Assert.DoesNotContain([SaveManager.IS_NEW_GAME_STARTED, SaveManager.IS_TUTORIAL_FINISHED], MenuPupil.IsSet);
             game.OpenLesson(number, dragMode);
         }
+    }
 
-        bool FollowSteps(int allowed)
+    /// <summary>Follows the lessons until the steps have changed so many times, and tells whether the battle goes on.</summary>
+    private static bool FollowSteps(Pupil pupil, int allowed)
+    {
+        int? step = null;
+        pupil.FollowUntil(() =>
         {
-            int? step = null;
-            pupil.FollowUntil(() =>
-            {
-                allowed -= step == (step = pupil.Presenter?.conversationIndex) ? 0 : 1;
-                return allowed == 0 || LevelManager.isGameFinished;
-            }, seconds: 600);
-            return !LevelManager.isGameFinished;
+            allowed -= step == (step = pupil.Presenter?.conversationIndex) ? 0 : 1;
+            return allowed == 0 || LevelManager.isGameFinished;
+        }, seconds: 600);
+        return !LevelManager.isGameFinished;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_who_quits_the_game_at_any_step_of_the_first_level_is_brought_back_to_it(bool dragMode)
+    {
+        using var game = new GameDriver();
+        SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, dragMode);
+        game.Launch();
+        var pupil = new Pupil(game) { Otherwise = game.TakeBeginnersTurn };
+        int quits = 0;
+        for (int allowed = 1; FollowSteps(pupil, allowed); allowed++, quits++)
+        {
+            Assert.True(MenuPupil.IsInLevel(1) && !MenuPupil.IsSet(SaveManager.IS_NEW_GAME_STARTED));
+            game.Restart();
         }
+
+        Assert.True(quits > 20, "The opening and the lesson have more steps than that.");
+        game.Click("WinPage/Continue");
+        game.WaitForScene(SceneNames.MainMenu);
+        game.Restart();
+        Assert.Equal(SceneNames.MainMenu, Scene.Current!.Name);
     }
 
     [Theory]

@@ -55,6 +55,18 @@ public class MenuLessonTests
 
     [Theory]
     [MemberData(nameof(Lessons))]
+    public void A_pupil_who_stares_at_every_task_for_long_still_passes(string lesson)
+    {
+        using var game = new GameDriver();
+        var course = Courses[lesson];
+        course.Launch(game);
+        var pupil = course.NewPupil(game, idleSeconds: 40);
+        pupil.FollowUntil(course.IsPassed, seconds: 120);
+        Assert.Null(pupil.Presenter);
+    }
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
     public void Quitting_after_any_move_leaves_a_way_on_and_pays_nothing_twice(string lesson)
     {
         using var game = new GameDriver();

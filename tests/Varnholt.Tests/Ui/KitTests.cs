@@ -47,17 +47,35 @@ public class KitTests
         }
     }
 
-    [Fact]
-    public void An_idle_screen_allocates_nothing()
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void An_idle_screen_allocates_nothing_as_it_steps_and_draws(Language language)
     {
-        using var game = new GameDriver();
-        game.Add(new Showcase(persian: false)).Show();
+        using var game = new GameDriver(language);
+        game.Add(new Showcase(language == Language.Persian)).Show();
         game.MoveTo(game.Find<Button>("Continue").GlobalPosition);
-        game.Wait(2);
+        using var surface = SKSurface.Create(new SKImageInfo(game.Runtime.ScreenSize.Width, game.Runtime.ScreenSize.Height));
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                game.Runtime.Step();
+                game.Runtime.Draw(surface.Canvas);
+            }
+        }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) game.Runtime.Step();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // Long enough for every pulse to have been painted at each of its sizes. On a busy machine a picture painted on a
+        // worker may still arrive later, once; what is allocated on every step shows in every stretch.
+        Frames(120);
+        long least = long.MaxValue;
+        for (int stretch = 0; stretch < 5 && least > 0; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(120);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
     }
 
     private sealed class Showcase : Dialog

@@ -6,11 +6,13 @@ public abstract record Skin
     /// <summary>How far outline and shadow reach beyond the rectangle.</summary>
     protected virtual float Bleed => 4;
 
+    /// <summary>Draws the skin at a size. Each call makes a picture: what draws every frame keeps one from <see cref="PictureOf"/>.</summary>
     public void Draw(Painter painter, Vector2 center, Vector2 size) => Draw(painter, PictureOf(size), center, size);
 
-    internal void Draw(Painter painter, Picture picture, Vector2 center, Vector2 size) => painter.Draw(picture, center, size + new Vector2(2 * Bleed));
+    /// <summary>Draws a picture that <see cref="PictureOf"/> made for this size.</summary>
+    public void Draw(Painter painter, Picture picture, Vector2 center, Vector2 size) => painter.Draw(picture, center, size + new Vector2(2 * Bleed));
 
-    internal Picture PictureOf(Vector2 size)
+    public Picture PictureOf(Vector2 size)
     {
         size = Vector2.Max(Vector2.Round(size), Vector2.One);
         return Picture.Painted((this, size), size + new Vector2(2 * Bleed), canvas => Paint(canvas, SKRect.Create(Bleed, Bleed, size.X, size.Y)));

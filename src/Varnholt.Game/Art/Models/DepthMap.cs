@@ -1,19 +1,19 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Varnholt.Game.Art;
 
 /// <summary>For each pixel of one projection of a model, the nearest triangle and its depth.</summary>
-internal sealed class DepthMap : IDisposable
+internal sealed class DepthMap
 {
     public const int Empty = -1;
 
-    public DepthMap(Model model, int width, int height, Func<Vector3, Vector3> project)
+    /// <param name="scratch">Lends the arrays, which are the map's until the scratch is given back.</param>
+    public DepthMap(Model model, int width, int height, Func<Vector3, Vector3> project, Scratch scratch)
     {
         (Width, Height) = (width, height);
-        Depths = ArrayPool<float>.Shared.Rent(width * height);
-        Nearest = ArrayPool<int>.Shared.Rent(width * height);
-        Projected = ArrayPool<Vector3>.Shared.Rent(model.Vertices.Length);
+        Depths = scratch.Rent<float>(width * height);
+        Nearest = scratch.Rent<int>(width * height);
+        Projected = scratch.Rent<Vector3>(model.Vertices.Length);
         Depths.AsSpan(0, width * height).Fill(float.MaxValue);
         Nearest.AsSpan(0, width * height).Fill(Empty);
 
@@ -34,13 +34,6 @@ internal sealed class DepthMap : IDisposable
 
     /// <summary>The pixel and depth of each vertex.</summary>
     public Vector3[] Projected { get; }
-
-    public void Dispose()
-    {
-        ArrayPool<float>.Shared.Return(Depths);
-        ArrayPool<int>.Shared.Return(Nearest);
-        ArrayPool<Vector3>.Shared.Return(Projected);
-    }
 
     /// <summary>How much of the four pixels around a point has nothing nearer than it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

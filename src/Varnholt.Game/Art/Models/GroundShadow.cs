@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Varnholt.Game.Art;
@@ -9,14 +8,14 @@ internal static class GroundShadow
     private const float Softness = 0.035f;
 
     /// <summary>
-    /// The shadow's strength at each pixel, in an array of the shared pool. It fades out before the frame cuts it.
+    /// The shadow's strength at each pixel, in an array of the scratch. It fades out before the frame cuts it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Rent(Model model, Viewpoint view)
+    public static float[] Cast(Model model, Viewpoint view, Scratch scratch)
     {
         var (width, height) = (view.Width, view.Height);
-        using var cast = new DepthMap(model, width, height, view.ProjectShadow);
-        float[] shadow = ArrayPool<float>.Shared.Rent(width * height);
+        var cast = new DepthMap(model, width, height, view.ProjectShadow, scratch);
+        float[] shadow = scratch.Rent<float>(width * height);
         int radius = Math.Max(1, (int)(Softness * view.Density));
         int margin = radius + 1;
         for (int y = 0; y < height; y++)
@@ -29,9 +28,9 @@ internal static class GroundShadow
             }
         }
 
-        float[] scratch = cast.Depths;
-        for (int y = 0; y < height; y++) Blur(shadow, scratch, y * width, 1, width, radius);
-        for (int x = 0; x < width; x++) Blur(scratch, shadow, x, width, height, radius);
+        float[] spare = cast.Depths;
+        for (int y = 0; y < height; y++) Blur(shadow, spare, y * width, 1, width, radius);
+        for (int x = 0; x < width; x++) Blur(spare, shadow, x, width, height, radius);
         return shadow;
     }
 

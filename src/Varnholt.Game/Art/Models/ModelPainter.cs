@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Varnholt.Game.Art;
@@ -50,10 +49,11 @@ public sealed class ModelPainter
     private void Paint(Woodcut sheet, int left, int top)
     {
         var fine = view.Magnified(Oversampling);
-        using var seen = new DepthMap(model, fine.Width, fine.Height, fine.Project);
-        using var sunlit = new DepthMap(model, view.Width, view.Width, SeenFromLight);
-        float[] shadow = GroundShadow.Rent(model, view);
-        bool[] inked = ArrayPool<bool>.Shared.Rent(fine.Width * fine.Height);
+        using var scratch = Scratch.Begin();
+        var seen = new DepthMap(model, fine.Width, fine.Height, fine.Project, scratch);
+        var sunlit = new DepthMap(model, view.Width, view.Width, SeenFromLight, scratch);
+        float[] shadow = GroundShadow.Cast(model, view, scratch);
+        bool[] inked = scratch.Rent<bool>(fine.Width * fine.Height);
         Inking.Mark(model, seen, fine, inked.AsSpan(0, fine.Width * fine.Height));
 
         for (int y = 0; y < view.Height; y++)
@@ -66,8 +66,6 @@ public sealed class ModelPainter
             }
         }
 
-        ArrayPool<bool>.Shared.Return(inked);
-        ArrayPool<float>.Shared.Return(shadow);
         var cell = SKRectI.Create(left, top, view.Width, view.Height);
         foreach (var halo in model.Halos)
             sheet.Glow(

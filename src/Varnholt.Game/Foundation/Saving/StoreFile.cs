@@ -16,6 +16,22 @@ internal sealed class StoreFile(string path, SaveCipher? cipher = null)
     /// </summary>
     public T? Read<T>(Func<byte[], T?> parse, out StoreRecovery recovery) where T : class
     {
+        // A write that was stopped between its two moves left its draft whole, and nothing in the file's place.
+        if (!File.Exists(path) && File.Exists(draft) && Contents(draft) is { } finished && parse(finished) is { } newest)
+        {
+            try
+            {
+                File.Move(draft, path);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"{draft} could not take the place of {path}: {error.Message}");
+            }
+
+            recovery = StoreRecovery.NotNeeded;
+            return newest;
+        }
+
         bool foundDamage = false;
         foreach (string candidate in new[] { path, previous }.Where(File.Exists))
         {

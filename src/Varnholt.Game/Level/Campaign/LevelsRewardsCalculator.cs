@@ -52,7 +52,7 @@ public static class LevelsRewardsCalculator
     {
         int total = (int)(((float)Math.Log2(levelIndex + 1) + 4) / 3);
         int second = total * SecondStarGemPercent / 100;
-        return startCount == 2 ? second : total - second;
+        return startCount switch { 2 => second, 3 => total - second, _ => 0 };
     }
 
     private static RewardsInfo Coins(int star, int levelIndex) => new(RewardType.Coin, GetCoin(star, levelIndex));

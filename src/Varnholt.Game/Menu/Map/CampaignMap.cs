@@ -14,6 +14,11 @@ public sealed class CampaignMap : ScrollView
     private readonly Node currentMark;
     private float? centreWhenShown;
 
+    // The middle of the view in map units, as the game or the player last chose it, and the shape that it was chosen in.
+    private float centre;
+    private float offsetOfCentre;
+    private Vector2 laidOutFor;
+
     public CampaignMap() : base(new Widget(), Axes.Horizontal)
     {
         (KeepsDirection, Clips, ThumbColor) = (true, false, SKColors.Transparent);
@@ -66,8 +71,15 @@ public sealed class CampaignMap : ScrollView
     {
         float width = content.Length * ScrollPerUnit, furthest = Math.Max(0, width - Screen.Size.X);
         Content.Width = width;
-        if (centreWhenShown is { } x) Offset = Math.Clamp(x * ScrollPerUnit - Screen.Size.X / 2, 0, furthest);
-        centreWhenShown = null;
+
+        // A window of another shape shows the same middle of the map, and so the same level beside its panel, even where
+        // the end of the map held a narrower window back.
+        bool isReshaped = laidOutFor != Screen.Size && laidOutFor != default;
+        if (centreWhenShown is { } x) centre = x;
+        else if (!isReshaped && Offset != offsetOfCentre) centre = (Offset + Screen.Size.X / 2) / ScrollPerUnit;
+        if (centreWhenShown is not null || isReshaped)
+            Offset = Math.Clamp(centre * ScrollPerUnit - Screen.Size.X / 2, 0, furthest);
+        (centreWhenShown, offsetOfCentre, laidOutFor) = (null, Offset, Screen.Size);
 
         float scrolled = Math.Clamp(Offset, 0, furthest) / ScrollPerUnit;
         pin.WorldPosition = Ground.Position = new(-MapArt.CameraSize * Screen.Aspect - scrolled * MapArt.WorldPerUnit, 0);

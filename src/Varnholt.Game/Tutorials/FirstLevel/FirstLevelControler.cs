@@ -11,6 +11,12 @@ public sealed class FirstLevelControler : LevelLesson
 
     private const float ChargeTimeScale = 1.2f;
 
+    /// <summary>How much ground the stage keeps in view beside the castle and beyond the dragon.</summary>
+    private const float CastleRoom = 2.5f, LairRoom = 3.5f;
+
+    /// <summary>How far the flag on a building's roof rises above its place.</summary>
+    private const float FlagHeight = 1.8f;
+
     private static readonly Vector2 Battlefield = new(10, 5);
 
     private readonly FirstLevelOpening opening;
@@ -37,7 +43,7 @@ public sealed class FirstLevelControler : LevelLesson
     protected override void OnGameReady()
     {
         TakeOver();
-        CutSceneCamera.Frame(opening.stage);
+        CutSceneCamera.Frame(Stage());
     }
 
     protected override void GameStarted()
@@ -72,7 +78,23 @@ public sealed class FirstLevelControler : LevelLesson
         Time.Scale = 1;
         Play("opening", ChangeConversation);
         Pause();
-        cam.ReturnTo(opening.stage);
+        cam.ReturnTo(Stage());
+    }
+
+    /// <summary>
+    /// The opening's area. A window narrower than it would cut off the castle, so there the area keeps the castle and the
+    /// dragon in view and reaches further down the field instead, though not as far as the flags of the lesson's buildings.
+    /// </summary>
+    private FieldArea Stage()
+    {
+        var stage = opening.stage;
+        float left = Math.Max(stage.Min.X, Building(opening.playerBuildingIndex).Position.X - CastleRoom);
+        float right = Math.Min(stage.Max.X, opening.dragon.X + LairRoom);
+        float bottom = stage.Max.Y - (right - left) / Screen.Aspect;
+        if (bottom >= stage.Min.Y) return stage;
+        float flags = Enumerable.Range(tutorial_01_Controler.Outpost, tutorial_01_Controler.Reserve - tutorial_01_Controler.Outpost + 1)
+            .Max(index => Building(index).Position.Y) + FlagHeight;
+        return new(new(left, Math.Max(bottom, flags)), new(right, stage.Max.Y));
     }
 
     private void DeployShape(int index) => StartRoutine(

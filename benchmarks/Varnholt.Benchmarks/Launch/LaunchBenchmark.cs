@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Varnholt.Benchmarks.Launch;
+
+/// <summary>
+/// Starts the published game (scripts/publish.sh) on the current display, first with an empty profile and then again with
+/// the same one, and times each launch until the first level is playing. The second run stays in the battle for a while
+/// and reports the process's peak memory. Run it with the argument <c>launch</c>.
+/// </summary>
+internal static class LaunchBenchmark
+{
+    private const string Playing = "The scene \"GamePlay Scene\" has begun.";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan InBattle = TimeSpan.FromSeconds(20);
+
+    public static void Run()
+    {
+        string game = Path.GetFullPath(Path.Combine("artifacts", "game", "Varnholt.dll"));
+        if (!File.Exists(game)) throw new FileNotFoundException("Publish the game first, with scripts/publish.sh.", game);
+        var profile = Directory.CreateTempSubdirectory("varnholt-");
+        try
+        {
+            Console.WriteLine($"First launch: {Launch(game, profile.FullName, stay: TimeSpan.Zero).Seconds:0.00} s to play.");
+            var (seconds, peak) = Launch(game, profile.FullName, stay: InBattle);
+            Console.WriteLine($"Later launch: {seconds:0.00} s to play; peak memory {peak >> 20} MB after {InBattle.TotalSeconds} s.");
+        }
+        finally
+        {
+            profile.Delete(recursive: true);
+        }
+    }
+
+    private static (double Seconds, long PeakBytes) Launch(string game, string profile, TimeSpan stay)
+    {
+        string log = Path.Combine(profile, "logs", "game.log");
+        if (File.Exists(log)) File.Delete(log);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { game, "--profile", profile, "--size", "1280x720", "--language", "en" },
+            RedirectStandardError = true,
+        }) ?? throw new InvalidOperationException("The game did not start.");
+        try
+        {
+            while (!(File.Exists(log) && ReadShared(log).Contains(Playing, StringComparison.Ordinal)))
+            {
+                if (process.HasExited) throw new InvalidOperationException($"The game ended: {process.StandardError.ReadToEnd()}");
+                if (clock.Elapsed > Patience) throw new TimeoutException("The first level did not start in time.");
+                Thread.Sleep(20);
+            }
+
+            double seconds = clock.Elapsed.TotalSeconds;
+            Thread.Sleep(stay);
+            process.Refresh();
+            return (seconds, process.PeakWorkingSet64);
+        }
+        finally
+        {
+            Quit(process);
+        }
+    }
+
+    private static void Quit(Process process)
+    {
+        // The game leaves in order on a terminating signal, which keeps the profile sound for the next run.
+        using (var signal = Process.Start("kill", ["-TERM", $"{process.Id}"])) signal.WaitForExit();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(15))) process.Kill(entireProcessTree: true);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+}
