@@ -4,8 +4,8 @@ namespace Varnholt.Benchmarks.Launch;
 
 /// <summary>
 /// Starts the published game (scripts/publish.sh) on the current display, first with an empty profile and then again with
-/// the same one, and times each launch until the first level is playing. The second run stays in the battle for a while
-/// and reports the process's peak memory. Run it with the argument <c>launch</c>.
+/// the same one, and times each launch until the first level is playing. Each stays in the battle for a while, long
+/// enough for the first to finish painting, and reports the process's peak memory. Run it with the argument <c>launch</c>.
 /// </summary>
 internal static class LaunchBenchmark
 {
@@ -20,9 +20,12 @@ internal static class LaunchBenchmark
         var profile = Directory.CreateTempSubdirectory("varnholt-");
         try
         {
-            Console.WriteLine($"First launch: {Launch(game, profile.FullName, stay: TimeSpan.Zero).Seconds:0.00} s to play.");
-            var (seconds, peak) = Launch(game, profile.FullName, stay: InBattle);
-            Console.WriteLine($"Later launch: {seconds:0.00} s to play; peak memory {peak >> 20} MB after {InBattle.TotalSeconds} s.");
+            foreach (string launch in (string[])["First", "Later"])
+            {
+                var (seconds, peak, current) = Launch(game, profile.FullName);
+                Console.WriteLine($"{launch} launch: {seconds:0.00} s to play; peak memory {peak >> 20} MB, "
+                    + $"now {current >> 20} MB after {InBattle.TotalSeconds} s.");
+            }
         }
         finally
         {
@@ -30,7 +33,7 @@ internal static class LaunchBenchmark
         }
     }
 
-    private static (double Seconds, long PeakBytes) Launch(string game, string profile, TimeSpan stay)
+    private static (double Seconds, long PeakBytes, long Bytes) Launch(string game, string profile)
     {
         string log = Path.Combine(profile, "logs", "game.log");
         if (File.Exists(log)) File.Delete(log);
@@ -50,9 +53,9 @@ internal static class LaunchBenchmark
             }
 
             double seconds = clock.Elapsed.TotalSeconds;
-            Thread.Sleep(stay);
+            Thread.Sleep(InBattle);
             process.Refresh();
-            return (seconds, process.PeakWorkingSet64);
+            return (seconds, process.PeakWorkingSet64, process.WorkingSet64);
         }
         finally
         {

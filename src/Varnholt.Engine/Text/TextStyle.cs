@@ -21,13 +21,27 @@ public static class Typography
         set => Mirrored.Value = value;
     }
 
-    /// <summary>The text with its digits in the forms of the language.</summary>
+    /// <summary>
+    /// The text with its digits in the forms of the language, and the point and the comma within a number as its
+    /// decimal and thousands separators.
+    /// </summary>
     public static string WithNativeDigits(string text)
     {
         if (!RightToLeft || !text.AsSpan().ContainsAnyInRange('0', '9')) return text;
         return string.Create(text.Length, text, static (native, source) =>
         {
-            for (int i = 0; i < source.Length; i++) native[i] = char.IsAsciiDigit(source[i]) ? (char)('۰' + source[i] - '0') : source[i];
+            for (int i = 0; i < source.Length; i++) native[i] = Native(source, i);
         });
     }
+
+    private static char Native(string text, int i) => text[i] switch
+    {
+        >= '0' and <= '9' => (char)('۰' + text[i] - '0'),
+        '.' when IsWithinANumber(text, i) => '٫',
+        ',' when IsWithinANumber(text, i) => '٬',
+        _ => text[i],
+    };
+
+    private static bool IsWithinANumber(string text, int i) =>
+        i > 0 && i < text.Length - 1 && char.IsAsciiDigit(text[i - 1]) && char.IsAsciiDigit(text[i + 1]);
 }

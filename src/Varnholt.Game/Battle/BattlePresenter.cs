@@ -35,7 +35,7 @@ public sealed class BattlePresenter(LevelManager level) : IBattleHost
         foreach (var (source, target, unitsCount) in armies)
         {
             level.OnDeployUnitsEvent.Raise(source.buildingEntityIndex, target.buildingEntityIndex, unitsCount);
-            isSoldier |= source.UnitKind == UnitKind.Soldier;
+            isSoldier |= source.type is BuildingType.City or BuildingType.Castle or BuildingType.Tower;
             isKnight |= source.UnitKind == UnitKind.Knight;
             isRamRider |= source.UnitKind == UnitKind.Cavalry;
             playRoarSound |= source.isActive || !LocalGameData.instance.isBossEvent;

@@ -38,4 +38,18 @@ public sealed class LocalizationTests : IDisposable
         LocalizationHandlerSystem.SelectedLocale(Language.Persian);
         Assert.Equal((false, true, 70, new Vector2(5, 6)), (latin.Active, persian.Active, holder.Width, holder.Position));
     }
+
+    [Theory]
+    [InlineData("2,400", "۲٬۴۰۰")]
+    [InlineData("$4.99", "$۴٫۹۹")]
+    [InlineData("x1.5 and 100.0%", "x۱٫۵ and ۱۰۰٫۰%")]
+    [InlineData("12:05, 3/4/2030.", "۱۲:۰۵, ۳/۴/۲۰۳۰.")]
+    [InlineData("1,2,", "۱٬۲,")]
+    [InlineData(".5 or 5.", ".۵ or ۵.")]
+    public void Persian_figures_take_their_own_digits_and_separators(string text, string persian)
+    {
+        Assert.Equal(text, Typography.WithNativeDigits(text));
+        LocalizationHandlerSystem.SelectedLocale(Language.Persian);
+        Assert.Equal(persian, Typography.WithNativeDigits(text));
+    }
 }

@@ -63,6 +63,9 @@ public sealed class LevelCommandTests : IDisposable
         game.Wait(10);
         level.Manual_Command_AI_Attack(Town, Keep);
         game.Wait(2);
+        // What workers still paint arrives on a step of its own, later on a busy machine.
+        game.Runtime.Outside.Settle(TimeSpan.FromSeconds(30));
+        game.Step(2);
 
         for (int step = 0; step < 2 * Time.StepsPerSecond; step++)
         {

@@ -68,6 +68,8 @@ public sealed class MatchClientTests : IDisposable
 
         Assert.Equal([(1, 2), (3, 3), (4, 3)], taken);
         Assert.Contains("\"Type\":\"move\",\"CommandId\":\"2\"", Assert.Single(reports.Requests));
+        Assert.Contains("log:{\"IsHost\":false,\"CommandId\":4,\"PlayerId\":0,\"SrcBuilding\":0,\"DistBuilding\":0,\"Tick\":3}",
+            game.Log.Lines);
     }
 
     [Fact]
@@ -103,6 +105,7 @@ public sealed class MatchClientTests : IDisposable
             PacketT.Of(PacketTypes.SpecialPower, cast));
         Assert.Equal((true, "seat-secret"), (client.IsHost, client.LobbyID));
         Assert.EndsWith("\"UsedOnRangePosition\":{\"X\":3.0,\"Y\":-0.5}}", client.Packets.CommandLogs[^1]);
+        Assert.Equal(["id:{\"Id\":7}", "id:{\"Id\":7}"], client.Packets.CommandLogs[..2]);
 
         game.Reset();
         Assert.Equal(DatagramTypes.Disconnect, link.Outbox[^1].Type);

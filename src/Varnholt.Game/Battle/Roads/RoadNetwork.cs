@@ -31,7 +31,7 @@ public sealed class RoadNetwork
         roadNodes = [.. graph.points.Select(node => RoadNode(graph, node, node.isBuilding ? buildings++ : -1))];
         roadSearch = new RouteSearch(roadNodes);
         buildingNodes = [.. Enumerable.Range(0, buildings).Select(BuildingNode)];
-        buildingSearch = new RouteSearch(buildingNodes);
+        buildingSearch = new RouteSearch(buildingNodes, prefersNearer: true);
     }
 
     private enum Sought { All, Enemies, Own, Attackers }

@@ -12,7 +12,13 @@ internal readonly record struct NeiPathNeighboursBufferElement(int index, float 
 /// <summary>
 /// A* over one graph. The way it breaks ties decides which of two equal roads an army takes, so it must stay as it is.
 /// </summary>
-internal sealed class RouteSearch(NeiPathNodesBufferElement[] nodes)
+/// <param name="nodes">The graph.</param>
+/// <param name="prefersNearer">
+/// Of two open nodes with equal estimates, take the one nearer to the target, and keep the others in the order in which
+/// they were opened. The graph of buildings is searched so; the roads take the first in the open list, which changes
+/// as nodes are taken from it.
+/// </param>
+internal sealed class RouteSearch(NeiPathNodesBufferElement[] nodes, bool prefersNearer = false)
 {
     public const int None = -1;
 
@@ -51,20 +57,24 @@ internal sealed class RouteSearch(NeiPathNodesBufferElement[] nodes)
     private void Reach(int node, int from, float cost, int target)
     {
         if (visits[node].State == State.Unseen) open.Add(node);
-        visits[node] = new(State.Open, from, cost, cost + Utils.Distance(nodes[node].position, nodes[target].position));
+        float remaining = Utils.Distance(nodes[node].position, nodes[target].position);
+        visits[node] = new(State.Open, from, cost, cost + remaining, remaining);
     }
 
     private int TakeCheapest()
     {
         int best = 0;
         for (int i = 1; i < open.Count; i++)
-            if (visits[open[i]].Estimate < visits[open[best]].Estimate) best = i;
+            if (IsCheaper(visits[open[i]], visits[open[best]])) best = i;
 
         int node = open[best];
-        open[best] = open[^1];
-        open.RemoveAt(open.Count - 1);
+        if (!prefersNearer) open[best] = open[^1];
+        open.RemoveAt(prefersNearer ? best : open.Count - 1);
         return node;
     }
 
-    private record struct Visit(State State, int CameFrom, float Cost, float Estimate);
+    private bool IsCheaper(in Visit visit, in Visit than) =>
+        visit.Estimate < than.Estimate || (prefersNearer && visit.Estimate == than.Estimate && visit.Remaining < than.Remaining);
+
+    private record struct Visit(State State, int CameFrom, float Cost, float Estimate, float Remaining);
 }

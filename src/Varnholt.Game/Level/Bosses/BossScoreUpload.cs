@@ -32,9 +32,9 @@ internal sealed class BossScoreUpload(BossScore score, Action<bool> finished) : 
 
     private void OnConnectionSucceed(string reply)
     {
-        if (Wire.Read<GameEventAttackDetails>(reply) is { success: false, errorCode: var errorCode })
+        if (Wire.Read<GameEventAttackDetails>(reply) is { success: false })
         {
-            Log.Warning($"The server refused the result of the attack with error {errorCode}.");
+            Log.Warning($"The server refused the result of the attack: {reply}");
             OnConnectionFailed();
             return;
         }
@@ -47,12 +47,15 @@ internal sealed class BossScoreUpload(BossScore score, Action<bool> finished) : 
     private void OnConnectionFailed()
     {
         if (IsDestroyed) return;
+        Log.Info("OnConnectionFailed");
         if (++refreshCount <= Retries)
         {
+            Log.Info("OnConnectionFailed 02 ");
             SendPlayerData();
             return;
         }
 
+        Log.Info("OnConnectionFailed 01 ");
         refreshCount = 0;
         finished(false);
     }

@@ -15,7 +15,7 @@ public sealed class ChosenBattle
     /// <exception cref="InvalidDataException">The choice is incomplete, or its custom map is damaged.</exception>
     private ChosenBattle(LocalGameData game)
     {
-        File = LevelFile.Load(game.LevelName ?? throw new InvalidDataException("No level was chosen."));
+        File = LevelFile.Load(game.LevelName ?? throw new InvalidDataException(MissingLevel(game)));
         if (game.isCustomMapCreator) File = File.Unscripted();
         Terrain = new Terrain(File.CreateTerrainPlan());
         Graph = File.CreateGraph();
@@ -74,6 +74,10 @@ public sealed class ChosenBattle
             .. File.Components.SelectMany(component => component.Preparations()),
         ];
     }
+
+    /// <summary>What the log says of a choice that names no level file.</summary>
+    private static string MissingLevel(LocalGameData game) =>
+        game is { IsOnline: false, levelDetails: null } ? "LevelDetails Is NULL" : "levelPrefab Is NULL";
 
     /// <summary>The server's profile replaces all of a tuning but its all-out attacks.</summary>
     private static Level_AI_Data Retuned(Level_AI_Data data, BotOpponentInfo bot) => data with

@@ -29,13 +29,16 @@ public sealed class PacketAnalyzer(WSClient client, MatchClock clock)
                 (clock.BackThreadServerTick, clock.ShouldStart) = (tick.TickNum, true);
                 break;
             case PacketTypes.Move:
-                Enqueue(moves, "move", packet);
+                if (Enqueue(moves, "move", packet) is { } move) Log.Info($"log:{MatchReports.Describe(move)}");
                 break;
             case PacketTypes.Upgrade:
                 Enqueue(upgrades, "upgrade", packet);
                 break;
             case PacketTypes.SpecialPower:
                 Enqueue(casts, "sp", packet);
+                break;
+            case PacketTypes.Id:
+                OnIDPacket(packet);
                 break;
         }
     }
@@ -64,11 +67,12 @@ public sealed class PacketAnalyzer(WSClient client, MatchClock clock)
 
     public SpecialPowerPacketT? GetLastSP() => TakeDue(casts, "sp");
 
-    private void Enqueue<T>(Queue<T> queue, string kind, PacketT packet) where T : class, IFlatTable<T>
+    private T? Enqueue<T>(Queue<T> queue, string kind, PacketT packet) where T : class, IFlatTable<T>
     {
-        if (!Flat.TryDecode<T>(packet.Data, out var command)) return;
+        if (!Flat.TryDecode<T>(packet.Data, out var command)) return null;
         Note(kind, command);
         queue.Enqueue(command);
+        return command;
     }
 
     private T? TakeDue<T>(Queue<T> queue, string kind) where T : class, IMatchCommand

@@ -133,8 +133,10 @@ public sealed class WSClient : GenericSingletonClass<WSClient>
         switch (packet.Type)
         {
             case PacketTypes.Id:
+                // The id counts at once; the copy in the queue is sorted with the rest and logged a second time.
                 bool isFirst = ClientID == NoClientID;
                 Packets.OnIDPacket(packet);
+                Packets.AddToRecvQ(packet);
                 if (isFirst && ClientID != NoClientID) OnServerConnected.Raise(ClientID);
                 break;
             case PacketTypes.Lobby:

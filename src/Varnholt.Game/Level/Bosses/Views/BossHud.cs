@@ -81,6 +81,7 @@ public sealed class BossHud : Layer
         this.FadeTo(0, LeaveSeconds).OnComplete(Hide);
         GamePlay_HUD.instance?.SelectAllButton.FadeTo(0, LeaveSeconds);
         GamePlay_HUD.instance?.specialPowerSelection.FadeTo(0, LeaveSeconds);
+        PlayersInfoPowerManager.instance?.FadeTo(0, LeaveSeconds);
     }
 
     private static string Scrambled(string digits, int settled) =>
