@@ -157,6 +157,7 @@ public class EditorTests
             game.ClickThrough("OpenMenu", "Save");
             game.NameTheMap(typed);
             game.Click("Confirm");
+            Assert.True(game.Reads(Texts.Get("CustomMap_Saved")));
             Assert.Equal([new(FirstMap, stored, true)], CustomMapFiles.List(out _));
         }
 
