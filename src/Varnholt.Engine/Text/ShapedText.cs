@@ -111,7 +111,8 @@ public sealed class ShapedText
         for (int start = 0, end; start < text.Length; start = end)
         {
             bool persian = Fonts.IsPersian(text[start]);
-            for (end = start + 1; end < text.Length && (Fonts.IsPersian(text[end]) == persian || text[end] == ' ');) end++;
+            // Spaces and punctuation go with the script before them, so a Persian sentence ends in its own font's marks.
+            for (end = start + 1; end < text.Length && (Fonts.IsPersian(text[end]) == persian || IsNeutral(text[end]));) end++;
             block.AddText(text.AsSpan(start, end - start), new Style
             {
                 FontFamily = persian ? Fonts.Persian : Fonts.Latin,
@@ -122,6 +123,8 @@ public sealed class ShapedText
 
         return block;
     }
+
+    private static bool IsNeutral(char c) => c == ' ' || char.IsPunctuation(c);
 
     private static IEnumerable<FontRun> InkOf(TextLine line) => line.Runs.Where(run => run.RunKind == FontRunKind.Normal);
 
