@@ -62,7 +62,6 @@ public class LevelViewTests
         bar.UpdaterProgress();
         Assert.Equal(5.1f / 105.1f, bar.ShareOf(Owners.Player), 0.0001f);
         Assert.Equal(0, bar.ShareOf(Owners.Purple));
-        Assert.Equal((0, bar.ShareOf(Owners.Player)), (bar.StartOf(Owners.Player), bar.StartOf(Owners.Red)));
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public sealed class ChestSlotTests : IDisposable
     {
         game.Reset();
         game.InMenuWith(levels: 9).Click("BattleChests");
-        Assert.True(game.Reads(LocalizationHandlerSystem.GetTableString(nameof(ToastMessage.Msg_Low_Star_BattleChests), "3")));
+        Assert.True(game.Reads(LocalizationHandlerSystem.GetTableString(nameof(ToastMessage.Msg_Low_Star_MapChest), "3")));
         Assert.False(game.Sees<ChestSlotsDialog>());
     }
 

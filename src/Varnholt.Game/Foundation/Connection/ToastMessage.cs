@@ -47,5 +47,4 @@ public enum ToastMessage
     Msg_Come_Back_Tomorrow_DailyReward,
     Msg_Low_Level,
     Msg_Level_Not_Passed,
-    Msg_Low_Star_BattleChests,
 }

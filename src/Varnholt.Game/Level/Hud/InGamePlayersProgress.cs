@@ -9,9 +9,6 @@ public sealed class InGamePlayersProgress : Surface
     private const float Follow = 0.12f;
     private const int Sides = Owners.Count - 1;
 
-    /// <summary>The player's piece comes first, at the end of the bar where the player's castle usually stands.</summary>
-    private static readonly int[] Order = [Owners.Player, Owners.Red, Owners.Purple, Owners.Yellow];
-
     private static readonly NodeLocal<InGamePlayersProgress> Instance = new();
     private static readonly Skin[] Pieces = [.. Palette.Owners.Skip(1).Select(color => Skins.Pill(color, outlined: false))];
 
@@ -28,9 +25,6 @@ public sealed class InGamePlayersProgress : Surface
 
     /// <summary>The share of the bar that an owner's piece is growing or shrinking to.</summary>
     public float ShareOf(int owner) => shares[owner - 1];
-
-    /// <summary>Where an owner's piece begins, as a share of the bar from its left.</summary>
-    public float StartOf(int owner) => Before(owner, shares);
 
     public void SetProgress(int playerIndex, float playerScore) => playerScores[playerIndex - 1] = playerScore;
 
@@ -52,8 +46,6 @@ public sealed class InGamePlayersProgress : Surface
 
     protected override void Awake() => Instance.Value = this;
 
-    private static float Before(int owner, float[] of) => Order.TakeWhile(earlier => earlier != owner).Sum(earlier => of[earlier - 1]);
-
     protected override void Update()
     {
         for (int side = 0; side < Sides; side++)
@@ -68,7 +60,8 @@ public sealed class InGamePlayersProgress : Surface
     {
         protected override void Draw(Painter painter)
         {
-            float before = Before(side + 1, bar.shown);
+            float before = 0;
+            for (int earlier = 0; earlier < side; earlier++) before += bar.shown[earlier];
             float gap = before > 0.002f ? Theme.Outline : 0, left = Bounds.Left + before * Size.X;
             painter.Canvas.ClipRect(new SKRect(left + gap, Bounds.Top, left + bar.shown[side] * Size.X + 1, Bounds.Bottom));
             base.Draw(painter);

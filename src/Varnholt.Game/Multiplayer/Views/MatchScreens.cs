@@ -32,7 +32,7 @@ internal sealed class MatchScreens : Node
             Anchor = Anchor.Top,
             Width = bar.Width,
             Margin = new(0, Theme.Gap + bar.Height!.Value + Theme.Outline, 0, 0),
-            Children = [new NamePlate(player, Owners.Player), new Spacer(), new NamePlate(opponent, Owners.Red)],
+            Children = [new NamePlate(opponent, Owners.Red), new Spacer(), new NamePlate(player, Owners.Player)],
         });
     }
 

@@ -58,7 +58,7 @@ public sealed class ChestSlotManager : Component, IChestSlotManager
         if (stars < StarsNeeded)
         {
             ServiceLocator.Current.Get<IConnectionPageManager>()
-                .showingToast(ToastMessage.Msg_Low_Star_BattleChests, StarsNeeded - stars, ToastMessageType.Warning);
+                .showingToast(ToastMessage.Msg_Low_Star_MapChest, StarsNeeded - stars, ToastMessageType.Warning);
             return;
         }
 

@@ -91,7 +91,7 @@ public sealed partial class CharacterConversationManager : Node
     public void OnClickOutOfTask()
     {
         if (isWaitingForTask)
-            GamePlayToastMessage.instance?.ShowingToast("Tutorial_Not_Finished_Yet", ToastMessageType.Warning);
+            GamePlayToastMessage.instance?.ShowingToast("Tutorial_Not_Finished_Yet", ToastMessageType.Success);
         else if (isMostDoingTask && CurrentTask is { } task)
         {
             effactParticle.Position = Input.Position - Screen.Size / 2;

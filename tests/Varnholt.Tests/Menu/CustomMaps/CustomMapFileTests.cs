@@ -56,13 +56,13 @@ public sealed class CustomMapFileTests : IDisposable
     {
         File.WriteAllText(Path.Combine(CustomMapFiles.Folder, "names"), contents);
         File.WriteAllText(Path.Combine(CustomMapFiles.Folder, "numbers"), contents);
-        Assert.Equal(["Level 7", "Level 7 (2)"], CustomMapFiles.List(out bool areNamesDamaged).Select(map => map.Name));
+        Assert.Equal(["Level_7", "Level_7_1"], CustomMapFiles.List(out bool areNamesDamaged).Select(map => map.Name));
         Assert.Equal(isReported, areNamesDamaged);
 
         var third = CustomMapFiles.NextId(FirstMap.LevelIndex);
         CustomMapFiles.Reserve(third);
         CustomMapFiles.Save(third, "Third", Map);
-        Assert.Equal(["Level 7", "Level 7 (2)", "Third"], CustomMapFiles.List(out _).Select(map => map.Name));
+        Assert.Equal(["Level_7", "Level_7_1", "Third"], CustomMapFiles.List(out _).Select(map => map.Name));
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public sealed class CustomMapCreatorManager : Node
         saveDialog.Hide();
         if (!isClickOnSaveAndPlay)
         {
-            message.ShowingToast("CustomMap_Saved", ToastMessageType.Success);
+            message.ShowingToast("Avatar_Dialog_btn_Save", ToastMessageType.Success);
             return;
         }
 

@@ -8,7 +8,7 @@ public sealed class SaveMapDialog : Dialog
 {
     private readonly CustomMapDraft draft;
     private readonly Action<string, CustomLevelInfo> confirmed;
-    private readonly TextField inputFieldName;
+    private readonly TextField inputFieldName = new() { Name = "MapName" };
     private readonly Label errorForName =
         new(Texts.Get("CustomMap_NameTooLong", CustomMapDraft.LongestName), Theme.Body.In(Tone.Danger)) { Name = "NameError" };
     private readonly NumberSlider sliderTime =
@@ -21,9 +21,6 @@ public sealed class SaveMapDialog : Dialog
         : base(Texts.Get("CustomMap_SaveTitle"), Wide)
     {
         (this.draft, this.confirmed, sliderTime.Value) = (draft, confirmed, draft.Settings.timeLevel);
-
-        // The name that a map gets by itself only shows, so that typing one of the player's own needs no erasing first.
-        inputFieldName = new TextField(draft.Id.DefaultName) { Name = "MapName" };
         red = new(EnemyColor.red, draft.Settings);
         purple = new(EnemyColor.purple, draft.Settings);
         yellow = new(EnemyColor.yellow, draft.Settings);
@@ -43,7 +40,7 @@ public sealed class SaveMapDialog : Dialog
     {
         confirm.Text = Texts.Get(andPlay ? "customMap_Save_Play" : "Avatar_Dialog_btn_Save");
         confirm.Icon = andPlay ? Icons.Play : Icons.Save;
-        inputFieldName.Text = draft.Name == draft.Id.DefaultName ? "" : draft.Name;
+        inputFieldName.Text = draft.Name;
         errorForName.Hide();
         foreach (var opponent in (OpponentPlate[])[red, purple, yellow]) opponent.ShowPresence(draft);
         Show();

@@ -11,8 +11,7 @@ public readonly partial record struct CustomMapId(int LevelIndex, int Number)
 
     public string FileName => $"Level_{LevelIndex + 1}_{Number}";
 
-    /// <summary>The level's own title, and after it which map of that level this is, from the second on.</summary>
-    public string DefaultName => Texts.Get("Level_Title", LevelIndex + 1) + (Number > 0 ? $" ({Number + 1})" : "");
+    public string DefaultName => $"{Texts.Get("Ranking_Level_Label")}_{LevelIndex + 1}{(Number > 0 ? $"_{Number}" : "")}";
 
     /// <summary>Nothing for a name that the editor would not have given.</summary>
     public static CustomMapId? Parse(string? fileName) => Pattern().Match(fileName ?? "") is { Success: true, Groups: var parts }
