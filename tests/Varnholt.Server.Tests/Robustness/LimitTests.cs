@@ -130,6 +130,24 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
             Servers.Database.Transact(db => db.ExecuteScalar<int>("SELECT count(*) FROM saves")));
     }
 
+    [Theory]
+    [InlineData("\"saveBytes\": 1048576", "\"saveBytes\": 3000000", "saveBytes")]
+    [InlineData("\"trustedProxies\": []", "\"trustedProxies\": [\"::1\"]", "trustedProxies")]
+    [InlineData("\"uploadsPerMinute\": 60", "\"uploadsPerMinute\": -1", "below 0")]
+    [InlineData("\"connections\": 4096,", "", "connections")]
+    public async Task A_stand_alone_server_reads_its_limits_from_the_data_folder_and_a_bad_one_stops_it(
+        string setting, string mistake, string named)
+    {
+        var builtIn = DataFiles.BuiltIn(ServerLimits.FileName);
+        Assert.Contains(setting, builtIn);
+        await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), builtIn.Replace(setting, mistake));
+
+        var error = await Assert.ThrowsAsync<ServerStartException>(
+            () => GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null }));
+        Assert.Contains(ServerLimits.FileName, error.Message);
+        Assert.Contains(named, error.Message);
+    }
+
     private static object NewPlayer() =>
         new { gameVersion = 850, userid = -1, username = "Bot", imei = Guid.NewGuid(), playerLevel = 1, trophy = 20_000 };
 
