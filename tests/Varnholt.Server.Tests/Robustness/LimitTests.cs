@@ -58,8 +58,8 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
 
             var wait = waited.Elapsed;
             var held = flood.Count(socket => !IsClosed(socket));
-            output.WriteLine(
-                $"{server}: the flood holds {held} of {flood.Length} connections; the player waited {wait.TotalMilliseconds:F0} ms.");
+            output.WriteLine($"{server}: the flood holds {held} of {flood.Length} connections.");
+            output.WriteLine($"{server}: the player waited {wait.TotalMilliseconds:F0} ms.");
             Assert.InRange(wait, TimeSpan.Zero, PlayerPatience);
             Assert.InRange(held, 1, FloodConnections / 10);
 
