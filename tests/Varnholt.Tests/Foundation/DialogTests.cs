@@ -78,8 +78,26 @@ public sealed class DialogTests : IDisposable
         game.Step(5);
         dialog.Hide();
         dialog.Show();
-        game.Wait(0.3f);
+        game.Wait(0.6f);
         Assert.Equal((Vector2.One, 1f), (dialog.Frame.Scale, dialog.Alpha));
+    }
+
+    [Fact]
+    public void A_dialog_lands_with_a_spring_once_it_has_shrunk_into_place_also_over_a_paused_game()
+    {
+        Time.Scale = 0;
+        var frame = Open().Frame;
+        List<float> widths = [];
+        for (int step = 0; step < Time.StepsPerSecond; step++)
+        {
+            game.Step();
+            widths.Add(frame.Scale.X);
+        }
+
+        int settled = widths.IndexOf(1);
+        Assert.True(widths[0] > 1.4f && settled > 0, "It shrinks into place.");
+        Assert.True(widths.Skip(settled).Max() > 1.02f, "Then it springs.");
+        Assert.Equal(1, widths[^1]);
     }
 
     [Fact]
