@@ -65,8 +65,8 @@ public partial class PacketTests
     public void Every_record_follows_its_table_of_the_schema_field_for_field()
     {
         var tables = SchemaTables();
-        var records = typeof(IFlatTable<>).Assembly.GetTypes()
-            .Where(type => type.GetInterfaces().Any(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IFlatTable<>)));
+        var records = typeof(IFlatTable<>).Assembly.GetTypes().Where(type => type.GetInterfaces()
+            .Any(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IFlatTable<>)));
         HashSet<string> followed = [];
         foreach (var record in records)
         {
@@ -97,8 +97,8 @@ public partial class PacketTests
 
         return tables;
 
-        static IEnumerable<string> Fields(string body) => body.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(field => Regex.Replace(field, @"\s+", ""));
+        static IEnumerable<string> Fields(string body) =>
+            body.Split(';').Select(field => Regex.Replace(field, @"\s+", "")).Where(field => field != "");
     }
 
     // The schema's way of writing a record's property: tick_num:int for TickNum.
