@@ -1,7 +1,9 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
+using Varnholt.Game.Progression;
 using Varnholt.Game.Tutorials;
 using Varnholt.Tests.Level;
+using Varnholt.Tests.Powers;
 
 namespace Varnholt.Tests.Tutorials;
 
@@ -251,7 +253,25 @@ public class LevelLessonTests
 
         game.Click("StartPanel/Start");
         pupil.FollowToStep(5);
-        Assert.False(game.CanReach(game.Find<Widget>("DeckCard0")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fireball_dragged_from_the_deck_while_the_third_lesson_speaks_is_cast_and_skips_no_line(bool dragMode)
+    {
+        const int RedTown = 2;
+        using var game = new GameDriver();
+        game.GiveDeck([SpecialPowerType.FireBall], copies: 1);
+        var level = game.OpenLesson(3, dragMode);
+        var pupil = new Pupil(game);
+        pupil.FollowUntil(() => pupil.Presenter is { IsSpeaking: true, conversationIndex: 5 });
+        game.FillEnergy();
+
+        game.Drag(game.Find<Widget>("DeckCard0").GlobalPosition, game.BuildingOnScreen(RedTown));
+
+        Assert.Equal((1, 5), (level.specialPowerUseCount, pupil.Presenter!.conversationIndex));
+        pupil.FollowConversation();
     }
 
     [Fact]
