@@ -274,6 +274,25 @@ public class LevelLessonTests
         pupil.FollowConversation();
     }
 
+    [Theory]
+    [InlineData(false, 8, 9)]
+    [InlineData(true, 8, 4)]
+    [InlineData(true, 9, 9)]
+    public void The_fourth_lesson_keeps_its_tower_weak_until_the_player_is_asked_to_support_it(bool dragMode, int step, int population)
+    {
+        const int Tower = 3;
+        using var game = new GameDriver();
+        var level = game.OpenLesson(4, dragMode);
+        var pupil = new Pupil(game) { Otherwise = game.TakeBeginnersTurn };
+        pupil.FollowToStep(step);
+
+        LevelManager.isPlaying = true;
+        level.Manual_SetBuildingPopulation(Tower, 9);
+        game.Step();
+
+        Assert.Equal((step, population), (pupil.Presenter!.conversationIndex, (int)game.Building(Tower).population));
+    }
+
     [Fact]
     public void Red_gives_no_orders_to_a_building_that_the_player_has_taken()
     {
