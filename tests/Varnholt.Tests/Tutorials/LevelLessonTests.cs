@@ -256,19 +256,22 @@ public class LevelLessonTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_fireball_dragged_from_the_deck_while_the_third_lesson_speaks_is_cast_and_skips_no_line(bool dragMode)
+    [InlineData(false, Language.English)]
+    [InlineData(true, Language.Persian)]
+    public void A_fireball_dragged_from_the_deck_while_the_third_lesson_speaks_is_cast_and_skips_no_line(
+        bool dragMode, Language language)
     {
-        const int RedTown = 2;
-        using var game = new GameDriver();
+        const int RedTower = 3;
+        using var game = new GameDriver(language);
         game.GiveDeck([SpecialPowerType.FireBall], copies: 1);
         var level = game.OpenLesson(3, dragMode);
         var pupil = new Pupil(game);
         pupil.FollowUntil(() => pupil.Presenter is { IsSpeaking: true, conversationIndex: 5 });
         game.FillEnergy();
 
-        game.Drag(game.Find<Widget>("DeckCard0").GlobalPosition, game.BuildingOnScreen(RedTown));
+        game.Drag(game.Find<Widget>("DeckCard0").GlobalPosition, game.BuildingOnScreen(RedTower));
+        game.Wait(0.5f);
+        game.Snapshot("lesson-3-fireball");
 
         Assert.Equal((1, 5), (level.specialPowerUseCount, pupil.Presenter!.conversationIndex));
         pupil.FollowConversation();
