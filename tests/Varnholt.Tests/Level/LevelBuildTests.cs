@@ -102,6 +102,26 @@ public class LevelBuildTests
     }
 
     [Theory]
+    [InlineData(1, "baron")]
+    [InlineData(5, "baron")]
+    [InlineData(6, "captain")]
+    [InlineData(10, "sovereign")]
+    public void A_custom_map_opponent_below_the_casting_difficulties_keeps_the_powers_of_the_levels_opponent(
+        int difficulty, string powersOf)
+    {
+        const string LevelOfABaron = "campaign/33";
+        using var game = new GameDriver();
+        var map = LevelDriver.CustomCopyOf(LevelOfABaron) with { difficultyRed = difficulty };
+        var level = game.OpenLevel(
+            LevelOfABaron, GameMode.CustomMap, choice => choice.pathFileCustomLevel = game.WriteCustomMap(map));
+
+        var opponent = Assert.Single(level.World!.Opponents).Data;
+        var tuning = AIDifficultyManager.Difficulties[difficulty - 1];
+        Assert.Equal(tuning.attack, opponent.attackScriptable);
+        Assert.Equal(AIDifficultyManager.Difficulties[AIDifficultyManager.IndexOf(powersOf)].powers, opponent.powerConfig);
+    }
+
+    [Theory]
     [InlineData(GameMode.Classic, "no such level")]
     [InlineData(GameMode.Classic, "no level")]
     [InlineData(GameMode.CustomMap, "no file")]

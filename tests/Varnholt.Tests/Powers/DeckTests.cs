@@ -68,6 +68,18 @@ public sealed class DeckTests : IDisposable
     }
 
     [Fact]
+    public void ACardRisenUnderThePointerIsTakenByItsRaisedTop()
+    {
+        game.PlayLevel();
+        game.FillEnergy();
+        var card = game.Find<Widget>("DeckCard0");
+        game.MoveTo(card.GlobalPosition);
+        game.Wait(0.5f);
+        game.Drag(new(card.GlobalPosition.X, card.GlobalBounds.Top - 6), game.BuildingOnScreen(Fort));
+        Assert.Equal(1, Casts);
+    }
+
+    [Fact]
     public void ALockedCardCannotBeCast()
     {
         SaveManager.Save(SaveManager.CARDS_LOCK_STATE, new Dictionary<int, bool> { [(int)Freez] = false });

@@ -171,12 +171,13 @@ public sealed class PowerRuleTests : IDisposable
     }
 
     [Fact]
-    public void AnOpponentWithoutAReasonOrWithoutBuildingsCastsNothing()
+    public void AnOpponentWithoutAReasonCastsNothingAndOneWithoutBuildingsCastsOn()
     {
         level.Manual_SetBuildingLevel(Keep, 5);
-        AI2_SpecialPowersManager[] casters = [AddCaster(Owners.Red, Peace), AddCaster(Owners.Purple, TNT)];
+        var (idle, homeless) = (AddCaster(Owners.Red, Peace), AddCaster(Owners.Purple, TNT));
         game.Wait(20);
-        Assert.All(casters, caster => Assert.Equal((60, 1), (caster.currentEnergy, caster.specialPowerLimit)));
+        Assert.Equal((60, 1), (idle.currentEnergy, idle.specialPowerLimit));
+        Assert.Equal((0, true), (homeless.specialPowerLimit, game.Building(Keep).level < 5));
     }
 
     [Fact]

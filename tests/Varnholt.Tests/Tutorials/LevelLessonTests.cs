@@ -1,7 +1,9 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
+using Varnholt.Game.Progression;
 using Varnholt.Game.Tutorials;
 using Varnholt.Tests.Level;
+using Varnholt.Tests.Powers;
 
 namespace Varnholt.Tests.Tutorials;
 
@@ -251,7 +253,47 @@ public class LevelLessonTests
 
         game.Click("StartPanel/Start");
         pupil.FollowToStep(5);
-        Assert.False(game.CanReach(game.Find<Widget>("DeckCard0")));
+    }
+
+    [Theory]
+    [InlineData(false, Language.English)]
+    [InlineData(true, Language.Persian)]
+    public void A_fireball_dragged_from_the_deck_while_the_third_lesson_speaks_is_cast_and_skips_no_line(
+        bool dragMode, Language language)
+    {
+        const int RedTower = 3;
+        using var game = new GameDriver(language);
+        game.GiveDeck([SpecialPowerType.FireBall], copies: 1);
+        var level = game.OpenLesson(3, dragMode);
+        var pupil = new Pupil(game);
+        pupil.FollowUntil(() => pupil.Presenter is { IsSpeaking: true, conversationIndex: 5 });
+        game.FillEnergy();
+
+        game.Drag(game.Find<Widget>("DeckCard0").GlobalPosition, game.BuildingOnScreen(RedTower));
+        game.Wait(0.5f);
+        game.Snapshot("lesson-3-fireball");
+
+        Assert.Equal((1, 5), (level.specialPowerUseCount, pupil.Presenter!.conversationIndex));
+        pupil.FollowConversation();
+    }
+
+    [Theory]
+    [InlineData(false, 8, 9)]
+    [InlineData(true, 8, 4)]
+    [InlineData(true, 9, 9)]
+    public void The_fourth_lesson_keeps_its_tower_weak_until_the_player_is_asked_to_support_it(bool dragMode, int step, int population)
+    {
+        const int Tower = 3;
+        using var game = new GameDriver();
+        var level = game.OpenLesson(4, dragMode);
+        var pupil = new Pupil(game) { Otherwise = game.TakeBeginnersTurn };
+        pupil.FollowToStep(step);
+
+        LevelManager.isPlaying = true;
+        level.Manual_SetBuildingPopulation(Tower, 9);
+        game.Step();
+
+        Assert.Equal((step, population), (pupil.Presenter!.conversationIndex, (int)game.Building(Tower).population));
     }
 
     [Fact]

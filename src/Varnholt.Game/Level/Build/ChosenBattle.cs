@@ -103,7 +103,12 @@ public sealed class ChosenBattle
 
     private Level_AI_Data OpponentOf(EnemyColor color, LocalGameData game)
     {
-        if (CustomMap is not null) return AIDifficultyManager.DifficultySetting(CustomMap.Difficulty(color) - 1, (int)color);
+        if (CustomMap is not null)
+        {
+            var levelPowers = File.Opponents is [var first, ..] ? first.ToData().powerConfig : null;
+            return AIDifficultyManager.DifficultySetting(CustomMap.Difficulty(color) - 1, (int)color, levelPowers);
+        }
+
         var data = File.Opponents.First(opponent => opponent.Color == color).ToData();
         return game.GameMode == GameMode.FakeMultiPlay ? Retuned(data, game.GetBotOpponentInfo!) : data;
     }

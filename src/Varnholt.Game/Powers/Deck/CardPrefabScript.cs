@@ -52,6 +52,9 @@ public sealed class CardPrefabScript : Touchable
         if (Count == 0) Parent?.Insert(0, this);
     }
 
+    // A card that has risen under the pointer is taken by its raised top too, and stays risen while the pointer is there.
+    protected override bool Covers(Vector2 local) => base.Covers(local) || base.Covers(local - view.Position);
+
     protected override void Update()
     {
         float lift = onUsable && IsHovered ? -HoverLift : 0;

@@ -53,9 +53,10 @@ public sealed class AI2_SpecialPowersManager(LevelManager level, int AIId, Speci
             rater.OnUnitDeployed(level.Manual_GetBuildingInfo(sender), level.Manual_GetBuildingInfo(target));
     }
 
+    // An opponent that has lost its buildings casts on while its armies march. What it would cast on its own side then
+    // falls on the empty record, at the origin.
     private void TryCast(SpecialPowerScriptableObject card, SpecialPowerInfo rating)
     {
-        if (level.GetOwnerAllBuildings(AIId) is not [var home, ..]) return;
         if (card.EnergyUse > currentEnergy || Rng.Rules.NextSingle() > config.randomnessRate) return;
         currentEnergy -= card.EnergyUse;
         specialPowerLimit--;
@@ -63,7 +64,8 @@ public sealed class AI2_SpecialPowersManager(LevelManager level, int AIId, Speci
         BuildingComponent? target = card.power switch
         {
             SpecialPowerType.Bribe or SpecialPowerType.FireBall or SpecialPowerType.Poision => null,
-            SpecialPowerType.Peace or SpecialPowerType.Defense2X or SpecialPowerType.UnitGrowth2X => home,
+            SpecialPowerType.Peace or SpecialPowerType.Defense2X or SpecialPowerType.UnitGrowth2X =>
+                level.GetOwnerAllBuildings(AIId) is [var home, ..] ? home : default,
             _ => Rng.Rules.Pick(rating.targetedBuildings),
         };
         var position = target?.Position ?? level.Manual_GetOwnerRandomUnit(Owners.Player);

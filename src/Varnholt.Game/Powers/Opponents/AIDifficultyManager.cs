@@ -18,6 +18,16 @@ public static class AIDifficultyManager
             powerConfig = tuning.powers,
         };
     }
+
+    /// <summary>
+    /// An opponent of a custom map at one of its difficulties. Where the difficulty casts no powers of its own, the
+    /// opponent keeps those of the level's first opponent.
+    /// </summary>
+    public static Level_AI_Data DifficultySetting(int difficulty, int ownerId, SpecialPowerConfig_Scriptable? levelPowers)
+    {
+        var data = DifficultySetting(difficulty, ownerId);
+        return data with { powerConfig = data.powerConfig ?? levelPowers };
+    }
 }
 
 /// <summary>One row of the table of difficulties.</summary>

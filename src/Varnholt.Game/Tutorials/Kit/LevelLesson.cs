@@ -30,12 +30,10 @@ public abstract class LevelLesson : LevelScript
         Presenter.sampleButton.DoubleClickEvent += () => OnGesture(HandCursorAnimationType.DoubleClick);
     }
 
-    // Selecting everything would undo the selection that a task has made, and a power could spoil a scripted attack.
-    protected override void LateUpdate()
-    {
-        bool isLocked = !LevelManager.isTouchEnabled || LevelManager.isActiveTutorial;
-        (Hud.SelectAllButton.Active, Hud.specialPowerSelection.IgnoresPointer) = (!isLocked, isLocked);
-    }
+    // Selecting everything would undo the selection that a task has made. The deck is the lesson's to show or withhold,
+    // and while it is shown its cards are cast as in any battle.
+    protected override void LateUpdate() =>
+        Hud.SelectAllButton.Active = LevelManager.isTouchEnabled && !LevelManager.isActiveTutorial;
 
     protected override void GameFinished(bool isWon)
     {

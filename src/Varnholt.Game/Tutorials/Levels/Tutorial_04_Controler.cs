@@ -17,7 +17,7 @@ public class Tutorial_04_Controler : LevelLesson
     private Routine? reminder;
 
     /// <summary>Keeps the tower weak: easy to take, and then plainly in need of support.</summary>
-    private bool checkTowerPopulation = true;
+    protected bool checkTowerPopulation = true;
 
     public Tutorial_04_Controler() => Children = [enemy, supportGuideReminder];
 
@@ -77,8 +77,7 @@ public class Tutorial_04_Controler : LevelLesson
                 Speak(Soldier, delay: 1.5f);
                 break;
             case 8:
-                StandBack();
-                After(Wait.RealSeconds(1), () => Explain(Command.Support, Advance));
+                ExplainSupport();
                 checkTowerPopulation = false;
                 break;
             case 10:
@@ -105,6 +104,12 @@ public class Tutorial_04_Controler : LevelLesson
                 LetThePlayerFinish();
                 break;
         }
+    }
+
+    protected void ExplainSupport()
+    {
+        StandBack();
+        After(Wait.RealSeconds(1), () => Explain(Command.Support, Advance));
     }
 
     protected void Task13()
@@ -141,10 +146,17 @@ public class Tutorial_04_Controler : LevelLesson
 /// <summary>The fourth lesson in drag mode: attack and support are the same drag, and a double tap upgrades.</summary>
 public sealed class Tutorial_04_DragMode_Controler : Tutorial_04_Controler
 {
+    // The tower stays weak through the support's explanation, until the player is asked to send it troops.
     protected override void ChangeConversation(int step)
     {
-        if (step is 2 or 9)
+        if (step == 8)
+            ExplainSupport();
+        else if (step is 2 or 9)
+        {
+            if (step == 9)
+                checkTowerPopulation = false;
             DragTask([Home, Tower], nextStep: step + 2, senders => !senders.Contains(Village));
+        }
         else if (step == 13)
             GestureTask(Tower, HandCursorAnimationType.DoubleClick, Task13);
         else
