@@ -97,7 +97,8 @@ public sealed class DialogTests : IDisposable
         game.LaunchToMenu(() => GameSettings.Current = GameSettings.Current with { DownloadPage = downloadPage });
         game.Strike(Key.Escape);
         game.Find<RankingNewVersionPrefab>();
-        Assert.Equal((downloadPage is null, downloadPage is not null), (game.Reads(Texts.Get("Update_Where")), game.Sees("GetNewVersion")));
+        Assert.Equal(
+            (downloadPage is null, downloadPage is not null), (game.Reads(Texts.Get("Update_Where")), game.Sees("GetNewVersion")));
         game.Click("RankingNewVersionPrefab/Close");
         if (downloadPage is null)
         {

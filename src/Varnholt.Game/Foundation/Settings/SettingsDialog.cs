@@ -21,16 +21,23 @@ public sealed class SettingsDialog : Dialog
         Rows.Add(new SettingRow(Icons.Language, Texts.Get("Settings_Language"), languageTabs));
         Body.Add(Rows);
         Body.Add(actions);
-        var exit = new Button(Texts.Get("Settings_Quit"), Tone.Alternative, OnExitGameButtonClick) { Name = "Exit", Icon = Icons.Exit };
+        var exit = new Button(Texts.Get("Settings_Quit"), Tone.Alternative, OnExitGameButtonClick)
+        {
+            Name = "Exit", Icon = Icons.Exit,
+        };
         if (GameSettings.Current.ContactAddress is { Length: > 0 } address)
         {
-            AddButtons(
-                new Button(Texts.Get("Settings_Contact"), Tone.Info, () => OnContactButtonClick(address)) { Name = "Contact", Icon = Icons.Mail },
-                exit);
+            var contact = new Button(Texts.Get("Settings_Contact"), Tone.Info, () => OnContactButtonClick(address))
+            {
+                Name = "Contact", Icon = Icons.Mail,
+            };
+            AddButtons(contact, exit);
         }
         else
         {
-            Body.Add(new Label(Texts.Get("Settings_Feedback_Here", Texts.Get("Vote_Dialog_Vote")), Theme.Note) { Name = "FeedbackHint", Wraps = true });
+            // Without an address the feedback form is the way to reach us.
+            string hint = Texts.Get("Settings_Feedback_Here", Texts.Get("Vote_Dialog_Vote"));
+            Body.Add(new Label(hint, Theme.Note) { Name = "FeedbackHint", Wraps = true });
             AddButtons(exit);
         }
 

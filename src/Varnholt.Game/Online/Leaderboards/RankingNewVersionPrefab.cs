@@ -7,7 +7,10 @@ public sealed class RankingNewVersionPrefab : MessageDialog
     {
         // Above the forced update, which follows it.
         Order = Layers.OverLesson + 1;
-        if (UpdateDialog.CanOpenGamePage) AddChoice("GetNewVersion", Texts.Get("Update_Button"), Tone.Go, UpdateDialog.OpenGamePage);
+        if (UpdateDialog.CanOpenGamePage)
+        {
+            AddChoice("GetNewVersion", Texts.Get("Update_Button"), Tone.Go, UpdateDialog.OpenGamePage);
+        }
         else
         {
             Body.Add(new Label(Texts.Get("Update_Where"), Theme.Body) { Wraps = true });
