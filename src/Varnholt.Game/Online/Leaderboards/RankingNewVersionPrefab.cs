@@ -13,7 +13,7 @@ public sealed class RankingNewVersionPrefab : MessageDialog
         }
         else
         {
-            Body.Add(new Label(Texts.Get("Update_Where"), Theme.Body) { Wraps = true });
+            AddLine(new Label(Texts.Get("Update_Where"), Theme.Body) { Wraps = true });
             AddChoice("Understood", Texts.Get("Connection_Close"), Tone.Go);
         }
     }
