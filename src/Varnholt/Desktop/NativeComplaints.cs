@@ -14,10 +14,12 @@ internal static partial class NativeComplaints
     public static (T Result, string[] Said) Caught<T>(Func<T> work)
     {
         if (OperatingSystem.IsWindows()) return (work(), []);
-        using var scratch = new FileStream(
-            Path.GetTempFileName(), FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1, FileOptions.DeleteOnClose);
-        int saved = Dup(StandardError);
-        if (saved < 0) return (work(), []);
+
+        // .NET's writer keeps a copy of the descriptor that it finds when first used: it must find the terminal.
+        Console.Error.Flush();
+        using var scratch = Scratch();
+        int saved = scratch is null ? -1 : Dup(StandardError);
+        if (scratch is null || saved < 0) return (work(), []);
         T result;
         try
         {
@@ -39,6 +41,20 @@ internal static partial class NativeComplaints
         scratch.Position = 0;
         string said = new StreamReader(scratch).ReadToEnd();
         return (result, said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    // Without a scratch file the complaints stay where they are, which is no reason not to start.
+    private static FileStream? Scratch()
+    {
+        try
+        {
+            return new FileStream(
+                Path.GetTempFileName(), FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "dup")]
