@@ -53,23 +53,24 @@ public sealed class GameServers : IAsyncDisposable
     {
         Directory.CreateDirectory(settings.DataFolder);
         var log = settings.Logs.CreateLogger("Server");
+        var limits = settings.Limits ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName);
         Database = Own(new Database(settings.DataFolder));
         Matches = Own(new MatchServer(settings, log));
         var hub = new FriendsHub(Database);
         var invitations = new Invitations(Database, hub, Matches, settings.LiveClock);
-        friends = Own(new FriendsServer(settings, Database, hub, invitations, log));
-        web = Own(new WebServer(settings, log));
+        friends = Own(new FriendsServer(settings, limits, Database, hub, invitations, log));
+        web = Own(new WebServer(settings, limits, log));
 
         var routes = new Routes(web.Endpoints, Database, settings.Clock, log);
         routes.Plain(ServerPaths.Services_File, () => Reply.Json(Services));
-        MapGameServer(routes, settings, hub);
+        MapGameServer(routes, settings, limits, hub);
         invitations.Map(routes);
         new MatchReports(log).Map(routes);
 
         await web.StartAsync();
     }
 
-    private static void MapGameServer(Routes routes, ServerSettings settings, FriendsHub hub)
+    private static void MapGameServer(Routes routes, ServerSettings settings, ServerLimits limits, FriendsHub hub)
     {
         var data = new DataFiles(settings.DataFolder);
         var vault = new SaveVault(settings.DataFolder);
@@ -79,7 +80,7 @@ public sealed class GameServers : IAsyncDisposable
 
         routes.Plain(ServerPaths.GET_TIME_API, () => Reply.Text(settings.Clock.GetUtcNow().ToUnixTimeSeconds().ToString()));
         new Releases(data.Load<ReleaseRules>("release.json")).Map(routes);
-        new PlayerUploads(seasons, battles, vault, hub).Map(routes);
+        new PlayerUploads(seasons, battles, vault, hub, limits.SaveBytes).Map(routes);
         new Profiles(seasons, hub).Map(routes);
         new AccountLinks(vault).Map(routes);
         new Friendships(hub).Map(routes);

@@ -32,7 +32,13 @@ public sealed record ServerSettings
 
     public ILoggerFactory Logs { get; init; } = NullLoggerFactory.Instance;
 
-    /// <summary>Settings for servers inside another program: free loopback ports, so that any number can run at once.</summary>
+    /// <summary>With none, those of <see cref="ServerLimits.FileName"/> in the data folder, or else the built-in ones.</summary>
+    public ServerLimits? Limits { get; init; }
+
+    /// <summary>
+    /// Settings for servers inside another program: free loopback ports, so that any number can run at once, and no limit
+    /// that could stand in the way of its player.
+    /// </summary>
     public static ServerSettings Embedded(string dataFolder) => new()
     {
         DataFolder = dataFolder,
@@ -41,5 +47,6 @@ public sealed record ServerSettings
         MatchPort = 0,
         PlayRequestPort = 0,
         MatchReportPort = 0,
+        Limits = ServerLimits.None,
     };
 }

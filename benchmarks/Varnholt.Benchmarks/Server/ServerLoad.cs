@@ -2,9 +2,14 @@ using Varnholt.Server;
 
 namespace Varnholt.Benchmarks.Server;
 
-/// <summary>Load runs against real servers on loopback, reporting rates and percentiles.</summary>
+/// <summary>
+/// Load runs against real servers on loopback, reporting rates and percentiles. The servers keep a stand-alone server's
+/// limits, so that their cost is in the figures, but take as many uploads from this one address as it sends.
+/// </summary>
 internal static class ServerLoad
 {
+    private static readonly ServerLimits Limits = ServerLimits.Standard with { UploadsPerMinute = 1_000_000 };
+
     public static async Task RunAsync()
     {
         var folder = Directory.CreateTempSubdirectory("varnholt-load-");
@@ -21,6 +26,6 @@ internal static class ServerLoad
         }
 
         Task<GameServers> Start(string name) =>
-            GameServers.StartAsync(ServerSettings.Embedded(Path.Combine(folder.FullName, name)));
+            GameServers.StartAsync(ServerSettings.Embedded(Path.Combine(folder.FullName, name)) with { Limits = Limits });
     }
 }

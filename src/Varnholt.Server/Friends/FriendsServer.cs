@@ -9,7 +9,6 @@ internal sealed class FriendsServer : IAsyncDisposable
 {
     public static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan AcceptRetryDelay = TimeSpan.FromMilliseconds(100);
-    private const int MaxConnections = 4096;
     private const int MaxFrameBytes = 16 * 1024;
 
     private readonly ConcurrentDictionary<Task, bool> clients = [];
@@ -20,11 +19,18 @@ internal sealed class FriendsServer : IAsyncDisposable
     private readonly Invitations invitations;
     private readonly TimeProvider clock;
     private readonly ILogger log;
+    private readonly int maxConnections;
+    private readonly ConnectionsByAddress held;
+    private readonly TimeSpan proofLimit;
     private readonly Task accepting;
 
-    public FriendsServer(ServerSettings settings, Database database, FriendsHub hub, Invitations invitations, ILogger log)
+    public FriendsServer(
+        ServerSettings settings, ServerLimits limits, Database database, FriendsHub hub, Invitations invitations, ILogger log)
     {
         (this.database, this.hub, this.invitations, this.log, clock) = (database, hub, invitations, log, settings.LiveClock);
+        maxConnections = limits.Connections;
+        held = new ConnectionsByAddress(limits.ConnectionsPerAddress, []);
+        proofLimit = TimeSpan.FromSeconds(limits.FriendsProofSeconds);
         listener = new TcpListener(settings.Listen, settings.FriendsPort);
         listener.Start();
         accepting = AcceptAsync();
@@ -48,7 +54,8 @@ internal sealed class FriendsServer : IAsyncDisposable
             try
             {
                 var socket = await listener.AcceptSocketAsync(stopping.Token);
-                if (clients.Count >= MaxConnections)
+                var address = ConnectionsByAddress.Of(socket.RemoteEndPoint);
+                if (clients.Count >= maxConnections || !held.TryEnter(address))
                 {
                     socket.Dispose();
                     continue;
@@ -56,7 +63,13 @@ internal sealed class FriendsServer : IAsyncDisposable
 
                 var client = Task.Run(() => ServeAsync(socket));
                 clients[client] = true;
-                _ = client.ContinueWith(done => clients.TryRemove(done, out _), TaskScheduler.Default);
+                _ = client.ContinueWith(
+                    done =>
+                    {
+                        clients.TryRemove(done, out _);
+                        held.Leave(address);
+                    },
+                    TaskScheduler.Default);
             }
             catch (SocketException e)
             {
@@ -75,7 +88,8 @@ internal sealed class FriendsServer : IAsyncDisposable
         // Not disposed: the hub may still hang up on a connection that has just ended.
         var end = new CancellationTokenSource();
         await using var onStop = stopping.Token.Register(end.Cancel);
-        await using var silence = clock.CreateTimer(_ => end.Cancel(), null, SilenceLimit, Timeout.InfiniteTimeSpan);
+        // A connection has a few seconds to prove whose it is, so that strangers cannot hold the places of players.
+        await using var silence = clock.CreateTimer(_ => end.Cancel(), null, proofLimit, Timeout.InfiniteTimeSpan);
         try
         {
             using (socket)
@@ -120,6 +134,7 @@ internal sealed class FriendsServer : IAsyncDisposable
         try
         {
             hub.Join(connection);
+            silence.Change(SilenceLimit, Timeout.InfiniteTimeSpan);
             while (await Packet.ReadFrameAsync(stream, MaxFrameBytes, cancel) is { } frame)
             {
                 silence.Change(SilenceLimit, Timeout.InfiniteTimeSpan);

@@ -29,4 +29,6 @@ internal sealed class RefusalException(HttpStatusCode status, string reason) : E
     public static RefusalException NotFound(string what) => new(HttpStatusCode.NotFound, $"no such {what}");
 
     public static RefusalException Conflict(string reason) => new(HttpStatusCode.Conflict, reason);
+
+    public static RefusalException TooLarge(string what) => new(HttpStatusCode.RequestEntityTooLarge, $"too large: {what}");
 }

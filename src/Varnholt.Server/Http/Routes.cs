@@ -3,6 +3,7 @@ using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.AspNetCore.WebUtilities;
 
@@ -21,19 +22,24 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
     public void Plain(string path, Func<Reply> handle) => endpoints.MapGet(path, context => WriteAsync(context, handle()));
 
     /// <summary>A GET whose fields are its query and the numbers in its path.</summary>
-    public void Get(string path, Func<Call, Reply> handle) => Map(HttpMethods.Get, path, SmallBody, (request, _) =>
-    {
-        var fields = Parse(request.QueryString.Value);
-        foreach (var (name, value) in request.RouteValues)
-            fields[name] = $"{value}";
-        return Transact(fields, handle);
-    });
+    /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
+    public void Get(string path, Func<Call, Reply> handle, string? rate = null) =>
+        Map(HttpMethods.Get, path, SmallBody, rate, (request, _) =>
+        {
+            var fields = Parse(request.QueryString.Value);
+            foreach (var (name, value) in request.RouteValues)
+                fields[name] = $"{value}";
+            return Transact(fields, handle);
+        });
 
-    public void Post(string path, Func<Call, Reply> handle, int maxBody = SmallBody) =>
-        Map(HttpMethods.Post, path, maxBody, (_, body) => Transact(Parse(body), handle));
+    /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
+    public void Post(string path, Func<Call, Reply> handle, int maxBody = SmallBody, string? rate = null) =>
+        Map(HttpMethods.Post, path, maxBody, rate, (_, body) => Transact(Parse(body), handle));
 
-    public void PostJson<T>(string path, Func<T, Reply> handle, int maxBody = SmallBody) where T : class =>
-        Map(HttpMethods.Post, path, maxBody, (_, body) =>
+    /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
+    public void PostJson<T>(string path, Func<T, Reply> handle, int maxBody = SmallBody, string? rate = null)
+        where T : class =>
+        Map(HttpMethods.Post, path, maxBody, rate, (_, body) =>
             Wire.TryRead<T>(body, out var record) ? handle(record) : throw RefusalException.Malformed("body"));
 
     private static Dictionary<string, string> Parse(string? encoded)
@@ -64,8 +70,9 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         return reply;
     }
 
-    private void Map(string method, string path, int maxBody, Func<HttpRequest, string, Reply> handle) =>
-        endpoints.MapMethods(path, [method], async context =>
+    private void Map(string method, string path, int maxBody, string? rate, Func<HttpRequest, string, Reply> handle)
+    {
+        var endpoint = endpoints.MapMethods(path, [method], async context =>
         {
             context.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = maxBody;
             using var reader = new StreamReader(context.Request.Body, Encoding.UTF8, detectEncodingFromByteOrderMarks: false);
@@ -74,6 +81,9 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
             var body = await reader.ReadToEndAsync(context.RequestAborted);
             await WriteAsync(context, await AnswerAsync(path, () => handle(context.Request, body)));
         });
+        if (rate is not null)
+            endpoint.RequireRateLimiting(rate);
+    }
 
     private async Task<Reply> AnswerAsync(string path, Func<Reply> handle)
     {

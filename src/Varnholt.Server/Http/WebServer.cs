@@ -12,7 +12,6 @@ namespace Varnholt.Server;
 /// <summary>The HTTP listener. Every path is answered on each of its ports.</summary>
 internal sealed class WebServer : IAsyncDisposable
 {
-    private const int MaxConnections = 4096;
     private static readonly TimeSpan StopTime = TimeSpan.FromSeconds(2);
 
     private readonly WebApplication app;
@@ -20,7 +19,7 @@ internal sealed class WebServer : IAsyncDisposable
     private readonly int matchReportPort;
     private ListenOptions? game;
 
-    public WebServer(ServerSettings settings, ILogger log)
+    public WebServer(ServerSettings settings, ServerLimits limits, ILogger log)
     {
         playRequestPort = settings.PlayRequestPort;
         matchReportPort = settings.MatchReportPort;
@@ -34,16 +33,20 @@ internal sealed class WebServer : IAsyncDisposable
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = StopTime);
+        builder.Services.AddRequestLimits(limits);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxConcurrentConnections = MaxConnections;
-            kestrel.Limits.MaxRequestLineSize = Routes.SmallBody;
-            kestrel.Listen(settings.Listen, settings.GamePort, listener => game = listener);
+            Bound(kestrel.Limits, limits);
+
+            // One count for all the ports, since each of them answers every path.
+            var held = new ConnectionsByAddress(limits.ConnectionsPerAddress, limits.Proxies);
+            kestrel.Listen(settings.Listen, settings.GamePort, listener => game = Capped(listener, held));
             foreach (var port in new[] { playRequestPort, matchReportPort }.Except([0, settings.GamePort]))
-                kestrel.Listen(settings.Listen, port);
+                kestrel.Listen(settings.Listen, port, listener => Capped(listener, held));
         });
         app = builder.Build();
+        app.UseRequestLimits(limits);
     }
 
     public IEndpointRouteBuilder Endpoints => app;
@@ -57,6 +60,38 @@ internal sealed class WebServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+    }
+
+    private static void Bound(KestrelServerLimits kestrel, ServerLimits limits)
+    {
+        var slow = TimeSpan.FromSeconds(limits.SlowClientSeconds);
+        var rate = limits.MinBytesPerSecond == 0 ? null : new MinDataRate(limits.MinBytesPerSecond, slow);
+        kestrel.MaxConcurrentConnections = limits.Connections;
+        kestrel.MaxRequestLineSize = Routes.SmallBody;
+        kestrel.RequestHeadersTimeout = slow;
+        kestrel.KeepAliveTimeout = TimeSpan.FromSeconds(limits.KeepAliveSeconds);
+        kestrel.MinRequestBodyDataRate = rate;
+        kestrel.MinResponseDataRate = rate;
+    }
+
+    // A connection beyond its address's share is closed before it is read.
+    private static ListenOptions Capped(ListenOptions listener, ConnectionsByAddress held)
+    {
+        listener.Use(next => async connection =>
+        {
+            var address = ConnectionsByAddress.Of(connection.RemoteEndPoint);
+            if (!held.TryEnter(address))
+                return;
+            try
+            {
+                await next(connection);
+            }
+            finally
+            {
+                held.Leave(address);
+            }
+        });
+        return listener;
     }
 
     private static bool CanBind(IPAddress address, int port)

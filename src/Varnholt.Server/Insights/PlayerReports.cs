@@ -11,9 +11,9 @@ internal static class PlayerReports
 
     public static void Map(Routes routes)
     {
-        routes.Post(ServerPaths.GetSecretKey_API, RegisterDevice);
+        routes.Post(ServerPaths.GetSecretKey_API, RegisterDevice, rate: RequestLimits.Registrations);
         routes.Post(ServerPaths.CustomAnalytics_API, StoreCounters);
-        routes.Get(ServerPaths.FEEDBACK_API, StoreFeedback);
+        routes.Get(ServerPaths.FEEDBACK_API, StoreFeedback, RequestLimits.Uploads);
     }
 
     private static Reply RegisterDevice(Call call)

@@ -5,7 +5,7 @@ internal sealed class MatchReports(ILogger log)
 {
     public void Map(Routes routes)
     {
-        routes.PostJson<ClientRecord>(ServerPaths.ClientReport_API, Report, Routes.LargeBody);
+        routes.PostJson<ClientRecord>(ServerPaths.ClientReport_API, Report, Routes.LargeBody, RequestLimits.Uploads);
         routes.PostJson<UnHandledCommand>(ServerPaths.UnHandledCommand_API, Report);
     }
 

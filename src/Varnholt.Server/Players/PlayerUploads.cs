@@ -1,15 +1,18 @@
+using System.Text;
+
 namespace Varnholt.Server;
 
 /// <summary>Registers players and takes the uploads of their records.</summary>
-internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, SaveVault vault, FriendsHub friends)
+/// <param name="maxSaveBytes">The largest save that is stored, whether it comes with a registration or an upload.</param>
+internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, SaveVault vault, FriendsHub friends, int maxSaveBytes)
 {
     /// <summary>The most trophies that a player may bring along. From then on the server owns the count.</summary>
     private const int MaxBroughtTrophies = 20_000;
 
     public void Map(Routes routes)
     {
-        routes.Post(ServerPaths.PlayerInsertData_API, Register, Routes.LargeBody);
-        routes.Post(ServerPaths.PlayerUpdateData_API, Update, Routes.LargeBody);
+        routes.Post(ServerPaths.PlayerInsertData_API, Register, Routes.LargeBody, RequestLimits.Registrations);
+        routes.Post(ServerPaths.PlayerUpdateData_API, Update, Routes.LargeBody, RequestLimits.Uploads);
     }
 
     private Reply Register(Call call)
@@ -72,7 +75,11 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
         foreach (var result in LevelResults(call))
             Leaderboards.RecordLevel(call.Db, id, result);
         if (call.Optional("playerFullData", Routes.LargeBody) is { Length: > 0 } save)
+        {
+            if (Encoding.UTF8.GetByteCount(save) > maxSaveBytes)
+                throw RefusalException.TooLarge("playerFullData");
             vault.Store(call.Db, id, save);
+        }
     }
 
     private static UpdatedLevels[] LevelResults(Call call)

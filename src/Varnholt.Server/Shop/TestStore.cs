@@ -12,7 +12,7 @@ internal static class TestStore
 
     public static void Map(Routes routes)
     {
-        routes.Post(ServerPaths.TestStoreOrder_API, Order);
+        routes.Post(ServerPaths.TestStoreOrder_API, Order, rate: RequestLimits.Uploads);
         routes.Post(ServerPaths.TestStoreConsume_API, Consume);
         routes.Post(ServerPaths.TestStorePending_API, Pending);
         routes.Post(ServerPaths.InAppPurchaseCheck, Check);

@@ -32,10 +32,15 @@ internal sealed class DataFiles(string folder)
     public T Load<T>(string name) where T : IRules
     {
         var path = Path.Combine(folder, name);
+        return Read<T>(name, File.Exists(path) ? File.ReadAllText(path) : BuiltIn(name));
+    }
+
+    /// <exception cref="InvalidDataException">Names the file and what is wrong in it.</exception>
+    public static T Read<T>(string name, string json) where T : IRules
+    {
         try
         {
-            var rules = JsonSerializer.Deserialize<T>(File.Exists(path) ? File.ReadAllText(path) : BuiltIn(name), Options)
-                ?? throw new JsonException("It holds nothing.");
+            var rules = JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("It holds nothing.");
             var broken = rules.Check().Where(check => !check.Holds).Select(check => check.Demand).FirstOrDefault();
             return broken is null ? rules : throw new InvalidDataException($"{name}: {broken}.");
         }

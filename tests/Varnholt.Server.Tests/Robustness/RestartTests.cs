@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Text.Json;
 
 namespace Varnholt.Server.Tests;
 
@@ -95,6 +96,11 @@ public sealed class RestartTests : IDisposable
 
     private async Task<Api> StartProgram()
     {
+        // The workers register a crowd from one address in seconds, which the stand-alone server refuses by default.
+        var limits = ServerLimits.Standard with { RegistrationsPerHour = 0 };
+        await File.WriteAllTextAsync(
+            Path.Combine(folder, ServerLimits.FileName), JsonSerializer.Serialize(limits, JsonSerializerOptions.Web));
+
         string[] ports = ["--port", "--friends-port", "--play-port", "--match-port", "--report-port"];
         string[] arguments =
             [typeof(GameServers).Assembly.Location, "--data", folder, .. ports.SelectMany(port => new[] { port, "0" })];

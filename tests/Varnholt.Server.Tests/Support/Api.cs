@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Varnholt.Server.Tests;
 
 /// <summary>A status and a body.</summary>
@@ -13,13 +15,16 @@ public sealed record Answer(HttpStatusCode Status, string Body)
     public T As<T>() where T : class => Wire.Read<T>(Ok());
 }
 
-/// <summary>Talks to a game server as the game does. A form is given as objects whose properties are its fields.</summary>
-public sealed class Api(Uri address) : IDisposable
+/// <summary>
+/// Talks to a game server as the game does. A form is given as objects whose properties are its fields.
+/// </summary>
+/// <param name="from">The loopback address that it sends from, to stand for a machine of its own.</param>
+public sealed class Api(Uri address, IPAddress? from = null, TimeSpan? patience = null) : IDisposable
 {
-    private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false })
+    private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false, ConnectCallback = ConnectFrom(from) })
     {
         BaseAddress = address,
-        Timeout = TimeSpan.FromSeconds(30),
+        Timeout = patience ?? TimeSpan.FromSeconds(30),
     };
 
     public static Dictionary<string, string> Fields(params object?[] parts)
@@ -66,4 +71,31 @@ public sealed class Api(Uri address) : IDisposable
     }
 
     public void Dispose() => http.Dispose();
+
+    /// <summary>A socket connected from that address, or from the system's choice.</summary>
+    public static async Task<Socket> ConnectAsync(IPAddress? from, IPEndPoint to, CancellationToken cancel = default)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            if (from is not null)
+                socket.Bind(new IPEndPoint(from, 0));
+            await socket.ConnectAsync(to, cancel);
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    private static Func<SocketsHttpConnectionContext, CancellationToken, ValueTask<Stream>>? ConnectFrom(IPAddress? from) =>
+        from is null
+            ? null
+            : async (context, cancel) =>
+            {
+                var server = new IPEndPoint(IPAddress.Parse(context.DnsEndPoint.Host), context.DnsEndPoint.Port);
+                return new NetworkStream(await ConnectAsync(from, server, cancel), ownsSocket: true);
+            };
 }

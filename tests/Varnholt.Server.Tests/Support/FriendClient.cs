@@ -7,18 +7,17 @@ public sealed class FriendClient : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly TcpClient tcp = new() { NoDelay = true };
+    private readonly NetworkStream stream;
+
+    private FriendClient(Socket socket) => stream = new NetworkStream(socket, ownsSocket: true);
 
     public FriendsList FirstList { get; set; } = new();
 
-    public static async Task<FriendClient> OpenAsync(int port)
-    {
-        var client = new FriendClient();
-        await client.tcp.ConnectAsync(IPAddress.Loopback, port);
-        return client;
-    }
+    /// <param name="from">The loopback address that it connects from, or the system's choice.</param>
+    public static async Task<FriendClient> OpenAsync(int port, IPAddress? from = null) =>
+        new(await Api.ConnectAsync(from, new IPEndPoint(IPAddress.Loopback, port)));
 
-    public Task SendAsync(byte[] bytes) => tcp.GetStream().WriteAsync(bytes).AsTask();
+    public Task SendAsync(byte[] bytes) => stream.WriteAsync(bytes).AsTask();
 
     public Task SendAsync<T>(string type, T record) => SendAsync(Packet.Of(type, record).ToFrame());
 
@@ -39,7 +38,7 @@ public sealed class FriendClient : IDisposable
         using var limit = new CancellationTokenSource(Patience);
         try
         {
-            var frame = await Packet.ReadFrameAsync(tcp.GetStream(), Packet.MaxFrameBytes, limit.Token);
+            var frame = await Packet.ReadFrameAsync(stream, Packet.MaxFrameBytes, limit.Token);
             return frame is null ? null : Wire.Read<Packet>(frame);
         }
         catch (IOException)
@@ -48,5 +47,5 @@ public sealed class FriendClient : IDisposable
         }
     }
 
-    public void Dispose() => tcp.Dispose();
+    public void Dispose() => stream.Dispose();
 }

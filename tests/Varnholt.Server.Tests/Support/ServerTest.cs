@@ -17,7 +17,7 @@ public abstract class ServerTest : IAsyncLifetime
     public async Task InitializeAsync()
     {
         var settings = ServerSettings.Embedded(Folder) with { Clock = Clock, LiveClock = LiveClock, Logs = Log };
-        Servers = await GameServers.StartAsync(settings);
+        Servers = await GameServers.StartAsync(Adjust(settings));
         Api = new Api(Servers.Address);
     }
 
@@ -27,6 +27,9 @@ public abstract class ServerTest : IAsyncLifetime
         Directory.Delete(Folder, recursive: true);
         Assert.Empty(Log.At(LogLevel.Error));
     }
+
+    /// <summary>Changes the settings of the test's servers.</summary>
+    protected virtual ServerSettings Adjust(ServerSettings settings) => settings;
 
     protected async Task StopAsync()
     {

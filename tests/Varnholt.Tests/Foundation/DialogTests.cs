@@ -80,8 +80,33 @@ public sealed class DialogTests : IDisposable
         game.Step(5);
         dialog.Hide();
         dialog.Show();
-        game.Wait(0.3f);
+        game.Wait(0.6f);
         Assert.Equal((Vector2.One, 1f), (dialog.Frame.Scale, dialog.Alpha));
+    }
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Persian)]
+    public void A_dialog_lands_with_a_spring_once_it_has_shrunk_into_place_also_over_a_paused_game(Language language)
+    {
+        using var driver = new GameDriver(language);
+        driver.Add(new ServiceRegister(isGameplayScene: true));
+        var frame = driver.Add(new SettingsDialog()).Frame;
+        Time.Scale = 0;
+        frame.Ancestor<Dialog>()!.Show();
+        List<float> widths = [];
+        for (int step = 0; step < Time.StepsPerSecond; step++)
+        {
+            driver.Step();
+            widths.Add(frame.Scale.X);
+            if (step == 6) driver.Snapshot("dialog-opening");
+            if (widths.Contains(1) && widths[^1] > 1.02f && widths[^1] < widths[^2]) driver.Snapshot("dialog-landing");
+        }
+
+        int settled = widths.IndexOf(1);
+        Assert.True(widths[0] > 1.4f && settled > 0, "It shrinks into place.");
+        Assert.True(widths.Skip(settled).Max() > 1.02f, "Then it springs.");
+        Assert.Equal(1, widths[^1]);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
+using Varnholt.Game.Powers;
 
 namespace Varnholt.Tests.Foundation;
 
@@ -10,31 +11,18 @@ public sealed class SceneHelperTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void Copies_of_a_looping_animation_start_out_of_step()
+    public void Each_tremor_of_an_earthquake_shakes_the_camera_for_a_moment()
     {
-        var idle = new Clip("Idle", 2) { Loops = true };
-        Animator[] copies = [.. Enumerable.Range(0, 4).Select(_ => new Animator(idle) { Autoplay = "Idle" })];
-        foreach (var copy in copies) game.Add(new Node { Children = [copy, new RandonStartAnimation(copy)] });
-        game.Step();
-
-        Assert.Distinct(copies.Select(copy => copy.NormalizedTime));
-    }
-
-    [Fact]
-    public void An_event_reaches_every_entry_of_its_key_and_can_shake_the_camera()
-    {
-        List<int> heard = [];
-        var relay = new AnimationEventRelay(
-            new("Stomp", () => heard.Add(1)), new("stomp", () => heard.Add(2)), new("Stomp", null),
-            new("Stomp", ShakeCameraOnCall.ShakeIt), new("Stomp", () => heard.Add(3)));
         game.Add(new CameraShake());
-        relay.OnAnimationEventCalled("Stomp");
-        game.Wait(0.1f);
-        Assert.Equal([1, 3], heard);
-        Assert.NotEqual(Vector2.Zero, Camera.Main.Shake);
+        game.Add(new EarthquakeSpell());
+        List<bool> shaking = [];
+        foreach (float moment in new[] { 0.1f, 0.35f, 0.35f, 0.35f, 0.35f, 0.35f })
+        {
+            game.Wait(moment);
+            shaking.Add(Camera.Main.Shake != Vector2.Zero);
+        }
 
-        game.Wait(0.2f);
-        Assert.Equal(Vector2.Zero, Camera.Main.Shake);
+        Assert.Equal([true, false, true, false, true, false], shaking);
     }
 
     [Fact]

@@ -68,18 +68,6 @@ public sealed class SmallWidgetTests : IDisposable
     }
 
     [Fact]
-    public void An_edge_anchor_acts_once_for_each_width_of_the_screen()
-    {
-        var anchor = new UI_AdjustPosition(HorizontalAnchor.right);
-        var node = game.Add(new Node { Position = new(0, 2), Children = [anchor] });
-        Assert.Equal(new(Camera.Main.Extent.X, 2), node.Position);
-
-        node.Position = Vector2.Zero;
-        anchor.AdjustPosition();
-        Assert.Equal(Vector2.Zero, node.Position);
-    }
-
-    [Fact]
     public void A_movable_box_tells_a_click_from_a_drag_and_keeps_to_its_limits()
     {
         List<string> events = [];

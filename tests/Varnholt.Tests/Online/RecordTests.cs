@@ -1,6 +1,7 @@
 using Varnholt.Game.Menu;
 using Varnholt.Game.Online;
 using Varnholt.Protocol;
+using Varnholt.Server;
 using Varnholt.Tests.Progression;
 
 namespace Varnholt.Tests.Online;
@@ -158,6 +159,24 @@ public class RecordTests
         Assert.Equal(120, Trophies);
         game.Await(() => ServiceLocator.Current.Get<IFriendService>().GetFriendsList is []);
         Assert.DoesNotContain(game.Log.Lines, line => line.Contains("CustomAnalytics"));
+    }
+
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void A_player_whom_a_busy_server_turns_away_is_asked_to_come_back_later(Language language)
+    {
+        // The first player on this machine takes the only registration of the hour.
+        using var ada = new GameDriver()
+            .WithServers(settings => settings with { Limits = ServerLimits.Standard with { RegistrationsPerHour = 1 } })
+            .Enter("Ada");
+        using var bea = new GameDriver(language).WithServersOf(ada).LaunchToMenu(3);
+        bea.Click("Leaderboards");
+
+        bea.Until(() => bea.Sees("ErrorPage") && bea.Reads(Texts.Get("Msg_Server_Busy_Info")));
+        Assert.False(bea.Sees<Toast>());
+        bea.Look("online-server-busy");
+        Assert.False(bea.Identity().IsRegistered);
+        bea.Click("ErrorPage/Dismiss");
     }
 
     [Fact]

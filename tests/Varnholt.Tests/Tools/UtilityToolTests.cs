@@ -66,6 +66,20 @@ public sealed class UtilityToolTests
     }
 
     [Fact]
+    public void The_ad_panel_changes_a_networks_priority_and_lets_the_choice_fall_on_it()
+    {
+        using var game = new GameDriver().OpenTool("ad-priority");
+        game.Click("Tab1");
+        game.Click("Priority");
+        game.Type("5");
+        game.Click("Change");
+        game.Click("Test");
+
+        Assert.Contains("vid priority, deema: 0, tapligh: 5, tplus: 1", game.Log.Lines);
+        Assert.Equal("selected TAPLIGH", game.Log.Lines.Last(line => line.StartsWith("selected")));
+    }
+
+    [Fact]
     public void The_export_has_one_English_line_for_each_text()
     {
         using var game = new GameDriver(Language.Persian).OpenTool("export-texts");

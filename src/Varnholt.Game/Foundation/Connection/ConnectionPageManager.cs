@@ -28,6 +28,8 @@ public sealed class ConnectionPageManager : Component, IConnectionPageManager
         isConnecting = isCancelable;
     }
 
+    public bool IsWaiting => overlay.Active;
+
     public void ConnectedToServer()
     {
         isConnecting = false;
@@ -49,10 +51,14 @@ public sealed class ConnectionPageManager : Component, IConnectionPageManager
             ErrorMessage.connectionError => (Texts.Get("Msg_Failed_To_Connect_Title"), Texts.Get("Msg_Failed_To_Connect_Info")),
             ErrorMessage.ServerError =>
                 (Texts.Get("Msg_Failed_Connect_Server_Title"), Texts.Get("Msg_Failed_Connect_Server_Info")),
+            ErrorMessage.ServerBusy => (Texts.Get("Msg_Failed_Connect_Server_Title"), Texts.Get("Msg_Server_Busy_Info")),
             ErrorMessage.consumePurchaseFailed =>
                 (Texts.Get("Msg_Consume_Purchase_Failed_Title"), Texts.Get("Msg_Consume_Purchase_Failed_Info")),
             _ => ("", ""),
         };
+
+        // The request that was turned away may have toasted that the server is out of reach, which the page corrects.
+        if (errorMessage == ErrorMessage.ServerBusy) toast.Hide();
         FailedToConnectBeServer(title, description);
     }
 

@@ -9,6 +9,9 @@ public interface IConnectionPageManager
     /// <summary>Hides the busy overlay.</summary>
     void ConnectedToServer();
 
+    /// <summary>Whether the busy overlay is up: the player waits on a request.</summary>
+    bool IsWaiting { get; }
+
     /// <summary>Replaces the busy overlay by the error page.</summary>
     void FailedToConnectBeServer(ErrorMessage errorMessage);
 

@@ -4,7 +4,7 @@ namespace Varnholt.Game.Foundation;
 public enum ToastMessageType { Failed, Success, Warning }
 
 /// <summary>What the error page reports.</summary>
-public enum ErrorMessage { connectionError, ServerError, consumePurchaseFailed }
+public enum ErrorMessage { connectionError, ServerError, consumePurchaseFailed, ServerBusy }
 
 /// <summary>The toasts' messages. Each name is also its text's key.</summary>
 public enum ToastMessage

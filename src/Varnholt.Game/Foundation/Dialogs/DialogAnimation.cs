@@ -18,6 +18,9 @@ public sealed class DialogAnimation(AnimtionSetting animtionSetting, AnimationMo
         Log.Info("StartAnimation");
         if (mode == AnimationMode.multiply) Log.Info("Soon !");
         else if (animtionSetting.animationType == AnimationType.punchScale)
-            After(animtionSetting.startDelay, () => Owner.PunchScale(animtionSetting.PunchPower, animtionSetting.speed));
+            After(Wait.RealSeconds(animtionSetting.startDelay), Punch);
     }
+
+    // In real time, as the dialog's own opening, since dialogs also open over a paused battle.
+    private void Punch() => Owner.PunchScale(animtionSetting.PunchPower, animtionSetting.speed).Unscaled();
 }

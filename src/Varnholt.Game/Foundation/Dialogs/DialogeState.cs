@@ -3,7 +3,9 @@ namespace Varnholt.Game.Foundation;
 /// <summary>Makes its owner a dialog: it is on the scene's stack exactly while it is shown.</summary>
 public sealed class DialogeState : Component
 {
-    private const float OpeningSeconds = 0.2f;
+    /// <summary>How long the dialog takes to shrink into place when it opens.</summary>
+    public const float OpeningSeconds = 0.2f;
+
     private const float OpeningScale = 1.5f;
 
     private IDialogStateManager? dialogStateManager;

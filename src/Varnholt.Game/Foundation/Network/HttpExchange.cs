@@ -1,7 +1,11 @@
+using System.Net;
+
 namespace Varnholt.Game.Foundation;
 
 /// <summary>The body of a successful reply, or else what went wrong and what the server said to it.</summary>
-internal readonly record struct HttpOutcome(string? Body, string Problem = "", string Refusal = "");
+/// <param name="Status">The status of a refusal; none when no reply came.</param>
+internal readonly record struct HttpOutcome(
+    string? Body, string Problem = "", string Refusal = "", HttpStatusCode? Status = null);
 
 /// <summary>One request and its reply, carried out off the game's thread.</summary>
 internal sealed class HttpExchange
@@ -58,7 +62,7 @@ internal sealed class HttpExchange
             string text = await response.Content.ReadAsStringAsync(token);
             return response.IsSuccessStatusCode
                 ? new(text)
-                : new(null, $" {Path} = {response.StatusCode} {(int)response.StatusCode}", text);
+                : new(null, $" {Path} = {response.StatusCode} {(int)response.StatusCode}", text, response.StatusCode);
         }
         catch (Exception error)
         {

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json;
 
 namespace Varnholt.Game.Foundation;
@@ -83,6 +84,10 @@ public static class NetworkConnectionSystem
     private static void Deliver(HttpExchange exchange, Action<string> onError, Action<string>? onReply)
     {
         var outcome = exchange.Conclude();
+
+        // A server that paces each address asks a player who waits on it to come back later.
+        var page = ServiceLocator.Current.Find<IConnectionPageManager>();
+        bool isTurnedAway = outcome.Status == HttpStatusCode.TooManyRequests && page is { IsWaiting: true };
         if (outcome.Body is not { } body)
         {
             Warn(exchange.Path, outcome.Problem);
@@ -94,6 +99,7 @@ public static class NetworkConnectionSystem
         }
 
         Call(exchange.Path, () => onError(outcome.Refusal));
+        if (isTurnedAway) page!.FailedToConnectBeServer(ErrorMessage.ServerBusy);
     }
 
     private static void Warn(string path, string problem)

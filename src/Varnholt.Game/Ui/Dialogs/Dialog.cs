@@ -13,6 +13,10 @@ public class Dialog : Layer
     /// <summary>The height of a dialog that holds a list; it leaves room for the resource bar on every screen.</summary>
     public const float Tall = 880;
 
+    /// <summary>The panel lands with a little spring once it has shrunk into place.</summary>
+    private static readonly AnimtionSetting Landing =
+        new(AnimationType.punchScale, new(0.04f), DialogeState.OpeningSeconds + 0.05f, 0.3f);
+
     public Dialog(string title, float width = Narrow, Tone tone = Tone.Info) : base(Layers.Dialog)
     {
         (Active, FadesAway) = (false, true);
@@ -29,6 +33,7 @@ public class Dialog : Layer
         Frame.Add(Body);
         Ribbon = Frame.Entitle(title, tone);
         Frame.Add(CloseButton);
+        Frame.Add(new DialogAnimation(Landing));
         Add(Veil);
         Add(Frame);
         State = Add(new DialogeState { Scaled = Frame, OnBackKey = Close });

@@ -15,6 +15,27 @@ public class BossLevelTests
     private static BossLevelManager Battle => BossLevelManager.instance!;
 
     [Fact]
+    public void A_boss_stage_is_painted_each_time_it_is_shown_and_roars_once_the_creature_stands_there()
+    {
+        using var game = new GameDriver();
+        game.Add(new ServiceRegister(isGameplayScene: true));
+        var stage = new BossStage(BossKind.Of(Creature.Golem), 300) { Width = 400, Height = 300 };
+        game.Add(new Layer { Children = [stage] });
+        stage.Roar();
+        foreach (bool isSecondShowing in new[] { false, true })
+        {
+            game.Until(() => stage.Find<CreatureView>() is not null);
+            Assert.Equal(isSecondShowing ? CreatureAct.Idle : CreatureAct.Roar, stage.Find<CreatureView>()!.Act);
+            stage.Hide();
+            Assert.Null(stage.Find<CreatureView>());
+            stage.Show();
+        }
+
+        game.Until(() => stage.Find<CreatureView>() is not null);
+        Assert.Single(stage.Descendants().OfType<CreatureView>());
+    }
+
+    [Fact]
     public void The_waves_come_on_the_clock_and_grow()
     {
         using var game = new GameDriver();

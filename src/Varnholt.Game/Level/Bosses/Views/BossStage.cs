@@ -1,6 +1,9 @@
 namespace Varnholt.Game.Level;
 
-/// <summary>A boss on the ground of its own country, in a frame. The picture is painted on workers and fades in.</summary>
+/// <summary>
+/// A boss on the ground of its own country, in a frame. The picture is painted on workers each time that the stage is
+/// shown, and fades in; it is let go while the stage is hidden.
+/// </summary>
 public sealed class BossStage : Surface
 {
     private const float Radius = 21;
@@ -10,8 +13,10 @@ public sealed class BossStage : Surface
     private static readonly Vector2 Reach = new(7, 5.5f);
 
     private readonly BossKind boss;
-    private readonly Widget scene = new() { Margin = Theme.Outline / 2, Clips = true, ClipRadius = Radius - Theme.Outline / 2 };
+    private readonly Picture backdrop;
+    private readonly AddressableObjectLoader scene;
     private readonly float unitLength;
+    private Picture? paintedBackdrop;
     private CreatureView? figure;
     private bool roarsOnArrival;
 
@@ -19,8 +24,11 @@ public sealed class BossStage : Surface
     /// <param name="figureWidth">How wide the creature is, in layout pixels.</param>
     public BossStage(BossKind boss, float figureWidth) : base(Skins.Flat(Palette.Slate, Radius))
     {
-        (this.boss, unitLength) = (boss, figureWidth / CreatureView.Width);
-        Add(scene);
+        (this.boss, unitLength, backdrop) = (boss, figureWidth / CreatureView.Width, Backdrop(boss));
+        scene = Add(new AddressableObjectLoader(Scene, Paint)
+        {
+            Margin = Theme.Outline / 2, Clips = true, ClipRadius = Radius - Theme.Outline / 2,
+        });
     }
 
     public void Roar()
@@ -31,17 +39,10 @@ public sealed class BossStage : Surface
         ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(boss.Roar);
     }
 
-    protected override void Start() => Run(async () =>
-    {
-        var backdrop = Backdrop(boss);
-        var painting = OutsideWork.Run(() =>
-        {
-            Parallel.Invoke([.. CreatureArt.Preparations(boss.Creature)]);
-            return backdrop.Prepare(BackdropPixels);
-        });
-        await Delay(Wait.For(painting));
-        ShowScene(await painting);
-    });
+    // The scene is made anew at each showing, and its loader forgets its listeners whenever it is hidden.
+    protected override void OnEnable() => scene.completed += Arrive;
+
+    protected override void OnDisable() => figure = null;
 
     private static Picture Backdrop(BossKind boss)
     {
@@ -53,15 +54,33 @@ public sealed class BossStage : Surface
         return new Terrain(new TerrainPlan(landscape, -Reach, Reach, [], lair)).Field;
     }
 
-    private void ShowScene(Picture backdrop)
+    /// <summary>On a worker.</summary>
+    private void Paint()
     {
-        scene.Add(new Image(backdrop) { Fit = ImageFit.Cover });
-        scene.Add(new Wash(Theme.Veil) { Alpha = 0.45f });
-        scene.Add(new Rays(2.2f * CreatureView.Width * unitLength, boss.Glow) { Alpha = 0.8f });
-        figure = scene.Add(new CreatureView(boss.Creature, unitLength)
+        Parallel.Invoke([.. CreatureArt.Preparations(boss.Creature)]);
+        paintedBackdrop = backdrop.Prepare(BackdropPixels);
+    }
+
+    private Widget Scene()
+    {
+        figure = new CreatureView(boss.Creature, unitLength)
         {
             Unscaled = true, Position = new(0, 0.3f * CreatureView.Height * unitLength),
-        });
+        };
+        return new Widget
+        {
+            Children =
+            [
+                new Image(paintedBackdrop) { Fit = ImageFit.Cover },
+                new Wash(Theme.Veil) { Alpha = 0.45f },
+                new Rays(2.2f * CreatureView.Width * unitLength, boss.Glow) { Alpha = 0.8f },
+                figure,
+            ],
+        };
+    }
+
+    private void Arrive()
+    {
         scene.FadeIn();
         if (roarsOnArrival) Roar();
     }

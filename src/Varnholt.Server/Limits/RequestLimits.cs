@@ -1,0 +1,63 @@
+using System.Net;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Varnholt.Server;
+
+/// <summary>
+/// The rates at which one address may use the paths that create rows or store large data. A refused request gets 429
+/// before its handler runs, so it writes nothing.
+/// </summary>
+internal static class RequestLimits
+{
+    /// <summary>Paths that create a player or a device.</summary>
+    public const string Registrations = "registrations";
+
+    /// <summary>Paths that take large bodies or add rows.</summary>
+    public const string Uploads = "uploads";
+
+    public static void AddRequestLimits(this IServiceCollection services, ServerLimits limits) =>
+        services.AddRateLimiter(rates =>
+        {
+            rates.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            rates.AddPolicy(Registrations, request => Bucket(request, limits.RegistrationsPerHour, TimeSpan.FromHours(1)));
+            rates.AddPolicy(Uploads, request => Bucket(request, limits.UploadsPerMinute, TimeSpan.FromMinutes(1)));
+        });
+
+    /// <summary>Counts a player behind a trusted proxy by the address that it forwards, and everyone else by their own.</summary>
+    public static void UseRequestLimits(this IApplicationBuilder app, ServerLimits limits)
+    {
+        if (limits.Proxies is { Length: > 0 } proxies)
+        {
+            var forwarding = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+            forwarding.KnownIPNetworks.Clear();
+            forwarding.KnownProxies.Clear();
+            foreach (var proxy in proxies)
+                forwarding.KnownProxies.Add(proxy);
+            app.UseForwardedHeaders(forwarding);
+        }
+
+        app.UseRateLimiter();
+    }
+
+    // One bucket for each address and path, full at first, filling again evenly over the period.
+    private static RateLimitPartition<(IPAddress, string)> Bucket(HttpContext request, int perPeriod, TimeSpan period)
+    {
+        var key = (ConnectionsByAddress.Plain(request.Connection.RemoteIpAddress ?? IPAddress.None),
+            (request.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "");
+        return perPeriod == 0
+            ? RateLimitPartition.GetNoLimiter(key)
+            : RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions
+            {
+                TokenLimit = perPeriod,
+                TokensPerPeriod = 1,
+                ReplenishmentPeriod = period / perPeriod,
+                QueueLimit = 0,
+            });
+    }
+}

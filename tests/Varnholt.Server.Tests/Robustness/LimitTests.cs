@@ -1,0 +1,188 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net.Sockets;
+using Dapper;
+using Xunit.Abstractions;
+
+namespace Varnholt.Server.Tests;
+
+/// <summary>
+/// The limits of a stand-alone server. One machine floods it while another plays: each is a loopback address of its own,
+/// and the servers listen on a third. The figures that these tests print are those of the keeper's guide.
+/// </summary>
+public class LimitTests(ITestOutputHelper output) : ServerTest
+{
+    public enum Server
+    {
+        Game,
+        Friends,
+    }
+
+    // More than any of the servers takes from all addresses together.
+    private const int FloodConnections = 4200;
+    private const int FloodRegistrations = 300;
+    private const int FloodSenders = 8;
+    private static readonly TimeSpan PlayerPatience = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan FloodPatience = TimeSpan.FromSeconds(15);
+    private static readonly IPAddress Flooder = IPAddress.Parse("127.0.0.2");
+    private static readonly IPAddress Player = IPAddress.Parse("127.0.0.3");
+    private static readonly ServerLimits Limits = ServerLimits.Standard with { TrustedProxies = ["127.0.0.4"] };
+
+    protected override ServerSettings Adjust(ServerSettings settings) =>
+        settings with { LiveClock = TimeProvider.System, Limits = Limits };
+
+    [Theory]
+    [InlineData(Server.Game)]
+    [InlineData(Server.Friends)]
+    public async Task A_player_is_answered_while_one_address_floods_and_the_flood_is_cut_off_in_seconds(Server server)
+    {
+        var player = await Api.Register();
+        var (port, opening, patience) = server == Server.Game
+            ? (Servers.Address.Port, "GET /Mirebell/V2/"u8.ToArray(), Limits.SlowClientSeconds)
+            : (Servers.Services.friendsPort, [0, 0], Limits.FriendsProofSeconds);
+        var flood = await FloodAsync(port, opening).WaitAsync(FloodPatience);
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            if (server == Server.Game)
+            {
+                using var api = new Api(Servers.Address, Player, PlayerPatience);
+                (await api.Get(GET_TIME_API)).Ok();
+            }
+            else
+            {
+                using var friends = await FriendClient.OpenAsync(port, Player);
+                await friends.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
+                await friends.NextAsync<FriendsList>(FriendMessages.FriendsList).WaitAsync(PlayerPatience);
+            }
+
+            var wait = waited.Elapsed;
+            var held = flood.Count(socket => !IsClosed(socket));
+            output.WriteLine($"{server}: the flood holds {held} of {flood.Length} connections.");
+            output.WriteLine($"{server}: the player waited {wait.TotalMilliseconds:F0} ms.");
+            Assert.InRange(wait, TimeSpan.Zero, PlayerPatience);
+            Assert.InRange(held, 1, FloodConnections / 10);
+
+            // Kestrel looks at its time-outs once a second.
+            await Task.Delay(TimeSpan.FromSeconds(patience + 2));
+            Assert.All(flood, socket => Assert.True(IsClosed(socket)));
+        }
+        finally
+        {
+            foreach (var socket in flood)
+                socket.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task A_burst_of_registrations_from_one_address_is_mostly_refused_and_stores_nothing()
+    {
+        using var flooder = new Api(Servers.Address, Flooder);
+        var answers = new ConcurrentBag<HttpStatusCode>();
+        var senders = new ParallelOptions { MaxDegreeOfParallelism = FloodSenders };
+        await Parallel.ForAsync(0, FloodRegistrations, senders, async (_, _) =>
+            answers.Add((await flooder.Post(PlayerInsertData_API, NewPlayer())).Status));
+
+        using var player = new Api(Servers.Address, Player);
+        await player.Register();
+
+        var accepted = answers.Count(status => status == HttpStatusCode.OK);
+        output.WriteLine($"{accepted} of {FloodRegistrations} registrations from one address were accepted.");
+        Assert.All(answers, status => Assert.Contains(status, new[] { HttpStatusCode.OK, HttpStatusCode.TooManyRequests }));
+        Assert.InRange(accepted, 1, FloodRegistrations / 10);
+        Assert.Equal(accepted + 1, Servers.Database.Transact(db => db.ExecuteScalar<int>("SELECT count(*) FROM players")));
+    }
+
+    [Theory]
+    [InlineData("127.0.0.4", true)]
+    [InlineData("127.0.0.5", false)]
+    public async Task Only_a_trusted_proxy_has_its_players_counted_by_the_address_that_it_forwards(string sender, bool trusted)
+    {
+        using var proxy = new Api(Servers.Address, IPAddress.Parse(sender));
+        var tries = Limits.RegistrationsPerHour + 5;
+        var accepted = 0;
+        for (var player = 1; player <= tries; player++)
+        {
+            using var form = new FormUrlEncodedContent(Api.Fields(NewPlayer()));
+            form.Headers.Add("X-Forwarded-For", $"198.51.100.{player}");
+            accepted += (await proxy.SendAsync(HttpMethod.Post, PlayerInsertData_API, form)).Status == HttpStatusCode.OK ? 1 : 0;
+        }
+
+        Assert.Equal(trusted ? tries : Limits.RegistrationsPerHour, accepted);
+    }
+
+    [Theory]
+    [InlineData(PlayerInsertData_API, 0, HttpStatusCode.OK)]
+    [InlineData(PlayerInsertData_API, 1, HttpStatusCode.RequestEntityTooLarge)]
+    [InlineData(PlayerUpdateData_API, 0, HttpStatusCode.OK)]
+    [InlineData(PlayerUpdateData_API, 1, HttpStatusCode.RequestEntityTooLarge)]
+    public async Task A_save_beyond_the_limit_is_refused_and_leaves_the_stored_one(string path, int beyond, HttpStatusCode status)
+    {
+        var player = await Api.Register(extra: new { playerFullData = "kept" });
+        var save = new { playerFullData = new string('s', Limits.SaveBytes + beyond) };
+        var answer = path == PlayerInsertData_API ? await Api.Post(path, NewPlayer(), save) : await player.Upload(save);
+
+        Assert.Equal(status, answer.Status);
+        Servers.Database.Transact(db => db.Execute("UPDATE saves SET restore = 1"));
+        Assert.Equal(path == PlayerUpdateData_API && status == HttpStatusCode.OK ? save.playerFullData : "kept",
+            (await player.Sync()).saveNewData);
+        Assert.Equal(path == PlayerInsertData_API && status == HttpStatusCode.OK ? 2 : 1,
+            Servers.Database.Transact(db => db.ExecuteScalar<int>("SELECT count(*) FROM saves")));
+    }
+
+    [Theory]
+    [InlineData("\"saveBytes\": 1048576", "\"saveBytes\": 3000000", "saveBytes")]
+    [InlineData("\"trustedProxies\": []", "\"trustedProxies\": [\"::1\"]", "trustedProxies")]
+    [InlineData("\"uploadsPerMinute\": 60", "\"uploadsPerMinute\": -1", "below 0")]
+    [InlineData("\"connections\": 4096,", "", "connections")]
+    public async Task A_stand_alone_server_reads_its_limits_from_the_data_folder_and_a_bad_one_stops_it(
+        string setting, string mistake, string named)
+    {
+        var builtIn = DataFiles.BuiltIn(ServerLimits.FileName);
+        Assert.Contains(setting, builtIn);
+        await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), builtIn.Replace(setting, mistake));
+
+        var error = await Assert.ThrowsAsync<ServerStartException>(
+            () => GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null }));
+        Assert.Contains(ServerLimits.FileName, error.Message);
+        Assert.Contains(named, error.Message);
+    }
+
+    private static object NewPlayer() =>
+        new { gameVersion = 850, userid = -1, username = "Bot", imei = Guid.NewGuid(), playerLevel = 1, trophy = 20_000 };
+
+    private static async Task<Socket[]> FloodAsync(int port, byte[] opening)
+    {
+        var sockets = new ConcurrentBag<Socket>();
+        await Parallel.ForAsync(0, FloodConnections, new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (_, cancel) =>
+        {
+            var socket = await Api.ConnectAsync(Flooder, new IPEndPoint(IPAddress.Loopback, port), cancel);
+            sockets.Add(socket);
+            try
+            {
+                await socket.SendAsync(opening, cancel);
+            }
+            catch (SocketException)
+            {
+                // The server has already hung up.
+            }
+        });
+        return [.. sockets];
+    }
+
+    // Hung up on by the server, perhaps after a last answer: readable, with nothing left to read.
+    private static bool IsClosed(Socket socket)
+    {
+        try
+        {
+            var last = new byte[1024];
+            while (socket.Available > 0)
+                socket.Receive(last);
+            return socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0;
+        }
+        catch (SocketException)
+        {
+            return true;
+        }
+    }
+}
