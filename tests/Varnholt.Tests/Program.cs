@@ -1,4 +1,6 @@
 using Varnholt.Tests.Foundation;
+using Varnholt.Tests.Host;
 
-// The test runner never comes here; only the test that kills a saving game starts this program.
+// The test runner never comes here; only the tests that need a process of their own start this program.
 if (args is [nameof(SaveCrashTests), var profile]) SaveCrashTests.SaveUntilKilled(profile);
+if (args is [nameof(HostTests.OpenSound), var logs]) HostTests.OpenSound(logs);

@@ -23,13 +23,28 @@ internal sealed unsafe class SoundDevice : IDisposable
 
     public Mixer Mixer => handle.Target;
 
-    /// <summary>Nothing on a machine without sound.</summary>
-    public static SoundDevice? Open(ILogger log)
+    /// <summary>
+    /// Nothing on a machine without sound. The terminal is then told so in one line, and what the system's sound libraries
+    /// had to say goes to the log.
+    /// </summary>
+    public static SoundDevice? Open(LogFile log)
     {
-        var device = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO) ? new SoundDevice(log) : null;
-        if (device is not null && device.stream != null && SDL_ResumeAudioStreamDevice(device.stream)) return device;
+        var (device, said) = NativeComplaints.Caught(() => TryOpen(log));
+        foreach (string line in said) log.LogInformation("The sound library said: {Line}", line);
+        if (device is not null) return device;
+
         log.LogWarning("Playing in silence, for want of a sound device: {Reason}", SDL_GetError());
-        device?.Dispose();
+        Console.Error.WriteLine($"Varnholt plays in silence, for no sound device could be opened. {log.FullName} tells why.");
+        return null;
+    }
+
+    private static SoundDevice? TryOpen(ILogger log)
+    {
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)) return null;
+        var device = new SoundDevice(log);
+        if (device.stream != null && SDL_ResumeAudioStreamDevice(device.stream)) return device;
+        device.Dispose();
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         return null;
     }
 

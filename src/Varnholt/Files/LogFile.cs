@@ -13,6 +13,9 @@ internal sealed class LogFile(string folder, long longest = 1 << 20) : ILogger, 
     private string? latest;
     private int repeats;
 
+    /// <summary>Where the log is written.</summary>
+    public string FullName => file.FullName;
+
     public ILogger CreateLogger(string categoryName) => this;
 
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;

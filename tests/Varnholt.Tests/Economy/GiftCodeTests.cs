@@ -84,5 +84,15 @@ public class GiftCodeTests
         Assert.Empty(line.RequestsTo(ServerPaths.GIFT_CODE_API));
     }
 
+    [Theory]
+    [InlineData("QuietPlumb", true, "Gift_Code_Drag_Mode_On")]
+    [InlineData("NoQuietPlumb", false, "Gift_Code_Drag_Mode_Off")]
+    public void The_drag_mode_codes_say_so_in_the_players_language(string code, bool isOn, string message)
+    {
+        using var game = new GameDriver(Language.Persian).AsShopper();
+        game.Redeem(code);
+        Assert.Equal((isOn, Texts.Get(message)), (SaveManager.Load(SaveManager.ACTIVE_DRAG_MODE, !isOn), game.LastToast()));
+    }
+
     private static string Message(GameDriver game) => game.Find<Label>("GiftCodeMessage").Text;
 }

@@ -47,6 +47,20 @@ public class ReminderTests
         Assert.Equal(key is null ? null : new LocalNotification(Texts.Get(key), now.AddMinutes(minutes)), reminder);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_settings_offer_the_reminder_switch_only_where_reminders_are_delivered(bool isDelivered)
+    {
+        using var game = new GameDriver().LaunchToMenu(() =>
+        {
+            if (isDelivered) Runtime.Current.Root.Add(new NotificationManager(new Phone()));
+        });
+        game.Find<Scene>().Find<SettingsDialog>()!.Show();
+        game.Wait(0.5f);
+        Assert.Equal((isDelivered, true), (game.Sees("Reminders"), game.Sees("PlayerCode")));
+    }
+
     private sealed class Phone : ILocalNotifications
     {
         public List<LocalNotification> Scheduled { get; } = [];

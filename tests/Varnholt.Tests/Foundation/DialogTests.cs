@@ -1,3 +1,5 @@
+using Varnholt.Game.Online;
+
 namespace Varnholt.Tests.Foundation;
 
 public sealed class DialogTests : IDisposable
@@ -107,19 +109,50 @@ public sealed class DialogTests : IDisposable
         Assert.Equal(1, widths[^1]);
     }
 
-    [Fact]
-    public void A_forced_update_cannot_be_closed_and_returns_at_the_next_visit()
+    [Theory]
+    [InlineData("https://downloads.example.org/varnholt")]
+    [InlineData(null)]
+    public void A_forced_update_cannot_be_closed_and_returns_at_the_next_visit(string? downloadPage)
     {
         var updates = game.Add(new UpdateManager());
         Assert.False(updates.CheckVersion(850) || SaveManager.KeyExists(SaveManager.LAST_SERVER_GAME_VERSION));
         Assert.True(updates.CheckVersion(851));
 
         game.Reset();
-        game.LaunchToMenu();
+        game.LaunchToMenu(() => GameSettings.Current = GameSettings.Current with { DownloadPage = downloadPage });
         game.Strike(Key.Escape);
+        game.Find<RankingNewVersionPrefab>();
+        Assert.Equal(
+            (downloadPage is null, downloadPage is not null), (game.Reads(Texts.Get("Update_Where")), game.Sees("GetNewVersion")));
         game.Click("RankingNewVersionPrefab/Close");
-        game.Click("UpdateDialog/Update");
-        Assert.Equal([new Uri(GameSettings.Current.DownloadPage)], game.Desktop.Opened);
+        if (downloadPage is null)
+        {
+            // Nothing to open: the dialog says where a new version comes from, and offers only to quit.
+            Assert.True(game.Reads(Texts.Get("Update_Where")) && game.Sees("UpdateDialog/Quit"));
+            Assert.False(game.Sees("UpdateDialog/Update"));
+        }
+        else
+        {
+            game.Click("UpdateDialog/Update");
+            Assert.Equal([new Uri(downloadPage)], game.Desktop.Opened);
+        }
+    }
+
+    [Theory]
+    [InlineData("mailto:letters@example.org")]
+    [InlineData(null)]
+    public void Contact_us_writes_to_the_configured_address_or_points_to_the_feedback_form(string? address)
+    {
+        game.Reset();
+        game.LaunchToMenu(() => GameSettings.Current = GameSettings.Current with { ContactAddress = address });
+        game.Find<Scene>().Find<SettingsDialog>()!.Show();
+        game.Wait(0.5f);
+        string hint = Texts.Get("Settings_Feedback_Here", Texts.Get("Vote_Dialog_Vote"));
+        Assert.Equal((address is not null, address is null), (game.Sees("SettingsDialog/Contact"), game.Reads(hint)));
+        if (address is null) return;
+
+        game.Click("SettingsDialog/Contact");
+        Assert.Equal([new Uri(address)], game.Desktop.Opened);
     }
 
     [Theory]

@@ -189,6 +189,13 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(json, File.ReadAllText(path));
     }
 
+    [Fact]
+    public void Settings_written_by_an_earlier_build_lose_its_placeholder_download_page()
+    {
+        File.WriteAllText(Profile.PathOf(GameSettings.FileName), """{ "downloadPage": "https://varnholt.example/download" }""");
+        Assert.Null(GameSettings.Load(game.ProfileFolder).DownloadPage);
+    }
+
     private void SaveTwice()
     {
         SaveManager.Save(Coins, 1);

@@ -1,3 +1,4 @@
+using Varnholt.Game.Online;
 using Varnholt.Game.Progression;
 
 namespace Varnholt.Tests.Foundation;
@@ -35,6 +36,9 @@ public class SystemScreenTests
         connection.FailedToConnectBeServer(ErrorMessage.consumePurchaseFailed);
         Look("error-page");
         game.Click("ErrorPage/Dismiss");
+        Popups.Open(new RankingNewVersionPrefab());
+        Look("new-version");
+        game.Click("Understood");
         ServiceLocator.Current.Get<IUpdateManager>().CheckVersion(GameVersion.Code + 1);
         Look("forced-update");
 

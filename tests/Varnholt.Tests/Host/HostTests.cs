@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 
 namespace Varnholt.Tests.Host;
@@ -98,6 +99,31 @@ public sealed class HostTests : IDisposable
 
         Assert.InRange(folder.GetFiles().Sum(file => file.Length), 1000, 2200);
         Assert.EndsWith("(and 299 more times)", File.ReadLines(Path.Combine(folder.FullName, "game.log")).Last());
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceTheTerminalGetsOneLineAndTheLogTheRest()
+    {
+        // A card that no machine has, so that the sound library fails and complains as it does on one without any.
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(host, [typeof(HostTests).Assembly.Location, nameof(OpenSound), folder.FullName])
+        {
+            RedirectStandardError = true,
+            Environment = { ["SDL_AUDIO_DRIVER"] = "alsa", ["ALSA_CARD"] = "97" },
+        };
+        using var game = Process.Start(start)!;
+        string said = game.StandardError.ReadToEnd();
+        game.WaitForExit();
+
+        string line = Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("plays in silence", line);
+        Assert.Contains("Playing in silence", File.ReadAllText(Path.Combine(folder.FullName, "game.log")));
+    }
+
+    internal static void OpenSound(string logs)
+    {
+        using var log = new LogFile(logs);
+        SoundDevice.Open(log)?.Dispose();
     }
 
     [Fact]

@@ -62,6 +62,29 @@ public class ProfileTests
         if (reply != "ok") Assert.True(game.Reads(reply));
     }
 
+    [Theory]
+    [InlineData("", "FirstName")]
+    [InlineData("Ada", "ChangeName")]
+    public void After_a_refusal_the_field_keeps_the_keys_and_the_warning_goes_once_the_name_is_valid(string name, string dialog)
+    {
+        using var game = new GameDriver().LaunchToMenu(() =>
+        {
+            SaveManager.Save(SaveManager.SET_USERNAME_FROME_PROFILE, name);
+            SaveManager.Save(SaveManager.PROPERTY_02, 50);
+        });
+        game.Click("Settings");
+        Rename(game, "Bo");
+        var (field, shortName) = (game.Find<TextField>($"{dialog}/NameField"), Texts.Get("Username_Is_Short"));
+        Assert.True(field.IsFocused && game.Reads(shortName));
+
+        game.Type("b");
+        Assert.Equal(("Bob", false), (field.Text, game.Reads(shortName)));
+        game.Strike(Key.Backspace);
+        Assert.False(game.Reads(shortName));
+        game.Strike(Key.Enter);
+        Assert.True(game.Reads(shortName) && field.IsFocused);
+    }
+
     private static void Rename(GameDriver game, string name)
     {
         game.Click("Rename");

@@ -14,6 +14,9 @@ public class AccountTests
         using var first = new GameDriver(language).WithServers().Enter("Ada", trophies: 120);
         var identity = first.Identity();
         Link(first);
+        first.WaitForText(Texts.Get("Account_Linked_Profile"));
+        first.Look("online-account-linked");
+        first.Click("Understood");
         first.WaitForText(Texts.Get("Account_Linked"));
         first.Look("online-settings");
 
@@ -51,9 +54,9 @@ public class AccountTests
     }
 
     [Theory]
-    [InlineData("""{"resultCode":0,"playerData":"{broken"}""", "Msg_Google_SignIn_Failed")]
-    [InlineData("""{"resultCode":1}""", "Msg_Already_LogedIn")]
-    [InlineData("""{"resultCode":42}""", "Msg_Google_SignIn_Failed")]
+    [InlineData("""{"resultCode":0,"playerData":"{broken"}""", "Account_Link_Failed")]
+    [InlineData("""{"resultCode":1}""", "Account_Already_Linked")]
+    [InlineData("""{"resultCode":42}""", "Account_Link_Failed")]
     public void A_link_that_is_not_made_says_why_and_changes_nothing(string reply, string toast)
     {
         using var server = new ObligingServer();
@@ -64,6 +67,24 @@ public class AccountTests
         game.WaitForText(Texts.Get(toast));
         Assert.Equal("Ada", ProfileManager.GetPlayerUserName);
         Assert.False(PlayerAccountManager.IsLinked || game.Sees<BusyOverlay>());
+    }
+
+    [Theory]
+    [InlineData(false, """{"resultCode":4}""", "Account_Linked_Profile")]
+    [InlineData(true, """{"resultCode":4}""", "Msg_Account_Successfully_Registered")]
+    [InlineData(true, """{"resultCode":1}""", "Msg_Already_LogedIn")]
+    [InlineData(true, """{"resultCode":42}""", "Msg_Google_SignIn_Failed")]
+    public void A_desktop_says_that_the_account_is_tied_to_the_profile_where_a_phone_speaks_of_signing_in(
+        bool onPhone, string reply, string text)
+    {
+        using var server = new ObligingServer();
+        server.Replies[Protocol.ServerPaths.PLAYER_ACCOUNT] = reply;
+        using var game = server.NewGame().Enter("Ada");
+        if (onPhone) TavimorAndroidHelper.instance = new(new FakeAndroid());
+        Link(game);
+
+        game.WaitForText(Texts.Get(text));
+        Assert.Equal(!onPhone && text == "Account_Linked_Profile", game.Reads("docs/online.md"));
     }
 
     [Theory]

@@ -132,7 +132,11 @@ public class RecordTests
     [InlineData(851, true)]
     public void A_newer_version_is_announced_at_the_first_visit_of_a_run(int version, bool isAnnounced)
     {
-        using var game = new GameDriver().LaunchToMenu(() => SaveManager.Save(SaveManager.LAST_SERVER_GAME_VERSION, version));
+        using var game = new GameDriver().LaunchToMenu(() =>
+        {
+            SaveManager.Save(SaveManager.LAST_SERVER_GAME_VERSION, version);
+            GameSettings.Current = GameSettings.Current with { DownloadPage = "https://downloads.example.org/varnholt" };
+        });
         game.Wait(1);
         Assert.Equal(isAnnounced, game.Sees<RankingNewVersionPrefab>());
         if (!isAnnounced) return;

@@ -68,10 +68,11 @@ public sealed class CurrencyTests : IDisposable
     [Fact]
     public void Only_a_real_rise_is_announced_and_its_one_chest_survives_a_restart()
     {
-        game.InMenuWith();
+        var thresholds = LevelProgress.Thresholds;
+        game.InMenuWith(experience: thresholds[0]);
         List<int> announced = [];
         Levels.OnPlayerUpgrade.Subscribe(Scene.Current!, announced.Add);
-        Levels.AddExperience(LevelProgress.Thresholds[1], 1.5f);
+        Levels.AddExperience(thresholds[1] - thresholds[0], 1.5f);
         game.Wait(0.5f);
         Levels.AddExperience(1, 1.5f);
         Assert.Equal([3], announced);
@@ -84,6 +85,30 @@ public sealed class CurrencyTests : IDisposable
         game.CloseChest();
         game.Wait(3);
         Assert.False(game.Sees<LevelUpDialogPrefab>());
+    }
+
+    [Fact]
+    public void A_gain_across_two_levels_announces_and_pays_each_level_in_order()
+    {
+        var thresholds = LevelProgress.Thresholds;
+        game.InMenuWith(experience: thresholds[3] - 10);
+        List<int> announced = [];
+        Levels.OnPlayerUpgrade.Subscribe(Scene.Current!, announced.Add);
+        Levels.AddExperience(thresholds[4] - thresholds[3] + 10, 0);
+        Assert.Equal([5, 6], announced);
+
+        game.Find<LevelUpDialogPrefab>();
+        Assert.True(game.Reads(Texts.Get("UNLOCK_CUSTOM_MAP")));
+        game.Click("ClaimLevelUp");
+        game.CloseChest();
+
+        game.Find<LevelUpDialogPrefab>();
+        Assert.True(game.Reads(Texts.Get("LevelUp_Message")) && !game.Reads(Texts.Get("UNLOCK_CUSTOM_MAP")));
+        game.Click("ClaimLevelUp");
+        game.CloseChest();
+        game.Wait(3);
+        Assert.False(game.Sees<LevelUpDialogPrefab>());
+        Assert.Equal(0, SaveManager.Load(SaveManager.UNCLAIMED_LEVEL_UP_CHESTS, 0));
     }
 
     [Fact]

@@ -108,7 +108,7 @@ public sealed class LedgerTests
         Book(card.name, -costs.cardsNeededForUpgrade[level]);
         Book(card.name + " level", 1);
         Book("experience", costs.xpEarnedForUpgrade[level]);
-        return Levels.GetPlayerLevel > playerLevel ? 1 : 0;
+        return Levels.GetPlayerLevel - playerLevel;
     }
 
     private int Skip(ChestSlot slot)

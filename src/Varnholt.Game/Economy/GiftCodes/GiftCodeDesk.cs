@@ -24,8 +24,8 @@ internal sealed class GiftCodeDesk : Component
     private static void SwitchDragMode(bool isOn)
     {
         SaveManager.Save(SaveManager.ACTIVE_DRAG_MODE, isOn);
-        if (isOn) ConnectionPage.showingToast("Drag Mode : Active", ToastMessageType.Success);
-        else ConnectionPage.showingToast("Drag Mode : DeActive", ToastMessageType.Warning);
+        if (isOn) ConnectionPage.showingToast(Texts.Get("Gift_Code_Drag_Mode_On"), ToastMessageType.Success);
+        else ConnectionPage.showingToast(Texts.Get("Gift_Code_Drag_Mode_Off"), ToastMessageType.Warning);
     }
 
     private static void GiveCurrency(WebResultData gift)

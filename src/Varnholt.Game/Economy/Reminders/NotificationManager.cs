@@ -10,6 +10,10 @@ public sealed class NotificationManager(ILocalNotifications platform) : Componen
     private static readonly NotificationChannel Channel = new("reminder", "Reminder Channel", "Reminder notifications", 4);
     private static readonly GameLocal<long> TimedRewardSeconds = new();
     private static readonly GameLocal<long> OpeningChestSeconds = new();
+    private static readonly GameLocal<bool> Delivering = new();
+
+    /// <summary>Whether this host delivers reminders at all; a desktop has no way to.</summary>
+    public static bool IsDelivering => Delivering.Value;
 
     /// <summary>Whether the player wants reminders.</summary>
     public static bool IsEnabled
@@ -30,6 +34,10 @@ public sealed class NotificationManager(ILocalNotifications platform) : Componen
         get => SaveManager.Load(TurnTimeKey, 0L);
         set => SaveManager.Save(TurnTimeKey, value);
     }
+
+    protected override void Awake() => Delivering.Value = true;
+
+    protected override void OnDestroy() => Delivering.Value = false;
 
     protected override void Start()
     {

@@ -1,6 +1,6 @@
 namespace Varnholt.Game.Economy;
 
-/// <summary>The settings' switch for reminders, and the player's public code.</summary>
+/// <summary>The settings' switch for reminders, where they are delivered, and the player's public code.</summary>
 public sealed class NotificationSetting : Row
 {
     private const string NoCode = "------------";
@@ -11,7 +11,8 @@ public sealed class NotificationSetting : Row
     public NotificationSetting()
     {
         Spacing = Theme.SmallGap;
-        Add(new SettingRow(Icons.Bell, Texts.Get("Settings_Reminders"), notificationToggle) { Flex = 1.3f });
+        if (NotificationManager.IsDelivering)
+            Add(new SettingRow(Icons.Bell, Texts.Get("Settings_Reminders"), notificationToggle) { Flex = 1.3f });
         Add(new SettingRow(Icons.Account, Texts.Get("Settings_Player_Code"), userIDText) { Flex = 1 });
     }
 

@@ -10,10 +10,18 @@ public sealed class UpdateDialog : Dialog
         CloseButton.Hide();
         Body.Add(new Image(Icons.Upgrade, 1.6f * Theme.LargeIcon) { Children = [Idle.Bob()] });
         Body.Add(new Label(Texts.Get("Update_Info"), Theme.Body) { Wraps = true });
-        AddButtons(
-            new Button(Texts.Get("Exit_Confirm"), Tone.Alternative, App.Quit) { Name = "Quit" },
-            new Button(Texts.Get("Update_Button"), Tone.Go, OpenGamePage) { Name = "Update" });
+        var quit = new Button(Texts.Get("Exit_Confirm"), Tone.Alternative, App.Quit) { Name = "Quit" };
+        if (CanOpenGamePage) AddButtons(quit, new Button(Texts.Get("Update_Button"), Tone.Go, OpenGamePage) { Name = "Update" });
+        else
+        {
+            Body.Add(new Label(Texts.Get("Update_Where"), Theme.Body) { Wraps = true });
+            AddButtons(quit);
+        }
     }
+
+    /// <summary>Whether there is a store or a download page to send the player to.</summary>
+    public static bool CanOpenGamePage =>
+        TavimorAndroidHelper.instance.IsAndroid || GameSettings.Current.DownloadPage is { Length: > 0 };
 
     /// <summary>Opens the game's page in its store, or else the configured download page.</summary>
     public static void OpenGamePage()
@@ -25,6 +33,6 @@ public sealed class UpdateDialog : Dialog
             GameMarket.Myket => platform.OpenGamePageInMyket(),
             _ => platform.OpenGoogleReviewPage(),
         };
-        if (!storeOpened) platform.OpenWebPage(GameSettings.Current.DownloadPage);
+        if (!storeOpened && GameSettings.Current.DownloadPage is { Length: > 0 } page) platform.OpenWebPage(page);
     }
 }

@@ -21,9 +21,26 @@ public sealed class SettingsDialog : Dialog
         Rows.Add(new SettingRow(Icons.Language, Texts.Get("Settings_Language"), languageTabs));
         Body.Add(Rows);
         Body.Add(actions);
-        AddButtons(
-            new Button(Texts.Get("Settings_Contact"), Tone.Info, OnContactButtonClick) { Name = "Contact", Icon = Icons.Mail },
-            new Button(Texts.Get("Settings_Quit"), Tone.Alternative, OnExitGameButtonClick) { Name = "Exit", Icon = Icons.Exit });
+        var exit = new Button(Texts.Get("Settings_Quit"), Tone.Alternative, OnExitGameButtonClick)
+        {
+            Name = "Exit", Icon = Icons.Exit,
+        };
+        if (GameSettings.Current.ContactAddress is { Length: > 0 } address)
+        {
+            var contact = new Button(Texts.Get("Settings_Contact"), Tone.Info, () => OnContactButtonClick(address))
+            {
+                Name = "Contact", Icon = Icons.Mail,
+            };
+            AddButtons(contact, exit);
+        }
+        else
+        {
+            // Without an address the feedback form is the way to reach us.
+            string hint = Texts.Get("Settings_Feedback_Here", Texts.Get("Vote_Dialog_Vote"));
+            Body.Add(new Label(hint, Theme.Note) { Name = "FeedbackHint", Wraps = true });
+            AddButtons(exit);
+        }
+
         Body.Add(new Label(Texts.Get("Settings_Version", GameVersion.Text), Theme.Note));
     }
 
@@ -34,7 +51,7 @@ public sealed class SettingsDialog : Dialog
     public Button AddAction(string name, Picture icon, string title, Action clicked) =>
         actions.Add(new Button(title, Tone.Info, clicked, ButtonSize.Small) { Name = name, Icon = icon });
 
-    private static void OnContactButtonClick() => TavimorAndroidHelper.instance.OpenWebPage(Texts.Get("Contact_Us_Address"));
+    private static void OnContactButtonClick(string address) => TavimorAndroidHelper.instance.OpenWebPage(address);
 
     private static void OnExitGameButtonClick() => ServiceLocator.Current.Get<IDialogStateManager>().OpenExitDialog();
 }

@@ -12,6 +12,9 @@ public sealed record GameSettings
 {
     public const string FileName = "settings.json";
 
+    // Earlier builds wrote this address, which leads nowhere, into every new profile's settings.
+    private const string FormerDownloadPage = "https://varnholt.example/download";
+
     private static readonly GameLocal<GameSettings> Loaded = new(() => Load(Profile.Folder));
 
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web)
@@ -45,8 +48,16 @@ public sealed record GameSettings
     /// <summary>The application's name in the stores.</summary>
     public string ApplicationIdentifier { get; init; } = "com.tavimor.varnholt";
 
-    /// <summary>Where a player is sent for a newer build when there is no store to open.</summary>
-    public string DownloadPage { get; init; } = "https://varnholt.example/download";
+    /// <summary>
+    /// Where a player is sent for a newer build when there is no store to open. Without it the update dialogs say where
+    /// to get one instead.
+    /// </summary>
+    public string? DownloadPage { get; init; }
+
+    /// <summary>
+    /// The web or mail address behind the settings' "Contact us". Without it the settings point to the feedback form.
+    /// </summary>
+    public string? ContactAddress { get; init; }
 
     /// <summary>Where a five-star vote leads on the desktop. Without it the vote only closes its dialog.</summary>
     public string? ReviewPage { get; init; }
@@ -75,7 +86,8 @@ public sealed record GameSettings
         try
         {
             if (!File.Exists(path)) AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new GameSettings(), Json));
-            return JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json) ?? new();
+            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json) ?? new();
+            return settings.DownloadPage == FormerDownloadPage ? settings with { DownloadPage = null } : settings;
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {

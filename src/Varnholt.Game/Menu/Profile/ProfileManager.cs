@@ -23,7 +23,8 @@ public sealed class ProfileManager : Component
         userNamePanel = Add(new NameDialog(
             Texts.Get("Profile_NameTitle"), Texts.Get("Profile_NameQuestion"), Texts.Get("Profile_Accept"),
             AcceptPlayerUsernameEvent));
-        (userNamePanel.Name, userNamePanel.Order, userNamePanel.Field.Changed) = ("FirstName", Layers.OverLesson, OnValueChange);
+        (userNamePanel.Name, userNamePanel.Order) = ("FirstName", Layers.OverLesson);
+        userNamePanel.Field.Changed += OnValueChange;
 
         userNamePanelChangeName = Add(new NameDialog(
             Texts.Get("Profile_ChangeTitle"), Texts.Get("Profile_ChangeQuestion"), Texts.Get("Profile_Change"),

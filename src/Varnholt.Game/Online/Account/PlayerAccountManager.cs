@@ -12,6 +12,9 @@ public interface IPlayerAccountManager
 /// <summary>Links the player's record to an account, or brings the account's saved game to this device.</summary>
 public sealed class PlayerAccountManager : Component, IPlayerAccountManager
 {
+    /// <summary>Where a player reads how to carry the account to another machine.</summary>
+    private const string Guide = "docs/online.md";
+
     private Dictionary<string, string> forms = [];
     private PlayerAlreadyLoginDialog? alreadyLoginDialog;
 
@@ -41,7 +44,28 @@ public sealed class PlayerAccountManager : Component, IPlayerAccountManager
         SignIn.OnSignInFailed += OnGoogleSignInFailed;
     }
 
-    private static void SayThatSignInFailed() => Connection.Say(ToastMessage.Msg_Google_SignIn_Failed, ToastMessageType.Failed);
+    // A desktop has no sign-in service: its account is the profile's own, and its texts say so.
+    private static bool IsDesktop => !TavimorAndroidHelper.instance.IsAndroid;
+
+    private static void SayThatSignInFailed()
+    {
+        if (IsDesktop) Connection.Say(Texts.Get("Account_Link_Failed"), ToastMessageType.Failed);
+        else Connection.Say(ToastMessage.Msg_Google_SignIn_Failed, ToastMessageType.Failed);
+    }
+
+    private static void SayThatItIsLinked()
+    {
+        if (!IsDesktop)
+        {
+            Connection.Say(ToastMessage.Msg_Account_Successfully_Registered, ToastMessageType.Success);
+            return;
+        }
+
+        var told = Popups.Open(
+            new MessageDialog(Texts.Get("Account_Linked_Title"), Icons.Account, Texts.Get("Account_Linked_Profile")));
+        told.AddLine(new Label(Guide, Theme.Heading) { Name = "Guide", PreservesDigits = true });
+        told.AddChoice("Understood", Texts.Get("Connection_Close"), Tone.Go);
+    }
 
     private static void OnGoogleSignInFailed(string reason)
     {
@@ -89,12 +113,15 @@ public sealed class PlayerAccountManager : Component, IPlayerAccountManager
             case ResultState.PlayerLogedInAndDataReturend:
                 if (!CloudSave.Restore(result.playerData, isFromAccount: true)) SayThatSignInFailed();
                 break;
+            case ResultState.AlreadyLogedIn when IsDesktop:
+                Connection.Say(Texts.Get("Account_Already_Linked"), ToastMessageType.Warning);
+                break;
             case ResultState.AlreadyLogedIn:
                 Connection.Say(ToastMessage.Msg_Already_LogedIn, ToastMessageType.Warning);
                 break;
             case ResultState.PlayerRegistred:
                 SaveManager.Save(SaveManager.IS_CONNECTED_TO_GPG, true);
-                Connection.Say(ToastMessage.Msg_Account_Successfully_Registered, ToastMessageType.Success);
+                SayThatItIsLinked();
                 break;
             case ResultState.confirmLoadData:
                 Popups.Open(new PlayerLoadAccountDialog(result.username, result.level, OnAcceptLoadData));

@@ -7,6 +7,14 @@ public sealed class RankingNewVersionPrefab : MessageDialog
     {
         // Above the forced update, which follows it.
         Order = Layers.OverLesson + 1;
-        AddChoice("GetNewVersion", Texts.Get("Update_Button"), Tone.Go, UpdateDialog.OpenGamePage);
+        if (UpdateDialog.CanOpenGamePage)
+        {
+            AddChoice("GetNewVersion", Texts.Get("Update_Button"), Tone.Go, UpdateDialog.OpenGamePage);
+        }
+        else
+        {
+            AddLine(new Label(Texts.Get("Update_Where"), Theme.Body) { Wraps = true });
+            AddChoice("Understood", Texts.Get("Connection_Close"), Tone.Go);
+        }
     }
 }

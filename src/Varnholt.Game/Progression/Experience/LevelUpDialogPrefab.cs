@@ -7,18 +7,19 @@ public sealed class LevelUpDialogPrefab : Dialog
 
     private readonly Image badge;
 
-    public LevelUpDialogPrefab(PlayerLevelProgressManager manager, ChestScriptableObject chest)
+    /// <param name="level">The displayed level that was reached.</param>
+    public LevelUpDialogPrefab(int level, Action claim, ChestScriptableObject chest)
         : base(Texts.Get("LevelUp_Title"), Narrow, Tone.Magic)
     {
         (State.isClosable, CloseButton.Active) = (false, false);
-        var (icon, message) = manager.GetPlayerLevel switch
+        var (icon, message) = level switch
         {
             3 => (Icons.Battle, Texts.Get("UNLOCK_BATTLE")),
             4 => (Icons.Boss, Texts.Get("UNLOCK_BOSS_EVENT")),
             5 => (Icons.MapEditor, Texts.Get("UNLOCK_CUSTOM_MAP")),
             _ => (Icons.Crown, Texts.Get("LevelUp_Message")),
         };
-        badge = new Image(Icons.Level, BadgeSize) { Children = [new Label($"{manager.GetPlayerLevel}", Theme.Banner)] };
+        badge = new Image(Icons.Level, BadgeSize) { Children = [new Label($"{level}", Theme.Banner)] };
         Insert(1, new Rays(1700));
         Body.Add(new Widget
         {
@@ -28,7 +29,7 @@ public sealed class LevelUpDialogPrefab : Dialog
         var reward = Body.Add(new Plate { Anchor = Anchor.Center }).Add(new Row { Spacing = Theme.Gap });
         reward.Add(new ChestView(chest, 170).Wiggling());
         reward.Add(new Label(Texts.Get(chest.chestName), Theme.Heading));
-        AddButtons(new Button(Texts.Get("LevelUp_Claim"), Tone.Go, manager.ClaimLevelUpReward) { Name = "ClaimLevelUp" });
+        AddButtons(new Button(Texts.Get("LevelUp_Claim"), Tone.Go, claim) { Name = "ClaimLevelUp" });
     }
 
     protected override void Start()

@@ -21,7 +21,8 @@ public sealed class PlayerLevelProgressManager : Component, IPlayerLevelProgress
 
     public Signal<int> OnPlayerUpgrade { get; } = new();
 
-    // Saved, so that leaving the game before the claim does not cost the chest.
+    // Saved, so that leaving the game before the claim does not cost the chest. The chests owed are those of the
+    // latest levels, claimed from the oldest.
     private static int UnclaimedChests
     {
         get => SaveManager.Load(SaveManager.UNCLAIMED_LEVEL_UP_CHESTS, 0);
@@ -33,12 +34,14 @@ public sealed class PlayerLevelProgressManager : Component, IPlayerLevelProgress
         if (amount <= 0) return;
         int levelBefore = GetPlayerLevel;
         SaveManager.Save(SaveManager.PLAYER_EXPERIENCE, int.CreateSaturating((long)Experience + amount));
-        if (GetPlayerLevel > levelBefore)
+        // A large gain can cross several levels: each one is announced and owes its own chest.
+        for (int level = levelBefore + 1; level <= GetPlayerLevel; level++)
         {
             UnclaimedChests++;
-            OnPlayerUpgrade.Raise(GetPlayerLevel);
-            AnnounceUnclaimedChest();
+            OnPlayerUpgrade.Raise(level);
         }
+
+        if (GetPlayerLevel > levelBefore) AnnounceUnclaimedChest();
 
         OnExperienceAdded.Raise(Experience, animationStartDellay);
     }
@@ -73,7 +76,8 @@ public sealed class PlayerLevelProgressManager : Component, IPlayerLevelProgress
         freezePanel.Destroy();
 
         levelUpDialog?.Destroy();
-        levelUpDialog = Popups.Open(new LevelUpDialogPrefab(this, ChestCatalog.Get(LevelUpRewardChest)));
+        int level = Math.Max(1, GetPlayerLevel - UnclaimedChests + 1);
+        levelUpDialog = Popups.Open(new LevelUpDialogPrefab(level, ClaimLevelUpReward, ChestCatalog.Get(LevelUpRewardChest)));
         ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(AudioGroupType.playerLevelUp_music);
     }
 }

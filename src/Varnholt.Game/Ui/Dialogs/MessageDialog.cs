@@ -14,6 +14,9 @@ public class MessageDialog : Dialog
 
     public Label Message { get; }
 
+    /// <summary>Adds a line under the message, above the buttons.</summary>
+    public Label AddLine(Label line) => Body.Insert(Body.Children.ToList().IndexOf(buttons), line);
+
     /// <summary>Adds a button that hides the dialog and then acts.</summary>
     public Button AddChoice(string name, string text, Tone tone, Action? chosen = null) => buttons.Add(new Button(text, tone, () =>
     {

@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+
+namespace Varnholt;
+
+/// <summary>
+/// Catches what native libraries write straight to the standard error, which the system's sound libraries do at length on
+/// a machine without sound, so that it can go to the log instead of the terminal.
+/// </summary>
+internal static partial class NativeComplaints
+{
+    private const int StandardError = 2;
+
+    /// <summary>Does the work with the standard error sent to a scratch file; returns its result and the lines written.</summary>
+    public static (T Result, string[] Said) Caught<T>(Func<T> work)
+    {
+        if (OperatingSystem.IsWindows()) return (work(), []);
+
+        // .NET's writer keeps a copy of the descriptor that it finds when first used: it must find the terminal.
+        Console.Error.Flush();
+        using var scratch = Scratch();
+        int saved = scratch is null ? -1 : Dup(StandardError);
+        if (scratch is null || saved < 0) return (work(), []);
+        T result;
+        try
+        {
+            if (Dup2((int)scratch.SafeFileHandle.DangerousGetHandle(), StandardError) < 0) return (work(), []);
+            try
+            {
+                result = work();
+            }
+            finally
+            {
+                _ = Dup2(saved, StandardError);
+            }
+        }
+        finally
+        {
+            _ = Close(saved);
+        }
+
+        scratch.Position = 0;
+        string said = new StreamReader(scratch).ReadToEnd();
+        return (result, said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    // Without a scratch file the complaints stay where they are, which is no reason not to start.
+    private static FileStream? Scratch()
+    {
+        try
+        {
+            return new FileStream(
+                Path.GetTempFileName(), FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int descriptor);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int descriptor, int replaced);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int descriptor);
+}
