@@ -63,7 +63,11 @@ internal abstract class LossyNetwork
     {
         public Queue<byte[]> Inbox { get; } = [];
 
-        public void Connect(IPEndPoint server) => Assert.Equal(Server, server);
+        public void Connect(IPEndPoint server)
+        {
+            if (!server.Equals(Server))
+                throw new ArgumentException($"This network has one server, at {Server}.", nameof(server));
+        }
 
         public void Send(byte[] datagram) => network.Carry(() => network.Inject(datagram, own));
 
