@@ -8,6 +8,9 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
 {
     public const int MaxBacklog = 128;
 
+    /// <summary>How long a datagram may wait for its acknowledgement before the other end is taken to be gone.</summary>
+    public const double SilenceSeconds = 20;
+
     private readonly List<ToBeAcknowledged> toBeAcknowledged = [];
     private readonly SortedList<ulong, InternalPacketT> backlog = [];
     private ulong nextSequenceNumber = 1;
@@ -15,12 +18,15 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
     private ulong lastAccepted;
     private ulong lastRequiredAccepted;
 
-    public double ResendSeconds { get; set; }
+    public RoundTrip RoundTrip { get; } = new();
 
     public int Unacknowledged => toBeAcknowledged.Count;
 
     /// <summary>How often the oldest unacknowledged datagram has been sent again.</summary>
     public int Resends => toBeAcknowledged is [var oldest, ..] ? oldest.NumResend : 0;
+
+    /// <summary>How long ago the oldest unacknowledged datagram was first sent.</summary>
+    public double LongestWait => toBeAcknowledged is [var oldest, ..] ? clock() - oldest.FirstSent : 0;
 
     public bool AwaitsAck(ulong number) => toBeAcknowledged.Exists(entry => entry.Number == number);
 
@@ -31,7 +37,8 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         if (record.ShouldRecvAck)
         {
             lastRequiredSent = number;
-            toBeAcknowledged.Add(new ToBeAcknowledged(number, bytes) { DeadLine = clock() + ResendSeconds });
+            var now = clock();
+            toBeAcknowledged.Add(new ToBeAcknowledged(number, bytes, now) { DeadLine = now + RoundTrip.Wait });
         }
 
         send(bytes);
@@ -46,7 +53,7 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
                 continue;
 
             entry.NumResend++;
-            entry.DeadLine = now + ResendSeconds;
+            entry.DeadLine = now + RoundTrip.WaitAfter(entry.NumResend);
             send(entry.Bytes);
         }
     }
@@ -57,7 +64,7 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         if (record.Type == DatagramTypes.Ack)
         {
             if (Flat.TryDecode<ACKT>(record.Payload, out var ack))
-                toBeAcknowledged.RemoveAll(entry => entry.Number == ack.SequenceNumber);
+                Acknowledged(ack.SequenceNumber);
             return [];
         }
 
@@ -82,6 +89,17 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         send(Flat.Encode(new InternalPacketT { Type = DatagramTypes.Ack, Payload = Flat.Encode(ack) }));
     }
 
+    private void Acknowledged(ulong number)
+    {
+        var index = toBeAcknowledged.FindIndex(entry => entry.Number == number);
+        if (index < 0)
+            return;
+
+        if (toBeAcknowledged[index] is { NumResend: 0 } once)
+            RoundTrip.Measure(clock() - once.FirstSent);
+        toBeAcknowledged.RemoveAt(index);
+    }
+
     /// <summary>A gap may be skipped when it holds nothing that the sender will send again.</summary>
     private bool IsNext(InternalPacketT record) =>
         record.SequenceNumber == lastAccepted + 1 || record.LastRequiredSeqNum == lastRequiredAccepted;
@@ -104,7 +122,7 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         return accepted;
     }
 
-    private sealed record ToBeAcknowledged(ulong Number, byte[] Bytes)
+    private sealed record ToBeAcknowledged(ulong Number, byte[] Bytes, double FirstSent)
     {
         public int NumResend { get; set; }
         public double DeadLine { get; set; }

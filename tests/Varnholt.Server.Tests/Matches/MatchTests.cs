@@ -36,6 +36,28 @@ public class MatchTests
         Assert.True(host.Transport.Ping >= 1);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lost_command_is_sent_again_after_about_a_round_trip_on_either_way(bool towardServer)
+    {
+        network.Latency = 0.05;
+        var (host, guest) = network.StartMatch();
+        network.Run(2);
+
+        var sent = network.Now;
+        if (towardServer)
+            network.LossToServer = 1;
+        else
+            network.LossToClients = 1;
+        host.Send(PacketT.Of(PacketTypes.Move, new MoveT()));
+        network.Run(towardServer ? 0 : 0.08);
+        network.Loss = 0;
+        network.RunUntil(() => guest.Got(PacketTypes.Move));
+
+        Assert.InRange(network.Now - sent, 3 * network.Latency, 8 * network.Latency);
+    }
+
     [Fact]
     public void The_clock_waits_for_both_and_for_the_countdown_and_then_keeps_its_pace()
     {

@@ -64,6 +64,49 @@ public class TransportTests
         Assert.True(network.Hub.IsIdle);
     }
 
+    /// <summary>Each datagram is acknowledged a round trip after it is sent; then one is not.</summary>
+    [Theory]
+    [InlineData(0.2, 0, 0.2, 0.25)]
+    [InlineData(0.001, 0, RoundTrip.ShortestWaitSeconds, RoundTrip.ShortestWaitSeconds + 0.002)]
+    [InlineData(3, 1, RoundTrip.LongestWaitSeconds, RoundTrip.LongestWaitSeconds + 0.002)]
+    [InlineData(3, 5, 3, 3.1)]
+    public void The_wait_before_a_resend_follows_the_measured_round_trip(
+        double roundTrip, double reported, double shortest, double longest)
+    {
+        var (now, sent) = (0.0, 0);
+        var channel = new ReliableChannel(_ => sent++, () => now, isServer: false);
+        channel.RoundTrip.Reported = reported;
+        for (var number = 1ul; number <= 30; number++)
+        {
+            channel.Send(new() { ShouldRecvAck = true });
+            now += roundTrip;
+            channel.Receive(Ack(number));
+        }
+
+        channel.Send(new() { ShouldRecvAck = true });
+        var waits = Resends(channel, () => sent, seconds => now += seconds, 4);
+        Assert.All(waits[..3], wait => Assert.InRange(wait, shortest, longest));
+        Assert.InRange(waits[3], Math.Min(2 * waits[0], Math.Max(1, reported)) - 0.002, 2 * waits[0] + 0.002);
+    }
+
+    [Fact]
+    public void An_acknowledgement_of_a_datagram_sent_twice_is_not_measured()
+    {
+        var (now, sent) = (0.0, 0);
+        var channel = new ReliableChannel(_ => sent++, () => now, isServer: false);
+        channel.Send(new() { ShouldRecvAck = true });
+        now += 0.1;
+        channel.Receive(Ack(1));
+        var wait = channel.RoundTrip.Wait;
+
+        channel.Send(new() { ShouldRecvAck = true });
+        Resends(channel, () => sent, seconds => now += seconds, 1);
+        now += 0.9;
+        channel.Receive(Ack(2));
+
+        Assert.Equal((wait, 0), (channel.RoundTrip.Wait, channel.Unacknowledged));
+    }
+
     [Fact]
     public void A_silent_server_is_given_up_and_can_be_tried_again()
     {
@@ -79,15 +122,53 @@ public class TransportTests
         network.Loss = 0;
         client.Transport.ConnectToServer("127.0.0.1", DefaultPorts.Match);
         network.RunUntil(() => client.Id is not null);
-
-        // From the first report of the round trip on, resends are a second apart.
-        network.Run(1);
         network.Loss = 1;
         client.Loaded();
-        network.Run(20.5);
-        Assert.True(client.Transport.IsConnected);
-        network.Run(1.5);
+        network.Run(ReliableChannel.SilenceSeconds + 0.5);
         Assert.Equal(("disconnected", 2), (network.ClientLog[^1], losses));
         Assert.Throws<InvalidOperationException>(client.Loaded);
+    }
+
+    /// <summary>The server reports the round trip a moment after the handshake, unless that is lost.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_silence_that_ends_a_connection_is_the_same_before_and_after_the_first_report(bool reported)
+    {
+        var client = network.Dial();
+        client.Transport.Ping = 0;
+        network.RunUntil(() => client.Id is not null);
+        network.Run(reported ? 1 : 0);
+        network.Loss = 1;
+        client.Loaded();
+        var lost = network.Now;
+        network.Run(ReliableChannel.SilenceSeconds - 0.1);
+        Assert.True(client.Transport.IsConnected);
+        network.RunUntil(() => !client.Transport.IsConnected);
+
+        Assert.Equal(reported ? 1 : 0, client.Transport.Ping);
+        Assert.InRange(network.Now - lost, ReliableChannel.SilenceSeconds, ReliableChannel.SilenceSeconds + 0.1);
+    }
+
+    private static InternalPacketT Ack(ulong number) =>
+        new() { Type = DatagramTypes.Ack, Payload = Flat.Encode(new ACKT { SequenceNumber = number }) };
+
+    /// <summary>The time from each send of the channel's only datagram to the next, for so many resends.</summary>
+    private static List<double> Resends(ReliableChannel channel, Func<int> sent, Action<double> wait, int count)
+    {
+        const double step = 0.001;
+        var waits = new List<double>();
+        for (var (before, waited) = (sent(), 0.0); waits.Count < count; waited += step)
+        {
+            wait(step);
+            channel.Resend();
+            if (sent() == before)
+                continue;
+
+            waits.Add(waited + step);
+            (before, waited) = (sent(), -step);
+        }
+
+        return waits;
     }
 }

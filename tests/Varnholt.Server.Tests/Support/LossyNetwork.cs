@@ -18,12 +18,20 @@ internal abstract class LossyNetwork
     protected LossyNetwork(int seed, ILogger log)
     {
         random = new Random(seed);
-        Hub = new MatchHub((bytes, to) => Carry(() => links[to].Inbox.Enqueue(bytes)), () => Now, log);
+        Hub = new MatchHub((bytes, to) => Carry(bytes, LossToClients, links[to].Inbox.Enqueue), () => Now, log);
     }
 
     public MatchHub Hub { get; }
     public double Now { get; private set; }
-    public double Loss { get; set; }
+    /// <summary>The share of datagrams lost, both ways.</summary>
+    public double Loss
+    {
+        get => Math.Max(LossToServer, LossToClients);
+        set => (LossToServer, LossToClients) = (value, value);
+    }
+
+    public double LossToServer { get; set; }
+    public double LossToClients { get; set; }
     public double Repeats { get; set; }
     public double Latency { get; set; }
     public double Jitter { get; set; }
@@ -50,12 +58,12 @@ internal abstract class LossyNetwork
         Now += Frame;
     }
 
-    private void Carry(Action deliver)
+    private void Carry(byte[] datagram, double loss, Action<byte[]> deliver)
     {
         for (var copies = random.NextDouble() < Repeats ? 2 : 1; copies > 0; copies--)
         {
-            if (random.NextDouble() >= Loss)
-                inFlight.Enqueue(deliver, (Now + Latency + Jitter * random.NextDouble(), sent++));
+            if (random.NextDouble() >= loss)
+                inFlight.Enqueue(() => deliver(datagram), (Now + Latency + Jitter * random.NextDouble(), sent++));
         }
     }
 
@@ -69,7 +77,8 @@ internal abstract class LossyNetwork
                 throw new ArgumentException($"This network has one server, at {Server}.", nameof(server));
         }
 
-        public void Send(byte[] datagram) => network.Carry(() => network.Inject(datagram, own));
+        public void Send(byte[] datagram) =>
+            network.Carry(datagram, network.LossToServer, bytes => network.Inject(bytes, own));
 
         public byte[]? Receive() => Inbox.TryDequeue(out var datagram) ? datagram : null;
 
