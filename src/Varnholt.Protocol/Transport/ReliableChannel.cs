@@ -8,6 +8,9 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
 {
     public const int MaxBacklog = 128;
 
+    /// <summary>How far beyond the last number in sequence a datagram may be: the next one, and as many as the backlog holds.</summary>
+    public const ulong MaxAhead = MaxBacklog + 1;
+
     /// <summary>How long a datagram may wait for its acknowledgement before the other end is taken to be gone.</summary>
     public const double SilenceSeconds = 20;
 
@@ -68,13 +71,11 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
             return [];
         }
 
+        // Neither is acknowledged: what is damaged comes again whole, and what is too far ahead comes again when there is room.
+        if (!IsReadable(record) || (record.SequenceNumber > lastAccepted && record.SequenceNumber - lastAccepted > MaxAhead))
+            return [];
         if (record.SequenceNumber > lastAccepted)
-        {
-            // Left unacknowledged, it comes again when there is room.
-            if (backlog.Count >= MaxBacklog && !IsNext(record))
-                return [];
             backlog.TryAdd(record.SequenceNumber, record);
-        }
 
         Acknowledge(record);
         return Drain();
@@ -88,6 +89,10 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         var ack = new ACKT { SequenceNumber = record.SequenceNumber };
         send(Flat.Encode(new InternalPacketT { Type = DatagramTypes.Ack, Payload = Flat.Encode(ack) }));
     }
+
+    /// <summary>A data datagram carries a group of packets. One that cannot be read is a damaged copy, and as good as lost.</summary>
+    private static bool IsReadable(InternalPacketT record) =>
+        record.Type is not null || Flat.TryDecode<PacketGroupT>(record.Payload, out _);
 
     private void Acknowledged(ulong number)
     {

@@ -2,6 +2,8 @@ namespace Varnholt.Server.Tests;
 
 public class TransportTests
 {
+    private static readonly byte[] Group = Flat.Encode(new PacketGroupT());
+
     private readonly SimulatedNetwork network = new();
 
     /// <summary>An arrival is its number, "!" if it needs an ACK, and after a slash the last number that did.</summary>
@@ -18,6 +20,7 @@ public class TransportTests
 
         var numbers = arrivals.Split(' ').SelectMany(arrival => channel.Receive(new InternalPacketT
         {
+            Payload = Group,
             IsSeq = true,
             ShouldRecvAck = arrival.Contains('!'),
             SequenceNumber = ulong.Parse(arrival[..1]),
@@ -34,10 +37,11 @@ public class TransportTests
         var acks = 0;
         var channel = new ReliableChannel(_ => acks++, () => 0, isServer: true);
         for (var number = 2ul; number < 500; number++)
-            channel.Receive(new() { ShouldRecvAck = true, SequenceNumber = number, LastRequiredSeqNum = number - 1 });
+            channel.Receive(new() { ShouldRecvAck = true, SequenceNumber = number, LastRequiredSeqNum = number - 1, Payload = Group });
 
         Assert.Equal(ReliableChannel.MaxBacklog, acks);
-        Assert.Equal(ReliableChannel.MaxBacklog + 1, channel.Receive(new() { ShouldRecvAck = true, SequenceNumber = 1 }).Count);
+        Assert.Equal(
+            ReliableChannel.MaxBacklog + 1, channel.Receive(new() { ShouldRecvAck = true, SequenceNumber = 1, Payload = Group }).Count);
     }
 
     [Fact]
@@ -62,6 +66,32 @@ public class TransportTests
             new IPEndPoint(IPAddress.Loopback, 999));
 
         Assert.True(network.Hub.IsIdle);
+    }
+
+    /// <summary>After 1, the suspect and then the real 2 and 3 arrive. Taken or not, it is acknowledged only if taken.</summary>
+    [Theory]
+    [InlineData(ReliableChannel.MaxAhead, true, true)]
+    [InlineData(ReliableChannel.MaxAhead + 1, true, false)]
+    [InlineData(ulong.MaxValue - 1, true, false)]
+    [InlineData(1ul, false, false)]
+    public void A_datagram_too_far_ahead_or_unreadable_counts_as_never_received(ulong ahead, bool readable, bool isTaken)
+    {
+        var acknowledged = new List<ulong>();
+        var channel = new ReliableChannel(
+            bytes => acknowledged.Add(MatchClient.Decode<ACKT>(MatchClient.Decode<InternalPacketT>(bytes).Payload).SequenceNumber),
+            () => 0,
+            isServer: false);
+        InternalPacketT Numbered(ulong number, bool needsAck, ulong lastRequired) => new()
+        {
+            IsSeq = true, ShouldRecvAck = needsAck, SequenceNumber = number, LastRequiredSeqNum = lastRequired, Payload = Group,
+        };
+
+        var suspect = Numbered(1 + ahead, needsAck: true, lastRequired: 1) with { Payload = readable ? Group : [9, 9, 9, 9] };
+        var numbers = new[] { Numbered(1, true, 0), suspect, Numbered(2, true, 1), Numbered(3, false, 2) }
+            .SelectMany(channel.Receive).Select(record => record.SequenceNumber);
+
+        Assert.Equal(isTaken ? [1, 1 + ahead] : [1, 2, 3], numbers);
+        Assert.Equal(isTaken ? [1, 1 + ahead, 2] : [1, 2], acknowledged);
     }
 
     /// <summary>Each datagram is acknowledged a round trip after it is sent; then one is not.</summary>

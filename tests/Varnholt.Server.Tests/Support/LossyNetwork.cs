@@ -36,6 +36,9 @@ internal abstract class LossyNetwork
     public double Latency { get; set; }
     public double Jitter { get; set; }
 
+    /// <summary>Makes up datagrams from each that is sent, either way. They arrive just ahead of it, even when it is lost.</summary>
+    public Func<byte[], IEnumerable<byte[]>>? Forger { get; set; }
+
     public IDatagramLink OpenLink()
     {
         var endpoint = new IPEndPoint(IPAddress.Loopback, links.Count + 1);
@@ -60,6 +63,8 @@ internal abstract class LossyNetwork
 
     private void Carry(byte[] datagram, double loss, Action<byte[]> deliver)
     {
+        foreach (var forged in Forger?.Invoke(datagram) ?? [])
+            inFlight.Enqueue(() => deliver(forged), (Now + Latency, sent++));
         for (var copies = random.NextDouble() < Repeats ? 2 : 1; copies > 0; copies--)
         {
             if (random.NextDouble() >= loss)
