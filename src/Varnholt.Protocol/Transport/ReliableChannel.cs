@@ -74,8 +74,10 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         // Neither is acknowledged: what is damaged comes again whole, and what is too far ahead comes again when there is room.
         if (!IsReadable(record) || (record.SequenceNumber > lastAccepted && record.SequenceNumber - lastAccepted > MaxAhead))
             return [];
-        if (record.SequenceNumber > lastAccepted)
-            backlog.TryAdd(record.SequenceNumber, record);
+
+        // A copy that can go on at once takes the place of one held, whose numbers may have been damaged.
+        if (record.SequenceNumber > lastAccepted && (IsNext(record) || !backlog.ContainsKey(record.SequenceNumber)))
+            backlog[record.SequenceNumber] = record;
 
         Acknowledge(record);
         return Drain();

@@ -13,6 +13,7 @@ public class TransportTests
     [InlineData("1!/0 2!/1 3/2 5/4 4!/2", "1 2 3 4 5", 3)]
     [InlineData("1!/0 5!/4 4!/3 3!/1", "1 3 4 5", 4)]
     [InlineData("1!/0 4/2 3/2", "1", 1)]
+    [InlineData("1!/0 3!/5 3!/1 4!/3", "1 3 4", 4)]
     public void Only_gaps_that_will_not_be_filled_are_skipped(string arrivals, string accepted, int acks)
     {
         var sent = new List<byte[]>();
@@ -68,7 +69,7 @@ public class TransportTests
         Assert.True(network.Hub.IsIdle);
     }
 
-    /// <summary>After 1, the suspect and then the real 2 and 3 arrive. Taken or not, it is acknowledged only if taken.</summary>
+    /// <summary>After 1 come the suspect and then the real 2 and 3. The suspect is acknowledged only if it is taken.</summary>
     [Theory]
     [InlineData(ReliableChannel.MaxAhead, true, true)]
     [InlineData(ReliableChannel.MaxAhead + 1, true, false)]
