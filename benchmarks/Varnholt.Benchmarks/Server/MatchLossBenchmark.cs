@@ -15,7 +15,7 @@ internal sealed class MatchLossBenchmark : LossyNetwork
 {
     private const int Seed = 21;
     private const double OneWaySeconds = 0.01;
-    private const double Seconds = 1200;
+    private const double Seconds = 18 * 60;
     private const double OrdersPerSecond = 2;
 
     private readonly Random orders = new(Seed);
