@@ -15,7 +15,10 @@ internal sealed class MatchLossBenchmark : LossyNetwork
 {
     private const int Seed = 21;
     private const double OneWaySeconds = 0.01;
+
+    /// <summary>Within the 20 minutes that a lobby lives.</summary>
     private const double Seconds = 18 * 60;
+
     private const double OrdersPerSecond = 2;
 
     private readonly Random orders = new(Seed);
