@@ -10,11 +10,6 @@ namespace Varnholt.Protocol;
 public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Action<string> log) : IDisposable
 {
     private const double HandshakeSeconds = 5;
-
-    /// <summary>Until a round trip is known. At one try a second, a bad link fails one handshake in a few hundred.</summary>
-    private const double SynResendSeconds = 0.3;
-
-    private const int MaxResends = 20;
     private const int MaxDatagramsPerUpdate = 1024;
     private const ulong SynNumber = 1;
 
@@ -32,7 +27,10 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
     /// <summary>Neither connected nor trying to.</summary>
     public bool IsIdle => link is null;
 
-    /// <summary>The round trip that the server last reported, in whole seconds; it is the wait before a resend.</summary>
+    /// <summary>
+    /// The round trip that the server last reported, in whole seconds. The wait before a resend follows the round trip
+    /// that the acknowledgements show; this only allows it to grow longer than a second.
+    /// </summary>
     public long Ping { get; set; } = 1;
 
     /// <summary>The percentage of received datagrams that are thrown away, for testing.</summary>
@@ -77,7 +75,7 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
             Lose(failure.Message);
         else if (HasHandshakeTimedOut())
             Lose("connection timed out!");
-        else if (channel.Resends > MaxResends)
+        else if (channel.LongestWait > ReliableChannel.SilenceSeconds)
             Lose("disconnected");
     }
 
@@ -96,7 +94,8 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
     {
         Guard(() => link!.Connect(server));
         (firstSynResend, hasReceivedData) = (null, false);
-        channel = new ReliableChannel(Transmit, clock, isServer: false) { ResendSeconds = Math.Min(Ping, SynResendSeconds) };
+        channel = new ReliableChannel(Transmit, clock, isServer: false);
+        channel.RoundTrip.Reported = Ping;
         var syn = new SYNT { LocalAddr = "", RemoteAddr = echo };
         channel.Send(new InternalPacketT { Type = DatagramTypes.Syn, ShouldRecvAck = true, Payload = Flat.Encode(syn) });
     }
@@ -124,7 +123,7 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
                 break;
             case DatagramTypes.PingClient:
                 if (Flat.TryDecode<PingClientT>(record.Payload, out var report))
-                    channel!.ResendSeconds = Ping = report.Rtt;
+                    channel!.RoundTrip.Reported = Ping = report.Rtt;
                 break;
             default:
                 foreach (var payload in channel!.Receive(record).Select(accepted => accepted.Payload).OfType<byte[]>())

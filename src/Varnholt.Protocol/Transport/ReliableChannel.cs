@@ -8,6 +8,12 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
 {
     public const int MaxBacklog = 128;
 
+    /// <summary>How far beyond the last number in sequence a datagram may be: the next one, and as many as the backlog holds.</summary>
+    public const ulong MaxAhead = MaxBacklog + 1;
+
+    /// <summary>How long a datagram may wait for its acknowledgement before the other end is taken to be gone.</summary>
+    public const double SilenceSeconds = 20;
+
     private readonly List<ToBeAcknowledged> toBeAcknowledged = [];
     private readonly SortedList<ulong, InternalPacketT> backlog = [];
     private ulong nextSequenceNumber = 1;
@@ -15,12 +21,15 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
     private ulong lastAccepted;
     private ulong lastRequiredAccepted;
 
-    public double ResendSeconds { get; set; }
+    public RoundTrip RoundTrip { get; } = new();
 
     public int Unacknowledged => toBeAcknowledged.Count;
 
     /// <summary>How often the oldest unacknowledged datagram has been sent again.</summary>
     public int Resends => toBeAcknowledged is [var oldest, ..] ? oldest.NumResend : 0;
+
+    /// <summary>How long ago the oldest unacknowledged datagram was first sent.</summary>
+    public double LongestWait => toBeAcknowledged is [var oldest, ..] ? clock() - oldest.FirstSent : 0;
 
     public bool AwaitsAck(ulong number) => toBeAcknowledged.Exists(entry => entry.Number == number);
 
@@ -31,7 +40,8 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         if (record.ShouldRecvAck)
         {
             lastRequiredSent = number;
-            toBeAcknowledged.Add(new ToBeAcknowledged(number, bytes) { DeadLine = clock() + ResendSeconds });
+            var now = clock();
+            toBeAcknowledged.Add(new ToBeAcknowledged(number, bytes, now) { DeadLine = now + RoundTrip.Wait });
         }
 
         send(bytes);
@@ -46,7 +56,7 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
                 continue;
 
             entry.NumResend++;
-            entry.DeadLine = now + ResendSeconds;
+            entry.DeadLine = now + RoundTrip.WaitAfter(entry.NumResend);
             send(entry.Bytes);
         }
     }
@@ -57,17 +67,17 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         if (record.Type == DatagramTypes.Ack)
         {
             if (Flat.TryDecode<ACKT>(record.Payload, out var ack))
-                toBeAcknowledged.RemoveAll(entry => entry.Number == ack.SequenceNumber);
+                Acknowledged(ack.SequenceNumber);
             return [];
         }
 
-        if (record.SequenceNumber > lastAccepted)
-        {
-            // Left unacknowledged, it comes again when there is room.
-            if (backlog.Count >= MaxBacklog && !IsNext(record))
-                return [];
-            backlog.TryAdd(record.SequenceNumber, record);
-        }
+        // Neither is acknowledged: what is damaged comes again whole, and what is too far ahead comes again when there is room.
+        if (!IsReadable(record) || (record.SequenceNumber > lastAccepted && record.SequenceNumber - lastAccepted > MaxAhead))
+            return [];
+
+        // A copy that can go on at once takes the place of one held, whose numbers may have been damaged.
+        if (record.SequenceNumber > lastAccepted && (IsNext(record) || !backlog.ContainsKey(record.SequenceNumber)))
+            backlog[record.SequenceNumber] = record;
 
         Acknowledge(record);
         return Drain();
@@ -80,6 +90,21 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
 
         var ack = new ACKT { SequenceNumber = record.SequenceNumber };
         send(Flat.Encode(new InternalPacketT { Type = DatagramTypes.Ack, Payload = Flat.Encode(ack) }));
+    }
+
+    /// <summary>A data datagram carries a group of packets. One that cannot be read is a damaged copy, and as good as lost.</summary>
+    private static bool IsReadable(InternalPacketT record) =>
+        record.Type is not null || Flat.TryDecode<PacketGroupT>(record.Payload, out _);
+
+    private void Acknowledged(ulong number)
+    {
+        var index = toBeAcknowledged.FindIndex(entry => entry.Number == number);
+        if (index < 0)
+            return;
+
+        if (toBeAcknowledged[index] is { NumResend: 0 } once)
+            RoundTrip.Measure(clock() - once.FirstSent);
+        toBeAcknowledged.RemoveAt(index);
     }
 
     /// <summary>A gap may be skipped when it holds nothing that the sender will send again.</summary>
@@ -104,7 +129,7 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         return accepted;
     }
 
-    private sealed record ToBeAcknowledged(ulong Number, byte[] Bytes)
+    private sealed record ToBeAcknowledged(ulong Number, byte[] Bytes, double FirstSent)
     {
         public int NumResend { get; set; }
         public double DeadLine { get; set; }

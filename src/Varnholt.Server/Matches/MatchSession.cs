@@ -5,17 +5,15 @@ namespace Varnholt.Server;
 /// <summary>One client's connection to the match server.</summary>
 internal sealed class MatchSession(int id, IPEndPoint endpoint, string challenge, Action<byte[]> send, Func<double> clock)
 {
-    public const double SilenceSeconds = 20;
+    public const double SilenceSeconds = ReliableChannel.SilenceSeconds;
     private const double SecondsToShowToken = 60;
     private const double PingSeconds = 1;
-    private const double MinResendSeconds = 0.1;
-    private const double MaxResendSeconds = 1;
     private const int MaxUnacknowledged = 1024;
 
     /// <summary>Keeps a group of the largest commands within one Ethernet frame.</summary>
     private const int PacketsPerDatagram = 10;
 
-    private readonly ReliableChannel channel = new(send, clock, isServer: true) { ResendSeconds = 2 * MinResendSeconds };
+    private readonly ReliableChannel channel = new(send, clock, isServer: true);
     private readonly double opened = clock();
     private double lastHeard = clock();
     private double nextPing;
@@ -70,9 +68,9 @@ internal sealed class MatchSession(int id, IPEndPoint endpoint, string challenge
             return;
 
         var seconds = Math.Clamp(clock() - TimeSpan.FromTicks(ping.TimeStamp).TotalSeconds, 0, SilenceSeconds);
-        channel.ResendSeconds = Math.Clamp(2 * seconds, MinResendSeconds, MaxResendSeconds);
 
-        // The client resends after this many whole seconds; with 0 it would give up within half a second.
+        // In whole seconds, and never 0: a client may wait this long before a resend, and with 0 it would give up within
+        // half a second. Ours waits by the acknowledgements that it measures itself.
         SendControl(DatagramTypes.PingClient, Flat.Encode(new PingClientT { Rtt = (uint)Math.Max(1, Math.Round(seconds)) }));
     }
 

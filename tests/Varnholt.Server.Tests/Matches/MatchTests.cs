@@ -6,15 +6,22 @@ public class MatchTests
 {
     private readonly SimulatedNetwork network = new();
 
+    /// <summary>Forgeries are numbered far ahead, and damaged copies cannot be read; both come just before the real one.</summary>
     [Theory]
-    [InlineData(1, 0, 0.01)]
-    [InlineData(2, 0.1, 0.1)]
-    [InlineData(3, 0.2, 0.4)]
-    [InlineData(4, 0.25, 0.05)]
-    public void Both_players_get_every_command_once_in_one_order_and_before_its_tick(int seed, double loss, double jitter)
+    [InlineData(1, 0, 0.01, false)]
+    [InlineData(2, 0.1, 0.1, false)]
+    [InlineData(3, 0.2, 0.4, false)]
+    [InlineData(4, 0.25, 0.05, false)]
+    [InlineData(5, 0, 0, true)]
+    [InlineData(6, 0.2, 0.1, true)]
+    public void Both_players_get_every_command_once_in_one_order_and_before_its_tick(
+        int seed, double loss, double jitter, bool forged)
     {
         const int rounds = 100;
         var lossy = new SimulatedNetwork(seed) { Loss = loss, Repeats = loss, Jitter = jitter };
+        var forger = new Random(seed);
+        if (forged)
+            lossy.Forger = datagram => Forgeries(datagram, forger);
         var (host, guest) = lossy.StartMatch();
         for (var round = 0; round < rounds; round++)
         {
@@ -34,6 +41,29 @@ public class MatchTests
         Assert.All(commands, command =>
             Assert.Equal(command is MoveT ? (true, host.Id) : (false, guest.Id), (command.IsHost, command.PlayerId)));
         Assert.True(host.Transport.Ping >= 1);
+        Assert.True(host.Tick > 40 && guest.Tick > 40, "The match stood still.");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lost_command_is_sent_again_after_about_a_round_trip_on_either_way(bool towardServer)
+    {
+        network.Latency = 0.05;
+        var (host, guest) = network.StartMatch();
+        network.Run(2);
+
+        var sent = network.Now;
+        if (towardServer)
+            network.LossToServer = 1;
+        else
+            network.LossToClients = 1;
+        host.Send(PacketT.Of(PacketTypes.Move, new MoveT()));
+        network.Run(towardServer ? 0 : 0.08);
+        network.Loss = 0;
+        network.RunUntil(() => guest.Got(PacketTypes.Move));
+
+        Assert.InRange(network.Now - sent, 3 * network.Latency, 8 * network.Latency);
     }
 
     [Fact]
@@ -135,6 +165,28 @@ public class MatchTests
 
         network.Run(MatchLobby.SecondsToArrive + 1);
         Assert.True(network.Hub.IsIdle);
+    }
+
+    /// <summary>A copy far ahead that the receiver would take as next, and one whose payload is damaged beyond reading.</summary>
+    private static IEnumerable<byte[]> Forgeries(byte[] datagram, Random random)
+    {
+        var record = MatchClient.Decode<InternalPacketT>(datagram);
+        if (record is not { Type: null, Payload: { } payload })
+            yield break;
+
+        if (random.NextDouble() < 0.05)
+        {
+            var ahead = record.SequenceNumber + 1000 + (ulong)random.NextInt64(1L << 62);
+            yield return Flat.Encode(record with { SequenceNumber = ahead, Payload = Flat.Encode(new PacketGroupT()) });
+        }
+
+        if (random.NextDouble() < 0.2)
+        {
+            var damaged = payload.ToArray();
+            for (var flips = 0; flips < 1000 && Flat.TryDecode<PacketGroupT>(damaged, out _); flips++)
+                damaged[random.Next(damaged.Length)] ^= (byte)(1 << random.Next(8));
+            yield return Flat.Encode(record with { Payload = damaged });
+        }
     }
 
     /// <summary>The commands that a client got, each checked to be for a tick that it could not have started.</summary>

@@ -2,6 +2,8 @@ namespace Varnholt.Server.Tests;
 
 public class TransportTests
 {
+    private static readonly byte[] Group = Flat.Encode(new PacketGroupT());
+
     private readonly SimulatedNetwork network = new();
 
     /// <summary>An arrival is its number, "!" if it needs an ACK, and after a slash the last number that did.</summary>
@@ -11,6 +13,7 @@ public class TransportTests
     [InlineData("1!/0 2!/1 3/2 5/4 4!/2", "1 2 3 4 5", 3)]
     [InlineData("1!/0 5!/4 4!/3 3!/1", "1 3 4 5", 4)]
     [InlineData("1!/0 4/2 3/2", "1", 1)]
+    [InlineData("1!/0 3!/5 3!/1 4!/3", "1 3 4", 4)]
     public void Only_gaps_that_will_not_be_filled_are_skipped(string arrivals, string accepted, int acks)
     {
         var sent = new List<byte[]>();
@@ -18,6 +21,7 @@ public class TransportTests
 
         var numbers = arrivals.Split(' ').SelectMany(arrival => channel.Receive(new InternalPacketT
         {
+            Payload = Group,
             IsSeq = true,
             ShouldRecvAck = arrival.Contains('!'),
             SequenceNumber = ulong.Parse(arrival[..1]),
@@ -34,10 +38,11 @@ public class TransportTests
         var acks = 0;
         var channel = new ReliableChannel(_ => acks++, () => 0, isServer: true);
         for (var number = 2ul; number < 500; number++)
-            channel.Receive(new() { ShouldRecvAck = true, SequenceNumber = number, LastRequiredSeqNum = number - 1 });
+            channel.Receive(new() { ShouldRecvAck = true, SequenceNumber = number, LastRequiredSeqNum = number - 1, Payload = Group });
 
         Assert.Equal(ReliableChannel.MaxBacklog, acks);
-        Assert.Equal(ReliableChannel.MaxBacklog + 1, channel.Receive(new() { ShouldRecvAck = true, SequenceNumber = 1 }).Count);
+        Assert.Equal(
+            ReliableChannel.MaxBacklog + 1, channel.Receive(new() { ShouldRecvAck = true, SequenceNumber = 1, Payload = Group }).Count);
     }
 
     [Fact]
@@ -64,6 +69,75 @@ public class TransportTests
         Assert.True(network.Hub.IsIdle);
     }
 
+    /// <summary>After 1 come the suspect and then the real 2 and 3. The suspect is acknowledged only if it is taken.</summary>
+    [Theory]
+    [InlineData(ReliableChannel.MaxAhead, true, true)]
+    [InlineData(ReliableChannel.MaxAhead + 1, true, false)]
+    [InlineData(ulong.MaxValue - 1, true, false)]
+    [InlineData(1ul, false, false)]
+    public void A_datagram_too_far_ahead_or_unreadable_counts_as_never_received(ulong ahead, bool readable, bool isTaken)
+    {
+        var acknowledged = new List<ulong>();
+        var channel = new ReliableChannel(
+            bytes => acknowledged.Add(MatchClient.Decode<ACKT>(MatchClient.Decode<InternalPacketT>(bytes).Payload).SequenceNumber),
+            () => 0,
+            isServer: false);
+        InternalPacketT Numbered(ulong number, bool needsAck, ulong lastRequired) => new()
+        {
+            IsSeq = true, ShouldRecvAck = needsAck, SequenceNumber = number, LastRequiredSeqNum = lastRequired, Payload = Group,
+        };
+
+        var suspect = Numbered(1 + ahead, needsAck: true, lastRequired: 1) with { Payload = readable ? Group : [9, 9, 9, 9] };
+        var numbers = new[] { Numbered(1, true, 0), suspect, Numbered(2, true, 1), Numbered(3, false, 2) }
+            .SelectMany(channel.Receive).Select(record => record.SequenceNumber);
+
+        Assert.Equal(isTaken ? [1, 1 + ahead] : [1, 2, 3], numbers);
+        Assert.Equal(isTaken ? [1, 1 + ahead, 2] : [1, 2], acknowledged);
+    }
+
+    /// <summary>Each datagram is acknowledged a round trip after it is sent; then one is not.</summary>
+    [Theory]
+    [InlineData(0.2, 0, 0.2, 0.25)]
+    [InlineData(0.001, 0, RoundTrip.ShortestWaitSeconds, RoundTrip.ShortestWaitSeconds + 0.002)]
+    [InlineData(3, 1, RoundTrip.LongestWaitSeconds, RoundTrip.LongestWaitSeconds + 0.002)]
+    [InlineData(3, 5, 3, 3.1)]
+    public void The_wait_before_a_resend_follows_the_measured_round_trip(
+        double roundTrip, double reported, double shortest, double longest)
+    {
+        var (now, sent) = (0.0, 0);
+        var channel = new ReliableChannel(_ => sent++, () => now, isServer: false);
+        channel.RoundTrip.Reported = reported;
+        for (var number = 1ul; number <= 30; number++)
+        {
+            channel.Send(new() { ShouldRecvAck = true });
+            now += roundTrip;
+            channel.Receive(Ack(number));
+        }
+
+        channel.Send(new() { ShouldRecvAck = true });
+        var waits = Resends(channel, () => sent, seconds => now += seconds, 4);
+        Assert.All(waits[..3], wait => Assert.InRange(wait, shortest, longest));
+        Assert.InRange(waits[3], Math.Min(2 * waits[0], Math.Max(1, reported)) - 0.002, 2 * waits[0] + 0.002);
+    }
+
+    [Fact]
+    public void An_acknowledgement_of_a_datagram_sent_twice_is_not_measured()
+    {
+        var (now, sent) = (0.0, 0);
+        var channel = new ReliableChannel(_ => sent++, () => now, isServer: false);
+        channel.Send(new() { ShouldRecvAck = true });
+        now += 0.1;
+        channel.Receive(Ack(1));
+        var wait = channel.RoundTrip.Wait;
+
+        channel.Send(new() { ShouldRecvAck = true });
+        Resends(channel, () => sent, seconds => now += seconds, 1);
+        now += 0.9;
+        channel.Receive(Ack(2));
+
+        Assert.Equal((wait, 0), (channel.RoundTrip.Wait, channel.Unacknowledged));
+    }
+
     [Fact]
     public void A_silent_server_is_given_up_and_can_be_tried_again()
     {
@@ -79,15 +153,53 @@ public class TransportTests
         network.Loss = 0;
         client.Transport.ConnectToServer("127.0.0.1", DefaultPorts.Match);
         network.RunUntil(() => client.Id is not null);
-
-        // From the first report of the round trip on, resends are a second apart.
-        network.Run(1);
         network.Loss = 1;
         client.Loaded();
-        network.Run(20.5);
-        Assert.True(client.Transport.IsConnected);
-        network.Run(1.5);
+        network.Run(ReliableChannel.SilenceSeconds + 0.5);
         Assert.Equal(("disconnected", 2), (network.ClientLog[^1], losses));
         Assert.Throws<InvalidOperationException>(client.Loaded);
+    }
+
+    /// <summary>The server reports the round trip a moment after the handshake, unless that is lost.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_silence_that_ends_a_connection_is_the_same_before_and_after_the_first_report(bool reported)
+    {
+        var client = network.Dial();
+        client.Transport.Ping = 0;
+        network.RunUntil(() => client.Id is not null);
+        network.Run(reported ? 1 : 0);
+        network.Loss = 1;
+        client.Loaded();
+        var lost = network.Now;
+        network.Run(ReliableChannel.SilenceSeconds - 0.1);
+        Assert.True(client.Transport.IsConnected);
+        network.RunUntil(() => !client.Transport.IsConnected);
+
+        Assert.Equal(reported ? 1 : 0, client.Transport.Ping);
+        Assert.InRange(network.Now - lost, ReliableChannel.SilenceSeconds, ReliableChannel.SilenceSeconds + 0.1);
+    }
+
+    private static InternalPacketT Ack(ulong number) =>
+        new() { Type = DatagramTypes.Ack, Payload = Flat.Encode(new ACKT { SequenceNumber = number }) };
+
+    /// <summary>The time from each send of the channel's only datagram to the next, for so many resends.</summary>
+    private static List<double> Resends(ReliableChannel channel, Func<int> sent, Action<double> wait, int count)
+    {
+        const double step = 0.001;
+        var waits = new List<double>();
+        for (var (before, waited) = (sent(), 0.0); waits.Count < count; waited += step)
+        {
+            wait(step);
+            channel.Resend();
+            if (sent() == before)
+                continue;
+
+            waits.Add(waited + step);
+            (before, waited) = (sent(), -step);
+        }
+
+        return waits;
     }
 }

@@ -18,15 +18,26 @@ internal abstract class LossyNetwork
     protected LossyNetwork(int seed, ILogger log)
     {
         random = new Random(seed);
-        Hub = new MatchHub((bytes, to) => Carry(() => links[to].Inbox.Enqueue(bytes)), () => Now, log);
+        Hub = new MatchHub((bytes, to) => Carry(bytes, LossToClients, links[to].Inbox.Enqueue), () => Now, log);
     }
 
     public MatchHub Hub { get; }
     public double Now { get; private set; }
-    public double Loss { get; set; }
+    /// <summary>The share of datagrams lost, both ways.</summary>
+    public double Loss
+    {
+        get => Math.Max(LossToServer, LossToClients);
+        set => (LossToServer, LossToClients) = (value, value);
+    }
+
+    public double LossToServer { get; set; }
+    public double LossToClients { get; set; }
     public double Repeats { get; set; }
     public double Latency { get; set; }
     public double Jitter { get; set; }
+
+    /// <summary>Makes up datagrams from each that is sent, either way. They arrive just ahead of it, even when it is lost.</summary>
+    public Func<byte[], IEnumerable<byte[]>>? Forger { get; set; }
 
     public IDatagramLink OpenLink()
     {
@@ -50,12 +61,14 @@ internal abstract class LossyNetwork
         Now += Frame;
     }
 
-    private void Carry(Action deliver)
+    private void Carry(byte[] datagram, double loss, Action<byte[]> deliver)
     {
+        foreach (var forged in Forger?.Invoke(datagram) ?? [])
+            inFlight.Enqueue(() => deliver(forged), (Now + Latency, sent++));
         for (var copies = random.NextDouble() < Repeats ? 2 : 1; copies > 0; copies--)
         {
-            if (random.NextDouble() >= Loss)
-                inFlight.Enqueue(deliver, (Now + Latency + Jitter * random.NextDouble(), sent++));
+            if (random.NextDouble() >= loss)
+                inFlight.Enqueue(() => deliver(datagram), (Now + Latency + Jitter * random.NextDouble(), sent++));
         }
     }
 
@@ -63,9 +76,14 @@ internal abstract class LossyNetwork
     {
         public Queue<byte[]> Inbox { get; } = [];
 
-        public void Connect(IPEndPoint server) => Assert.Equal(Server, server);
+        public void Connect(IPEndPoint server)
+        {
+            if (!server.Equals(Server))
+                throw new ArgumentException($"This network has one server, at {Server}.", nameof(server));
+        }
 
-        public void Send(byte[] datagram) => network.Carry(() => network.Inject(datagram, own));
+        public void Send(byte[] datagram) =>
+            network.Carry(datagram, network.LossToServer, bytes => network.Inject(bytes, own));
 
         public byte[]? Receive() => Inbox.TryDequeue(out var datagram) ? datagram : null;
 
