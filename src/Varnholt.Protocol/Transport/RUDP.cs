@@ -75,7 +75,7 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
             Lose(failure.Message);
         else if (HasHandshakeTimedOut())
             Lose("connection timed out!");
-        else if (channel.LongestWait > ReliableChannel.SilenceSeconds)
+        else if (Math.Max(channel.LongestWait, channel.LongestHeld) > ReliableChannel.SilenceSeconds)
             Lose("disconnected");
     }
 

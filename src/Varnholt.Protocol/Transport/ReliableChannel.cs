@@ -20,6 +20,7 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
     private ulong lastRequiredSent;
     private ulong lastAccepted;
     private ulong lastRequiredAccepted;
+    private double heldSince;
 
     public RoundTrip RoundTrip { get; } = new();
 
@@ -30,6 +31,12 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
 
     /// <summary>How long ago the oldest unacknowledged datagram was first sent.</summary>
     public double LongestWait => toBeAcknowledged is [var oldest, ..] ? clock() - oldest.FirstSent : 0;
+
+    /// <summary>
+    /// How long received datagrams have waited with none going on in sequence. A damaged copy that still reads can take a
+    /// place in the numbering that the real datagrams never fill, and would otherwise hold them for ever.
+    /// </summary>
+    public double LongestHeld => backlog.Count == 0 ? 0 : clock() - heldSince;
 
     public bool AwaitsAck(ulong number) => toBeAcknowledged.Exists(entry => entry.Number == number);
 
@@ -77,7 +84,11 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
 
         // A copy that can go on at once takes the place of one held, whose numbers may have been damaged.
         if (record.SequenceNumber > lastAccepted && (IsNext(record) || !backlog.ContainsKey(record.SequenceNumber)))
+        {
+            if (backlog.Count == 0)
+                heldSince = clock();
             backlog[record.SequenceNumber] = record;
+        }
 
         Acknowledge(record);
         return Drain();
@@ -120,6 +131,7 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
                 backlog.RemoveAt(0);
             accepted.Add(record);
             lastAccepted = record.SequenceNumber;
+            heldSince = clock();
 
             // Only the server marks its datagrams as sequenced.
             if (record.ShouldRecvAck && (record.IsSeq || isServer))

@@ -24,6 +24,7 @@ internal sealed class MatchSession(int id, IPEndPoint endpoint, string challenge
     public Seat? Seat { get; set; }
 
     public bool IsLost => clock() - lastHeard > SilenceSeconds
+        || channel.LongestHeld > SilenceSeconds
         || channel.Unacknowledged > MaxUnacknowledged
         || (Seat is null && clock() - opened > SecondsToShowToken);
 

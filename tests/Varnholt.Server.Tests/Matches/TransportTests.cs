@@ -95,6 +95,38 @@ public class TransportTests
         Assert.Equal(isTaken ? [1, 1 + ahead, 2] : [1, 2], acknowledged);
     }
 
+    /// <summary>
+    /// A copy of 2 damaged to read 3 goes on in its place; the real 2 is then old, 4 is lost, and 5 and 6 wait for a gap
+    /// that nothing will fill. They are held only until the silence limit, and a gap that fills starts the count again.
+    /// </summary>
+    [Fact]
+    public void Datagrams_that_can_never_go_on_are_held_no_longer_than_the_silence_limit()
+    {
+        var now = 0.0;
+        var channel = new ReliableChannel(_ => { }, () => now, isServer: false);
+        InternalPacketT Numbered(ulong number, bool needsAck, ulong lastRequired) => new()
+        {
+            IsSeq = true, ShouldRecvAck = needsAck, SequenceNumber = number, LastRequiredSeqNum = lastRequired, Payload = Group,
+        };
+
+        foreach (var record in new[] { Numbered(1, true, 0), Numbered(3, true, 1), Numbered(2, true, 1), Numbered(5, true, 2) })
+            channel.Receive(record);
+        Assert.Equal(0, channel.LongestHeld);
+        now = 5;
+        Assert.Equal(5, channel.LongestHeld);
+        now = ReliableChannel.SilenceSeconds + 1;
+        Assert.Empty(channel.Receive(Numbered(6, false, 5)));
+        Assert.True(channel.LongestHeld > ReliableChannel.SilenceSeconds);
+
+        var healthy = new ReliableChannel(_ => { }, () => now, isServer: false);
+        healthy.Receive(Numbered(1, true, 0));
+        healthy.Receive(Numbered(3, true, 2));
+        now += 2;
+        Assert.Equal(2, healthy.LongestHeld);
+        Assert.Equal([2ul, 3ul], healthy.Receive(Numbered(2, true, 1)).Select(record => record.SequenceNumber));
+        Assert.Equal(0, healthy.LongestHeld);
+    }
+
     /// <summary>Each datagram is acknowledged a round trip after it is sent; then one is not.</summary>
     [Theory]
     [InlineData(0.2, 0, 0.2, 0.25)]
