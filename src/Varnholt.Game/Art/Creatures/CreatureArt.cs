@@ -10,8 +10,11 @@ public static class CreatureArt
     public static Picture Picture(Creature creature) => ModelPicture.Filling(
         (typeof(CreatureArt), creature), () => Model(creature, CreatureAct.Roar, StillRoarSeconds), StillOutline);
 
-    /// <summary>Frames of a creature painted at once behind the loading page.</summary>
-    private const int PaintedAtOnce = 4;
+    /// <summary>
+    /// Frames of a creature painted at once behind the loading page: the player waits for them, but a frame of the dragon
+    /// takes 19 MB of working arrays while it is painted.
+    /// </summary>
+    private const int PaintedAtOnce = 8;
 
     /// <summary>What the creatures' frames take in memory, packed as they are kept.</summary>
     public static long Bytes => CreatureReel.Bytes;
