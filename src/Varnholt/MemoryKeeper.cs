@@ -1,30 +1,101 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Varnholt.Game.Art;
+using Varnholt.Game.Foundation;
 
 namespace Varnholt;
 
 /// <summary>
 /// Hands back what painting and synthesis on workers reserved and no longer use. They often finish after a scene has
-/// begun, and a battle allocates almost nothing, so the collector would not run again and the process would keep its peak.
+/// begun, and a battle allocates almost nothing, so the collector would not run again and the process would keep the
+/// working arrays of the last paintings, and its peak. So once the workers have been busy and are quiet again, it
+/// collects. The log also says what the pictures and sounds in memory take: the least that the game could hold.
 /// </summary>
-internal sealed class MemoryKeeper
+internal sealed partial class MemoryKeeper
 {
-    private const long Worth = 128L << 20;
-    private static readonly TimeSpan Interval = TimeSpan.FromSeconds(5);
+    private const long Worth = 64L << 20;
+
+    /// <summary>Allocating this much in one look is work under way; a battle allocates a small share of it.</summary>
+    private const long Busy = 16L << 20;
+
+    private const long NoticedChange = 1 << 20;
+    private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
 
     private long lastLook = Stopwatch.GetTimestamp();
+    private long allocatedBefore = GC.GetTotalAllocatedBytes();
+    private long allocatedWhileBusy;
     private long keptAfterwards;
+    private long held;
+
+    public MemoryKeeper() => MapLargeBlocks();
 
     public void Turn()
     {
         if (Stopwatch.GetElapsedTime(lastLook) < Interval) return;
         lastLook = Stopwatch.GetTimestamp();
+        ReportHeld();
+        long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
+        allocatedBefore += allocated;
+        if (allocated >= Busy)
+        {
+            allocatedWhileBusy += allocated;
+            return;
+        }
+
         var memory = GC.GetGCMemoryInfo();
         long unused = memory.TotalCommittedBytes - memory.HeapSizeBytes;
-        if (unused < Worth || memory.TotalCommittedBytes < keptAfterwards + Worth) return;
+        bool leftBehind = allocatedWhileBusy >= Worth;
+        if (!leftBehind && (unused < Worth || memory.TotalCommittedBytes < keptAfterwards + Worth)) return;
+        allocatedWhileBusy = 0;
 
         long start = Stopwatch.GetTimestamp();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         keptAfterwards = GC.GetGCMemoryInfo().TotalCommittedBytes;
+
+        // The pictures that the collection let go of free their pixels in their finalizers, into the C library's pools.
+        GC.WaitForPendingFinalizers();
+        TrimNativeHeap();
         Log.Info($"Handed back {(memory.TotalCommittedBytes - keptAfterwards) >> 20} MB in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");
     }
+
+    private void ReportHeld()
+    {
+        long pictures = Picture.PaintedBytes + BattleSheets.Bytes + CreatureArt.Bytes, sounds = SoundBank.Bytes;
+        if (Math.Abs(pictures + sounds - held) < NoticedChange) return;
+        held = pictures + sounds;
+        Log.Info($"Holding {pictures >> 20} MB of pictures and {sounds >> 20} MB of sounds.");
+    }
+
+    /// <summary>
+    /// Painting on many workers leaves free memory in as many of the C library's pools, which it keeps unless asked.
+    /// </summary>
+    private static void TrimNativeHeap() => CallGnuLibrary(static () => MallocTrim(0));
+
+    /// <summary>
+    /// Pixels are large blocks, which GNU's C library comes to keep in its pools once a few have been freed, so that
+    /// every picture painted and let go leaves the process larger. Given back to the system at once, they leave nothing.
+    /// </summary>
+    private static void MapLargeBlocks() => CallGnuLibrary(static () => MallocOption(MmapThreshold, LargeBlock));
+
+    private static void CallGnuLibrary(Func<int> call)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = call();
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // Another C library, which manages as it will.
+        }
+    }
+
+    private const int MmapThreshold = -3;
+    private const int LargeBlock = 256 << 10;
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallocOption(int parameter, int value);
 }

@@ -1,13 +1,15 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Varnholt.Benchmarks.Launch;
 
 /// <summary>
 /// Starts the published game (scripts/publish.sh) on the current display, first with an empty profile and then again with
 /// the same one, and times each launch until the first level is playing. Each stays in the battle for a while, long
-/// enough for the first to finish painting, and reports the process's peak memory. Run it with the argument <c>launch</c>.
+/// enough for the first to finish painting, and reports the process's peak memory, what it holds then, and the floor:
+/// what the game's log says its pictures and sounds take. Run it with the argument <c>launch</c>.
 /// </summary>
-internal static class LaunchBenchmark
+internal static partial class LaunchBenchmark
 {
     private const string Playing = "The scene \"GamePlay Scene\" has begun.";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
@@ -20,12 +22,12 @@ internal static class LaunchBenchmark
         var profile = Directory.CreateTempSubdirectory("varnholt-");
         try
         {
-            foreach (string launch in (string[])["First", "Later"])
-            {
-                var (seconds, peak, current) = Launch(game, profile.FullName);
-                Console.WriteLine($"{launch} launch: {seconds:0.00} s to play; peak memory {peak >> 20} MB, "
-                    + $"now {current >> 20} MB after {InBattle.TotalSeconds} s.");
-            }
+            var first = Launch(game, profile.FullName);
+            Report("First", first);
+            Report("Later", Launch(game, profile.FullName));
+            string floor = first.Pictures is null ? "unknown" : $"{(first.Pictures + first.Sounds) >> 20} MB";
+            Console.WriteLine($"first launch: peak {first.PeakBytes >> 20} MB, settled {first.Bytes >> 20} MB, floor {floor}");
+
         }
         finally
         {
@@ -33,7 +35,12 @@ internal static class LaunchBenchmark
         }
     }
 
-    private static (double Seconds, long PeakBytes, long Bytes) Launch(string game, string profile)
+    private static void Report(string launch, Measure measure) => Console.WriteLine(
+        $"{launch} launch: {measure.Seconds:0.00} s to play; peak memory {measure.PeakBytes >> 20} MB, "
+        + $"now {measure.Bytes >> 20} MB after {InBattle.TotalSeconds} s"
+        + (measure.Pictures is null ? "." : $", of which pictures {measure.Pictures >> 20} MB and sounds {measure.Sounds >> 20} MB."));
+
+    private static Measure Launch(string game, string profile)
     {
         string log = Path.Combine(profile, "logs", "game.log");
         if (File.Exists(log)) File.Delete(log);
@@ -55,7 +62,11 @@ internal static class LaunchBenchmark
             double seconds = clock.Elapsed.TotalSeconds;
             Thread.Sleep(InBattle);
             process.Refresh();
-            return (seconds, process.PeakWorkingSet64, process.WorkingSet64);
+            // A build from before the log said so is measured all the same.
+            var held = Holding().Matches(ReadShared(log)).LastOrDefault();
+            return new(seconds, process.PeakWorkingSet64, process.WorkingSet64,
+                held is null ? null : long.Parse(held.Groups[1].Value) << 20,
+                held is null ? null : long.Parse(held.Groups[2].Value) << 20);
         }
         finally
         {
@@ -70,9 +81,15 @@ internal static class LaunchBenchmark
         if (!process.WaitForExit(TimeSpan.FromSeconds(15))) process.Kill(entireProcessTree: true);
     }
 
+    [GeneratedRegex(@"Holding (\d+) MB of pictures and (\d+) MB of sounds\.")]
+    private static partial Regex Holding();
+
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(stream).ReadToEnd();
     }
+
+    /// <summary>What one launch took; what its pictures and sounds take, as its log last said.</summary>
+    private sealed record Measure(double Seconds, long PeakBytes, long Bytes, long? Pictures, long? Sounds);
 }

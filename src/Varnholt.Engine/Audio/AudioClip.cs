@@ -24,6 +24,9 @@ public sealed class AudioClip(string name, float length, Func<short[]> make)
 
     internal int Frames { get; } = FramesIn(length);
 
+    /// <summary>What its samples take while they are in memory.</summary>
+    public long Bytes => (ReadySamples?.Length ?? 0L) * sizeof(short);
+
     internal short[]? ReadySamples => resident ?? (inUse.TryGetTarget(out short[]? samples) ? samples : null);
 
     public static int FramesIn(double seconds) => (int)Math.Round(seconds * SampleRate);

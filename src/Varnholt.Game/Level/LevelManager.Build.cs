@@ -41,7 +41,9 @@ public sealed partial class LevelManager
             yield return Wait.Frame;
         }
 
+        // The ground is drawn from the first frame, at the view's density: framed already, it finds what was prepared.
         CameraHandler.SetCorners(battle.File.Min, battle.File.Max);
+        CameraHandler.instance?.Initialize();
         Add(new TerrainView(battle.Terrain) { Z = GamePlayZPositions.TerrainZ });
         foreach (var component in battle.File.Components) Add(component.Create());
         yield return Wait.Frame;

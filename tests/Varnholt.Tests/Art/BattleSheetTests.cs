@@ -62,6 +62,33 @@ public class BattleSheetTests
             Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 40;
     }
 
+    /// <summary>Sheets are printed from their packed form a few rows at a time; a woodcut of many short rows ends mid-way.</summary>
+    [Theory]
+    [InlineData(84, 84, 0)]
+    [InlineData(3000, 41, 1)]
+    [InlineData(1, 3, 4)]
+    public void A_packed_woodcut_prints_as_it_was_painted(int width, int height, int owner)
+    {
+        var woodcut = new Woodcut(width, height);
+        var random = new Random(width + height);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                float opacity = random.NextSingle();
+                var color = new Vector4(random.Next(256), random.Next(256), random.Next(256), random.Next(256)) * opacity;
+                woodcut.Set(x, y, color, opacity);
+            }
+        }
+
+        byte[] packed = [0xAB, 0xCD, .. woodcut.Pack()];
+        using var whole = woodcut.Print(Palette.Owners[owner]);
+        using var streamed = Woodcut.Print(width, height, packed, start: 2, livery: Palette.Owners[owner]);
+        using var expected = SKBitmap.FromImage(whole);
+        using var actual = SKBitmap.FromImage(streamed);
+        Assert.Equal(expected.Pixels, actual.Pixels);
+    }
+
     /// <summary>Everything at the size of the largest and the smallest map in a window of 1920 × 1080.</summary>
     [Theory]
     [InlineData(24)]

@@ -5,6 +5,9 @@ public abstract class Picture
 {
     private protected static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
+    /// <summary>The bytes of the textures that painted pictures keep, for the whole process.</summary>
+    public static long PaintedBytes => TextureCache.Bytes;
+
     /// <summary>The natural size, which gives the proportions.</summary>
     public abstract Vector2 Size { get; }
 

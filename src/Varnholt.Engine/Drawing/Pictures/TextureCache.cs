@@ -11,6 +11,15 @@ internal static class TextureCache
     private static readonly LinkedList<Entry> ByLastUse = [];
     private static long bytes;
 
+    /// <summary>What the kept textures take.</summary>
+    public static long Bytes
+    {
+        get
+        {
+            lock (Gate) return bytes;
+        }
+    }
+
     public static SKImage? Find(object key, int level)
     {
         lock (Gate)

@@ -10,8 +10,21 @@ public static class CreatureArt
     public static Picture Picture(Creature creature) => ModelPicture.Filling(
         (typeof(CreatureArt), creature), () => Model(creature, CreatureAct.Roar, StillRoarSeconds), StillOutline);
 
-    /// <summary>The jobs that paint a creature idling; a <see cref="CreatureView"/> paints its other acts meanwhile.</summary>
-    public static IEnumerable<Action> Preparations(Creature creature) => CreatureReel.Of(creature, CreatureAct.Idle).Jobs;
+    /// <summary>
+    /// Frames of a creature painted at once behind the loading page: the player waits for them, but a frame of the dragon
+    /// takes 19 MB of working arrays while it is painted.
+    /// </summary>
+    private const int PaintedAtOnce = 8;
+
+    /// <summary>What the creatures' frames take in memory, packed as they are kept.</summary>
+    public static long Bytes => CreatureReel.Bytes;
+
+    /// <summary>The job that paints a creature idling; a <see cref="CreatureView"/> paints its other acts meanwhile.</summary>
+    public static IEnumerable<Action> Preparations(Creature creature)
+    {
+        var idling = CreatureReel.Of(creature, CreatureAct.Idle);
+        return idling.IsPainted ? [] : [() => CreatureReel.Paint([idling], PaintedAtOnce)];
+    }
 
     public static float Seconds(Creature creature, CreatureAct act) => CreaturePose.Seconds(creature, act);
 

@@ -27,9 +27,25 @@ internal sealed class CreatureReel
         }
     }
 
-    /// <summary>A job for each frame that is not painted yet.</summary>
-    public IEnumerable<Action> Jobs =>
-        frames.Where(static frame => !frame.IsValueCreated).Select(static frame => (Action)(() => _ = frame.Value));
+    /// <summary>What the packed frames of every reel take in memory.</summary>
+    public static long Bytes => Reels.Values.Sum(static reel =>
+        reel.frames.Where(static frame => frame.IsValueCreated).Sum(static frame => (long)frame.Value.Length));
+
+    /// <summary>Whether every frame is painted, or read back from the disk.</summary>
+    public bool IsPainted => frames.All(static frame => frame.IsValueCreated);
+
+    /// <summary>
+    /// Paints the frames that are not painted yet, in order and some at once. Each painting holds several times its
+    /// frame in working arrays, so the number at once bounds the memory that painting a reel takes.
+    /// </summary>
+    public static void Paint(IEnumerable<CreatureReel> reels, int atOnce)
+    {
+        var unpainted = reels.SelectMany(static reel => reel.frames).Where(static frame => !frame.IsValueCreated);
+        Parallel.ForEach(
+            Partitioner.Create(unpainted, EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = atOnce },
+            static frame => _ = frame.Value);
+    }
 
     public static CreatureReel Of(Creature creature, CreatureAct act) =>
         Reels.GetOrAdd((creature, act), static key => new(key.Item1, key.Item2));
@@ -41,7 +57,7 @@ internal sealed class CreatureReel
     {
         byte[] bytes = frames[frame].Value;
         var view = MemoryMarshal.Read<Viewpoint>(bytes);
-        var image = Woodcut.Unpack(view.Width, view.Height, bytes[Marshal.SizeOf<Viewpoint>()..]).Print();
+        var image = Woodcut.Print(view.Width, view.Height, bytes, start: Marshal.SizeOf<Viewpoint>());
         var size = new Vector2(view.Width, view.Height);
         return (image, Geometry.Centered((size / 2 - view.Origin) / Density, size / Density));
     }

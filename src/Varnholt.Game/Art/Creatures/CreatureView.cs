@@ -9,8 +9,9 @@ public sealed class CreatureView(Creature creature, float unitLength = 1) : Visu
     public const float Width = 6;
     public const float Height = 4.2f;
 
-    private static readonly ParallelOptions Gently =
-        new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+    /// <summary>Frames painted at once while the game goes on: few, since a battle already holds what it shows.</summary>
+    private const int PaintedAtOnce = 2;
+
     private static readonly SKRect Body = new(-2.2f, -1.1f, 2.2f, 3.5f);
 
     private Action? onStrike;
@@ -79,8 +80,8 @@ public sealed class CreatureView(Creature creature, float unitLength = 1) : Visu
     /// <summary>Nothing waits for this: a frame that is needed sooner is painted then and there.</summary>
     private void PaintAhead()
     {
-        Action[] jobs = [.. Enum.GetValues<CreatureAct>().SelectMany(act => CreatureReel.Of(creature, act).Jobs)];
-        if (jobs.Length > 0) _ = Task.Run(() => Parallel.Invoke(Gently, jobs));
+        CreatureReel[] reels = [.. Enum.GetValues<CreatureAct>().Select(act => CreatureReel.Of(creature, act))];
+        if (!reels.All(static reel => reel.IsPainted)) _ = Task.Run(() => CreatureReel.Paint(reels, PaintedAtOnce));
     }
 
     private sealed record Shown(CreatureAct Act, int Frame, SKImage Image, SKRect Place);

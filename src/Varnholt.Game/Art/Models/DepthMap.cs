@@ -2,20 +2,22 @@ using System.Runtime.CompilerServices;
 
 namespace Varnholt.Game.Art;
 
-/// <summary>For each pixel of one projection of a model, the nearest triangle and its depth.</summary>
+/// <summary>
+/// For each pixel of one projection of a model, the nearest triangle and its depth. Its arrays are the painting's own,
+/// exactly as large as it needs, and go with it: a finished painting keeps nothing alive.
+/// </summary>
 internal sealed class DepthMap
 {
     public const int Empty = -1;
 
-    /// <param name="scratch">Lends the arrays, which are the map's until the scratch is given back.</param>
-    public DepthMap(Model model, int width, int height, Func<Vector3, Vector3> project, Scratch scratch)
+    public DepthMap(Model model, int width, int height, Func<Vector3, Vector3> project)
     {
         (Width, Height) = (width, height);
-        Depths = scratch.Rent<float>(width * height);
-        Nearest = scratch.Rent<int>(width * height);
-        Projected = scratch.Rent<Vector3>(model.Vertices.Length);
-        Depths.AsSpan(0, width * height).Fill(float.MaxValue);
-        Nearest.AsSpan(0, width * height).Fill(Empty);
+        Depths = GC.AllocateUninitializedArray<float>(width * height);
+        Nearest = GC.AllocateUninitializedArray<int>(width * height);
+        Projected = GC.AllocateUninitializedArray<Vector3>(model.Vertices.Length);
+        Depths.AsSpan().Fill(float.MaxValue);
+        Nearest.AsSpan().Fill(Empty);
 
         var vertices = model.Vertices;
         var triangles = model.Triangles;

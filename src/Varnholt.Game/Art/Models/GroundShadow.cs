@@ -8,14 +8,14 @@ internal static class GroundShadow
     private const float Softness = 0.035f;
 
     /// <summary>
-    /// The shadow's strength at each pixel, in an array of the scratch. It fades out before the frame cuts it.
+    /// The shadow's strength at each pixel. It fades out before the frame cuts it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Cast(Model model, Viewpoint view, Scratch scratch)
+    public static float[] Cast(Model model, Viewpoint view)
     {
         var (width, height) = (view.Width, view.Height);
-        var cast = new DepthMap(model, width, height, view.ProjectShadow, scratch);
-        float[] shadow = scratch.Rent<float>(width * height);
+        var cast = new DepthMap(model, width, height, view.ProjectShadow);
+        float[] shadow = GC.AllocateUninitializedArray<float>(width * height);
         int radius = Math.Max(1, (int)(Softness * view.Density));
         int margin = radius + 1;
         for (int y = 0; y < height; y++)

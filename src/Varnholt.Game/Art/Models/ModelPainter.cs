@@ -49,12 +49,11 @@ public sealed class ModelPainter
     private void Paint(Woodcut sheet, int left, int top)
     {
         var fine = view.Magnified(Oversampling);
-        using var scratch = Scratch.Begin();
-        var seen = new DepthMap(model, fine.Width, fine.Height, fine.Project, scratch);
-        var sunlit = new DepthMap(model, view.Width, view.Width, SeenFromLight, scratch);
-        float[] shadow = GroundShadow.Cast(model, view, scratch);
-        bool[] inked = scratch.Rent<bool>(fine.Width * fine.Height);
-        Inking.Mark(model, seen, fine, inked.AsSpan(0, fine.Width * fine.Height));
+        var seen = new DepthMap(model, fine.Width, fine.Height, fine.Project);
+        var sunlit = new DepthMap(model, view.Width, view.Width, SeenFromLight);
+        float[] shadow = GroundShadow.Cast(model, view);
+        bool[] inked = GC.AllocateUninitializedArray<bool>(fine.Width * fine.Height);
+        Inking.Mark(model, seen, fine, inked);
 
         for (int y = 0; y < view.Height; y++)
         {

@@ -12,14 +12,27 @@ public sealed class Woodcut(int width, int height)
     /// <summary>What a woodcut on disk depends on: the models are code, so any other build paints them afresh.</summary>
     internal static readonly string Recipe = typeof(Woodcut).Module.ModuleVersionId.ToString();
 
+    /// <summary>How much of a packed woodcut is unpacked at a time while it is printed.</summary>
+    private const int UnpackedAtOnce = 60 << 10;
+
     private readonly byte[] pixels = new byte[width * height * Channels];
 
-    public static Woodcut Unpack(int width, int height, byte[] packed)
+    /// <summary>
+    /// Prints a packed woodcut, which begins at <paramref name="start"/>, a few rows at a time: printing a large sheet
+    /// needs little more than its image.
+    /// </summary>
+    public static SKImage Print(int width, int height, byte[] packed, int start = 0, SKColor livery = default)
     {
-        var woodcut = new Woodcut(width, height);
-        using var stream = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
-        stream.ReadExactly(woodcut.pixels);
-        return woodcut;
+        var source = new MemoryStream(packed, start, packed.Length - start, writable: false);
+        using var stream = new DeflateStream(source, CompressionMode.Decompress);
+        int rowsAtOnce = Math.Clamp(UnpackedAtOnce / (width * Channels), 1, height);
+        byte[] rows = new byte[rowsAtOnce * width * Channels];
+        return Printed(width, height, livery, (row, count) =>
+        {
+            var unpacked = rows.AsSpan(0, count * width * Channels);
+            stream.ReadExactly(unpacked);
+            return unpacked;
+        }, rowsAtOnce);
     }
 
     public byte[] Pack()
@@ -29,12 +42,29 @@ public sealed class Woodcut(int width, int height)
         return packed.ToArray();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public SKImage Print(SKColor livery = default)
+    public SKImage Print(SKColor livery = default) =>
+        Printed(width, height, livery, (row, count) => pixels.AsSpan(row * width * Channels, count * width * Channels), height);
+
+    private delegate ReadOnlySpan<byte> Rows(int first, int count);
+
+    private static SKImage Printed(int width, int height, SKColor livery, Rows rows, int rowsAtOnce)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height));
-        var (red, blue) = (SKImageInfo.PlatformColorRedShift / 8, SKImageInfo.PlatformColorBlueShift / 8);
         var printed = bitmap.GetPixelSpan();
+        for (int row = 0; row < height; row += rowsAtOnce)
+        {
+            int count = Math.Min(rowsAtOnce, height - row);
+            Tint(rows(row, count), printed.Slice(row * width * 4, count * width * 4), livery);
+        }
+
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Tint(ReadOnlySpan<byte> pixels, Span<byte> printed, SKColor livery)
+    {
+        var (red, blue) = (SKImageInfo.PlatformColorRedShift / 8, SKImageInfo.PlatformColorBlueShift / 8);
         for (int from = 0, to = 0; from < pixels.Length; from += Channels, to += 4)
         {
             var (alpha, share) = (pixels[from + 3], pixels[from + 4]);
@@ -43,9 +73,6 @@ public sealed class Woodcut(int width, int height)
             printed[to + blue] = (byte)Math.Min(alpha, pixels[from + 2] + livery.Blue * share / 255);
             printed[to + 3] = alpha;
         }
-
-        bitmap.SetImmutable();
-        return SKImage.FromBitmap(bitmap);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -54,6 +54,11 @@ public static class BattleSheets
     private static readonly Lazy<SKImage>[] Materials =
         [.. Enumerable.Range(0, Count).Select(id => new Lazy<SKImage>(() => Paint(id)))];
 
+    /// <summary>What the printed sheets take in memory, with the packed sheets they are printed from.</summary>
+    public static long Bytes =>
+        Materials.Where(static material => material.IsValueCreated).Sum(static material => material.Value.Info.BytesSize64)
+        + Units.Append(Buildings).Sum(static sheet => sheet.PackedBytes);
+
     public static SKImage Material(int materialId)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)materialId, (uint)Count, nameof(materialId));
@@ -64,15 +69,44 @@ public static class BattleSheets
     public static Picture Building(int type, int level, int owner) => Picture.Of(Material(owner),
         SKRect.Create((level - 1) * BuildingCellPixels, type * BuildingCellPixels, BuildingCellPixels, BuildingCellPixels));
 
-    /// <summary>The jobs that paint what a battle between some owners will show. Neutral buildings are always included.</summary>
+    /// <summary>
+    /// The jobs that paint what a battle between some owners will show. Neutral buildings are always included. The
+    /// owners' materials of one sheet are printed by one job, which paints the sheet first: a job that waited for another
+    /// to paint would hold a worker that paints nothing.
+    /// </summary>
     public static IEnumerable<Action> Preparations(IEnumerable<int> owners)
     {
         int[] armed = [.. owners.Where(static owner => owner > 0).Distinct()];
         var units =
             armed.SelectMany(static owner => Enumerable.Range(FirstUnitMaterial + (owner - 1) * UnitArt.Kinds, UnitArt.Kinds));
         int[] needed = [0, .. units, .. armed, .. Enumerable.Range(Upgrading, Count - Upgrading)];
-        return needed.Where(static id => !Materials[id].IsValueCreated).Select(static id => (Action)(() => Material(id)));
+        return needed.Where(static id => !Materials[id].IsValueCreated).GroupBy(SheetOf)
+            .Select(static sheet => (Action)(() =>
+            {
+                foreach (int id in sheet) Material(id);
+            }));
     }
+
+    /// <summary>
+    /// Starts painting, on a few workers, the sheets that every battle prints its owners' materials from, unless the
+    /// disk has them. Nothing waits for it: a battle that is chosen sooner waits only for what is still being painted.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        var gently = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
+        _ = Task.Run(() =>
+        {
+            foreach (var sheet in Units.Prepend(Buildings)) sheet.Prepare(gently);
+        });
+    }
+
+    /// <summary>What a material is printed from: a sheet of models, or for a sign the material itself.</summary>
+    private static object SheetOf(int id) => id switch
+    {
+        < FirstUnitMaterial => Buildings,
+        < Upgrading => Units[(id - FirstUnitMaterial) % UnitArt.Kinds],
+        _ => id,
+    };
 
     private static SKImage Paint(int id) => id switch
     {

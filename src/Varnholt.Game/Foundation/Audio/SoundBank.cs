@@ -18,6 +18,9 @@ public static class SoundBank
         foreach (var clip in effects.OrderBy(clip => clip.Length)) yield return clip;
     }
 
+    /// <summary>What the clips in memory take.</summary>
+    public static long Bytes => Clips.IsValueCreated ? Clips.Value.Values.Sum(static clips => clips.Sum(static clip => clip.Bytes)) : 0;
+
     /// <summary>The variants of a sound; none when it has no recipe.</summary>
     public static IReadOnlyList<AudioClip> Find(string name) => Clips.Value.GetValueOrDefault(name, []);
 

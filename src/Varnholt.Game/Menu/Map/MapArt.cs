@@ -64,9 +64,13 @@ internal static class MapArt
     /// <summary>Where a point of the map lies among the things that are pinned to it.</summary>
     public static Vector2 ToLayout(Vector2 point) => point * new Vector2(PixelsPerUnit, -PixelsPerUnit);
 
-    /// <summary>Paints the buildings, and the ground around the player's place on the map.</summary>
+    /// <summary>
+    /// Paints the buildings, and the ground around the player's place on the map. Meanwhile, without holding up the
+    /// menu, the battles' sheets are painted, so that a level chosen on the map waits for little but its own ground.
+    /// </summary>
     public static IEnumerable<Action> Preparations()
     {
+        BattleSheets.PaintAhead();
         var map = CampaignContent.Current;
         int passed = SaveManager.Load<LevelData[]?>(SaveManager.GAME_LEVELS_DATA, [])?.Length ?? 0;
         float reach = CampaignContent.Height * Screen.Aspect / 2, density = Screen.Pixels.Y / CampaignContent.Height;
