@@ -84,7 +84,7 @@ internal sealed partial class MemoryKeeper
         {
             _ = call();
         }
-        catch (EntryPointNotFoundException)
+        catch (Exception error) when (error is EntryPointNotFoundException or DllNotFoundException)
         {
             // Another C library, which manages as it will.
         }
