@@ -11,13 +11,18 @@ namespace Varnholt.Game.Powers;
 /// </summary>
 internal sealed class MatchPurse
 {
+    private readonly float[] energies;
+    private readonly int owner;
     private readonly IReadOnlyList<int> deck;
     private readonly float fillPerSubtick;
     private readonly float max;
 
-    public MatchPurse(CardsInfo? cards)
+    /// <param name="cards">What the lobby gave of the side.</param>
+    /// <param name="energies">Where the battle keeps the energy of each owner.</param>
+    /// <param name="owner">The side's owner in this world.</param>
+    public MatchPurse(CardsInfo? cards, float[] energies, int owner)
     {
-        deck = DeckOf(cards);
+        (this.energies, this.owner, deck) = (energies, owner, DeckOf(cards));
         int mana = cards?.infos?.FirstOrDefault(card => card?.type == nameof(UpgradeType.Mana))?.level ?? 0;
         var rates = EnergyRates.AtManaLevel(mana);
         (fillPerSubtick, max) = (rates.FillSpeed * Lockstep.SubtickLength, rates.Max);
@@ -26,7 +31,11 @@ internal sealed class MatchPurse
         Energy = max;
     }
 
-    public float Energy { get; private set; }
+    public float Energy
+    {
+        get => energies[owner];
+        private set => energies[owner] = value;
+    }
 
     /// <summary>The cards of a side, from the lobby of the running friendly match; none in any other battle.</summary>
     public static CardsInfo? CardsOf(LocalGameData game, bool isHost) =>

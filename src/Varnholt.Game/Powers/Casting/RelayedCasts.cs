@@ -19,8 +19,8 @@ internal sealed class RelayedCasts(
     private static readonly PowerDelay Patience = new(10);
 
     private readonly Lockstep lockstep = world.Lockstep!;
-    private readonly MatchPurse hosts = new(MatchPurse.CardsOf(game, isHost: true));
-    private readonly MatchPurse guests = new(MatchPurse.CardsOf(game, isHost: false));
+    private readonly MatchPurse hosts = PurseIn(world, game, isHost: true);
+    private readonly MatchPurse guests = PurseIn(world, game, isHost: false);
     private readonly Dictionary<int, (SpecialPowerScriptableObject Card, Node Placeholders)> pending = [];
     private int lastSpriteId;
 
@@ -59,6 +59,9 @@ internal sealed class RelayedCasts(
             .Where(building => building.owner == cast.Building.owner)
             .Select(building => new RangeRing(NarrowRange, Palette.Energy) { Position = building.Position });
     }
+
+    private static MatchPurse PurseIn(BattleWorld world, LocalGameData game, bool isHost) =>
+        new(MatchPurse.CardsOf(game, isHost), world.PowerFlags.MatchEnergy, world.Lockstep!.OwnerOf(isHost));
 
     private MatchPurse PurseOf(bool isHost) => isHost ? hosts : guests;
 
