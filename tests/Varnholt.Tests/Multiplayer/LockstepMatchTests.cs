@@ -3,6 +3,7 @@ using Varnholt.Game.Level;
 using Varnholt.Game.Multiplayer;
 using Varnholt.Game.Powers;
 using Varnholt.Game.Progression;
+using Varnholt.Tests.Powers;
 using Xunit.Abstractions;
 using static Varnholt.Tests.Multiplayer.FriendlyPair;
 
@@ -10,7 +11,7 @@ namespace Varnholt.Tests.Multiplayer;
 
 public class LockstepMatchTests(ITestOutputHelper output)
 {
-    private const int TopMana = 29;
+    private const int TopMana = TestPeer.TopMana;
 
     /// <summary>VARNHOLT_SEEDS=1-200 asks for a longer run.</summary>
     public static TheoryData<int> Seeds
