@@ -10,6 +10,9 @@ public sealed class PowerFlags
     /// <summary>The owner with which each owner is at peace; 0 for none.</summary>
     public int[] ActivePeaceGroup { get; } = new int[Owners.Count];
 
+    /// <summary>In a friendly match, the energy that each side has to cast with, as both peers count it.</summary>
+    public float[] MatchEnergy { get; } = new float[Owners.Count];
+
     /// <summary>Whether the entry of <paramref name="owner"/> names <paramref name="partner"/>.</summary>
     public bool IsAtPeace(int owner, int partner) => partner != Owners.Neutral && ActivePeaceGroup[owner] == partner;
 

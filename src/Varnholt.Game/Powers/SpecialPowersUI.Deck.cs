@@ -7,7 +7,6 @@ namespace Varnholt.Game.Powers;
 // The player's side of the powers: energy, the three cards, and what a cast spends.
 public sealed partial class SpecialPowersUI
 {
-    private const float EnergyPerTableUnit = 100;
     private const int GroupThatStartsFull = 1;
 
     private DeckView deck = null!;
@@ -64,11 +63,11 @@ public sealed partial class SpecialPowersUI
     {
         var upgrades = SaveManager.Load(SaveManager.PLAYER_UPGRADE_CARDS, new Dictionary<UpgradeType, UpgradeCardInfo>());
         int manaLevel = upgrades.GetValueOrDefault(UpgradeType.Mana)?.level ?? 0;
-        energyFillSpeed = UpgradeEffects.Of(PowerUpgradeType.Power_Elixir_Speed).AmountAt(manaLevel);
-        maxEnergy = MathF.Round(UpgradeEffects.Of(PowerUpgradeType.Power_Max_Elixir).AmountAt(manaLevel) * EnergyPerTableUnit);
+        (energyFillSpeed, maxEnergy) = EnergyRates.AtManaLevel(manaLevel);
         curEnergy = SaveManager.Load(SaveManager.AB_TEST_04_MANA_FIRST_AMOUNT, -1) == GroupThatStartsFull ? maxEnergy : 0;
 
-        Cards = [.. SpecialPowersDeck.GetPlayerDeck().Select(Deal)];
+        // In a friendly match the other peer judges the casts by the deck that the lobby gave it.
+        Cards = [.. (MatchPurse.LobbyDeck(LocalGameData.instance) ?? SpecialPowersDeck.GetPlayerDeck()).Select(Deal)];
         level.firstSpecialPowersCount += Cards.Sum(card => card.Count);
         deck = new DeckView(this, hud);
         hud.PowerUpPanel.Hold(deck);
@@ -77,7 +76,8 @@ public sealed partial class SpecialPowersUI
 
     protected override void Update()
     {
-        if (IsBattleRunning) curEnergy = Math.Clamp(curEnergy + energyFillSpeed * Time.Delta, 0, maxEnergy);
+        float most = relay is null ? maxEnergy : MathF.Min(maxEnergy, relay.SharedEnergy);
+        if (IsBattleRunning) curEnergy = Math.Clamp(curEnergy + energyFillSpeed * Time.Delta, 0, most);
     }
 
     private CardPrefabScript Deal(int cardID, int slot) =>

@@ -60,7 +60,7 @@ public sealed partial class SpecialPowersUI(LevelManager level, GamePlay_HUD hud
         var world = level.World!;
         var timers = Add(new PowerTimers(world.Lockstep));
         effects = Add(new PowerEffects(level, world, timers, OnUseActiveCard));
-        if (world.Lockstep is not null) relay = Add(new RelayedCasts(world, timers, OnCardUsed));
+        if (world.Lockstep is not null) relay = Add(new RelayedCasts(world, timers, LocalGameData.instance, OnCardUsed));
     }
 
     private void ReportUse(SpecialPowerScriptableObject card)

@@ -32,6 +32,9 @@ internal sealed class FriendlyPair : LossyNetwork, IDisposable
     /// <summary>The guest's machine steps in bursts, and now and then loses a second or two altogether.</summary>
     public bool GuestStutters { get; init; }
 
+    /// <summary>The mana level that the lobby gives both sides; by default a random one, like the other cards.</summary>
+    public int? ManaLevel { get; init; }
+
     /// <summary>Frames that the guest's machine will sleep through.</summary>
     public int GuestStall { get; set; }
 
@@ -47,10 +50,16 @@ internal sealed class FriendlyPair : LossyNetwork, IDisposable
     }
 
     /// <summary>Seats both in a new lobby, as the friends service would, and begins to load the match.</summary>
-    public void Meet(int map = 0, int seconds = 300)
+    /// <param name="map">The index of the map.</param>
+    /// <param name="seconds">How long the match lasts.</param>
+    /// <param name="decks">The power cards of host and guest; none gives each the deck of a new player.</param>
+    public void Meet(int map = 0, int seconds = 300, (int[] Host, int[] Guest)? decks = null)
     {
         var tokens = Hub.OpenLobby()!;
-        var lobby = new LobbyRes { fromPlayerCardsInfo = RandomCards(), toPlayerCardsInfo = RandomCards() };
+        var lobby = new LobbyRes
+        {
+            fromPlayerCardsInfo = RandomCards(decks?.Host), toPlayerCardsInfo = RandomCards(decks?.Guest),
+        };
         foreach (var game in Both)
         {
             game.Runtime.MakeCurrent();
@@ -109,9 +118,16 @@ internal sealed class FriendlyPair : LossyNetwork, IDisposable
         using (Host) Guest.Dispose();
     }
 
-    private CardsInfo RandomCards() => new()
+    private CardsInfo RandomCards(int[]? deck) => new()
     {
-        infos = [.. Enum.GetNames<UpgradeType>().Select(type => new CardInfo { type = type, level = random.Next(6) })],
+        infos =
+        [
+            .. Enum.GetNames<UpgradeType>().Select(type => new CardInfo
+            {
+                type = type, level = type == $"{UpgradeType.Mana}" && ManaLevel is { } mana ? mana : random.Next(6),
+            }),
+        ],
+        spDeck = deck ?? [],
     };
 
     private void StepGame(GameDriver game)

@@ -1,7 +1,9 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 using Varnholt.Game.Multiplayer;
+using Varnholt.Game.Powers;
 using Varnholt.Game.Progression;
+using Varnholt.Tests.Powers;
 using Xunit.Abstractions;
 using static Varnholt.Tests.Multiplayer.FriendlyPair;
 
@@ -9,6 +11,8 @@ namespace Varnholt.Tests.Multiplayer;
 
 public class LockstepMatchTests(ITestOutputHelper output)
 {
+    private const int TopMana = TestPeer.TopMana;
+
     /// <summary>VARNHOLT_SEEDS=1-200 asks for a longer run.</summary>
     public static TheoryData<int> Seeds
     {
@@ -23,9 +27,23 @@ public class LockstepMatchTests(ITestOutputHelper output)
     [MemberData(nameof(Seeds))]
     public void Two_games_see_the_same_battles_over_a_bad_link(int seed)
     {
-        using var pair = new FriendlyPair(seed) { GuestStutters = true };
+        using var pair = new FriendlyPair(seed) { GuestStutters = true, ManaLevel = TopMana };
         (pair.Loss, pair.Repeats, pair.Jitter) = (0.2, 0.1, 0.25);
         var random = new Random(seed);
+
+        // Full bars of the most energy, so that even a short match hears every card of both decks.
+        foreach (var game in pair.Both)
+        {
+            In(game, () =>
+            {
+                SaveManager.Save(SaveManager.AB_TEST_04_MANA_FIRST_AMOUNT, 1);
+                SaveManager.Save(SaveManager.PLAYER_UPGRADE_CARDS, new Dictionary<UpgradeType, UpgradeCardInfo>
+                {
+                    [UpgradeType.Mana] = new() { level = TopMana },
+                });
+                return 0;
+            });
+        }
 
         // What a player has played and saved before must not reach the match.
         pair.Guest.Resize(1024, 768);
@@ -33,9 +51,16 @@ public class LockstepMatchTests(ITestOutputHelper output)
         SaveManager.Save(SaveManager.PLAYER_UPGRADE_CARDS, new Dictionary<UpgradeType, UpgradeCardInfo>
         {
             [UpgradeType.Unit_Soldier] = new() { level = 9 },
+            [UpgradeType.Mana] = new() { level = TopMana },
         });
 
-        for (int match = 0; match < 2; match++) output.WriteLine($"Seed {seed}: {Play(pair, random)}");
+        // Between them, the four decks hold every card.
+        for (int match = 0; match < 2; match++)
+        {
+            int first = 6 * match;
+            var decks = (Enumerable.Range(first, 3).ToArray(), Enumerable.Range(first + 3, 3).ToArray());
+            output.WriteLine($"Seed {seed}: {Play(pair, random, decks)}");
+        }
 
         var powerSounds = Enum.GetValues<AudioGroupType>().Where(sound => $"{sound}".StartsWith("SP_"));
         Assert.All(pair.Both, game => Assert.Equal(12, powerSounds.Count(sound => game.Heard(sound).Count > 0)));
@@ -43,9 +68,9 @@ public class LockstepMatchTests(ITestOutputHelper output)
             line => line.Contains("differ") || line.Contains("droped"));
     }
 
-    private static string Play(FriendlyPair pair, Random random)
+    private static string Play(FriendlyPair pair, Random random, (int[] Host, int[] Guest) decks)
     {
-        pair.Meet(map: random.Next(MatchMakingController.levels.Count));
+        pair.Meet(map: random.Next(MatchMakingController.levels.Count), decks: decks);
         var ticks = pair.Both.ToDictionary(game => game, _ => new Queue<BattleSnapshot>());
         foreach (var game in pair.Both)
             In(game, () => WSClient.Instance!.Clock).TickCompleted +=
@@ -96,7 +121,10 @@ public class LockstepMatchTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Selects, marches, upgrades and casts at random, also where that makes no sense.</summary>
+    /// <summary>
+    /// Selects, marches, upgrades and casts at random, also where that makes no sense. It casts the cards of its deck in
+    /// turn, each once its bar covers it, and now and then one that its bar does not cover or its deck does not hold.
+    /// </summary>
     private sealed class RandomPlayer(Random random)
     {
         private readonly int stepsPerOrder = random.Next(15, 70);
@@ -117,7 +145,13 @@ public class LockstepMatchTests(ITestOutputHelper output)
                     link.SendUpgrade(Id(Pick(building => building is { owner: Owners.Player, isReadyToUpgrade: true })));
                     break;
                 case 3 or 4:
-                    var card = CardCatalog.FindPower(++casts % 12)!;
+                    var powers = SpecialPowersUI.Instance;
+                    var next = powers.Cards[casts % powers.Cards.Count].Power;
+                    var outside = Enumerable.Range(0, 12).Except(powers.Cards.Select(held => held.Power.cardID)).ToArray();
+                    var card = random.Next(5) == 0 ? CardCatalog.FindPower(random.Pick(outside))! : next;
+                    bool isCovered = powers.curEnergy >= card.EnergyUse;
+                    if (card == next && !isCovered && random.Next(10) != 0) break;
+                    if (card == next && isCovered) casts++;
                     var target = Pick(building => building.owner == Owners.Player ? card.myBuildings
                         : building.owner == Owners.Neutral ? card.neutralBuildings : card.enemyBuildings);
                     var point = Vector2.Lerp(

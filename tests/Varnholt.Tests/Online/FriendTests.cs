@@ -48,6 +48,14 @@ public sealed class FriendTests : IDisposable
             game.Click("PlayerProfileDialog/Close");
         }
 
+        // The open tab stays as it is, and only the tabs still to come say so.
+        string comingSoon = Texts.Get($"{ToastMessage.Msg_Comming_Soon}");
+        bea.Click("SocialProfileDialog/Tab0");
+        bea.Wait(0.5f);
+        Assert.False(bea.Reads(comingSoon));
+        bea.Click("SocialProfileDialog/Tab2");
+        bea.WaitForText(comingSoon);
+
         bea.Click("Remove");
         ada.Await(() => !ada.Sees<PlayerCard>());
     }

@@ -67,6 +67,19 @@ public sealed class FriendsConnectionTests : IDisposable
         friends.OnConnectionError += errors.Add;
         friends.AcceptPlayRequest(new());
         friends.RejectPlayRequest(new());
+
+        // No play-request server answers at all; then one refuses.
+        friends.SendPlayRequest("BEA", null);
+        game.Until(() => game.Log.Lines.Any(line => line.Contains(ServerPaths.PlayRequest_API)));
+        Assert.Equal([7, 6], errors);
+        server.Replies[ServerPaths.Services_File] = Wire.Write(new ServerServices
+        {
+            serverId = "one",
+            friendsPort = ((IPEndPoint)listener.LocalEndpoint).Port,
+            playRequestPort = ServerDirectory.Addresses!.GameServer.Port,
+        });
+        var asked = ServerDirectory.Ask();
+        game.Until(() => asked.IsCompleted);
         friends.SendPlayRequest("BEA", null);
         game.Until(() => errors.Count == 3);
         Assert.Equal([7, 6, 10], errors);

@@ -18,8 +18,8 @@ public class MatchCastTests
     [InlineData(9, 0)]
     public void AllTwelvePowersDraggedOnBothSidesKeepTheWorldsEqual(int hostsFirstCard, int guestsFirstCard)
     {
-        using var host = new TestPeer(isHost: true, ThreeFrom(hostsFirstCard));
-        using var guest = new TestPeer(isHost: false, ThreeFrom(guestsFirstCard));
+        using var host = new TestPeer(isHost: true, ThreeFrom(hostsFirstCard), ThreeFrom(guestsFirstCard));
+        using var guest = new TestPeer(isHost: false, ThreeFrom(guestsFirstCard), ThreeFrom(hostsFirstCard));
         TestPeer[] peers = [host, guest];
         var frames = new Random(hostsFirstCard);
         foreach (var peer in peers)
@@ -74,7 +74,7 @@ public class MatchCastTests
     [InlineData(TNT, 62, 1)]
     public void ALevelFallsOnItsSubtickFromWhatItWasAtTheCast(SpecialPowerType power, int subticks, int level)
     {
-        using var peer = new TestPeer(isHost: true);
+        using var peer = new TestPeer(isHost: true, opponentsDeck: [EarthQuake, FireBall, TNT]);
         peer.World.SetBuildingLevel(HostsKeep, 4);
         peer.Receive(FromGuest(power, HostsKeep, peer.World.Buildings[HostsKeep].Position));
         peer.World.SetBuildingLevel(HostsKeep, 5);
@@ -88,7 +88,7 @@ public class MatchCastTests
     [Fact]
     public void TheVictimOfAPeaceIsAtPeaceWithItsCasterForTheCardsSubticks()
     {
-        using var peer = new TestPeer(isHost: true);
+        using var peer = new TestPeer(isHost: true, opponentsDeck: [Peace, FireBall, Lightning]);
         GamePlay_HUD.instance!.specialPowerSelection.Hide();
         peer.Receive(FromGuest(Peace, HostsKeep));
         peer.RunSubticks(374);
@@ -101,13 +101,13 @@ public class MatchCastTests
     [Fact]
     public void UnsoundCastsAreDropped()
     {
-        using var peer = new TestPeer(isHost: true);
+        using var peer = new TestPeer(isHost: true, opponentsDeck: [Freez, BlockShield, FireBall]);
         RelayedCast[] casts =
         [
             FromGuest((SpecialPowerType)12, HostsKeep), FromGuest((SpecialPowerType)(-1), HostsKeep),
-            FromGuest(FireBall, 0, new(float.NaN, 0)), FromGuest(SpecialPowerType.Poision, 0, new(0, float.PositiveInfinity)),
+            FromGuest(FireBall, 0, new(float.NaN, 0)), FromGuest(FireBall, 0, new(0, float.PositiveInfinity)),
             FromGuest(Freez, 99), FromGuest(Freez, -1), FromGuest(Freez, GuestsFort), FromGuest(BlockShield, HostsKeep),
-            FromGuest(Peace, Ferry),
+            FromGuest(BlockShield, Ferry),
         ];
         foreach (var cast in casts) peer.Receive(cast);
         Assert.False(peer.Game.Sees<PowerVisual>());
@@ -120,7 +120,7 @@ public class MatchCastTests
     [Fact]
     public void ACastOnItsWayHoldsItsCopyAndEnergyAndPaysWhenItReturns()
     {
-        using var peer = new TestPeer(isHost: true, Freez, Peace, Lightning);
+        using var peer = new TestPeer(isHost: true, [Freez, Peace, Lightning]);
         var (game, powers, fort) = (peer.Game, peer.Powers, peer.World.Buildings[GuestsFort].Position);
         foreach (int slot in new[] { 0, 0, 1, 2 })
         {
@@ -138,6 +138,29 @@ public class MatchCastTests
         // The lightning is lost on the way.
         peer.RunSubticks(251);
         Assert.True(powers.Cards[2].onUsable && !game.Sees<RangeRing>());
+    }
+
+    [Fact]
+    public void BothPeersDropACastOfACardOutsideItsCastersDeckAndOneBeyondItsEnergy()
+    {
+        SpecialPowerType[] hosts = [Freez, Peace, TNT], guests = [FireBall, Lightning, UnitGrowth2X];
+        using var host = new TestPeer(isHost: true, hosts, guests, manaLevel: 0);
+        using var guest = new TestPeer(isHost: false, guests, hosts, manaLevel: 0);
+        TestPeer[] peers = [host, guest];
+
+        // A bar of 60 pays for two lightnings of 25, and the freeze is not the guest's to cast.
+        RelayedCast[] casts = [FromGuest(Freez, HostsKeep), .. Enumerable.Repeat(FromGuest(Lightning, HostsTown), 3)];
+        foreach (var peer in peers)
+            foreach (var cast in casts) peer.Link.Casts.Enqueue(cast with { Tick = peer.NextTick });
+        for (int subtick = 0; subtick < 60; subtick++)
+        {
+            Array.ForEach(peers, peer => peer.RunSubticks(1));
+            Assert.Null(new BattleSnapshot(host.World).FirstDifference(new(guest.World)));
+        }
+
+        Assert.All(peers, peer =>
+            Assert.Equal((2, false), (peer.Game.Heard(AudioGroupType.SP_Lighting).Count, peer.World.Buildings[HostsKeep].IsFreezed)));
+        Assert.InRange(guest.Powers.curEnergy, 10, 13);
     }
 
     private static SpecialPowerType[] ThreeFrom(int first) => [.. Enumerable.Range(first, 3).Cast<SpecialPowerType>()];

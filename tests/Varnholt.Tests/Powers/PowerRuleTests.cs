@@ -180,6 +180,23 @@ public sealed class PowerRuleTests : IDisposable
         Assert.Equal((0, true), (homeless.specialPowerLimit, game.Building(Keep).level < 5));
     }
 
+    [Theory]
+    [InlineData(Peace)]
+    [InlineData(Defense2X)]
+    public void AnOpponentThatLosesItsLastBuildingInACycleNeitherChoosesNorPaysForItsOwnSide(SpecialPowerType power)
+    {
+        var caster = AddCaster(Owners.Purple, power);
+        game.Wait(8.9f);
+        world.Buildings[Market].owner = Owners.Purple;
+        level.OnDeployUnitsEvent.Raise(Keep, Market, 1);
+        world.Buildings[Market].owner = Owners.Red;
+        game.Wait(0.2f);
+
+        Assert.False(world.PowerFlags.Active2XDefense[Owners.Neutral] || world.PowerFlags.Active2XGrowRate[Owners.Neutral]);
+        Assert.Equal([0, 0, 0, 0, 0], world.PowerFlags.ActivePeaceGroup);
+        Assert.Equal((45, 1), (caster.currentEnergy, caster.specialPowerLimit));
+    }
+
     [Fact]
     public void ThreeArmiesFromOneBuildingMakeItATargetAndPowersAreDrawnByWeight()
     {

@@ -32,6 +32,7 @@ public sealed class BattleSnapshot
             int own = Shared(shared);
             subject = ("owner", shared);
             Add("powers", Bits(flags.Active2XDefense[own], flags.Active2XGrowRate[own]), Shared(flags.ActivePeaceGroup[own]));
+            Add("energy", flags.MatchEnergy[own]);
         }
     }
 

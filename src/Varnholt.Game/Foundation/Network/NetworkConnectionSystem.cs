@@ -42,9 +42,12 @@ public static class NetworkConnectionSystem
         bool canBeCanceled) =>
         Send(Task.FromResult(domainAddress), url, body, _ => onErrorAction?.Invoke(), oConnectAction, canBeCanceled);
 
-    /// <summary>Posts a text to another server. A failure comes with the body of the refusal, if there is one.</summary>
-    public static Task PostText(string url, Uri domainAddress, string text, Action<string> onFailure, Action<string> onReply) =>
-        Send(Task.FromResult(domainAddress), url, new StringContent(text), onFailure, onReply, cancellable: false);
+    /// <summary>
+    /// Posts a text to another server. A refusal comes with its body; a request that gets no answer at all is only
+    /// logged.
+    /// </summary>
+    public static Task PostText(string url, Uri domainAddress, string text, Action<string> onRefusal, Action<string> onReply) =>
+        Send(Task.FromResult(domainAddress), url, new StringContent(text), onRefusal, onReply, false, reportsSilence: false);
 
     /// <summary>Cancels every pending cancellable request.</summary>
     public static void CanceledConnectToApi()
@@ -65,7 +68,8 @@ public static class NetworkConnectionSystem
     }
 
     private static Task Send(
-        Task<Uri> server, string url, HttpContent? body, Action<string> onError, Action<string>? onReply, bool cancellable)
+        Task<Uri> server, string url, HttpContent? body, Action<string> onError, Action<string>? onReply, bool cancellable,
+        bool reportsSilence = true)
     {
         var exchange = new HttpExchange(server, url, body);
         var delivered = new TaskCompletionSource();
@@ -75,13 +79,13 @@ public static class NetworkConnectionSystem
         Runtime.Current.Root.After(Wait.Until(() => exchange.IsOver || Time.RealNow >= deadline), () =>
         {
             CancellableRequests.Value.Remove(exchange);
-            if (!exchange.IsCancelled) Deliver(exchange, onError, onReply);
+            if (!exchange.IsCancelled) Deliver(exchange, onError, onReply, reportsSilence);
             delivered.SetResult();
         });
         return delivered.Task;
     }
 
-    private static void Deliver(HttpExchange exchange, Action<string> onError, Action<string>? onReply)
+    private static void Deliver(HttpExchange exchange, Action<string> onError, Action<string>? onReply, bool reportsSilence)
     {
         var outcome = exchange.Conclude();
 
@@ -91,6 +95,7 @@ public static class NetworkConnectionSystem
         if (outcome.Body is not { } body)
         {
             Warn(exchange.Path, outcome.Problem);
+            if (outcome.Status is null && !reportsSilence) return;
         }
         else if (Call(exchange.Path, () => onReply?.Invoke(body)))
         {

@@ -1,13 +1,16 @@
 using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
 using Varnholt.Game.Progression;
 
 namespace Varnholt.Game.Powers;
 
 /// <summary>
 /// The casts of a friendly match. The player's go to the server and are paid for when they come back; those of both
-/// sides are then judged by the shared battle alone, so that the two peers carry out or drop the same ones.
+/// sides are then judged by the shared battle alone, so that the two peers carry out or drop the same ones. A cast is
+/// carried out only if its card is in its caster's deck and the caster's energy, as both peers count it, covers it.
 /// </summary>
-internal sealed class RelayedCasts(BattleWorld world, PowerTimers timers, Action<PowerCast> carryOut) : Node
+internal sealed class RelayedCasts(
+    BattleWorld world, PowerTimers timers, LocalGameData game, Action<PowerCast> carryOut) : Node
 {
     private const float WideRange = 2;
     private const float NarrowRange = 1;
@@ -16,11 +19,16 @@ internal sealed class RelayedCasts(BattleWorld world, PowerTimers timers, Action
     private static readonly PowerDelay Patience = new(10);
 
     private readonly Lockstep lockstep = world.Lockstep!;
+    private readonly MatchPurse hosts = PurseIn(world, game, isHost: true);
+    private readonly MatchPurse guests = PurseIn(world, game, isHost: false);
     private readonly Dictionary<int, (SpecialPowerScriptableObject Card, Node Placeholders)> pending = [];
     private int lastSpriteId;
 
     /// <summary>The cost of the player's casts that have not come back yet.</summary>
     public float PendingEnergy { get; private set; }
+
+    /// <summary>The player's energy as both peers count it. The player's own bar never shows more.</summary>
+    public float SharedEnergy => PurseOf(lockstep.Link.IsHost).Energy;
 
     public int PendingCopies(SpecialPowerScriptableObject card) =>
         pending.Count == 0 ? 0 : pending.Values.Count(cast => cast.Card.cardID == card.cardID);
@@ -52,8 +60,15 @@ internal sealed class RelayedCasts(BattleWorld world, PowerTimers timers, Action
             .Select(building => new RangeRing(NarrowRange, Palette.Energy) { Position = building.Position });
     }
 
+    private static MatchPurse PurseIn(BattleWorld world, LocalGameData game, bool isHost) =>
+        new(MatchPurse.CardsOf(game, isHost), world.PowerFlags.MatchEnergy, world.Lockstep!.OwnerOf(isHost));
+
+    private MatchPurse PurseOf(bool isHost) => isHost ? hosts : guests;
+
     private void OnSubTick()
     {
+        hosts.Fill();
+        guests.Fill();
         while (lockstep.Link.GetLastSP() is { } relayed)
         {
             int caster = lockstep.OwnerOf(relayed.IsHost);
@@ -68,10 +83,14 @@ internal sealed class RelayedCasts(BattleWorld world, PowerTimers timers, Action
         bool isOpponents = caster != Owners.Player;
         if (CardCatalog.FindPower(relayed.CardId) is not { } card) return null;
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return null;
-        if (card.specialPowerAttackType == SpecialPowerUsageType.Range) return new(card, position, default, isOpponents);
-        if (!world.HasBuilding(relayed.BuildingId)) return null;
-        var building = world.Buildings[relayed.BuildingId];
-        return MayTarget(card, building, caster) ? new(card, building.Position, building, isOpponents) : null;
+        PowerCast cast;
+        if (card.specialPowerAttackType == SpecialPowerUsageType.Range) cast = new(card, position, default, isOpponents);
+        else if (!world.HasBuilding(relayed.BuildingId)) return null;
+        else if (world.Buildings[relayed.BuildingId] is var building && MayTarget(card, building, caster))
+            cast = new(card, building.Position, building, isOpponents);
+        else return null;
+
+        return PurseOf(relayed.IsHost).TryPay(card) ? cast : null;
     }
 
     private void Settle(int spriteId)

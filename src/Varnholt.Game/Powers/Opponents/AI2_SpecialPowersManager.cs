@@ -53,8 +53,8 @@ public sealed class AI2_SpecialPowersManager(LevelManager level, int AIId, Speci
             rater.OnUnitDeployed(level.Manual_GetBuildingInfo(sender), level.Manual_GetBuildingInfo(target));
     }
 
-    // An opponent that has lost its buildings casts on while its armies march. What it would cast on its own side then
-    // falls on the empty record, at the origin.
+    // An opponent that has lost its buildings casts on while its armies march, though nothing on its own side: the
+    // rating leaves those powers out.
     private void TryCast(SpecialPowerScriptableObject card, SpecialPowerInfo rating)
     {
         if (card.EnergyUse > currentEnergy || Rng.Rules.NextSingle() > config.randomnessRate) return;

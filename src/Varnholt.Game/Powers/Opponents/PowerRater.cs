@@ -14,6 +14,8 @@ internal sealed class PowerRater(int AIId, SuperPowers superPowers, PowerCatalog
     private const int PersistentAttacks = 3;
     private const float CloseRange = 2.5f;
 
+    private static readonly Progression.SpecialPowerType[] OwnSidePowers = [Peace, Defense2X, UnitGrowth2X];
+
     /// <summary>By building index, how many armies the player sent from it against this opponent.</summary>
     private readonly Dictionary<int, int> buildingsAttackCounter = [];
 
@@ -27,6 +29,10 @@ internal sealed class PowerRater(int AIId, SuperPowers superPowers, PowerCatalog
     {
         var own = Array.FindAll(allBuildings, building => building.owner == AIId);
         var others = Array.FindAll(allBuildings, building => building.owner != AIId);
+
+        // The armies of the cycle may have found reasons for these while the opponent still had a building. Without
+        // one there is no side left for them to strengthen.
+        if (own.Length == 0) Array.ForEach(OwnSidePowers, power => superPowers[power].Reset());
         RateGrowth2X(own);
         RateInfiniteSpace(own);
         RateEarthquake(others);

@@ -99,7 +99,8 @@ public sealed class SocialProfileDialog : Dialog
     private void OnClickTab(int tabIndex)
     {
         int openTab = friendsList.Active ? FriendsTab : RequestsTab;
-        if (tabIndex > RequestsTab || tabIndex == openTab)
+        if (tabIndex == openTab) return;
+        if (tabIndex > RequestsTab)
         {
             tabs.Index = openTab;
             Connection.Say(ToastMessage.Msg_Comming_Soon, ToastMessageType.Warning);
