@@ -160,6 +160,25 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_field_that_a_quick_click_elsewhere_focuses_keeps_the_keyboard()
+    {
+        using var game = new GameDriver();
+        var field = new TextField { Name = "Field" };
+        var opener = new Touchable { Width = 100, Height = 100, Anchor = new(Align.Start, Align.Start), Clicked = field.Focus };
+        game.Add(new Layer { Children = [field, opener] });
+
+        // A tap whose press and release reach the game in one step.
+        game.Runtime.Events.Move(new(20));
+        game.Runtime.Events.Press();
+        game.Runtime.Events.Release();
+        game.Step();
+        game.Type("ab");
+        Assert.Equal(("ab", true), (field.Text, field.IsFocused));
+        game.ClickAt(new(50, 600));
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
     public void A_damaged_content_file_is_named_with_its_field()
     {
         var error = Assert.Throws<ContentException>(() => ContentFiles.Parse<Landscape>("levels/x.json", """{"mood":"Meadow","seed":"x"}"""u8));

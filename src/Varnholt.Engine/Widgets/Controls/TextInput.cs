@@ -13,6 +13,7 @@ public class TextInput : Touchable
     private int caret;
     private float caretX;
     private bool selectsAll;
+    private long focusedIn = -1;
 
     /// <param name="style">The look of the text.</param>
     /// <param name="placeholder">What shows while the field is empty.</param>
@@ -61,7 +62,8 @@ public class TextInput : Touchable
     protected override void Update()
     {
         if (!IsFocused) return;
-        if (!Interactable || (Input.Pressed && !Contains(Input.Position)))
+        // A press elsewhere takes the keyboard away, unless it is the click that gave it in this very step.
+        if (!Interactable || (Input.Pressed && !Contains(Input.Position) && focusedIn != Time.Frame))
         {
             SetFocused(false);
             return;
@@ -96,7 +98,7 @@ public class TextInput : Touchable
     {
         if (IsFocused == focused) return;
         IsFocused = App.Desktop.AcceptsText = focused;
-        selectsAll = false;
+        (selectsAll, focusedIn) = (false, Time.Frame);
         Refresh();
     }
 
