@@ -73,8 +73,10 @@ public sealed class ShapedText
         lock (Cache)
         {
             var block = Shape(request);
+            // Reading the lines lays the block out, without which every caret stands at its start.
+            float left = LeftOf(block.Lines[0]);
             int codePoints = request.Text[..index].EnumerateRunes().Count();
-            return (block.GetCaretInfo(new CaretPosition(codePoints)).CaretXCoord - LeftOf(block.Lines[0])) / Em;
+            return (block.GetCaretInfo(new CaretPosition(codePoints)).CaretXCoord - left) / Em;
         }
     }
 

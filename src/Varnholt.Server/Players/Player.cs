@@ -42,7 +42,7 @@ internal sealed class Player
 
     /// <summary>Takes a code as a player may type it: in any case, with or without its "#".</summary>
     public static Player? ByCode(SqliteConnection db, string typed) => db.QuerySingleOrDefault<Player>(
-        "SELECT * FROM profiles WHERE code = @code", new { code = typed.Trim().TrimStart('#').ToUpperInvariant() });
+        "SELECT * FROM profiles WHERE code = @code", new { code = PlayerCodes.Normalized(typed) });
 
     public static Player? ByAccount(SqliteConnection db, byte[] account) =>
         db.QuerySingleOrDefault<Player>("SELECT * FROM profiles WHERE account = @account", new { account });

@@ -14,7 +14,7 @@ public class AccountTests
         using var first = new GameDriver(language).WithServers().Enter("Ada", trophies: 120);
         var identity = first.Identity();
         Link(first);
-        first.WaitForText(Texts.Get("Account_Linked_Profile"));
+        first.WaitForText(Texts.Get("Account_Linked_Embedded"));
         first.Look("online-account-linked");
         first.Click("Understood");
         first.WaitForText(Texts.Get("Account_Linked"));
@@ -71,20 +71,27 @@ public class AccountTests
 
     [Theory]
     [InlineData(false, """{"resultCode":4}""", "Account_Linked_Profile")]
+    [InlineData(false, """{"resultCode":4}""", "Account_Linked_Profile", Language.Persian)]
+    [InlineData(false, """{"resultCode":4}""", "Account_Linked_Embedded")]
     [InlineData(true, """{"resultCode":4}""", "Msg_Account_Successfully_Registered")]
     [InlineData(true, """{"resultCode":1}""", "Msg_Already_LogedIn")]
     [InlineData(true, """{"resultCode":42}""", "Msg_Google_SignIn_Failed")]
-    public void A_desktop_says_that_the_account_is_tied_to_the_profile_where_a_phone_speaks_of_signing_in(
-        bool onPhone, string reply, string text)
+    public void A_desktop_says_that_the_account_is_tied_to_the_profile_and_how_to_carry_it_where_a_phone_speaks_of_signing_in(
+        bool onPhone, string reply, string text, Language language = Language.English)
     {
         using var server = new ObligingServer();
         server.Replies[Protocol.ServerPaths.PLAYER_ACCOUNT] = reply;
-        using var game = server.NewGame().Enter("Ada");
+        using var game = server.NewGame(language).Enter("Ada");
         if (onPhone) TavimorAndroidHelper.instance = new(new FakeAndroid());
+        if (text == "Account_Linked_Embedded") ServerAddresses.Current = AsEmbedded(server.Addresses);
         Link(game);
 
+        // The built game carries no guide: what the player needs to know stands in the dialog.
         game.WaitForText(Texts.Get(text));
-        Assert.Equal(!onPhone && text == "Account_Linked_Profile", game.Reads("docs/online.md"));
+        if (text == "Account_Linked_Profile") game.Look("online-account-linked-server");
+        Assert.False(game.Reads("docs/") || game.Reads(".md"));
+        Assert.Equal(!onPhone && text.StartsWith("Account_Linked", StringComparison.Ordinal), game.Reads(game.ProfileFolder));
+        Assert.Equal(!onPhone && text == "Account_Linked_Profile", game.Reads("--server http://127.0.0.1:"));
     }
 
     [Theory]
@@ -126,4 +133,7 @@ public class AccountTests
         game.Click(button);
         game.Until(() => Scene.Current != before && Scene.Current is SplashScene);
     }
+
+    private static async Task<ServerAddresses> AsEmbedded(Task<ServerAddresses> servers) =>
+        (await servers.ConfigureAwait(false)) with { IsEmbedded = true };
 }

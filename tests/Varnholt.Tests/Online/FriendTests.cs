@@ -23,6 +23,13 @@ public sealed class FriendTests : IDisposable
     {
         Meet(language);
         ada.Look("online-friends-empty");
+        ada.Click("FriendId");
+        ada.Type($" #{ada.Identity().encodedId.ToLowerInvariant()}");
+        ada.Click("AddFriend");
+        ada.WaitForText(Texts.Get("Social_Error_Yourself"));
+        ada.Click("SocialProfileDialog/Close");
+        ada.Click("Friends");
+        Assert.Equal("", ada.Find<TextField>("FriendId").Text);
         AskForFriendship();
         bea.Look("online-friend-request");
         ada.Click("AddFriend");

@@ -25,6 +25,9 @@ public class Label(string text, TextStyle style) : Widget
     /// <summary>The share of its style's size at which the text had to be drawn.</summary>
     public float Shrinkage { get; private set; } = 1;
 
+    /// <summary>The size of the text as drawn, around the centre of its room when it is centred.</summary>
+    internal Vector2 InkSize { get; private set; }
+
     private float Side => IsMirrored ? -SideOf(Align) : SideOf(Align);
 
     protected override Vector2 MeasureContent(Vector2 room) => Shape(room.X / Style.Size).Size * Style.Size;
@@ -41,7 +44,7 @@ public class Label(string text, TextStyle style) : Widget
         Shrinkage = Math.Min(share, Math.Min(room.X / Math.Max(shaped.Size.X, 0.01f), (room.Y + 0.25f) / shaped.Size.Y));
         float em = Style.Size * Shrinkage;
         picture = Text.Length == 0 ? null : shaped.Picture(Style);
-        pictureSize = (shaped.Size + Vector2.One) * em;
+        (InkSize, pictureSize) = (Text.Length == 0 ? default : shaped.Size * em, (shaped.Size + Vector2.One) * em);
         inkCenter = area.Center() + new Vector2(Side * (area.Width - shaped.Size.X * em) / 2, 0);
     }
 

@@ -12,9 +12,6 @@ public interface IPlayerAccountManager
 /// <summary>Links the player's record to an account, or brings the account's saved game to this device.</summary>
 public sealed class PlayerAccountManager : Component, IPlayerAccountManager
 {
-    /// <summary>Where a player reads how to carry the account to another machine.</summary>
-    private const string Guide = "docs/online.md";
-
     private Dictionary<string, string> forms = [];
     private PlayerAlreadyLoginDialog? alreadyLoginDialog;
 
@@ -61,11 +58,25 @@ public sealed class PlayerAccountManager : Component, IPlayerAccountManager
             return;
         }
 
-        var told = Popups.Open(
-            new MessageDialog(Texts.Get("Account_Linked_Title"), Icons.Account, Texts.Get("Account_Linked_Profile")));
-        told.AddLine(new Label(Guide, Theme.Heading) { Name = "Guide", PreservesDigits = true });
+        // The player has no guide at hand: the dialog itself says how to carry the account to another computer.
+        var server = ServerAddresses.Remote;
+        var told = Popups.Open(new MessageDialog(
+            Texts.Get("Account_Linked_Title"), Icons.Account, Texts.Get(server is null ? "Account_Linked_Embedded" : "Account_Linked_Profile")));
+        // The steps name files and a command, which stay as they are in every language.
+        if (server is not null) told.AddLine(Step("Account_Move_Copy"));
+        told.AddLine(Verbatim("ProfileFolder", Profile.Folder));
+        if (server is not null)
+        {
+            told.AddLine(Step("Account_Move_Load"));
+            told.AddLine(Verbatim("Server", $"--server {server}"));
+        }
+
         told.AddChoice("Understood", Texts.Get("Connection_Close"), Tone.Go);
     }
+
+    private static Label Step(string key) => new(Texts.Get(key), Theme.Body) { Wraps = true, PreservesDigits = true };
+
+    private static Label Verbatim(string name, string text) => new(text, Theme.Heading) { Name = name, PreservesDigits = true };
 
     private static void OnGoogleSignInFailed(string reason)
     {

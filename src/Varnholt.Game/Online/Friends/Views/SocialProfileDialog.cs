@@ -43,7 +43,10 @@ public sealed class SocialProfileDialog : Dialog
 
     public void SendFriendRequest()
     {
-        if (string.IsNullOrWhiteSpace(searchInputField.Text)) searchInputField.Focus();
+        string code = PlayerCodes.Normalized(searchInputField.Text);
+        if (code.Length == 0) searchInputField.Focus();
+        else if (code == PlayerCodes.Normalized(PlayerIdentity.Current.encodedId))
+            Connection.Say(Texts.Get("Social_Error_Yourself"), ToastMessageType.Warning);
         else friends.SendFriendRequest(searchInputField.Text, () => Connection.Say(Texts.Get("Social_Request_Sent")));
     }
 
@@ -65,6 +68,7 @@ public sealed class SocialProfileDialog : Dialog
 
     protected override void OnEnable()
     {
+        searchInputField.Text = "";
         friends.OnConnectionError += OnConnectionError;
         friends.OnUpdateFriendsList += UpdateFriendList;
         friends.OnDisconnected += friendsList.ShowFailure;
