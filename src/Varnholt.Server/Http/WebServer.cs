@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
@@ -41,9 +42,9 @@ internal sealed class WebServer : IAsyncDisposable
 
             // One count for all the ports, since each of them answers every path.
             var held = new ConnectionsByAddress(limits.ConnectionsPerAddress, limits.Proxies);
-            kestrel.Listen(settings.Listen, settings.GamePort, listener => game = Capped(listener, held));
+            kestrel.Listen(settings.Listen, settings.GamePort, listener => game = Capped(listener, held, limits.SendBufferBytes));
             foreach (var port in new[] { playRequestPort, matchReportPort }.Except([0, settings.GamePort]))
-                kestrel.Listen(settings.Listen, port, listener => Capped(listener, held));
+                kestrel.Listen(settings.Listen, port, listener => Capped(listener, held, limits.SendBufferBytes));
         });
         app = builder.Build();
         app.UseRequestLimits(limits);
@@ -74,14 +75,17 @@ internal sealed class WebServer : IAsyncDisposable
         kestrel.MinResponseDataRate = rate;
     }
 
-    // A connection beyond its address's share is closed before it is read.
-    private static ListenOptions Capped(ListenOptions listener, ConnectionsByAddress held)
+    // A connection beyond its address's share is closed before it is read. The system holds little of what is written
+    // to one, so that the web server itself waits on a client who does not read, and cuts it by the minimum rate.
+    private static ListenOptions Capped(ListenOptions listener, ConnectionsByAddress held, int sendBufferBytes)
     {
         listener.Use(next => async connection =>
         {
             var address = ConnectionsByAddress.Of(connection.RemoteEndPoint);
             if (!held.TryEnter(address))
                 return;
+            if (sendBufferBytes > 0 && connection.Features.Get<IConnectionSocketFeature>()?.Socket is { } socket)
+                socket.SendBufferSize = sendBufferBytes;
             try
             {
                 await next(connection);

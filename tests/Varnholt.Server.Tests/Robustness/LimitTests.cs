@@ -61,7 +61,7 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
             output.WriteLine($"{server}: the flood holds {held} of {flood.Length} connections.");
             output.WriteLine($"{server}: the player waited {wait.TotalMilliseconds:F0} ms.");
             Assert.InRange(wait, TimeSpan.Zero, PlayerPatience);
-            Assert.InRange(held, 1, FloodConnections / 10);
+            Assert.Equal(Limits.ConnectionsPerAddress, held);
 
             // Kestrel looks at its time-outs once a second.
             await Task.Delay(TimeSpan.FromSeconds(patience + 2));
@@ -78,25 +78,31 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
     public async Task A_burst_of_registrations_from_one_address_is_mostly_refused_and_stores_nothing()
     {
         using var flooder = new Api(Servers.Address, Flooder);
-        var answers = new ConcurrentBag<HttpStatusCode>();
+        var answers = new ConcurrentBag<Answer>();
         var senders = new ParallelOptions { MaxDegreeOfParallelism = FloodSenders };
         await Parallel.ForAsync(0, FloodRegistrations, senders, async (_, _) =>
-            answers.Add((await flooder.Post(PlayerInsertData_API, NewPlayer())).Status));
+            answers.Add(await flooder.Post(PlayerInsertData_API, NewPlayer())));
 
         using var player = new Api(Servers.Address, Player);
         await player.Register();
 
-        var accepted = answers.Count(status => status == HttpStatusCode.OK);
+        var accepted = answers.Count(answer => answer.Status == HttpStatusCode.OK);
         output.WriteLine($"{accepted} of {FloodRegistrations} registrations from one address were accepted.");
-        Assert.All(answers, status => Assert.Contains(status, new[] { HttpStatusCode.OK, HttpStatusCode.TooManyRequests }));
-        Assert.InRange(accepted, 1, FloodRegistrations / 10);
+
+        // A refusal says when the next place comes: one comes every 3 minutes.
+        var refused = answers.Where(answer => answer.Status != HttpStatusCode.OK).ToList();
+        Assert.All(refused, answer => Assert.Equal(HttpStatusCode.TooManyRequests, answer.Status));
+        Assert.All(refused, answer => Assert.InRange(answer.RetryAfter!.Value, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(3)));
+        Assert.Equal(Limits.RegistrationsPerHour, accepted);
         Assert.Equal(accepted + 1, Servers.Database.Transact(db => db.ExecuteScalar<int>("SELECT count(*) FROM players")));
     }
 
     [Theory]
-    [InlineData("127.0.0.4", true)]
-    [InlineData("127.0.0.5", false)]
-    public async Task Only_a_trusted_proxy_has_its_players_counted_by_the_address_that_it_forwards(string sender, bool trusted)
+    [InlineData("127.0.0.4", "198.51.100.{0}", true)]
+    [InlineData("127.0.0.5", "198.51.100.{0}", false)]
+    [InlineData("127.0.0.4", "2001:db8:7:7::{0:x}", false)]
+    public async Task Only_a_trusted_proxy_has_its_players_counted_by_the_address_that_it_forwards(
+        string sender, string forwarded, bool eachCounts)
     {
         using var proxy = new Api(Servers.Address, IPAddress.Parse(sender));
         var tries = Limits.RegistrationsPerHour + 5;
@@ -104,11 +110,16 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
         for (var player = 1; player <= tries; player++)
         {
             using var form = new FormUrlEncodedContent(Api.Fields(NewPlayer()));
-            form.Headers.Add("X-Forwarded-For", $"198.51.100.{player}");
+            form.Headers.Add("X-Forwarded-For", string.Format(forwarded, player));
             accepted += (await proxy.SendAsync(HttpMethod.Post, PlayerInsertData_API, form)).Status == HttpStatusCode.OK ? 1 : 0;
         }
 
-        Assert.Equal(trusted ? tries : Limits.RegistrationsPerHour, accepted);
+        // An IPv6 machine has a /64 of its own, and the next one is someone else.
+        Assert.Equal(eachCounts ? tries : Limits.RegistrationsPerHour, accepted);
+        using var next = new FormUrlEncodedContent(Api.Fields(NewPlayer()));
+        next.Headers.Add("X-Forwarded-For", "2001:db8:7:8::1");
+        var answer = await proxy.SendAsync(HttpMethod.Post, PlayerInsertData_API, next);
+        Assert.Equal(sender == "127.0.0.4" ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, answer.Status);
     }
 
     [Theory]
@@ -133,7 +144,11 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
     [Theory]
     [InlineData("\"saveBytes\": 1048576", "\"saveBytes\": 3000000", "saveBytes")]
     [InlineData("\"trustedProxies\": []", "\"trustedProxies\": [\"::1\"]", "trustedProxies")]
-    [InlineData("\"uploadsPerMinute\": 60", "\"uploadsPerMinute\": -1", "below 0")]
+    [InlineData("\"uploadsPerMinute\": 60", "\"uploadsPerMinute\": -1", "uploadsPerMinute")]
+    [InlineData("\"lobbiesPerAddress\": 8", "\"lobbiesPerAddress\": -1", "lobbiesPerAddress")]
+    [InlineData("\"slowClientSeconds\": 5", "\"slowClientSeconds\": 1", "slowClientSeconds")]
+    [InlineData("\"friendsProofSeconds\": 5", "\"friendsProofSeconds\": 9999999", "friendsProofSeconds")]
+    [InlineData("\"sendBufferBytes\": 65536", "\"sendBufferBytes\": 10", "sendBufferBytes")]
     [InlineData("\"connections\": 4096,", "", "connections")]
     public async Task A_stand_alone_server_reads_its_limits_from_the_data_folder_and_a_bad_one_stops_it(
         string setting, string mistake, string named)
