@@ -22,8 +22,12 @@ namespace Varnholt.Server;
 /// <param name="SaveBytes">The largest save that is stored for a player.</param>
 /// <param name="TrustedProxies">Reverse proxies whose forwarded address of a player counts in place of their own.</param>
 /// <param name="SendBufferBytes">
-/// What the system may hold of the replies to one HTTP connection, so that a client who reads slowly is found out by
-/// <paramref name="MinBytesPerSecond"/> rather than pinning memory. 0 leaves the system's own choice.
+/// What the system may hold of the replies to one HTTP connection, so that a client who reads slowly pins little memory,
+/// even after its connection is let go. 0 leaves the system's own choice.
+/// </param>
+/// <param name="ConnectionSeconds">
+/// The longest that an HTTP connection is kept, so that one whose replies are never read is let go. It is then closed
+/// after the reply in hand, and cut <paramref name="SlowClientSeconds"/> later. 0 is no limit.
 /// </param>
 public sealed record ServerLimits(
     int Connections,
@@ -38,7 +42,8 @@ public sealed record ServerLimits(
     string[] TrustedProxies,
     int WritesPerMinute = 60,
     int LobbiesPerAddress = 8,
-    int SendBufferBytes = 64 * 1024) : IRules
+    int SendBufferBytes = 64 * 1024,
+    int ConnectionSeconds = 120) : IRules
 {
     private const int LongestSeconds = 24 * 60 * 60;
     private const int LeastSendBuffer = 4 * 1024;
@@ -65,6 +70,7 @@ public sealed record ServerLimits(
         WritesPerMinute = 0,
         LobbiesPerAddress = 0,
         SendBufferBytes = 0,
+        ConnectionSeconds = 0,
         SaveBytes = Routes.LargeBody,
         TrustedProxies = [],
     };
@@ -77,6 +83,7 @@ public sealed record ServerLimits(
     [
         (Connections > 0, "connections must be above 0"),
         .. Counts().Select(count => (count.Value >= 0, $"{count.Name} must not be below 0")),
+        (ConnectionSeconds <= LongestSeconds, $"connectionSeconds must be at most {LongestSeconds}"),
         (SlowClientSeconds is >= 2 and <= LongestSeconds, $"slowClientSeconds must be from 2 to {LongestSeconds}"),
         .. Times().Select(time => (time.Value is > 0 and <= LongestSeconds, $"{time.Name} must be from 1 to {LongestSeconds}")),
         (SendBufferBytes is 0 or (>= LeastSendBuffer and <= MostSendBuffer),
@@ -94,6 +101,7 @@ public sealed record ServerLimits(
         ("uploadsPerMinute", UploadsPerMinute),
         ("writesPerMinute", WritesPerMinute),
         ("lobbiesPerAddress", LobbiesPerAddress),
+        ("connectionSeconds", ConnectionSeconds),
     ];
 
     private (string Name, int Value)[] Times() =>

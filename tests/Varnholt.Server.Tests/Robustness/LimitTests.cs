@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Text;
 using Dapper;
 using Xunit.Abstractions;
 
@@ -28,8 +29,10 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
     private static readonly IPAddress Player = IPAddress.Parse("127.0.0.3");
     private static readonly ServerLimits Limits = ServerLimits.Standard with { TrustedProxies = ["127.0.0.4"] };
 
+    private ServerLimits limits = Limits;
+
     protected override ServerSettings Adjust(ServerSettings settings) =>
-        settings with { LiveClock = TimeProvider.System, Limits = Limits };
+        settings with { LiveClock = TimeProvider.System, Limits = limits };
 
     [Theory]
     [InlineData(Server.Game)]
@@ -71,6 +74,64 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
         {
             foreach (var socket in flood)
                 socket.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task A_client_that_reads_its_replies_a_byte_a_second_is_cut_off()
+    {
+        limits = Limits with { ConnectionSeconds = 3 };
+        await StopAsync();
+        await InitializeAsync();
+
+        // Pipelined requests whose replies add up to far more than the system should hold for one connection.
+        const int Requests = 20_000;
+        var request = $"GET /{GET_TIME_API} HTTP/1.1\r\nHost: a\r\n\r\n";
+        using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
+        socket.Bind(new IPEndPoint(Flooder, 0));
+        await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, Servers.Address.Port));
+        await socket.SendAsync(Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat(request, Requests))));
+
+        var replies = new StringBuilder();
+        var slowly = Stopwatch.StartNew();
+        var buffer = new byte[64 * 1024];
+        var ended = false;
+        while (!ended && slowly.Elapsed < TimeSpan.FromSeconds(limits.ConnectionSeconds + limits.SlowClientSeconds + 2))
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1));
+            await ReadAsync(1);
+        }
+
+        // Whatever the system still held arrives, and then the end.
+        while (!ended && await ReadAsync(buffer.Length))
+        {
+        }
+
+        var answered = replies.ToString().Split("HTTP/1.1 200").Length - 1;
+        output.WriteLine($"A slow reader had {answered} of {Requests} replies, and was cut off: {ended}.");
+        Assert.True(ended);
+        Assert.InRange(answered, 0, Requests / 2);
+
+        // False when nothing comes for a while, or nothing more ever.
+        async Task<bool> ReadAsync(int most)
+        {
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+            try
+            {
+                var got = await socket.ReceiveAsync(buffer.AsMemory(0, most), patience.Token);
+                replies.Append(Encoding.ASCII.GetString(buffer, 0, got));
+                ended = got == 0;
+                return got > 0;
+            }
+            catch (SocketException)
+            {
+                ended = true;
+                return false;
+            }
+            catch (OperationCanceledException)
+            {
+                return false;
+            }
         }
     }
 
