@@ -21,6 +21,25 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
     protected override ServerSettings Adjust(ServerSettings settings) =>
         settings with { LiveClock = TimeProvider.System, Limits = Limits };
 
+    [Theory]
+    [InlineData(GetAB_TestGroup_API)]
+    [InlineData(GET_OPPONENT_INFO_API)]
+    [InlineData(REST_API_FRIEND_REQUEST)]
+    [InlineData(PlayRequest_API)]
+    [InlineData(UnHandledCommand_API)]
+    [InlineData(PLAYER_ACCOUNT)]
+    public async Task Each_path_that_adds_rows_or_log_lines_takes_only_its_rate_from_one_address(string path)
+    {
+        var rate = path == PLAYER_ACCOUNT ? Limits.RegistrationsPerHour : Limits.WritesPerMinute;
+        using var flooder = new Api(Servers.Address, Flooder);
+        var taken = 0;
+        for (var request = 0; request < rate + 5; request++)
+            taken += (await flooder.Post(path, new { imei = request })).Status == HttpStatusCode.TooManyRequests ? 0 : 1;
+
+        Assert.Equal(rate, taken);
+        await AnotherAddressIsServed();
+    }
+
     [Fact]
     public async Task A_read_does_not_wait_for_a_long_write()
     {

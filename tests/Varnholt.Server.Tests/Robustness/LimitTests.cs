@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
+using System.Text.Json.Nodes;
 using Dapper;
 using Xunit.Abstractions;
 
@@ -222,6 +223,19 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
             () => GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null }));
         Assert.Contains(ServerLimits.FileName, error.Message);
         Assert.Contains(named, error.Message);
+    }
+
+    [Fact]
+    public async Task A_limits_file_from_before_the_newer_settings_still_starts_the_server()
+    {
+        var file = JsonNode.Parse(DataFiles.BuiltIn(ServerLimits.FileName))!.AsObject();
+        foreach (var newer in new[] { "writesPerMinute", "lobbiesPerAddress", "sendBufferBytes", "connectionSeconds" })
+            Assert.True(file.Remove(newer));
+        await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), file.ToJsonString());
+
+        await using var servers = await GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null });
+        using var api = new Api(servers.Address);
+        (await api.Get(GET_TIME_API)).Ok();
     }
 
     private static object NewPlayer() =>
