@@ -99,9 +99,9 @@ internal sealed class FriendsServer : IAsyncDisposable
                 if (Identify(await Packet.ReadFrameAsync(stream, MaxFrameBytes, end.Token)) is not { } player)
                     return;
 
-                var (own, remote) = (((IPEndPoint)socket.LocalEndPoint!).Address, ConnectionsByAddress.Of(socket.RemoteEndPoint));
-                var connection = new FriendConnection(
-                    player.Id, own, ConnectionsByAddress.KeyOf(remote), hangUp: () => _ = end.CancelAsync());
+                var own = ((IPEndPoint)socket.LocalEndPoint!).Address;
+                var remote = ConnectionsByAddress.KeyOf(ConnectionsByAddress.Of(socket.RemoteEndPoint));
+                var connection = new FriendConnection(player.Id, own, remote, hangUp: () => _ = end.CancelAsync());
                 var writing = connection.WriteAsync(stream, end.Token);
                 try
                 {

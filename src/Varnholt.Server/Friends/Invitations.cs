@@ -13,7 +13,7 @@ internal sealed class Invitations(
     public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(25);
 
     /// <summary>As long as the match server keeps a lobby, which counts until then.</summary>
-    public static readonly TimeSpan LobbyLifetime = TimeSpan.FromMinutes(20);
+    private static readonly TimeSpan LobbyLifetime = TimeSpan.FromMinutes(20);
 
     private const int MaxCards = 16;
     private const int MaxCardLevel = 99;

@@ -26,14 +26,21 @@ internal sealed class Seasons(SeasonRules rules, Database database)
         var period = Period.At(call.Now, rules.Days * Period.Day, rules.FirstStart.ToUnixTimeSeconds());
         var due = Math.Max(1, period.Index + 1);
 
-        // A closing is a write of its own, which the snapshot of the request, taken at its first read, then sees.
-        if (call.Reads && due > Volatile.Read(ref settled))
-            Volatile.Write(ref settled, database.Transact(db => Bring(db, due)).Season);
-        var (season, winners) = call.Reads
-            ? call.Db.QuerySingle<(int, string)>("SELECT season, lastWinners FROM server")
-            : Bring(call.Db, due);
-        if (!call.Reads)
-            call.AfterCommit(() => Volatile.Write(ref settled, season));
+        int season;
+        string winners;
+        if (call.Reads)
+        {
+            // A closing is a write of its own, which the request's snapshot, taken at its first read, then sees.
+            if (due > Volatile.Read(ref settled))
+                Volatile.Write(ref settled, database.Transact(db => Bring(db, due)).Season);
+            (season, winners) = call.Db.QuerySingle<(int, string)>("SELECT season, lastWinners FROM server");
+        }
+        else
+        {
+            (season, winners) = Bring(call.Db, due);
+            var open = season;
+            call.AfterCommit(() => Volatile.Write(ref settled, open));
+        }
 
         return new UserResultInfo
         {

@@ -64,7 +64,8 @@ internal sealed class Database : IAsyncDisposable
     {
         lock (gate)
         {
-            SqliteConnection.ClearPool(new SqliteConnection(readers));
+            using var pooled = new SqliteConnection(readers);
+            SqliteConnection.ClearPool(pooled);
             writer.Dispose();
         }
 
