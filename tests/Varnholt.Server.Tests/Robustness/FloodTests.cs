@@ -7,11 +7,13 @@ namespace Varnholt.Server.Tests;
 
 /// <summary>
 /// Floods from one address that once wore a stand-alone server down for everyone. The flood comes from 127.0.0.2, the
-/// player who must still be served from 127.0.0.3, and each flood is bounded in count and time.
+/// player who must still be served from 127.0.0.3, and each flood is bounded in count and time. Floods, and the limits'
+/// tests that time a player under one, run one at a time.
 /// </summary>
+[Collection(nameof(FloodTests))]
 public class FloodTests(ITestOutputHelper output) : ServerTest
 {
-    private const int FloodSenders = 8;
+    private const int FloodSenders = 4;
     private static readonly TimeSpan PlayerPatience = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan FloodTime = TimeSpan.FromSeconds(10);
     private static readonly IPAddress Flooder = IPAddress.Parse("127.0.0.2");

@@ -12,6 +12,7 @@ namespace Varnholt.Server.Tests;
 /// The limits of a stand-alone server. One machine floods it while another plays: each is a loopback address of its own,
 /// and the servers listen on a third. The figures that these tests print are those of the keeper's guide.
 /// </summary>
+[Collection(nameof(FloodTests))]
 public class LimitTests(ITestOutputHelper output) : ServerTest
 {
     public enum Server
