@@ -57,24 +57,29 @@ public sealed class GameServers : IAsyncDisposable
         Database = Own(new Database(settings.DataFolder));
         Matches = Own(new MatchServer(settings, log));
         var hub = new FriendsHub(Database);
-        var invitations = new Invitations(Database, hub, Matches, settings.LiveClock);
+        var invitations = new Invitations(Database, hub, Matches, settings.LiveClock, limits.LobbiesPerAddress);
         friends = Own(new FriendsServer(settings, limits, Database, hub, invitations, log));
         web = Own(new WebServer(settings, limits, log));
 
-        var routes = new Routes(web.Endpoints, Database, settings.Clock, log);
+        var requests = Own(new RepeatedLines(log, settings.LiveClock));
+        var routes = new Routes(web.Endpoints, Database, settings.Clock, requests);
         routes.Plain(ServerPaths.Services_File, () => Reply.Json(Services));
-        MapGameServer(routes, settings, limits, hub);
+        MapGameServer(routes, settings, limits, Database, hub);
         invitations.Map(routes);
-        new MatchReports(log).Map(routes);
+
+        // A match client reports each command that it could not carry out, and each report is a line in the log.
+        routes.Limit(ServerPaths.UnHandledCommand_API, RequestLimits.Writes);
+        new MatchReports(requests).Map(routes);
 
         await web.StartAsync();
     }
 
-    private static void MapGameServer(Routes routes, ServerSettings settings, ServerLimits limits, FriendsHub hub)
+    private static void MapGameServer(
+        Routes routes, ServerSettings settings, ServerLimits limits, Database database, FriendsHub hub)
     {
         var data = new DataFiles(settings.DataFolder);
         var vault = new SaveVault(settings.DataFolder);
-        var seasons = new Seasons(data.Load<SeasonRules>("seasons.json"));
+        var seasons = new Seasons(data.Load<SeasonRules>("seasons.json"), database);
         var battles = new OnlineBattles(
             data.Load<OpponentLadder>("opponents.json"), data.Load<BattleRewards>("battle-rewards.json"), seasons);
 

@@ -15,7 +15,7 @@ internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards
 
     public void Map(Routes routes)
     {
-        routes.Post(ServerPaths.GET_OPPONENT_INFO_API, Search);
+        routes.Post(ServerPaths.GET_OPPONENT_INFO_API, Search, rate: RequestLimits.Writes);
         routes.Post(ServerPaths.ONLINE_UPDATE_STATUS, Heartbeat);
         routes.Post(ServerPaths.ONLINE_RESULT_API, Finish);
     }

@@ -4,7 +4,8 @@ using System.Threading.Channels;
 namespace Varnholt.Server;
 
 /// <summary>A verified player's connection to the friends server.</summary>
-internal sealed class FriendConnection(int player, IPAddress serverAddress, Action hangUp)
+/// <param name="remoteAddress">The machine that it comes from, as the limits count it.</param>
+internal sealed class FriendConnection(int player, IPAddress serverAddress, IPAddress remoteAddress, Action hangUp)
 {
     private const int MaxQueuedFrames = 64;
 
@@ -14,6 +15,8 @@ internal sealed class FriendConnection(int player, IPAddress serverAddress, Acti
 
     /// <summary>The address by which this player reached the server.</summary>
     public IPAddress ServerAddress => serverAddress;
+
+    public IPAddress RemoteAddress => remoteAddress;
 
     public bool IsBusy { get; set; }
 

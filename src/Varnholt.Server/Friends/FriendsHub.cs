@@ -60,7 +60,7 @@ internal sealed class FriendsHub(Database database)
         }
     }
 
-    private List<Player> FriendsOf(int player) => database.Transact(db => Friendships.FriendsOf(db, player));
+    private List<Player> FriendsOf(int player) => database.Read(db => Friendships.FriendsOf(db, player));
 
     private int PresenceOf(int player) => ConnectionOf(player) switch
     {

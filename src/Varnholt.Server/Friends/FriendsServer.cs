@@ -99,8 +99,9 @@ internal sealed class FriendsServer : IAsyncDisposable
                 if (Identify(await Packet.ReadFrameAsync(stream, MaxFrameBytes, end.Token)) is not { } player)
                     return;
 
-                var address = ((IPEndPoint)socket.LocalEndPoint!).Address;
-                var connection = new FriendConnection(player.Id, address, hangUp: () => _ = end.CancelAsync());
+                var own = ((IPEndPoint)socket.LocalEndPoint!).Address;
+                var remote = ConnectionsByAddress.KeyOf(ConnectionsByAddress.Of(socket.RemoteEndPoint));
+                var connection = new FriendConnection(player.Id, own, remote, hangUp: () => _ = end.CancelAsync());
                 var writing = connection.WriteAsync(stream, end.Token);
                 try
                 {
@@ -126,7 +127,7 @@ internal sealed class FriendsServer : IAsyncDisposable
     private Player? Identify(string? frame) =>
         frame is not null && Wire.TryRead<Packet>(frame, out var packet) && packet.type == FriendMessages.Id
         && Wire.TryRead<Id>(packet.payload, out var id)
-            ? database.Transact(db => Player.ByCode(db, id.id).ProvenBy(id.secretKey))
+            ? database.Read(db => Player.ByCode(db, id.id).ProvenBy(id.secretKey))
             : null;
 
     private async Task ReadAsync(FriendConnection connection, Stream stream, ITimer silence, CancellationToken cancel)

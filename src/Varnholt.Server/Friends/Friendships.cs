@@ -10,8 +10,8 @@ internal sealed class Friendships(FriendsHub hub)
 
     public void Map(Routes routes)
     {
-        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST, Ask);
-        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_PANDING, ListPending);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST, Ask, rate: RequestLimits.Writes);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_PANDING, ListPending, reads: true);
         routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_ACCEPT, Accept);
         routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_REJECT, Reject);
         routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_UNFRIEND, Unfriend);

@@ -1,18 +1,31 @@
+using System.Net;
+
 namespace Varnholt.Server;
 
-/// <summary>Invitations to friendly matches. A player is part of at most one at a time.</summary>
-internal sealed class Invitations(Database database, FriendsHub hub, MatchServer matches, TimeProvider clock)
+/// <summary>
+/// Invitations to friendly matches, and the lobbies that they lead to. A player is part of at most one invitation at a
+/// time, and of one lobby: a new lobby takes the place of the player's older one.
+/// </summary>
+/// <param name="lobbiesPerAddress">The most lobbies open for players connected from one address; 0 is no limit.</param>
+internal sealed class Invitations(
+    Database database, FriendsHub hub, MatchServer matches, TimeProvider clock, int lobbiesPerAddress)
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(25);
+
+    /// <summary>As long as the match server keeps a lobby, which counts until then.</summary>
+    private static readonly TimeSpan LobbyLifetime = TimeSpan.FromMinutes(20);
+
     private const int MaxCards = 16;
     private const int MaxCardLevel = 99;
     private const int MaxCardTypeLength = 32;
 
     private readonly Lock gate = new();
     private readonly Dictionary<FriendConnection, Invitation> open = [];
+    private readonly Dictionary<int, Lobby> lobbyOf = [];
     private int lastId;
 
-    public void Map(Routes routes) => routes.PostJson<HttpPlayReq>(ServerPaths.PlayRequest_API, Invite);
+    public void Map(Routes routes) =>
+        routes.PostJson<HttpPlayReq>(ServerPaths.PlayRequest_API, Invite, rate: RequestLimits.Writes);
 
     /// <summary>Takes an acceptance, rejection or cancellation. Only the id and the sender's own cards are believed.</summary>
     public void Answer(FriendConnection sender, string type, PlayReq answer)
@@ -47,7 +60,7 @@ internal sealed class Invitations(Database database, FriendsHub hub, MatchServer
 
     private Reply Invite(HttpPlayReq request)
     {
-        var (inviter, invited) = database.Transact(db =>
+        var (inviter, invited) = database.Read(db =>
         {
             var sender = Player.ByCode(db, request.myId).ProvenBy(request.secretKey) ?? throw RefusalException.Forbidden();
             return Player.ByCode(db, request.playWith) is { } other && Friendships.Exists(db, sender.Id, other.Id)
@@ -84,12 +97,17 @@ internal sealed class Invitations(Database database, FriendsHub hub, MatchServer
 
     private void Accept(Invitation invitation, CardsInfo guestCards)
     {
-        if (!IsSound(guestCards) || matches.OpenLobby() is not { } tokens)
+        var (host, guest) = (invitation.Host.Player, invitation.Guest.Player);
+        foreach (var player in new[] { host, guest })
+            Forget(lobbyOf.GetValueOrDefault(player));
+        IPAddress[] addresses = [.. new[] { invitation.Host.RemoteAddress, invitation.Guest.RemoteAddress }.Distinct()];
+        if (!IsSound(guestCards) || addresses.Any(IsFull) || matches.OpenLobby() is not { } tokens)
         {
             CallOff(invitation);
             return;
         }
 
+        lobbyOf[host] = lobbyOf[guest] = new Lobby(host, guest, addresses, clock.GetTimestamp());
         Close(invitation);
         foreach (var (player, token) in new[] { (invitation.Host, tokens.Host), (invitation.Guest, tokens.Guest) })
         {
@@ -102,6 +120,24 @@ internal sealed class Invitations(Database database, FriendsHub hub, MatchServer
                 toPlayerCardsInfo = guestCards,
             }));
         }
+    }
+
+    private bool IsFull(IPAddress address)
+    {
+        if (lobbiesPerAddress == 0)
+            return false;
+
+        foreach (var lobby in lobbyOf.Values.Where(lobby => clock.GetElapsedTime(lobby.Opened) >= LobbyLifetime).ToList())
+            Forget(lobby);
+        return lobbyOf.Values.Distinct().Count(lobby => lobby.Addresses.Contains(address)) >= lobbiesPerAddress;
+    }
+
+    private void Forget(Lobby? lobby)
+    {
+        if (lobby is null)
+            return;
+        lobbyOf.Remove(lobby.Host);
+        lobbyOf.Remove(lobby.Guest);
     }
 
     private void Expire(Invitation invitation)
@@ -127,6 +163,8 @@ internal sealed class Invitations(Database database, FriendsHub hub, MatchServer
         open.Remove(invitation.Host);
         open.Remove(invitation.Guest);
     }
+
+    private sealed record Lobby(int Host, int Guest, IPAddress[] Addresses, long Opened);
 
     private sealed record Invitation(FriendConnection Host, FriendConnection Guest, PlayReq ForHost, PlayReq ForGuest)
     {

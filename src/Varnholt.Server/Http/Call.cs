@@ -1,7 +1,8 @@
 namespace Varnholt.Server;
 
 /// <summary>One request inside its transaction: its checked fields, the database and the time.</summary>
-internal sealed class Call(IReadOnlyDictionary<string, string> fields, SqliteConnection db, long now)
+/// <param name="reads">Whether the database is a snapshot to read, where nothing can be written.</param>
+internal sealed class Call(IReadOnlyDictionary<string, string> fields, SqliteConnection db, long now, bool reads = false)
 {
     private const int ShortText = 256;
 
@@ -9,6 +10,7 @@ internal sealed class Call(IReadOnlyDictionary<string, string> fields, SqliteCon
 
     public IReadOnlyDictionary<string, string> Fields => fields;
     public SqliteConnection Db => db;
+    public bool Reads => reads;
 
     /// <summary>In unix seconds.</summary>
     public long Now => now;

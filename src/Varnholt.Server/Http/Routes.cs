@@ -15,31 +15,43 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
     public const int SmallBody = 16 * 1024;
     public const int LargeBody = 2 * 1024 * 1024;
 
-    // Requests wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks.
+    private static readonly AsyncLocal<IPAddress?> Handled = new();
+
+    private readonly Dictionary<string, string> ratesByPath = [];
+
+    // Writes wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks.
     private readonly SemaphoreSlim turn = new(1);
+
+    /// <summary>The sender of the request being handled, as the rates count it; null outside a request.</summary>
+    public static IPAddress? Sender => Handled.Value;
+
+    /// <summary>Puts a path that is mapped elsewhere under a policy of <see cref="RequestLimits"/>. Call it first.</summary>
+    public void Limit(string path, string rate) => ratesByPath[path] = rate;
 
     /// <summary>A GET that needs no database.</summary>
     public void Plain(string path, Func<Reply> handle) => endpoints.MapGet(path, context => WriteAsync(context, handle()));
 
     /// <summary>A GET whose fields are its query and the numbers in its path.</summary>
     /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
-    public void Get(string path, Func<Call, Reply> handle, string? rate = null) =>
-        Map(HttpMethods.Get, path, SmallBody, rate, (request, _) =>
+    /// <param name="reads">Whether it only reads, and so need not wait for the writes of others.</param>
+    public void Get(string path, Func<Call, Reply> handle, string? rate = null, bool reads = false) =>
+        Map(HttpMethods.Get, path, SmallBody, rate, reads, (request, _) =>
         {
             var fields = Parse(request.QueryString.Value);
             foreach (var (name, value) in request.RouteValues)
                 fields[name] = $"{value}";
-            return Transact(fields, handle);
+            return Transact(fields, handle, reads);
         });
 
     /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
-    public void Post(string path, Func<Call, Reply> handle, int maxBody = SmallBody, string? rate = null) =>
-        Map(HttpMethods.Post, path, maxBody, rate, (_, body) => Transact(Parse(body), handle));
+    /// <param name="reads">Whether it only reads, and so need not wait for the writes of others.</param>
+    public void Post(string path, Func<Call, Reply> handle, int maxBody = SmallBody, string? rate = null, bool reads = false) =>
+        Map(HttpMethods.Post, path, maxBody, rate, reads, (_, body) => Transact(Parse(body), handle, reads));
 
     /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
     public void PostJson<T>(string path, Func<T, Reply> handle, int maxBody = SmallBody, string? rate = null)
         where T : class =>
-        Map(HttpMethods.Post, path, maxBody, rate, (_, body) =>
+        Map(HttpMethods.Post, path, maxBody, rate, reads: false, (_, body) =>
             Wire.TryRead<T>(body, out var record) ? handle(record) : throw RefusalException.Malformed("body"));
 
     private static Dictionary<string, string> Parse(string? encoded)
@@ -59,18 +71,23 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
     }
 
-    private Reply Transact(Dictionary<string, string> fields, Func<Call, Reply> handle)
+    private Reply Transact(Dictionary<string, string> fields, Func<Call, Reply> handle, bool reads)
     {
+        var now = clock.GetUtcNow().ToUnixTimeSeconds();
+        if (reads)
+            return database.Read(db => handle(new Call(fields, db, now, reads: true)));
+
         var (call, reply) = database.Transact(db =>
         {
-            var started = new Call(fields, db, clock.GetUtcNow().ToUnixTimeSeconds());
+            var started = new Call(fields, db, now);
             return (started, handle(started));
         });
         call.Committed();
         return reply;
     }
 
-    private void Map(string method, string path, int maxBody, string? rate, Func<HttpRequest, string, Reply> handle)
+    private void Map(
+        string method, string path, int maxBody, string? rate, bool reads, Func<HttpRequest, string, Reply> handle)
     {
         var endpoint = endpoints.MapMethods(path, [method], async context =>
         {
@@ -79,15 +96,17 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
 
             // Kestrel itself answers a body that is too long, too slow or cut short.
             var body = await reader.ReadToEndAsync(context.RequestAborted);
-            await WriteAsync(context, await AnswerAsync(path, () => handle(context.Request, body)));
+            Handled.Value = RequestLimits.SenderOf(context);
+            await WriteAsync(context, await AnswerAsync(path, reads, () => handle(context.Request, body)));
         });
-        if (rate is not null)
-            endpoint.RequireRateLimiting(rate);
+        if ((rate ?? ratesByPath.GetValueOrDefault(path)) is { } policy)
+            endpoint.RequireRateLimiting(policy);
     }
 
-    private async Task<Reply> AnswerAsync(string path, Func<Reply> handle)
+    private async Task<Reply> AnswerAsync(string path, bool reads, Func<Reply> handle)
     {
-        await turn.WaitAsync();
+        if (!reads)
+            await turn.WaitAsync();
         try
         {
             return handle();
@@ -103,7 +122,8 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         }
         finally
         {
-            turn.Release();
+            if (!reads)
+                turn.Release();
         }
     }
 }

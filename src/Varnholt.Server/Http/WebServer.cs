@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
@@ -41,9 +43,9 @@ internal sealed class WebServer : IAsyncDisposable
 
             // One count for all the ports, since each of them answers every path.
             var held = new ConnectionsByAddress(limits.ConnectionsPerAddress, limits.Proxies);
-            kestrel.Listen(settings.Listen, settings.GamePort, listener => game = Capped(listener, held));
+            kestrel.Listen(settings.Listen, settings.GamePort, listener => game = Capped(listener, held, limits));
             foreach (var port in new[] { playRequestPort, matchReportPort }.Except([0, settings.GamePort]))
-                kestrel.Listen(settings.Listen, port, listener => Capped(listener, held));
+                kestrel.Listen(settings.Listen, port, listener => Capped(listener, held, limits));
         });
         app = builder.Build();
         app.UseRequestLimits(limits);
@@ -75,16 +77,18 @@ internal sealed class WebServer : IAsyncDisposable
     }
 
     // A connection beyond its address's share is closed before it is read.
-    private static ListenOptions Capped(ListenOptions listener, ConnectionsByAddress held)
+    private static ListenOptions Capped(ListenOptions listener, ConnectionsByAddress held, ServerLimits limits)
     {
         listener.Use(next => async connection =>
         {
             var address = ConnectionsByAddress.Of(connection.RemoteEndPoint);
             if (!held.TryEnter(address))
                 return;
+            if (limits.SendBufferBytes > 0 && connection.Features.Get<IConnectionSocketFeature>()?.Socket is { } socket)
+                socket.SendBufferSize = limits.SendBufferBytes;
             try
             {
-                await next(connection);
+                await ServeAsync(next(connection), connection, limits);
             }
             finally
             {
@@ -92,6 +96,28 @@ internal sealed class WebServer : IAsyncDisposable
             }
         });
         return listener;
+    }
+
+    // One that lives too long, as when its client reads its replies a byte at a time, is let go, and the system then
+    // holds little of what was written to it.
+    private static async Task ServeAsync(Task serving, ConnectionContext connection, ServerLimits limits)
+    {
+        if (limits.ConnectionSeconds > 0)
+        {
+            using var served = new CancellationTokenSource();
+            var lifetime = Task.Delay(TimeSpan.FromSeconds(limits.ConnectionSeconds), served.Token);
+            if (await Task.WhenAny(serving, lifetime) == lifetime)
+            {
+                connection.Features.Get<IConnectionLifetimeNotificationFeature>()?.RequestClose();
+                var grace = Task.Delay(TimeSpan.FromSeconds(limits.SlowClientSeconds), served.Token);
+                if (await Task.WhenAny(serving, grace) == grace)
+                    connection.Abort();
+            }
+
+            await served.CancelAsync();
+        }
+
+        await serving;
     }
 
     private static bool CanBind(IPAddress address, int port)

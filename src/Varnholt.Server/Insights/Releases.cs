@@ -20,7 +20,7 @@ internal sealed class Releases(ReleaseRules rules)
     public void Map(Routes routes)
     {
         routes.Plain(ServerPaths.MinActiveGameVersion_API, () => Reply.Text(rules.MinGameVersion.ToString()));
-        routes.Post(ServerPaths.GetAB_TestGroup_API, AssignGroup);
+        routes.Post(ServerPaths.GetAB_TestGroup_API, AssignGroup, rate: RequestLimits.Writes);
     }
 
     private static DragABTestResult? GroupOf(Call call) => call.Db.QuerySingleOrDefault<DragABTestResult>(

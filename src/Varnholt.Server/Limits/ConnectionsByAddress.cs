@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Varnholt.Server;
 
@@ -7,34 +8,39 @@ namespace Varnholt.Server;
 /// <param name="exempt">Addresses that hold connections for many players, such as a trusted proxy.</param>
 internal sealed class ConnectionsByAddress(int cap, IEnumerable<IPAddress> exempt)
 {
+    /// <summary>An IPv6 machine is handed a whole /64, and may send from any address in it.</summary>
+    private const int IPv6HostBytes = 8;
+
     private readonly Dictionary<IPAddress, int> open = [];
-    private readonly HashSet<IPAddress> exempt = [.. exempt];
+    private readonly HashSet<IPAddress> exempt = [.. exempt.Select(Plain)];
 
     /// <summary>Whether the address may open one more. If it may, <see cref="Leave"/> must follow when it closes.</summary>
     public bool TryEnter(IPAddress address)
     {
-        if (cap == 0 || exempt.Contains(address))
+        if (cap == 0 || exempt.Contains(Plain(address)))
             return true;
+        var key = KeyOf(address);
         lock (open)
         {
-            var count = open.GetValueOrDefault(address);
+            var count = open.GetValueOrDefault(key);
             if (count >= cap)
                 return false;
-            open[address] = count + 1;
+            open[key] = count + 1;
             return true;
         }
     }
 
     public void Leave(IPAddress address)
     {
-        if (cap == 0 || exempt.Contains(address))
+        if (cap == 0 || exempt.Contains(Plain(address)))
             return;
+        var key = KeyOf(address);
         lock (open)
         {
-            if (open[address] == 1)
-                open.Remove(address);
+            if (open[key] == 1)
+                open.Remove(key);
             else
-                open[address]--;
+                open[key]--;
         }
     }
 
@@ -43,4 +49,16 @@ internal sealed class ConnectionsByAddress(int cap, IEnumerable<IPAddress> exemp
         remote is IPEndPoint { Address: var address } ? Plain(address) : IPAddress.None;
 
     public static IPAddress Plain(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
+
+    /// <summary>What one machine is counted by: its IPv4 address, or the /64 of its IPv6 address.</summary>
+    public static IPAddress KeyOf(IPAddress address)
+    {
+        address = Plain(address);
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+            return address;
+
+        var bytes = address.GetAddressBytes();
+        Array.Clear(bytes, bytes.Length - IPv6HostBytes, IPv6HostBytes);
+        return new IPAddress(bytes);
+    }
 }

@@ -10,23 +10,33 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Varnholt.Server;
 
 /// <summary>
-/// The rates at which one address may use the paths that create rows or store large data. A refused request gets 429
-/// before its handler runs, so it writes nothing.
+/// The rates at which one address may use the paths that create rows, store large data or write to the log. A refused
+/// request gets 429, with the seconds to wait in <c>Retry-After</c>, before its handler runs, so it writes nothing.
 /// </summary>
 internal static class RequestLimits
 {
-    /// <summary>Paths that create a player or a device.</summary>
+    /// <summary>Paths that create a player or a device, or that take an account's proof.</summary>
     public const string Registrations = "registrations";
 
     /// <summary>Paths that take large bodies or add rows.</summary>
     public const string Uploads = "uploads";
 
+    /// <summary>Paths that add a row or a log line.</summary>
+    public const string Writes = "writes";
+
     public static void AddRequestLimits(this IServiceCollection services, ServerLimits limits) =>
         services.AddRateLimiter(rates =>
         {
             rates.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            rates.OnRejected = (refused, _) =>
+            {
+                var wait = refused.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry) ? retry : TimeSpan.FromSeconds(1);
+                refused.HttpContext.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString();
+                return ValueTask.CompletedTask;
+            };
             rates.AddPolicy(Registrations, request => Bucket(request, limits.RegistrationsPerHour, TimeSpan.FromHours(1)));
             rates.AddPolicy(Uploads, request => Bucket(request, limits.UploadsPerMinute, TimeSpan.FromMinutes(1)));
+            rates.AddPolicy(Writes, request => Bucket(request, limits.WritesPerMinute, TimeSpan.FromMinutes(1)));
         });
 
     /// <summary>Counts a player behind a trusted proxy by the address that it forwards, and everyone else by their own.</summary>
@@ -45,11 +55,14 @@ internal static class RequestLimits
         app.UseRateLimiter();
     }
 
+    /// <summary>The machine that sent a request, as the rates count it.</summary>
+    public static IPAddress SenderOf(HttpContext request) =>
+        ConnectionsByAddress.KeyOf(request.Connection.RemoteIpAddress ?? IPAddress.None);
+
     // One bucket for each address and path, full at first, filling again evenly over the period.
     private static RateLimitPartition<(IPAddress, string)> Bucket(HttpContext request, int perPeriod, TimeSpan period)
     {
-        var key = (ConnectionsByAddress.Plain(request.Connection.RemoteIpAddress ?? IPAddress.None),
-            (request.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "");
+        var key = (SenderOf(request), (request.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "");
         return perPeriod == 0
             ? RateLimitPartition.GetNoLimiter(key)
             : RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions

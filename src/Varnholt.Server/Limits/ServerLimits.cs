@@ -17,8 +17,18 @@ namespace Varnholt.Server;
 /// <param name="FriendsProofSeconds">How long a friends connection may take to prove whose it is.</param>
 /// <param name="RegistrationsPerHour">New players, and new devices of the counters, from one address.</param>
 /// <param name="UploadsPerMinute">Large writes from one address, on each path that takes them.</param>
+/// <param name="WritesPerMinute">Requests from one address, on each path that adds a row or a log line.</param>
+/// <param name="LobbiesPerAddress">Open match lobbies of players who are connected from one address.</param>
 /// <param name="SaveBytes">The largest save that is stored for a player.</param>
 /// <param name="TrustedProxies">Reverse proxies whose forwarded address of a player counts in place of their own.</param>
+/// <param name="SendBufferBytes">
+/// What the system may hold of the replies to one HTTP connection, so that a client who reads slowly pins little memory,
+/// even after its connection is let go. 0 leaves the system's own choice.
+/// </param>
+/// <param name="ConnectionSeconds">
+/// The longest that an HTTP connection is kept, so that one whose replies are never read is let go. It is then closed
+/// after the reply in hand, and cut <paramref name="SlowClientSeconds"/> later. 0 is no limit.
+/// </param>
 public sealed record ServerLimits(
     int Connections,
     int ConnectionsPerAddress,
@@ -29,8 +39,16 @@ public sealed record ServerLimits(
     int RegistrationsPerHour,
     int UploadsPerMinute,
     int SaveBytes,
-    string[] TrustedProxies) : IRules
+    string[] TrustedProxies,
+    int WritesPerMinute = 60,
+    int LobbiesPerAddress = 8,
+    int SendBufferBytes = 64 * 1024,
+    int ConnectionSeconds = 120) : IRules
 {
+    private const int LongestSeconds = 24 * 60 * 60;
+    private const int LeastSendBuffer = 4 * 1024;
+    private const int MostSendBuffer = 16 * 1024 * 1024;
+
     public const string FileName = "limits.json";
 
     /// <summary>Those of a stand-alone server, unless its data folder has a <c>limits.json</c> of its own.</summary>
@@ -49,20 +67,43 @@ public sealed record ServerLimits(
         FriendsProofSeconds = 30,
         RegistrationsPerHour = 0,
         UploadsPerMinute = 0,
+        WritesPerMinute = 0,
+        LobbiesPerAddress = 0,
+        SendBufferBytes = 0,
+        ConnectionSeconds = 0,
         SaveBytes = Routes.LargeBody,
         TrustedProxies = [],
     };
 
     internal IPAddress[] Proxies => [.. TrustedProxies.Select(IPAddress.Parse)];
 
+    // Each demand names its setting, as the file spells it. The web server measures a slow client's rate only after a
+    // grace of more than a second.
     IEnumerable<(bool Holds, string Demand)> IRules.Check() =>
     [
         (Connections > 0, "connections must be above 0"),
-        (ConnectionsPerAddress >= 0 && RegistrationsPerHour >= 0 && UploadsPerMinute >= 0 && MinBytesPerSecond >= 0,
-            "no cap or rate may be below 0"),
-        (SlowClientSeconds > 0 && KeepAliveSeconds > 0 && FriendsProofSeconds > 0, "every time must be above 0 seconds"),
+        .. Counts().Select(count => (count.Value >= 0, $"{count.Name} must not be below 0")),
+        (ConnectionSeconds <= LongestSeconds, $"connectionSeconds must be at most {LongestSeconds}"),
+        (SlowClientSeconds is >= 2 and <= LongestSeconds, $"slowClientSeconds must be from 2 to {LongestSeconds}"),
+        .. Times().Select(time => (time.Value is > 0 and <= LongestSeconds, $"{time.Name} must be from 1 to {LongestSeconds}")),
+        (SendBufferBytes is 0 or (>= LeastSendBuffer and <= MostSendBuffer),
+            $"sendBufferBytes must be 0 or from {LeastSendBuffer} to {MostSendBuffer}"),
         (SaveBytes is > 0 and <= Routes.LargeBody, $"saveBytes must be from 1 to {Routes.LargeBody}"),
         (TrustedProxies.All(proxy => IPAddress.TryParse(proxy, out var address)
             && address.AddressFamily == AddressFamily.InterNetwork), "trustedProxies must be IPv4 addresses"),
     ];
+
+    private (string Name, int Value)[] Counts() =>
+    [
+        ("connectionsPerAddress", ConnectionsPerAddress),
+        ("minBytesPerSecond", MinBytesPerSecond),
+        ("registrationsPerHour", RegistrationsPerHour),
+        ("uploadsPerMinute", UploadsPerMinute),
+        ("writesPerMinute", WritesPerMinute),
+        ("lobbiesPerAddress", LobbiesPerAddress),
+        ("connectionSeconds", ConnectionSeconds),
+    ];
+
+    private (string Name, int Value)[] Times() =>
+        [("keepAliveSeconds", KeepAliveSeconds), ("friendsProofSeconds", FriendsProofSeconds)];
 }

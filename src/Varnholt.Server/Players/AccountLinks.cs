@@ -6,7 +6,9 @@ namespace Varnholt.Server;
 /// </summary>
 internal sealed class AccountLinks(SaveVault vault)
 {
-    public void Map(Routes routes) => routes.Post(ServerPaths.PLAYER_ACCOUNT, call => Reply.Json(Connect(call)));
+    // The account's id is a proof, so its guesses are paced like new players.
+    public void Map(Routes routes) =>
+        routes.Post(ServerPaths.PLAYER_ACCOUNT, call => Reply.Json(Connect(call)), rate: RequestLimits.Registrations);
 
     private RequestAccountResult Connect(Call call)
     {

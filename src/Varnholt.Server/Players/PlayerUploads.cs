@@ -9,6 +9,12 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
     /// <summary>The most trophies that a player may bring along. From then on the server owns the count.</summary>
     private const int MaxBroughtTrophies = 20_000;
 
+    /// <summary>
+    /// Room for every campaign level many times over, as a game that was long offline may send the same level again for
+    /// each better play.
+    /// </summary>
+    private const int MaxLevelResultsLength = 64 * 1024;
+
     public void Map(Routes routes)
     {
         routes.Post(ServerPaths.PlayerInsertData_API, Register, Routes.LargeBody, RequestLimits.Registrations);
@@ -72,7 +78,7 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
                 testId = int.TryParse(call.Optional("playerTestId"), out var testId) && testId > 0 ? testId : (int?)null,
             });
 
-        foreach (var result in LevelResults(call))
+        foreach (var result in Leaderboards.Best(LevelResults(call)))
             Leaderboards.RecordLevel(call.Db, id, result);
         if (call.Optional("playerFullData", Routes.LargeBody) is { Length: > 0 } save)
         {
@@ -90,7 +96,7 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
             stars = call.Figure("stars"),
             bestTime = call.Figure("bestTime"),
         };
-        var json = call.Optional("UpdatedLevels", Routes.LargeBody);
+        var json = call.Optional("UpdatedLevels", MaxLevelResultsLength);
         try
         {
             return json == "" ? [inFocus] : [.. Wire.ReadItems<UpdatedLevels>(json), inFocus];

@@ -5,7 +5,10 @@ internal sealed class Leaderboards(Seasons seasons)
 {
     public const int Season = 0;
     public const int Rows = 100;
-    private const int MaxLevel = 2000;
+
+    /// <summary>The campaign's levels, each with a board of its own.</summary>
+    public const int CampaignLevels = 60;
+
     private const int MaxStars = 3;
 
     /// <summary>A level's score is its stars times this, less its time: stars come first, then speed.</summary>
@@ -13,20 +16,32 @@ internal sealed class Leaderboards(Seasons seasons)
 
     public void Map(Routes routes)
     {
-        routes.Get(ServerPaths.RankingsCache_Main_File, SeasonBoard);
-        routes.Get(ServerPaths.RankingsCache_Level_File.Replace("***", "{level}"), LevelBoard);
+        routes.Get(ServerPaths.RankingsCache_Main_File, SeasonBoard, reads: true);
+        routes.Get(ServerPaths.RankingsCache_Level_File.Replace("***", "{level}"), LevelBoard, reads: true);
     }
 
     public static void SetScore(SqliteConnection db, int board, int player, int score) => db.Execute(
         "INSERT INTO scores VALUES (@board, @player, @score) ON CONFLICT DO UPDATE SET score = @score",
         new { board, player, score });
 
-    /// <summary>Keeps the most stars and the best time, which may come from different plays.</summary>
+    /// <summary>
+    /// One result for each level that exists, out of any number: the most stars and the best time, which may come from
+    /// different plays. What does not fit a campaign level is left out.
+    /// </summary>
+    public static IEnumerable<UpdatedLevels> Best(IEnumerable<UpdatedLevels> results) => results
+        .Where(result =>
+            result is { levelNumber: > 0 and <= CampaignLevels, stars: > 0 and <= MaxStars, bestTime: > 0 and < StarWorth })
+        .GroupBy(result => result.levelNumber)
+        .Select(plays => new UpdatedLevels
+        {
+            levelNumber = plays.Key,
+            stars = plays.Max(play => play.stars),
+            bestTime = plays.Min(play => play.bestTime),
+        });
+
+    /// <summary>Keeps the most stars and the best time of a result of <see cref="Best"/> and the stored one.</summary>
     public static void RecordLevel(SqliteConnection db, int player, UpdatedLevels result)
     {
-        if (result is not { levelNumber: > 0 and <= MaxLevel, stars: > 0 and <= MaxStars, bestTime: > 0 and < StarWorth })
-            return;
-
         var (stars, time) = ScoreOf(db, result.levelNumber, player) is { } old ? Split(old) : (0, int.MaxValue);
         SetScore(db, result.levelNumber, player, Math.Max(stars, result.stars) * StarWorth - Math.Min(time, result.bestTime));
     }

@@ -12,22 +12,34 @@ internal sealed record SeasonRules(DateTimeOffset FirstStart, int Days, int Base
 }
 
 /// <summary>Seasons follow from the clock: the first request after a season's end closes it.</summary>
-internal sealed class Seasons(SeasonRules rules)
+internal sealed class Seasons(SeasonRules rules, Database database)
 {
     private const int WinnersShown = 3;
 
+    // The last season known to be open, so that a request that only reads seldom has to close one first.
+    private int settled;
+
     /// <summary>Brings the trophies up to date, and returns a reply with its season fields filled.</summary>
+    /// <remarks>A request that only reads must call it before it reads anything else.</remarks>
     public UserResultInfo Settle(Call call)
     {
         var period = Period.At(call.Now, rules.Days * Period.Day, rules.FirstStart.ToUnixTimeSeconds());
         var due = Math.Max(1, period.Index + 1);
-        var (season, winners) = call.Db.QuerySingle<(int, string)>("SELECT season, lastWinners FROM server");
 
-        // A clock that is set back reopens nothing.
-        if (due > season)
+        int season;
+        string winners;
+        if (call.Reads)
         {
-            (season, winners) = (due, Close(call.Db));
-            call.Db.Execute("UPDATE server SET season = @season, lastWinners = @winners", new { season, winners });
+            // A closing is a write of its own, which the request's snapshot, taken at its first read, then sees.
+            if (due > Volatile.Read(ref settled))
+                Volatile.Write(ref settled, database.Transact(db => Bring(db, due)).Season);
+            (season, winners) = call.Db.QuerySingle<(int, string)>("SELECT season, lastWinners FROM server");
+        }
+        else
+        {
+            (season, winners) = Bring(call.Db, due);
+            var open = season;
+            call.AfterCommit(() => Volatile.Write(ref settled, open));
         }
 
         return new UserResultInfo
@@ -37,6 +49,20 @@ internal sealed class Seasons(SeasonRules rules)
             seasonBaseTrophy = rules.BaseTrophies,
             lastSeasonWinnersData = winners,
         };
+    }
+
+    private (int Season, string Winners) Bring(SqliteConnection db, int due)
+    {
+        var (season, winners) = db.QuerySingle<(int, string)>("SELECT season, lastWinners FROM server");
+
+        // A clock that is set back reopens nothing.
+        if (due > season)
+        {
+            (season, winners) = (due, Close(db));
+            db.Execute("UPDATE server SET season = @season, lastWinners = @winners", new { season, winners });
+        }
+
+        return (season, winners);
     }
 
     private string Close(SqliteConnection db)

@@ -104,6 +104,26 @@ public class PlayerTests : ServerTest
     }
 
     [Fact]
+    public async Task The_database_and_its_journal_are_for_the_server_s_own_user_alone()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var files = new[] { "", "-wal", "-shm" }.Select(end => Path.Combine(Folder, Database.FileName + end)).ToList();
+        (await Api.Get($"{FEEDBACK_API}?stars=4&review=fine&contact=ann%40example.org")).Ok();
+        Assert.All(files, file => Assert.Equal(Private, ModeOf(file)));
+
+        // A database that an older server left open to all is closed at the next start.
+        await StopAsync();
+        File.SetUnixFileMode(files[0], Private | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        await InitializeAsync();
+        await Api.Register();
+        Assert.All(files, file => Assert.Equal(Private, ModeOf(file)));
+
+        static UnixFileMode ModeOf(string file) => OperatingSystem.IsWindows() ? Private : File.GetUnixFileMode(file);
+    }
+
+    [Fact]
     public async Task Nobody_can_act_as_another_player()
     {
         var (victim, thief, friend) = (await Api.Register("Victim"), await Api.Register("Thief"), await Api.Register());

@@ -40,6 +40,11 @@ public class RankTests : ServerTest
 
         var board = await Api.GetItems<RankLevelRow>(GetRankingsCacheLevel(5));
 
+        // Only the campaign's levels have boards.
+        var beyond = new UpdatedLevels { levelNumber = Leaderboards.CampaignLevels + 1, stars = 3, bestTime = 5 };
+        await thorough.Sync(new { UpdatedLevels = Wire.WriteItems([beyond]) });
+        Assert.Empty(await Api.GetItems<RankLevelRow>(GetRankingsCacheLevel(beyond.levelNumber)));
+
         Assert.Equal([(thorough.Code, 3, 70), (quick.Code, 2, 19)], board.Select(row => (row.id, row.stars, row.bestTime)));
         Assert.Equal((0, 2), (reply.userMainRank, reply.userLevelRank));
     }

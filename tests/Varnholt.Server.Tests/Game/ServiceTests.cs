@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Dapper;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Varnholt.Server.Tests;
 
@@ -50,6 +52,28 @@ public class ServiceTests : ServerTest
     }
 
     [Fact]
+    public async Task Reports_that_repeat_are_logged_once_a_minute_for_each_address_with_their_count()
+    {
+        var report = new UnHandledCommand { Type = "Move", CommandId = "7", OwnerId = "2" };
+        using var other = new Api(Servers.Address, IPAddress.Parse("127.0.0.3"));
+        for (var sent = 0; sent < 5; sent++)
+            (await Api.PostJson(UnHandledCommand_API, report with { CommandId = $"{sent}" })).Ok();
+        (await other.PostJson(UnHandledCommand_API, report)).Ok();
+        ((FakeTimeProvider)LiveClock).Advance(RepeatedLines.Period);
+        (await Api.PostJson(UnHandledCommand_API, report)).Ok();
+
+        const string Line = "A match client could not carry out command {Command} of owner {Owner}.";
+        Assert.Equal(
+        [
+            "A match client could not carry out command 0 of owner 2.",
+            "A match client could not carry out command 7 of owner 2.",
+            $"127.0.0.1 caused 4 more of \"{Line}\" in the last minute.",
+            "A match client could not carry out command 7 of owner 2.",
+        ],
+        Log.From(LogLevel.Information));
+    }
+
+    [Fact]
     public void The_built_in_data_names_only_chests_and_maps_that_the_game_has()
     {
         var repository = new DirectoryInfo(AppContext.BaseDirectory);
@@ -69,6 +93,8 @@ public class ServiceTests : ServerTest
             .Single(chest => chest.GetProperty("name").GetString() == battleChests[rewards.FirstChest]);
         Assert.InRange(firstChest.GetProperty("openTime").GetInt32(), 0, 5);
         var maps = Directory.GetFiles(Path.Combine(contentFolder, "levels", "online"), "*.json").Length;
+        Assert.Equal(
+            Leaderboards.CampaignLevels, Directory.GetFiles(Path.Combine(contentFolder, "levels", "campaign"), "*.json").Length);
         Assert.InRange(data.Load<OpponentLadder>("opponents.json").Maps, 1, maps);
         var chestCodes = data.Load<GiftRules>("gift-codes.json").Codes
             .Where(gift => gift.Code.StartsWith("Chest", StringComparison.OrdinalIgnoreCase));

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Text;
+using System.Text.Json.Nodes;
 using Dapper;
 using Xunit.Abstractions;
 
@@ -10,6 +12,7 @@ namespace Varnholt.Server.Tests;
 /// The limits of a stand-alone server. One machine floods it while another plays: each is a loopback address of its own,
 /// and the servers listen on a third. The figures that these tests print are those of the keeper's guide.
 /// </summary>
+[Collection(nameof(FloodTests))]
 public class LimitTests(ITestOutputHelper output) : ServerTest
 {
     public enum Server
@@ -28,8 +31,10 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
     private static readonly IPAddress Player = IPAddress.Parse("127.0.0.3");
     private static readonly ServerLimits Limits = ServerLimits.Standard with { TrustedProxies = ["127.0.0.4"] };
 
+    private ServerLimits limits = Limits;
+
     protected override ServerSettings Adjust(ServerSettings settings) =>
-        settings with { LiveClock = TimeProvider.System, Limits = Limits };
+        settings with { LiveClock = TimeProvider.System, Limits = limits };
 
     [Theory]
     [InlineData(Server.Game)]
@@ -61,7 +66,7 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
             output.WriteLine($"{server}: the flood holds {held} of {flood.Length} connections.");
             output.WriteLine($"{server}: the player waited {wait.TotalMilliseconds:F0} ms.");
             Assert.InRange(wait, TimeSpan.Zero, PlayerPatience);
-            Assert.InRange(held, 1, FloodConnections / 10);
+            Assert.Equal(Limits.ConnectionsPerAddress, held);
 
             // Kestrel looks at its time-outs once a second.
             await Task.Delay(TimeSpan.FromSeconds(patience + 2));
@@ -75,28 +80,92 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
     }
 
     [Fact]
+    public async Task A_client_that_reads_its_replies_a_byte_a_second_is_cut_off()
+    {
+        limits = Limits with { ConnectionSeconds = 3 };
+        await StopAsync();
+        await InitializeAsync();
+
+        // Pipelined requests whose replies add up to far more than the system should hold for one connection.
+        const int Requests = 20_000;
+        var request = $"GET /{GET_TIME_API} HTTP/1.1\r\nHost: a\r\n\r\n";
+        using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
+        socket.Bind(new IPEndPoint(Flooder, 0));
+        await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, Servers.Address.Port));
+        await socket.SendAsync(Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat(request, Requests))));
+
+        var replies = new StringBuilder();
+        var slowly = Stopwatch.StartNew();
+        var buffer = new byte[64 * 1024];
+        var ended = false;
+        while (!ended && slowly.Elapsed < TimeSpan.FromSeconds(limits.ConnectionSeconds + limits.SlowClientSeconds + 2))
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1));
+            await ReadAsync(1);
+        }
+
+        // Whatever the system still held arrives, and then the end.
+        while (!ended && await ReadAsync(buffer.Length))
+        {
+        }
+
+        var answered = replies.ToString().Split("HTTP/1.1 200").Length - 1;
+        output.WriteLine($"A slow reader had {answered} of {Requests} replies, and was cut off: {ended}.");
+        Assert.True(ended);
+        Assert.InRange(answered, 0, Requests / 2);
+
+        // False when nothing comes for a while, or nothing more ever.
+        async Task<bool> ReadAsync(int most)
+        {
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+            try
+            {
+                var got = await socket.ReceiveAsync(buffer.AsMemory(0, most), patience.Token);
+                replies.Append(Encoding.ASCII.GetString(buffer, 0, got));
+                ended = got == 0;
+                return got > 0;
+            }
+            catch (SocketException)
+            {
+                ended = true;
+                return false;
+            }
+            catch (OperationCanceledException)
+            {
+                return false;
+            }
+        }
+    }
+
+    [Fact]
     public async Task A_burst_of_registrations_from_one_address_is_mostly_refused_and_stores_nothing()
     {
         using var flooder = new Api(Servers.Address, Flooder);
-        var answers = new ConcurrentBag<HttpStatusCode>();
+        var answers = new ConcurrentBag<Answer>();
         var senders = new ParallelOptions { MaxDegreeOfParallelism = FloodSenders };
         await Parallel.ForAsync(0, FloodRegistrations, senders, async (_, _) =>
-            answers.Add((await flooder.Post(PlayerInsertData_API, NewPlayer())).Status));
+            answers.Add(await flooder.Post(PlayerInsertData_API, NewPlayer())));
 
         using var player = new Api(Servers.Address, Player);
         await player.Register();
 
-        var accepted = answers.Count(status => status == HttpStatusCode.OK);
+        var accepted = answers.Count(answer => answer.Status == HttpStatusCode.OK);
         output.WriteLine($"{accepted} of {FloodRegistrations} registrations from one address were accepted.");
-        Assert.All(answers, status => Assert.Contains(status, new[] { HttpStatusCode.OK, HttpStatusCode.TooManyRequests }));
-        Assert.InRange(accepted, 1, FloodRegistrations / 10);
+
+        // A refusal says when the next place comes: one comes every 3 minutes.
+        var refused = answers.Where(answer => answer.Status != HttpStatusCode.OK).ToList();
+        Assert.All(refused, answer => Assert.Equal(HttpStatusCode.TooManyRequests, answer.Status));
+        Assert.All(refused, answer => Assert.InRange(answer.RetryAfter!.Value, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(3)));
+        Assert.Equal(Limits.RegistrationsPerHour, accepted);
         Assert.Equal(accepted + 1, Servers.Database.Transact(db => db.ExecuteScalar<int>("SELECT count(*) FROM players")));
     }
 
     [Theory]
-    [InlineData("127.0.0.4", true)]
-    [InlineData("127.0.0.5", false)]
-    public async Task Only_a_trusted_proxy_has_its_players_counted_by_the_address_that_it_forwards(string sender, bool trusted)
+    [InlineData("127.0.0.4", "198.51.100.{0}", true)]
+    [InlineData("127.0.0.5", "198.51.100.{0}", false)]
+    [InlineData("127.0.0.4", "2001:db8:7:7::{0:x}", false)]
+    public async Task Only_a_trusted_proxy_has_its_players_counted_by_the_address_that_it_forwards(
+        string sender, string forwarded, bool eachCounts)
     {
         using var proxy = new Api(Servers.Address, IPAddress.Parse(sender));
         var tries = Limits.RegistrationsPerHour + 5;
@@ -104,11 +173,16 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
         for (var player = 1; player <= tries; player++)
         {
             using var form = new FormUrlEncodedContent(Api.Fields(NewPlayer()));
-            form.Headers.Add("X-Forwarded-For", $"198.51.100.{player}");
+            form.Headers.Add("X-Forwarded-For", string.Format(forwarded, player));
             accepted += (await proxy.SendAsync(HttpMethod.Post, PlayerInsertData_API, form)).Status == HttpStatusCode.OK ? 1 : 0;
         }
 
-        Assert.Equal(trusted ? tries : Limits.RegistrationsPerHour, accepted);
+        // An IPv6 machine has a /64 of its own, and the next one is someone else.
+        Assert.Equal(eachCounts ? tries : Limits.RegistrationsPerHour, accepted);
+        using var next = new FormUrlEncodedContent(Api.Fields(NewPlayer()));
+        next.Headers.Add("X-Forwarded-For", "2001:db8:7:8::1");
+        var answer = await proxy.SendAsync(HttpMethod.Post, PlayerInsertData_API, next);
+        Assert.Equal(sender == "127.0.0.4" ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, answer.Status);
     }
 
     [Theory]
@@ -133,7 +207,11 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
     [Theory]
     [InlineData("\"saveBytes\": 1048576", "\"saveBytes\": 3000000", "saveBytes")]
     [InlineData("\"trustedProxies\": []", "\"trustedProxies\": [\"::1\"]", "trustedProxies")]
-    [InlineData("\"uploadsPerMinute\": 60", "\"uploadsPerMinute\": -1", "below 0")]
+    [InlineData("\"uploadsPerMinute\": 60", "\"uploadsPerMinute\": -1", "uploadsPerMinute")]
+    [InlineData("\"lobbiesPerAddress\": 8", "\"lobbiesPerAddress\": -1", "lobbiesPerAddress")]
+    [InlineData("\"slowClientSeconds\": 5", "\"slowClientSeconds\": 1", "slowClientSeconds")]
+    [InlineData("\"friendsProofSeconds\": 5", "\"friendsProofSeconds\": 9999999", "friendsProofSeconds")]
+    [InlineData("\"sendBufferBytes\": 65536", "\"sendBufferBytes\": 10", "sendBufferBytes")]
     [InlineData("\"connections\": 4096,", "", "connections")]
     public async Task A_stand_alone_server_reads_its_limits_from_the_data_folder_and_a_bad_one_stops_it(
         string setting, string mistake, string named)
@@ -146,6 +224,19 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
             () => GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null }));
         Assert.Contains(ServerLimits.FileName, error.Message);
         Assert.Contains(named, error.Message);
+    }
+
+    [Fact]
+    public async Task A_limits_file_from_before_the_newer_settings_still_starts_the_server()
+    {
+        var file = JsonNode.Parse(DataFiles.BuiltIn(ServerLimits.FileName))!.AsObject();
+        foreach (var newer in new[] { "writesPerMinute", "lobbiesPerAddress", "sendBufferBytes", "connectionSeconds" })
+            Assert.True(file.Remove(newer));
+        await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), file.ToJsonString());
+
+        await using var servers = await GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null });
+        using var api = new Api(servers.Address);
+        (await api.Get(GET_TIME_API)).Ok();
     }
 
     private static object NewPlayer() =>

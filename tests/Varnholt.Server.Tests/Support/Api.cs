@@ -5,6 +5,9 @@ namespace Varnholt.Server.Tests;
 /// <summary>A status and a body.</summary>
 public sealed record Answer(HttpStatusCode Status, string Body)
 {
+    /// <summary>How long a refusal asks the sender to wait.</summary>
+    public TimeSpan? RetryAfter { get; init; }
+
     /// <summary>The body of an answer that must be a success.</summary>
     public string Ok()
     {
@@ -59,7 +62,10 @@ public sealed class Api(Uri address, IPAddress? from = null, TimeSpan? patience 
         using var request = new HttpRequestMessage(method, path) { Content = body };
         request.Headers.ExpectContinue = body?.Headers.ContentLength > Routes.SmallBody;
         using var response = await http.SendAsync(request);
-        return new Answer(response.StatusCode, await response.Content.ReadAsStringAsync());
+        return new Answer(response.StatusCode, await response.Content.ReadAsStringAsync())
+        {
+            RetryAfter = response.Headers.RetryAfter?.Delta,
+        };
     }
 
     public async Task<TestPlayer> Register(string username = "Aldric", object? extra = null)

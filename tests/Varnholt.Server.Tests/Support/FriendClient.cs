@@ -32,6 +32,17 @@ public sealed class FriendClient : IDisposable
         return Wire.Read<T>(packet!.payload);
     }
 
+    /// <summary>The type of the next message other than a friends list, which must be one of the types.</summary>
+    public async Task<string> NextOfAsync(params string[] types)
+    {
+        Packet? packet;
+        do
+            packet = await ReadAsync();
+        while (packet?.type == FriendMessages.FriendsList);
+        Assert.Contains(packet?.type, types);
+        return packet!.type;
+    }
+
     /// <summary>Null once the server has hung up.</summary>
     public async Task<Packet?> ReadAsync()
     {
