@@ -9,6 +9,7 @@ namespace Varnholt.Server;
 /// </summary>
 /// <param name="Connections">Open connections from all addresses together, for the HTTP ports and for the friends port.</param>
 /// <param name="ConnectionsPerAddress">Open connections from one address, for the HTTP ports and for the friends port.</param>
+/// <param name="MatchSessionsPerAddress">Sessions on the match server from one address.</param>
 /// <param name="SlowClientSeconds">
 /// The time in which a request's headers must arrive, and after which its body and its reply must move at
 /// <paramref name="MinBytesPerSecond"/>.
@@ -22,6 +23,7 @@ namespace Varnholt.Server;
 public sealed record ServerLimits(
     int Connections,
     int ConnectionsPerAddress,
+    int MatchSessionsPerAddress,
     int SlowClientSeconds,
     int KeepAliveSeconds,
     int MinBytesPerSecond,
@@ -43,6 +45,7 @@ public sealed record ServerLimits(
     public static ServerLimits None { get; } = Standard with
     {
         ConnectionsPerAddress = 0,
+        MatchSessionsPerAddress = 0,
         SlowClientSeconds = 30,
         KeepAliveSeconds = 130,
         MinBytesPerSecond = 240,
@@ -58,8 +61,8 @@ public sealed record ServerLimits(
     IEnumerable<(bool Holds, string Demand)> IRules.Check() =>
     [
         (Connections > 0, "connections must be above 0"),
-        (ConnectionsPerAddress >= 0 && RegistrationsPerHour >= 0 && UploadsPerMinute >= 0 && MinBytesPerSecond >= 0,
-            "no cap or rate may be below 0"),
+        (ConnectionsPerAddress >= 0 && MatchSessionsPerAddress >= 0 && RegistrationsPerHour >= 0 && UploadsPerMinute >= 0
+            && MinBytesPerSecond >= 0, "no cap or rate may be below 0"),
         (SlowClientSeconds > 0 && KeepAliveSeconds > 0 && FriendsProofSeconds > 0, "every time must be above 0 seconds"),
         (SaveBytes is > 0 and <= Routes.LargeBody, $"saveBytes must be from 1 to {Routes.LargeBody}"),
         (TrustedProxies.All(proxy => IPAddress.TryParse(proxy, out var address)
