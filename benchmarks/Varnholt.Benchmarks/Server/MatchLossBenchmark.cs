@@ -41,7 +41,7 @@ internal sealed class MatchLossBenchmark : LossyNetwork
     public static void Run()
     {
         Console.WriteLine($"Without loss, moves: {Play(0)}");
-        Console.WriteLine($"moves: {Play(0.2)}");
+        Console.WriteLine($"Losing 20 %, moves: {Play(0.2)}");
     }
 
     private static string Play(double loss)

@@ -16,9 +16,10 @@ public interface IDatagramLink : IDisposable
 }
 
 /// <summary>A UDP socket.</summary>
-public sealed class UdpLink : IDatagramLink
+/// <param name="from">The local address to send from, or the system's choice.</param>
+public sealed class UdpLink(IPAddress? from = null) : IDatagramLink
 {
-    private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+    private readonly Socket socket = Open(from);
     private readonly byte[] buffer = new byte[ushort.MaxValue];
 
     public void Connect(IPEndPoint server) => socket.Connect(server);
@@ -28,4 +29,12 @@ public sealed class UdpLink : IDatagramLink
     public byte[]? Receive() => socket.Poll(0, SelectMode.SelectRead) ? buffer[..socket.Receive(buffer)] : null;
 
     public void Dispose() => socket.Dispose();
+
+    private static Socket Open(IPAddress? from)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        if (from is not null)
+            socket.Bind(new IPEndPoint(from, 0));
+        return socket;
+    }
 }

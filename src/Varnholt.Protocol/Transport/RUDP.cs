@@ -17,6 +17,7 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
     private ReliableChannel? channel;
     private double? firstSynResend;
     private bool hasReceivedData;
+    private double lastHeard;
     private SocketException? failure;
 
     /// <summary>Raised when the connection or the attempt ends in any way but <see cref="Disconnect"/>.</summary>
@@ -52,6 +53,7 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
         log(server.ToString());
         RecvQ.Clear();
         link = openLink();
+        lastHeard = clock();
         SendSyn(server, echo: "");
     }
 
@@ -63,7 +65,10 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
         channel!.Send(new InternalPacketT { ShouldRecvAck = isACKrequierd, Payload = data });
     }
 
-    /// <summary>Takes in what has arrived, then resends what is overdue.</summary>
+    /// <summary>
+    /// Takes in what has arrived, then resends what is overdue. The server pings every second, so one that has been
+    /// silent for the silence limit is gone, whether or not anything waits for it.
+    /// </summary>
     public void Update()
     {
         if (link is null)
@@ -75,7 +80,7 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
             Lose(failure.Message);
         else if (HasHandshakeTimedOut())
             Lose("connection timed out!");
-        else if (Math.Max(channel.LongestWait, channel.LongestHeld) > ReliableChannel.SilenceSeconds)
+        else if (LongestSilence > ReliableChannel.SilenceSeconds)
             Lose("disconnected");
     }
 
@@ -88,6 +93,9 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
     }
 
     public void Dispose() => Disconnect();
+
+    /// <summary>How long the server has been silent, or has left something of ours unanswered or of its own unfinished.</summary>
+    private double LongestSilence => Math.Max(clock() - lastHeard, Math.Max(channel!.LongestWait, channel.LongestHeld));
 
     /// <summary>Each of the two SYNs starts the numbering afresh.</summary>
     private void SendSyn(IPEndPoint server, string echo)
@@ -107,7 +115,10 @@ public sealed class RUDP(Func<IDatagramLink> openLink, Func<double> clock, Actio
             if (DropChance > 0 && Random.Shared.Next(101) < DropChance)
                 log("Droped!");
             else if (Flat.TryDecode<InternalPacketT>(datagram, out var record))
+            {
+                lastHeard = clock();
                 Handle(record, datagram);
+            }
         }
     }
 

@@ -14,13 +14,23 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
     /// <summary>How long a datagram may wait for its acknowledgement before the other end is taken to be gone.</summary>
     public const double SilenceSeconds = 20;
 
+    /// <summary>
+    /// Far more datagrams a second than a sender here numbers without asking for an acknowledgement: the match server's
+    /// ticks come about three a second.
+    /// </summary>
+    private const double SkippablePerSecond = 100;
+
     private readonly List<ToBeAcknowledged> toBeAcknowledged = [];
     private readonly SortedList<ulong, InternalPacketT> backlog = [];
+
+    /// <summary>Datagrams sent more than once and since acknowledged, with the wait that each was last given.</summary>
+    private readonly Dictionary<ulong, double> answeredAfterResends = [];
     private ulong nextSequenceNumber = 1;
     private ulong lastRequiredSent;
     private ulong lastAccepted;
     private ulong lastRequiredAccepted;
     private double heldSince;
+    private double lastProgress = clock();
 
     public RoundTrip RoundTrip { get; } = new();
 
@@ -47,8 +57,8 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         if (record.ShouldRecvAck)
         {
             lastRequiredSent = number;
-            var now = clock();
-            toBeAcknowledged.Add(new ToBeAcknowledged(number, bytes, now) { DeadLine = now + RoundTrip.Wait });
+            var (now, wait) = (clock(), RoundTrip.Wait);
+            toBeAcknowledged.Add(new ToBeAcknowledged(number, bytes, now) { Interval = wait, DeadLine = now + wait });
         }
 
         send(bytes);
@@ -62,8 +72,8 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
             if (entry.DeadLine >= now)
                 continue;
 
-            entry.NumResend++;
-            entry.DeadLine = now + RoundTrip.WaitAfter(entry.NumResend);
+            entry.Interval = RoundTrip.WaitAfter(entry.Interval, ++entry.NumResend);
+            entry.DeadLine = now + entry.Interval;
             send(entry.Bytes);
         }
     }
@@ -79,7 +89,11 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
         }
 
         // Neither is acknowledged: what is damaged comes again whole, and what is too far ahead comes again when there is room.
-        if (!IsReadable(record) || (record.SequenceNumber > lastAccepted && record.SequenceNumber - lastAccepted > MaxAhead))
+        if (!IsReadable(record) || !IsWithinReach(record))
+            return [];
+
+        // A goodbye is sent once, so one that cannot go on at once never will; and a forged one must not wait for its turn.
+        if (record.Type == DatagramTypes.Disconnect && !IsNext(record))
             return [];
 
         // A copy that can go on at once takes the place of one held, whose numbers may have been damaged.
@@ -107,14 +121,43 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
     private static bool IsReadable(InternalPacketT record) =>
         record.Type is not null || Flat.TryDecode<PacketGroupT>(record.Payload, out _);
 
+    /// <summary>
+    /// The next, or as many beyond it as the backlog holds. Beyond that only one that skips nothing but datagrams that will
+    /// not come again, and no more of them than can have been sent since the last went on: one much further is forged.
+    /// </summary>
+    private bool IsWithinReach(InternalPacketT record)
+    {
+        if (record.SequenceNumber <= lastAccepted)
+            return true;
+
+        var ahead = record.SequenceNumber - lastAccepted;
+        return ahead <= MaxAhead
+            || (record.LastRequiredSeqNum == lastRequiredAccepted
+                && ahead <= MaxAhead + (clock() - lastProgress) * SkippablePerSecond);
+    }
+
     private void Acknowledged(ulong number)
     {
         var index = toBeAcknowledged.FindIndex(entry => entry.Number == number);
         if (index < 0)
+        {
+            if (answeredAfterResends.Remove(number, out var waited))
+                RoundTrip.TooSoon(waited);
             return;
+        }
 
-        if (toBeAcknowledged[index] is { NumResend: 0 } once)
-            RoundTrip.Measure(clock() - once.FirstSent);
+        var entry = toBeAcknowledged[index];
+        if (entry.NumResend == 0)
+        {
+            RoundTrip.Measure(clock() - entry.FirstSent);
+        }
+        else
+        {
+            if (answeredAfterResends.Count >= MaxBacklog)
+                answeredAfterResends.Remove(answeredAfterResends.Keys.Min());
+            answeredAfterResends[number] = entry.Interval;
+        }
+
         toBeAcknowledged.RemoveAt(index);
     }
 
@@ -131,7 +174,7 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
                 backlog.RemoveAt(0);
             accepted.Add(record);
             lastAccepted = record.SequenceNumber;
-            heldSince = clock();
+            heldSince = lastProgress = clock();
 
             // Only the server marks its datagrams as sequenced.
             if (record.ShouldRecvAck && (record.IsSeq || isServer))
@@ -144,6 +187,10 @@ public sealed class ReliableChannel(Action<byte[]> send, Func<double> clock, boo
     private sealed record ToBeAcknowledged(ulong Number, byte[] Bytes, double FirstSent)
     {
         public int NumResend { get; set; }
+
+        /// <summary>The wait before the resend that is due next.</summary>
+        public double Interval { get; set; }
+
         public double DeadLine { get; set; }
     }
 }

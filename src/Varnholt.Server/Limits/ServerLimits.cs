@@ -9,6 +9,7 @@ namespace Varnholt.Server;
 /// </summary>
 /// <param name="Connections">Open connections from all addresses together, for the HTTP ports and for the friends port.</param>
 /// <param name="ConnectionsPerAddress">Open connections from one address, for the HTTP ports and for the friends port.</param>
+/// <param name="MatchSessionsPerAddress">Sessions on the match server from one address.</param>
 /// <param name="SlowClientSeconds">
 /// The time in which a request's headers must arrive, and after which its body and its reply must move at
 /// <paramref name="MinBytesPerSecond"/>.
@@ -43,7 +44,8 @@ public sealed record ServerLimits(
     int WritesPerMinute = 60,
     int LobbiesPerAddress = 8,
     int SendBufferBytes = 64 * 1024,
-    int ConnectionSeconds = 120) : IRules
+    int ConnectionSeconds = 120,
+    int MatchSessionsPerAddress = 64) : IRules
 {
     private const int LongestSeconds = 24 * 60 * 60;
     private const int LeastSendBuffer = 4 * 1024;
@@ -61,6 +63,7 @@ public sealed record ServerLimits(
     public static ServerLimits None { get; } = Standard with
     {
         ConnectionsPerAddress = 0,
+        MatchSessionsPerAddress = 0,
         SlowClientSeconds = 30,
         KeepAliveSeconds = 130,
         MinBytesPerSecond = 240,
@@ -96,6 +99,7 @@ public sealed record ServerLimits(
     private (string Name, int Value)[] Counts() =>
     [
         ("connectionsPerAddress", ConnectionsPerAddress),
+        ("matchSessionsPerAddress", MatchSessionsPerAddress),
         ("minBytesPerSecond", MinBytesPerSecond),
         ("registrationsPerHour", RegistrationsPerHour),
         ("uploadsPerMinute", UploadsPerMinute),

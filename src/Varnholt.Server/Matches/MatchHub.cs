@@ -6,7 +6,8 @@ namespace Varnholt.Server;
 internal sealed record LobbyTokens(string Host, string Guest);
 
 /// <summary>The match server's sessions and lobbies, apart from any socket. It is used by one thread at a time.</summary>
-internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clock, ILogger log)
+/// <param name="sessionsPerAddress">The most sessions that one address may hold; 0 is no limit.</param>
+internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clock, ILogger log, int sessionsPerAddress = 0)
 {
     public const int MaxLobbies = 1000;
     private const int MaxSessions = 4 * MaxLobbies;
@@ -16,6 +17,7 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
 
     private readonly Handshake handshake = new();
     private readonly Dictionary<IPEndPoint, MatchSession> sessions = [];
+    private readonly ConnectionsByAddress sessionsByAddress = new(sessionsPerAddress, []);
     private readonly HashSet<MatchLobby> lobbies = [];
     private readonly Dictionary<string, Seat> seatsByTokenHash = [];
     private int lastClientId;
@@ -51,7 +53,7 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
 
         foreach (var packets in session.Receive(record))
             Route(session, packets);
-        if (record.Type == DatagramTypes.Disconnect)
+        if (session.HasLeft)
             End(session);
     }
 
@@ -98,6 +100,9 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
 
         if (old is not null)
             End(old);
+        if (!sessionsByAddress.TryEnter(ConnectionsByAddress.Of(sender)))
+            return null;
+
         var session = new MatchSession(++lastClientId, sender, syn.RemoteAddr, bytes => send(bytes, sender), clock);
         session.Send(PacketT.Of(PacketTypes.Id, new PlayerIDT { Id = session.Id }));
         return sessions[sender] = session;
@@ -138,7 +143,8 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
     private void End(MatchSession session)
     {
         session.Seat?.Leave();
-        sessions.Remove(session.Endpoint);
+        if (sessions.Remove(session.Endpoint))
+            sessionsByAddress.Leave(ConnectionsByAddress.Of(session.Endpoint));
     }
 
     private void End(MatchLobby lobby)

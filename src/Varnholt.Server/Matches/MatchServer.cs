@@ -19,7 +19,8 @@ internal sealed class MatchServer : IAsyncDisposable
     private readonly Task receiving;
     private bool isPumping;
 
-    public MatchServer(ServerSettings settings, ILogger log)
+    /// <param name="sessionsPerAddress">The most match sessions that one address may hold; 0 is no limit.</param>
+    public MatchServer(ServerSettings settings, int sessionsPerAddress, ILogger log)
     {
         (this.settings, this.log) = (settings, log);
         socket.ReceiveBufferSize = ReceiveBufferBytes;
@@ -29,7 +30,7 @@ internal sealed class MatchServer : IAsyncDisposable
 
         var clock = settings.LiveClock;
         var origin = clock.GetTimestamp();
-        hub = new MatchHub(Send, () => clock.GetElapsedTime(origin).TotalSeconds, log);
+        hub = new MatchHub(Send, () => clock.GetElapsedTime(origin).TotalSeconds, log, sessionsPerAddress);
         pump = clock.CreateTimer(_ => Pump(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         receiving = ReceiveAsync();
     }

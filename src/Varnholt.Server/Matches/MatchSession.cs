@@ -6,7 +6,9 @@ namespace Varnholt.Server;
 internal sealed class MatchSession(int id, IPEndPoint endpoint, string challenge, Action<byte[]> send, Func<double> clock)
 {
     public const double SilenceSeconds = ReliableChannel.SilenceSeconds;
-    private const double SecondsToShowToken = 60;
+    /// <summary>A guest asks for its seat 5 s after it connects, a host after 2 s; a few resends are allowed for.</summary>
+    public const double SecondsToShowToken = 15;
+
     private const double PingSeconds = 1;
     private const int MaxUnacknowledged = 1024;
 
@@ -15,6 +17,7 @@ internal sealed class MatchSession(int id, IPEndPoint endpoint, string challenge
 
     private readonly ReliableChannel channel = new(send, clock, isServer: true);
     private readonly double opened = clock();
+    private readonly List<long> unansweredPings = [];
     private double lastHeard = clock();
     private double nextPing;
 
@@ -23,8 +26,12 @@ internal sealed class MatchSession(int id, IPEndPoint endpoint, string challenge
     public string Challenge => challenge;
     public Seat? Seat { get; set; }
 
+    /// <summary>The client has said goodbye, in sequence.</summary>
+    public bool HasLeft { get; private set; }
+
     public bool IsLost => clock() - lastHeard > SilenceSeconds
         || channel.LongestHeld > SilenceSeconds
+        || channel.LongestWait > SilenceSeconds
         || channel.Unacknowledged > MaxUnacknowledged
         || (Seat is null && clock() - opened > SecondsToShowToken);
 
@@ -48,9 +55,11 @@ internal sealed class MatchSession(int id, IPEndPoint endpoint, string challenge
             return [];
         }
 
-        return [.. channel.Receive(record)
-            .Where(accepted => accepted.Type is null)
-            .Select(accepted => Flat.TryDecode<PacketGroupT>(accepted.Payload, out var group) ? group.Packets : [])];
+        var accepted = channel.Receive(record);
+        HasLeft |= accepted.Exists(taken => taken.Type == DatagramTypes.Disconnect);
+        return [.. accepted
+            .Where(taken => taken.Type is null)
+            .Select(taken => Flat.TryDecode<PacketGroupT>(taken.Payload, out var group) ? group.Packets : [])];
     }
 
     public void Update()
@@ -60,15 +69,26 @@ internal sealed class MatchSession(int id, IPEndPoint endpoint, string challenge
             return;
 
         nextPing = clock() + PingSeconds;
-        SendControl(DatagramTypes.Ping, Flat.Encode(new PingT { TimeStamp = TimeSpan.FromSeconds(clock()).Ticks }));
+        var stamp = TimeSpan.FromSeconds(clock()).Ticks;
+        unansweredPings.Add(stamp);
+        if (unansweredPings.Count > SilenceSeconds / PingSeconds)
+            unansweredPings.RemoveAt(0);
+        SendControl(DatagramTypes.Ping, Flat.Encode(new PingT { TimeStamp = stamp }));
     }
 
+    /// <summary>
+    /// An echo carries the time of its ping, so it measures the round trip without doubt. Each ping is measured once, an
+    /// earlier one that is still out no longer, and a time that this server never sent not at all.
+    /// </summary>
     private void ReportRoundTrip(InternalPacketT echo)
     {
-        if (!Flat.TryDecode<PingT>(echo.Payload, out var ping))
+        var index = Flat.TryDecode<PingT>(echo.Payload, out var ping) ? unansweredPings.IndexOf(ping!.TimeStamp) : -1;
+        if (index < 0)
             return;
 
-        var seconds = Math.Clamp(clock() - TimeSpan.FromTicks(ping.TimeStamp).TotalSeconds, 0, SilenceSeconds);
+        unansweredPings.RemoveRange(0, index + 1);
+        var seconds = Math.Clamp(clock() - TimeSpan.FromTicks(ping!.TimeStamp).TotalSeconds, 0, SilenceSeconds);
+        channel.RoundTrip.Measure(seconds);
 
         // In whole seconds, and never 0: a client may wait this long before a resend, and with 0 it would give up within
         // half a second. Ours waits by the acknowledgements that it measures itself.

@@ -157,6 +157,49 @@ public class MatchTests
         Assert.True(network.Hub.IsIdle);
     }
 
+    /// <summary>The guest hears everything and echoes the pings, but every acknowledgement that it sends is lost.</summary>
+    [Fact]
+    public void A_session_whose_acknowledgements_never_come_is_let_go_after_the_silence_limit()
+    {
+        var (host, guest) = network.StartMatch();
+        network.Passes = (bytes, client, toServer) =>
+            !(toServer && client.Equals(guest.Endpoint) && MatchClient.Decode<InternalPacketT>(bytes).Type == DatagramTypes.Ack);
+        host.Send(PacketT.Of(PacketTypes.Move, new MoveT()));
+        network.Run(MatchSession.SilenceSeconds - 0.5);
+        Assert.False(host.Got(PacketTypes.Message));
+
+        network.Run(1);
+        Assert.Equal(MessageT.OpponentLeft, Assert.Single(host.All<MessageT>(PacketTypes.Message)).Msg);
+    }
+
+    /// <summary>
+    /// A goodbye forged with the host's address and port: already received, ahead of a gap that the host never left, or
+    /// far ahead. The host has sent its SYN, its seat request and its word that it has loaded, so its next is 4 after 3.
+    /// </summary>
+    [Theory]
+    [InlineData(3ul, 2ul)]
+    [InlineData(5ul, 4ul)]
+    [InlineData(10_000ul, 9_999ul)]
+    public void A_goodbye_ends_a_seat_only_when_it_comes_in_sequence_from_its_session(ulong number, ulong lastRequired)
+    {
+        var (host, guest) = network.StartMatch();
+        network.Inject(
+            Flat.Encode(new InternalPacketT
+            {
+                Type = DatagramTypes.Disconnect, ShouldRecvAck = true, SequenceNumber = number, LastRequiredSeqNum = lastRequired,
+            }),
+            host.Endpoint!);
+        network.Run(1);
+        host.Send(PacketT.Of(PacketTypes.Move, new MoveT()));
+        network.Run(1);
+        Assert.True(guest.Got(PacketTypes.Move));
+        Assert.False(guest.Got(PacketTypes.Message));
+
+        host.Transport.Disconnect();
+        network.Run(1);
+        Assert.Equal(MessageT.OpponentLeft, Assert.Single(guest.All<MessageT>(PacketTypes.Message)).Msg);
+    }
+
     [Fact]
     public void Open_lobbies_have_a_limit_and_unused_ones_lapse()
     {

@@ -1,6 +1,9 @@
+using System.Runtime.InteropServices;
+using Xunit.Abstractions;
+
 namespace Varnholt.Server.Tests;
 
-public class TransportTests
+public class TransportTests(ITestOutputHelper output)
 {
     private static readonly byte[] Group = Flat.Encode(new PacketGroupT());
 
@@ -152,8 +155,12 @@ public class TransportTests
         Assert.InRange(waits[3], Math.Min(2 * waits[0], Math.Max(1, reported)) - 0.002, 2 * waits[0] + 0.002);
     }
 
+    /// <summary>
+    /// Of a datagram sent twice, the first acknowledgement measures nothing. A second shows that the copy was sent too soon,
+    /// and the doubled wait holds for the next datagram, until one that went once is measured.
+    /// </summary>
     [Fact]
-    public void An_acknowledgement_of_a_datagram_sent_twice_is_not_measured()
+    public void A_datagram_sent_twice_is_not_measured_and_a_needless_copy_doubles_the_wait_until_one_is()
     {
         var (now, sent) = (0.0, 0);
         var channel = new ReliableChannel(_ => sent++, () => now, isServer: false);
@@ -166,8 +173,15 @@ public class TransportTests
         Resends(channel, () => sent, seconds => now += seconds, 1);
         now += 0.9;
         channel.Receive(Ack(2));
-
         Assert.Equal((wait, 0), (channel.RoundTrip.Wait, channel.Unacknowledged));
+        channel.Receive(Ack(2));
+        channel.Receive(Ack(2));
+        Assert.Equal(2 * wait, channel.RoundTrip.Wait);
+
+        channel.Send(new() { ShouldRecvAck = true });
+        now += 0.1;
+        channel.Receive(Ack(3));
+        Assert.InRange(channel.RoundTrip.Wait, RoundTrip.ShortestWaitSeconds, wait);
     }
 
     [Fact]
@@ -192,25 +206,89 @@ public class TransportTests
         Assert.Throws<InvalidOperationException>(client.Loaded);
     }
 
-    /// <summary>The server reports the round trip a moment after the handshake, unless that is lost.</summary>
+    /// <summary>
+    /// The link dies a moment after the handshake, before or after the server's first report, while the client waits for
+    /// an acknowledgement or has nothing of its own to wait for. The server pings every second, so it has been silent
+    /// for at most that long already.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_silence_that_ends_a_connection_is_the_same_before_and_after_the_first_report(bool reported)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_client_lets_a_silent_server_go_after_the_silence_limit_whatever_it_has_waiting(bool reported, bool sends)
     {
         var client = network.Dial();
         client.Transport.Ping = 0;
         network.RunUntil(() => client.Id is not null);
-        network.Run(reported ? 1 : 0);
+        network.Run(reported ? 1.5 : 0);
         network.Loss = 1;
-        client.Loaded();
+        if (sends)
+            client.Loaded();
         var lost = network.Now;
-        network.Run(ReliableChannel.SilenceSeconds - 0.1);
+        network.Run(ReliableChannel.SilenceSeconds - 1.1);
         Assert.True(client.Transport.IsConnected);
         network.RunUntil(() => !client.Transport.IsConnected);
 
         Assert.Equal(reported ? 1 : 0, client.Transport.Ping);
-        Assert.InRange(network.Now - lost, ReliableChannel.SilenceSeconds, ReliableChannel.SilenceSeconds + 0.1);
+        Assert.InRange(network.Now - lost, ReliableChannel.SilenceSeconds - 1.1, ReliableChannel.SilenceSeconds + 0.1);
+    }
+
+    /// <summary>
+    /// After 1 the sender's next 200 datagrams needed no acknowledgement and were all lost. The one after them is taken
+    /// as soon as it comes, if so many can have been sent meanwhile.
+    /// </summary>
+    [Theory]
+    [InlineData(60, true)]
+    [InlineData(0.5, false)]
+    public void A_datagram_that_skips_only_lost_ones_is_taken_beyond_the_backlog(double seconds, bool isTaken)
+    {
+        var now = 0.0;
+        var channel = new ReliableChannel(_ => { }, () => now, isServer: false);
+        InternalPacketT Numbered(ulong number, ulong lastRequired) => new()
+        {
+            IsSeq = true, ShouldRecvAck = true, SequenceNumber = number, LastRequiredSeqNum = lastRequired, Payload = Group,
+        };
+
+        Assert.Single(channel.Receive(Numbered(1, 0)));
+        now += seconds;
+        Assert.Equal(isTaken ? [202ul] : [], channel.Receive(Numbered(202, 1)).Select(record => record.SequenceNumber));
+    }
+
+    /// <summary>
+    /// A match goes quiet while its round trip grows from 20 ms, and then carries ten orders a second for half a minute.
+    /// The server follows the round trip by its pings, and each end by the acknowledgements of what went once, so nearly
+    /// every datagram that needs an acknowledgement goes once.
+    /// </summary>
+    [Theory]
+    [InlineData(0.05)]
+    [InlineData(0.15)]
+    public void Each_end_follows_a_round_trip_that_grows(double oneWay)
+    {
+        network.Latency = 0.01;
+        var (host, _) = network.StartMatch();
+        network.Run(2);
+        network.Latency = oneWay;
+        network.Run(5);
+
+        var sends = new Dictionary<(IPEndPoint Client, bool ToServer, ulong Number), int>();
+        network.Passes = (bytes, client, toServer) =>
+        {
+            if (MatchClient.Decode<InternalPacketT>(bytes) is { Type: null, ShouldRecvAck: true } record)
+                CollectionsMarshal.GetValueRefOrAddDefault(sends, (client, toServer, record.SequenceNumber), out _)++;
+            return true;
+        };
+        for (var order = 0; order < 300; order++)
+        {
+            host.Send(PacketT.Of(PacketTypes.Move, new MoveT { SrcBuilding = order % 256 }));
+            network.Run(0.1);
+        }
+
+        foreach (var toServer in new[] { true, false })
+        {
+            var copies = sends.Where(entry => entry.Key.ToServer == toServer).Average(entry => entry.Value);
+            output.WriteLine($"{(toServer ? "To" : "From")} the server, each datagram went {copies:F2} times.");
+            Assert.InRange(copies, 1, 1.3);
+        }
     }
 
     private static InternalPacketT Ack(ulong number) =>

@@ -18,7 +18,7 @@ internal abstract class LossyNetwork
     protected LossyNetwork(int seed, ILogger log)
     {
         random = new Random(seed);
-        Hub = new MatchHub((bytes, to) => Carry(bytes, LossToClients, links[to].Inbox.Enqueue), () => Now, log);
+        Hub = new MatchHub((bytes, to) => Carry(bytes, to, toServer: false, links[to].Inbox.Enqueue), () => Now, log);
     }
 
     public MatchHub Hub { get; }
@@ -39,10 +39,19 @@ internal abstract class LossyNetwork
     /// <summary>Makes up datagrams from each that is sent, either way. They arrive just ahead of it, even when it is lost.</summary>
     public Func<byte[], IEnumerable<byte[]>>? Forger { get; set; }
 
+    /// <summary>
+    /// Sees each datagram that is sent, with the client's endpoint and whether it goes to the server, and stops those for
+    /// which it answers false.
+    /// </summary>
+    public Func<byte[], IPEndPoint, bool, bool>? Passes { get; set; }
+
+    /// <summary>The endpoint of the link opened last.</summary>
+    public IPEndPoint? LastOpened { get; private set; }
+
     public IDatagramLink OpenLink()
     {
-        var endpoint = new IPEndPoint(IPAddress.Loopback, links.Count + 1);
-        return links[endpoint] = new Link(this, endpoint);
+        LastOpened = new IPEndPoint(IPAddress.Loopback, links.Count + 1);
+        return links[LastOpened] = new Link(this, LastOpened);
     }
 
     public void Inject(byte[] datagram, IPEndPoint sender)
@@ -61,8 +70,11 @@ internal abstract class LossyNetwork
         Now += Frame;
     }
 
-    private void Carry(byte[] datagram, double loss, Action<byte[]> deliver)
+    private void Carry(byte[] datagram, IPEndPoint client, bool toServer, Action<byte[]> deliver)
     {
+        var loss = toServer ? LossToServer : LossToClients;
+        if (Passes?.Invoke(datagram, client, toServer) == false)
+            return;
         foreach (var forged in Forger?.Invoke(datagram) ?? [])
             inFlight.Enqueue(() => deliver(forged), (Now + Latency, sent++));
         for (var copies = random.NextDouble() < Repeats ? 2 : 1; copies > 0; copies--)
@@ -83,7 +95,7 @@ internal abstract class LossyNetwork
         }
 
         public void Send(byte[] datagram) =>
-            network.Carry(datagram, network.LossToServer, bytes => network.Inject(bytes, own));
+            network.Carry(datagram, own, toServer: true, bytes => network.Inject(bytes, own));
 
         public byte[]? Receive() => Inbox.TryDequeue(out var datagram) ? datagram : null;
 

@@ -4,6 +4,9 @@ namespace Varnholt.Server.Tests;
 public sealed class MatchClient(RUDP transport)
 {
     public RUDP Transport => transport;
+
+    /// <summary>Where its datagrams come from, on a simulated network.</summary>
+    public IPEndPoint? Endpoint { get; init; }
     public List<PacketT> Packets { get; } = [];
     public int? Id => All<PlayerIDT>(PacketTypes.Id).FirstOrDefault()?.Id;
     public int Tick => All<TickT>(PacketTypes.Tick).LastOrDefault()?.TickNum ?? 0;

@@ -14,8 +14,9 @@ internal sealed class SimulatedNetwork : LossyNetwork
 
     public MatchClient Dial()
     {
-        var client = new MatchClient(new RUDP(OpenLink, () => Now, ClientLog.Add));
-        client.Transport.ConnectToServer(Server.Address.ToString(), Server.Port);
+        var transport = new RUDP(OpenLink, () => Now, ClientLog.Add);
+        transport.ConnectToServer(Server.Address.ToString(), Server.Port);
+        var client = new MatchClient(transport) { Endpoint = LastOpened };
         clients.Add(client);
         return client;
     }

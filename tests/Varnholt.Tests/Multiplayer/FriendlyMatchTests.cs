@@ -1,6 +1,7 @@
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 using Varnholt.Game.Multiplayer;
+using Varnholt.Protocol;
 using static Varnholt.Tests.Multiplayer.FriendlyPair;
 
 namespace Varnholt.Tests.Multiplayer;
@@ -86,5 +87,26 @@ public class FriendlyMatchTests
         pair.Host.Snapshot("friendly-left");
         pair.Host.SendArmy(0, 1);
         pair.Until(() => pair.Host.Building(1).owner == Owners.Player);
+    }
+
+    /// <summary>
+    /// Nobody gives an order, and the link dies midway between two state reports, so neither game has anything of its own
+    /// waiting for an acknowledgement.
+    /// </summary>
+    [Fact]
+    public void An_idle_match_whose_link_dies_ends_on_both_sides_within_the_silence_limit()
+    {
+        using var pair = new FriendlyPair();
+        pair.Meet();
+        pair.UntilBoth(() => LevelManager.IsTouchEnabled && Match.matchTimer > 3);
+        pair.UntilBoth(() => WSClient.Instance!.Clock.LastTickProcessed % 5 is 2 or 3);
+        pair.Loss = 1;
+        var cut = pair.Now;
+
+        pair.UntilBoth(() => Scene.Current?.Name == SceneNames.MainMenu, seconds: (float)ReliableChannel.SilenceSeconds + 5);
+        Assert.InRange(pair.Now - cut, ReliableChannel.SilenceSeconds - 1.5, ReliableChannel.SilenceSeconds + 5);
+        pair.Wait(2);
+        Assert.All(pair.Both, game => Assert.True(game.Sees("ErrorPage")));
+        pair.Host.Snapshot("friendly-link-lost");
     }
 }
