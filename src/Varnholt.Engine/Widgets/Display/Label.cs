@@ -9,6 +9,7 @@ public class Label(string text, TextStyle style) : Widget
     private Picture? picture;
     private Vector2 inkCenter;
     private Vector2 pictureSize;
+    private Vector2 inkSize;
 
     public string Text { get; set => SetLayout(ref field, value); } = text;
 
@@ -24,6 +25,9 @@ public class Label(string text, TextStyle style) : Widget
 
     /// <summary>The share of its style's size at which the text had to be drawn.</summary>
     public float Shrinkage { get; private set; } = 1;
+
+    /// <summary>The rectangle on the interface canvas that the letters take, which may be narrower than the label.</summary>
+    public SKRect InkBounds => GlobalMatrix.ToSkia().MapRect(Geometry.Centered(inkCenter, inkSize));
 
     private float Side => IsMirrored ? -SideOf(Align) : SideOf(Align);
 
@@ -42,6 +46,7 @@ public class Label(string text, TextStyle style) : Widget
         float em = Style.Size * Shrinkage;
         picture = Text.Length == 0 ? null : shaped.Picture(Style);
         pictureSize = (shaped.Size + Vector2.One) * em;
+        inkSize = Text.Length == 0 ? Vector2.Zero : shaped.Size * em;
         inkCenter = area.Center() + new Vector2(Side * (area.Width - shaped.Size.X * em) / 2, 0);
     }
 
