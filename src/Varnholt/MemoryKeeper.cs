@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Varnholt.Game.Art;
 using Varnholt.Game.Foundation;
 
@@ -11,7 +10,7 @@ namespace Varnholt;
 /// working arrays of the last paintings, and its peak. So once the workers have been busy and are quiet again, it
 /// collects. The log also says what the pictures and sounds in memory take: the least that the game could hold.
 /// </summary>
-internal sealed partial class MemoryKeeper
+internal sealed class MemoryKeeper
 {
     private const long Worth = 64L << 20;
 
@@ -69,33 +68,20 @@ internal sealed partial class MemoryKeeper
     /// <summary>
     /// Painting on many workers leaves free memory in as many of the C library's pools, which it keeps unless asked.
     /// </summary>
-    private static void TrimNativeHeap() => CallGnuLibrary(static () => MallocTrim(0));
+    private static void TrimNativeHeap() => CallGnuLibrary(static () => CLibrary.MallocTrim(0));
 
     /// <summary>
     /// Pixels are large blocks, which GNU's C library comes to keep in its pools once a few have been freed, so that
     /// every picture painted and let go leaves the process larger. Given back to the system at once, they leave nothing.
     /// </summary>
-    private static void MapLargeBlocks() => CallGnuLibrary(static () => MallocOption(MmapThreshold, LargeBlock));
+    private static void MapLargeBlocks() => CallGnuLibrary(static () => CLibrary.MallocOption(MmapThreshold, LargeBlock));
 
+    // Another C library manages as it will.
     private static void CallGnuLibrary(Func<int> call)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            _ = call();
-        }
-        catch (Exception error) when (error is EntryPointNotFoundException or DllNotFoundException)
-        {
-            // Another C library, which manages as it will.
-        }
+        if (OperatingSystem.IsLinux()) _ = CLibrary.TryCall(call, out _);
     }
 
     private const int MmapThreshold = -3;
     private const int LargeBlock = 256 << 10;
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int MallocTrim(nuint pad);
-
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int MallocOption(int parameter, int value);
 }

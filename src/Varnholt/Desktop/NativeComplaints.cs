@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace Varnholt;
 
 /// <summary>
 /// Catches what native libraries write straight to the standard error, which the system's sound libraries do at length on
 /// a machine without sound, so that it can go to the log instead of the terminal.
 /// </summary>
-internal static partial class NativeComplaints
+internal static class NativeComplaints
 {
     private const int StandardError = 2;
 
@@ -18,24 +16,24 @@ internal static partial class NativeComplaints
         // .NET's writer keeps a copy of the descriptor that it finds when first used: it must find the terminal.
         Console.Error.Flush();
         using var scratch = Scratch();
-        int saved = scratch is null ? -1 : Dup(StandardError);
-        if (scratch is null || saved < 0) return (work(), []);
+        if (scratch is null || !CLibrary.TryCall(static () => CLibrary.Dup(StandardError), out int saved) || saved < 0)
+            return (work(), []);
         T result;
         try
         {
-            if (Dup2((int)scratch.SafeFileHandle.DangerousGetHandle(), StandardError) < 0) return (work(), []);
+            if (CLibrary.Dup2((int)scratch.SafeFileHandle.DangerousGetHandle(), StandardError) < 0) return (work(), []);
             try
             {
                 result = work();
             }
             finally
             {
-                _ = Dup2(saved, StandardError);
+                _ = CLibrary.Dup2(saved, StandardError);
             }
         }
         finally
         {
-            _ = Close(saved);
+            _ = CLibrary.Close(saved);
         }
 
         scratch.Position = 0;
@@ -56,13 +54,4 @@ internal static partial class NativeComplaints
             return null;
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "dup")]
-    private static partial int Dup(int descriptor);
-
-    [LibraryImport("libc", EntryPoint = "dup2")]
-    private static partial int Dup2(int descriptor, int replaced);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int descriptor);
 }

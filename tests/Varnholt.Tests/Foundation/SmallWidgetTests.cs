@@ -49,7 +49,30 @@ public sealed class SmallWidgetTests : IDisposable
         }
 
         Assert.Equal((1, 1), (placed, loader.Children.Count));
-        Assert.Empty(game.Add(new AddressableObjectLoader(() => new Node(), () => throw new IOException())).Children);
+    }
+
+    [Fact]
+    public void A_loader_shown_again_while_it_prepares_waits_for_that_work_and_tells_of_a_failure()
+    {
+        using var gate = new ManualResetEventSlim();
+        int prepared = 0;
+        var loader = game.Add(new AddressableObjectLoader(() => new Node(), Prepare) { Active = false });
+        loader.Show();
+        loader.Hide();
+        loader.Show();
+        gate.Set();
+        game.Step(2);
+        Assert.Equal((1, 1), (prepared, loader.Children.Count));
+
+        Assert.Empty(game.Add(new AddressableObjectLoader(() => new Node(), () => throw new IOException("disk full"))).Children);
+        game.Step();
+        game.Log.ExpectError("disk full");
+
+        void Prepare()
+        {
+            Interlocked.Increment(ref prepared);
+            gate.Wait();
+        }
     }
 
     [Theory]

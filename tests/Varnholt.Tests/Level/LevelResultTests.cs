@@ -1,5 +1,7 @@
 using Varnholt.Game.Level;
 using Varnholt.Game.Progression;
+using Varnholt.Game.Ui;
+using Varnholt.Tests.Tutorials;
 
 namespace Varnholt.Tests.Level;
 
@@ -57,6 +59,32 @@ public class LevelResultTests
         game.Strike(Key.Escape);
         game.WaitForScene(SceneNames.MainMenu);
         Assert.Single(AnalyticsLog.ReadEvents(), line => line.Contains("level_finish"));
+    }
+
+    /// <summary>The first lessons end in wins that were seen with a light that stood still on the first tile.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void After_a_lessons_win_the_light_runs_over_every_multiplier_and_Multiply_pays_the_lit_one(int number)
+    {
+        using var game = new GameDriver();
+        game.OpenLesson(number);
+        game.Click("StartPanel/Start");
+        new Pupil(game) { Otherwise = game.TakeBeginnersTurn }.FollowUntil(() => LevelManager.isGameFinished, seconds: 600);
+        var multiplier = game.Find<MultiplyRewardWithAds>();
+        game.Until(() => multiplier.IsLive && game.CanReach(game.Find<Button>("Multiply")));
+
+        List<string> lit = [];
+        for (int step = 0; step < Time.StepsPerSecond; step++, game.Step())
+            if (lit.LastOrDefault() != multiplier.CountText.Text) lit.Add(multiplier.CountText.Text);
+        Assert.True(lit.Distinct().Count() == 4, $"In one second the light showed {string.Join(", ", lit)}.");
+
+        int coins = lit.Select(text => int.Parse(text.TrimStart('+'))).Min();
+        game.Until(() => multiplier.CountText.Text == $"+{2 * coins}");
+        game.Click("Multiply");
+        game.Wait(1);
+        Assert.Equal(($"+{2 * coins}", coins), (multiplier.CountText.Text, LocalGameData.instance.adsReward));
     }
 
     [Theory]

@@ -28,6 +28,9 @@ public class Label(string text, TextStyle style) : Widget
     /// <summary>The size of the text as drawn, around the centre of its room when it is centred.</summary>
     internal Vector2 InkSize { get; private set; }
 
+    /// <summary>The rectangle on the interface canvas that the letters take, which may be narrower than the label.</summary>
+    public SKRect InkBounds => GlobalMatrix.ToSkia().MapRect(Geometry.Centered(inkCenter, InkSize));
+
     private float Side => IsMirrored ? -SideOf(Align) : SideOf(Align);
 
     protected override Vector2 MeasureContent(Vector2 room) => Shape(room.X / Style.Size).Size * Style.Size;

@@ -3,7 +3,8 @@ namespace Varnholt.Game.Foundation;
 /// <summary>One line of settings: an icon, what it is about, and its control.</summary>
 public class SettingRow : Plate
 {
-    private const float RowHeight = 96;
+    // An icon and the plate's padding: the dialog holds many rows and must fit the shortest screen.
+    private const float RowHeight = Theme.Icon + 2 * Theme.SmallGap;
 
     public SettingRow(Picture icon, string title, Widget control)
     {

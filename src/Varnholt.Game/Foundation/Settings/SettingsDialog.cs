@@ -20,7 +20,6 @@ public sealed class SettingsDialog : Dialog
         Rows.Add(new VolumeSettings(SceneType.MainMenu));
         Rows.Add(new SettingRow(Icons.Language, Texts.Get("Settings_Language"), languageTabs));
         Body.Add(Rows);
-        Body.Add(actions);
         var exit = new Button(Texts.Get("Settings_Quit"), Tone.Alternative, OnExitGameButtonClick)
         {
             Name = "Exit", Icon = Icons.Exit,
@@ -31,14 +30,14 @@ public sealed class SettingsDialog : Dialog
             {
                 Name = "Contact", Icon = Icons.Mail,
             };
-            AddButtons(contact, exit);
+            AddButtons(actions, contact, exit);
         }
         else
         {
             // Without an address the feedback form is the way to reach us.
             string hint = Texts.Get("Settings_Feedback_Here", Texts.Get("Vote_Dialog_Vote"));
             Body.Add(new Label(hint, Theme.Note) { Name = "FeedbackHint", Wraps = true });
-            AddButtons(exit);
+            AddButtons(actions, exit);
         }
 
         Body.Add(new Label(Texts.Get("Settings_Version", GameVersion.Text), Theme.Note));
@@ -47,7 +46,7 @@ public sealed class SettingsDialog : Dialog
     /// <summary>Other features add their own <see cref="SettingRow"/> here.</summary>
     public Column Rows { get; } = new() { Spacing = Theme.SmallGap };
 
-    /// <summary>Adds a small button under the rows.</summary>
+    /// <summary>Adds a small button to the last row, before the way out; the rows above keep their room for settings.</summary>
     public Button AddAction(string name, Picture icon, string title, Action clicked) =>
         actions.Add(new Button(title, Tone.Info, clicked, ButtonSize.Small) { Name = name, Icon = icon });
 

@@ -7,5 +7,5 @@ public static class ShakeCameraOnCall
 {
     private const float Seconds = 0.2f;
 
-    public static void ShakeIt() => CameraShake.Instance?.shakeDuration = Seconds;
+    public static void ShakeIt() => CameraShake.Start(Seconds);
 }

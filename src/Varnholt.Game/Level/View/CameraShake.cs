@@ -13,6 +13,9 @@ public sealed class CameraShake : Component
 
     public static CameraShake? Instance => Current.Value;
 
+    /// <summary>Shakes the battle's camera for so many game seconds, where a battle is shown.</summary>
+    public static void Start(float seconds) => Instance?.shakeDuration = seconds;
+
     protected override void Awake() => Current.Value = this;
 
     protected override void Update()

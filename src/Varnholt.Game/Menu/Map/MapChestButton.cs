@@ -18,7 +18,8 @@ public sealed class MapChestButton : Pressable
         Children = [rays, new Column { Spacing = -Theme.SmallGap, Children = [chestIcon, bar] }, Tooltip];
     }
 
-    public HintBubble Tooltip { get; } = new(Texts.Get("Campaign_ChestHint"));
+    /// <summary>Beside the button: over it lie the first levels of the map.</summary>
+    public HintBubble Tooltip { get; } = new(Texts.Get("Campaign_ChestHint"), beside: true);
 
     public void ShowChest(ChestLook look, int stars, int needed)
     {

@@ -1,24 +1,37 @@
 namespace Varnholt.Game.Menu;
 
-/// <summary>A speech bubble that hovers over its parent. It begins hidden.</summary>
+/// <summary>A speech bubble that hovers over its parent, or beside it where the room above is taken. It begins hidden.</summary>
 public sealed class HintBubble : Widget
 {
     private const float Breadth = 440;
+    private const float SideBreadth = 220;
     private const float Tallness = 150;
 
     private readonly Widget bubble;
 
-    public HintBubble(string text)
+    /// <param name="text">What it says.</param>
+    /// <param name="beside">Off the parent's end, pointing back at it, rather than over it.</param>
+    public HintBubble(string text, bool beside = false)
     {
-        (Active, Floating, IgnoresPointer, Anchor) = (false, true, true, Anchor.Top);
-        (Width, Height, Margin) = (Breadth, Tallness, new(0, -Tallness - Theme.SmallGap, 0, 0));
+        (Active, Floating, IgnoresPointer) = (false, true, true);
         var sheet = new Surface(Skins.Paper)
         {
             Flex = 1,
             Padding = new(Theme.Gap, Theme.SmallGap),
             Children = [new Label(text, Theme.Note) { Wraps = true }],
         };
-        bubble = Add(new Column { Spacing = -Theme.SmallGap, Children = [sheet, new Image(Icons.ArrowDown, Theme.SmallIcon)] });
+        if (beside)
+        {
+            (Anchor, Width, Height, Margin) = (Anchor.End, SideBreadth, Tallness, new(0, 0, -SideBreadth - Theme.SmallGap, 0));
+            var arrow = new Image(Icons.ArrowDown, Theme.SmallIcon) { Rotation = Typography.RightToLeft ? -90 : 90 };
+            bubble = Add(new Row { Spacing = -Theme.SmallGap, Children = [arrow, sheet] });
+        }
+        else
+        {
+            (Anchor, Width, Height, Margin) = (Anchor.Top, Breadth, Tallness, new(0, -Tallness - Theme.SmallGap, 0, 0));
+            bubble = Add(new Column { Spacing = -Theme.SmallGap, Children = [sheet, new Image(Icons.ArrowDown, Theme.SmallIcon)] });
+        }
+
         Add(Idle.Bob(5));
     }
 

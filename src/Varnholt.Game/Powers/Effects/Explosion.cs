@@ -39,7 +39,7 @@ internal sealed class Explosion(float radius) : PowerVisual
         Emit(PowerStyles.Glare(PowerStyles.Fire, 4 * radius), 0.5f, SkyZ);
         Emit(PowerStyles.Rubble with { Burst = 16, Speed = (5, 9) }, 0.3f, SkyZ);
         Emit(PowerStyles.Embers, 0.4f, SkyZ);
-        Shake(ShakeSeconds);
+        CameraShake.Start(ShakeSeconds);
         this.FadeTo(0, Lifespan / 2).Delayed(Lifespan / 2).OnComplete(Destroy);
     }
 }

@@ -16,8 +16,6 @@ public abstract class PowerVisual : Node
     /// <summary>Game seconds since it appeared.</summary>
     protected float Age { get; private set; }
 
-    protected static void Shake(float seconds) => CameraShake.Instance?.shakeDuration = seconds;
-
     /// <summary>A point on a circle that lies on the ground.</summary>
     protected static Vector2 Around(float turns, float radius) =>
         new Vector2(float.CosPi(2 * turns), float.SinPi(2 * turns) * Utils.GroundSquash) * radius;

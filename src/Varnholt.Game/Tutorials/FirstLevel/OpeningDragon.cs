@@ -78,7 +78,7 @@ internal sealed class OpeningDragon : Node
     {
         body.Roar();
         Call(SoundGroup.DragonRoar, CallVolume);
-        Shake(RoarShakeSeconds);
+        CameraShake.Start(RoarShakeSeconds);
     }
 
     public void Attack()
@@ -88,7 +88,7 @@ internal sealed class OpeningDragon : Node
         {
             breath.GlobalPosition = body.StrikePoint;
             breath.Play();
-            Shake(Breath.Duration);
+            CameraShake.Start(Breath.Duration);
         });
     }
 
@@ -99,10 +99,8 @@ internal sealed class OpeningDragon : Node
         rift.Stop();
         embers.Stop();
         riftGlow.FadeTo(0, FallSeconds);
-        After(FallSeconds, () => Shake(FallSeconds / 2));
+        After(FallSeconds, () => CameraShake.Start(FallSeconds / 2));
     }
-
-    private static void Shake(float seconds) => CameraShake.Instance?.shakeDuration = seconds;
 
     private static void Call(SoundGroup sound, float volume) =>
         ServiceLocator.Current.Get<IAudioManager>().PlaySound2D(sound, volume);

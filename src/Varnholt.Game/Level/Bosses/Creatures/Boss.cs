@@ -113,7 +113,7 @@ public abstract class Boss : Node
     {
         View.Roar();
         audioManager.PlaySound2D(Kind.Roar, Volume);
-        CameraShake.Instance?.shakeDuration = RoarShakeSeconds;
+        CameraShake.Start(RoarShakeSeconds);
         Burst(Position, BossStyles.Rings(Palette.Cream.Faded(0.6f)), GamePlayZPositions.buildingSelectionPositionZ);
     }
 }

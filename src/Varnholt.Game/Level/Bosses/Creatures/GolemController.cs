@@ -12,7 +12,7 @@ public sealed class GolemController(BossLevel settings, BuildingComponent lair) 
     protected override IEnumerable<Wait> Attack()
     {
         yield return Wait.Seconds(1);
-        CameraShake.Instance?.shakeDuration = ShakeSeconds;
+        CameraShake.Start(ShakeSeconds);
         Burst(View.StrikePoint, BossStyles.Rings(Palette.Amber), GamePlayZPositions.buildingSelectionPositionZ);
         Burst(View.StrikePoint, BossStyles.Rubble);
         Burst(View.StrikePoint, BossStyles.Dust);

@@ -1,0 +1,117 @@
+using Varnholt.Game.Menu;
+using Varnholt.Game.Tutorials;
+using Varnholt.Tests.Tutorials;
+using static Varnholt.Tests.Tutorials.MenuPupil;
+
+namespace Varnholt.Tests.Ui;
+
+/// <summary>Pieces of a screen that were seen to cover one another, at 4:3, 16:9 and 21:9.</summary>
+public class OverlapTests
+{
+    private static readonly int[] Widths = [960, 1280, 1680];
+
+    private static readonly Dictionary<string, Func<GameDriver, IEnumerable<Pair>>> Screens = new()
+    {
+        ["settings"] = Settings,
+        ["main-page"] = MainPage,
+        ["menu-lesson"] = MenuLesson,
+        ["chest-hint"] = ChestHint,
+        ["map-chests"] = MapChests,
+    };
+
+    public static IEnumerable<object[]> Cases =>
+        from screen in Screens.Keys
+        from language in Enum.GetValues<Language>()
+        from width in Widths
+        select new object[] { screen, language, width };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Nothing_covers_what_stands_beside_it(string screen, Language language, int width)
+    {
+        using var game = new GameDriver(language);
+        game.Resize(width, 720);
+        var covered = Screens[screen](game).Where(pair => pair.A.IntersectsWith(pair.B)).Select(pair => pair.What).Distinct();
+        Assert.True(!covered.Any(), string.Join("\n", covered));
+    }
+
+    private static IEnumerable<Pair> Settings(GameDriver game)
+    {
+        game.LaunchToMenu(passedLevels: 3);
+        game.Find<Scene>().Find<SettingsDialog>()!.Show();
+        game.Wait(1);
+        var rows = game.Find<SettingsDialog>().Descendants().OfType<SettingRow>().Where(row => row.IsLive).ToList();
+        Assert.True(rows.Count >= 5, "Effects, music, language, the code and the account.");
+        return from a in rows from b in rows where a != b select new Pair($"{Title(a)} over {Title(b)}", a.GlobalBounds, b.GlobalBounds);
+    }
+
+    private static IEnumerable<Pair> MainPage(GameDriver game)
+    {
+        game.LaunchToMenu(passedLevels: 3);
+        game.Wait(1);
+        return from button in game.All<BannerButton>()
+               from label in Words(button)
+               select new Pair($"{button.Name}'s picture over \"{label.Text}\"", button.Emblem.GlobalBounds, label.InkBounds);
+    }
+
+    /// <summary>The caption of the first visits' lesson, on the main page, the map and over the level panel.</summary>
+    private static List<Pair> MenuLesson(GameDriver game)
+    {
+        game.LaunchAsBeginner(1);
+        var pupil = game.NewPupil();
+        List<Pair> seen = [];
+        pupil.BeforeActing = _ =>
+        {
+            if (game.All<Label>("Caption").Find(label => label.IsLive) is not { } caption) return;
+            var sheet = caption.Ancestor<Surface>()!.GlobalBounds;
+            Node? front = game.All<LevelDetailsPanel>().Find(panel => panel.IsLive) as Node
+                ?? game.All<MainPage>().Find(page => page.IsLive) as Node ?? game.All<CampaignPage>().Find(page => page.IsLive);
+            if (front is null) return;
+            seen.AddRange(Words(front).Select(label => new Pair($"\"{caption.Text}\" over \"{label.Text}\"", sheet, label.InkBounds)));
+        };
+        pupil.FollowUntil(() => IsInLevel(2), seconds: 90);
+        Assert.NotEmpty(seen);
+        return seen;
+    }
+
+    private static IEnumerable<Pair> ChestHint(GameDriver game)
+    {
+        game.LaunchToMenu(passedLevels: 2, () => SaveManager.Save(SaveManager.MAP_CHEST_INDEX, 1));
+        game.Click("Campaign");
+        game.Wait(2);
+        var page = game.Find<CampaignPage>();
+        var hint = page.MapChest.Tooltip;
+        Assert.True(hint.IsLive);
+        return ((Widget[])[page.Map.Levels[0], page.Map.Chests[0], .. Controls(page)])
+            .Where(widget => widget != page.MapChest)
+            .Select(widget => new Pair($"the chest hint over {widget}", hint.GlobalBounds, widget.GlobalBounds));
+    }
+
+    /// <summary>
+    /// The map scrolls from west to east under the page's buttons, so no chest or level of it may stand at the height of
+    /// one of them, wherever the map is scrolled to.
+    /// </summary>
+    private static IEnumerable<Pair> MapChests(GameDriver game)
+    {
+        game.LaunchToMenu(passedLevels: 6);
+        game.Click("Campaign");
+        game.Wait(2);
+        var page = game.Find<CampaignPage>();
+        var onMap = page.Map.Chests.SelectMany(Words).Concat(page.Map.Levels.SelectMany(Words)).ToList();
+        Assert.Contains(onMap, label => label.Text.Contains("22"));
+        return from control in Controls(page)
+               let band = new SKRect(float.MinValue / 2, control.GlobalBounds.Top, float.MaxValue / 2, control.GlobalBounds.Bottom)
+               from label in onMap
+               select new Pair($"{control.Name} over \"{label.Text}\"", band, label.InkBounds);
+    }
+
+    private static IEnumerable<Widget> Controls(CampaignPage page) =>
+        page.Controls.Descendants().OfType<Pressable>().Where(widget => widget.IsLive);
+
+    private static IEnumerable<Label> Words(Node node) =>
+        node.Descendants().OfType<Label>().Where(label => label.IsLive && label.Text.Length > 0);
+
+    private static string Title(SettingRow row) => Words(row).First().Text;
+
+    private sealed record Pair(string What, SKRect A, SKRect B);
+}
