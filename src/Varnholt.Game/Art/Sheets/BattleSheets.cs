@@ -51,18 +51,17 @@ public static class BattleSheets
         $"units-{kind}", UnitColumns * UnitCellPixels, UnitColumns, UnitArt.Frame(UnitCellPixels),
         cell => UnitArt.InCell(kind, cell)))];
 
-    private static readonly Lazy<SKImage>[] Materials =
-        [.. Enumerable.Range(0, Count).Select(id => new Lazy<SKImage>(() => Paint(id)))];
+    /// <summary>Printed from the packed sheets, again if a drawing context is remade, and kept on the card once drawn.</summary>
+    private static readonly Texture[] Materials = [.. Enumerable.Range(0, Count).Select(id => new Texture(() => Paint(id)))];
 
-    /// <summary>What the printed sheets take in memory, with the packed sheets they are printed from.</summary>
+    /// <summary>What the printed sheets in memory take, with the packed sheets they are printed from.</summary>
     public static long Bytes =>
-        Materials.Where(static material => material.IsValueCreated).Sum(static material => material.Value.Info.BytesSize64)
-        + Units.Append(Buildings).Sum(static sheet => sheet.PackedBytes);
+        Materials.Sum(static material => material.Bytes) + Units.Append(Buildings).Sum(static sheet => sheet.PackedBytes);
 
-    public static SKImage Material(int materialId)
+    public static Texture Material(int materialId)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)materialId, (uint)Count, nameof(materialId));
-        return Materials[materialId].Value;
+        return Materials[materialId];
     }
 
     /// <summary>One building out of its owner's sheet. A tower's ball is a sprite of its own.</summary>
@@ -80,10 +79,10 @@ public static class BattleSheets
         var units =
             armed.SelectMany(static owner => Enumerable.Range(FirstUnitMaterial + (owner - 1) * UnitArt.Kinds, UnitArt.Kinds));
         int[] needed = [0, .. units, .. armed, .. Enumerable.Range(Upgrading, Count - Upgrading)];
-        return needed.Where(static id => !Materials[id].IsValueCreated).GroupBy(SheetOf)
+        return needed.Where(static id => !Materials[id].IsPrepared).GroupBy(SheetOf)
             .Select(static sheet => (Action)(() =>
             {
-                foreach (int id in sheet) Material(id);
+                foreach (int id in sheet) Material(id).Prepare();
             }));
     }
 
