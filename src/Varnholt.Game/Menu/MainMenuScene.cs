@@ -63,6 +63,7 @@ public sealed class MainMenuScene : Scene
 
         // Lessons. They come last, so that everything they point at has started.
         Add(Lessons(menu));
+        MapArt.PaintAhead(this);
     }
 
     protected override void Start()

@@ -87,16 +87,13 @@ public static class BattleSheets
     }
 
     /// <summary>
-    /// Starts painting, on a few workers, the sheets that every battle prints its owners' materials from, unless the
-    /// disk has them. Nothing waits for it: a battle that is chosen sooner waits only for what is still being painted.
+    /// Paints, on a few workers, the sheets that every battle prints its owners' materials from, unless the disk has
+    /// them. A battle that is chosen sooner waits only for what is still being painted.
     /// </summary>
     public static void PaintAhead()
     {
         var gently = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
-        _ = Task.Run(() =>
-        {
-            foreach (var sheet in Units.Prepend(Buildings)) sheet.Prepare(gently);
-        });
+        foreach (var sheet in Units.Prepend(Buildings)) sheet.Prepare(gently);
     }
 
     /// <summary>What a material is printed from: a sheet of models, or for a sign the material itself.</summary>
