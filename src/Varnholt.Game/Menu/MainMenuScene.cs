@@ -63,11 +63,11 @@ public sealed class MainMenuScene : Scene
 
         // Lessons. They come last, so that everything they point at has started.
         Add(Lessons(menu));
-        MapArt.PaintAhead(this);
     }
 
     protected override void Start()
     {
+        MapArt.PaintAhead(this, BattleSheets.PaintAhead);
         ServiceLocator.Current.Get<IDialogStateManager>().exitDialog = exitDialog;
         ServiceLocator.Current.Get<IDialogStateManager>().playerResources = resourceBar;
     }

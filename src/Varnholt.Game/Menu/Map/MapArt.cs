@@ -65,10 +65,10 @@ internal static class MapArt
     public static Vector2 ToLayout(Vector2 point) => point * new Vector2(PixelsPerUnit, -PixelsPerUnit);
 
     /// <summary>
-    /// Once the menu has shown its first frame, paints the battles' sheets without holding it up, so that a level chosen
-    /// on the map waits for little but its own ground.
+    /// Once the live menu has shown its first frame, paints the battles' sheets (<see cref="BattleSheets.PaintAhead"/>)
+    /// without holding it up, so that a level chosen on the map waits for little but its own ground.
     /// </summary>
-    public static void PaintAhead(Node menu) => menu.After(Wait.FrameDrawn, static () => _ = OutsideWork.Run(BattleSheets.PaintAhead)
+    public static void PaintAhead(Node menu, Action paint) => menu.After(Wait.FrameDrawn, () => _ = OutsideWork.Run(paint)
         .ContinueWith(
             static failed => Log.Error("The battles' sheets could not be painted ahead.", failed.Exception!.GetBaseException()),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.FromCurrentSynchronizationContext()));
