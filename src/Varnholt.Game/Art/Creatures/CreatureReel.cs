@@ -13,12 +13,6 @@ internal sealed class CreatureReel
     private const float Outline = 3;
     private const float ShadowLength = 0.45f;
 
-    /// <summary>
-    /// Frames are printed into images of a few sizes only, so that a graphics card reuses the texture of one that has
-    /// been let go for the next instead of keeping one of every size.
-    /// </summary>
-    private const int RoomStep = 128;
-
     private static readonly ConcurrentDictionary<(Creature, CreatureAct), CreatureReel> Reels = new();
 
     private readonly Lazy<byte[]>[] frames;
@@ -58,20 +52,14 @@ internal sealed class CreatureReel
 
     public int FrameAt(float seconds) => Math.Min((int)(seconds * FramesPerSecond), frames.Length - 1);
 
-    /// <summary>
-    /// A frame's image, which the caller disposes, the part of it that the frame takes, and that part's rectangle around
-    /// the creature's feet with y down.
-    /// </summary>
-    public (SKImage Image, SKRect Cell, SKRect Place) Print(int frame)
+    /// <summary>A frame's image, which the caller disposes, and its rectangle around the creature's feet with y down.</summary>
+    public (SKImage Image, SKRect Place) Print(int frame)
     {
         byte[] bytes = frames[frame].Value;
         var view = MemoryMarshal.Read<Viewpoint>(bytes);
-        var room = new SKSizeI(RoomFor(view.Width), RoomFor(view.Height));
-        var image = Woodcut.Print(view.Width, view.Height, bytes, start: Marshal.SizeOf<Viewpoint>(), room: room);
+        var image = Woodcut.Print(view.Width, view.Height, bytes, start: Marshal.SizeOf<Viewpoint>());
         var size = new Vector2(view.Width, view.Height);
-        return (image, SKRect.Create(view.Width, view.Height), Geometry.Centered((size / 2 - view.Origin) / Density, size / Density));
-
-        static int RoomFor(int pixels) => (pixels + RoomStep - 1) / RoomStep * RoomStep;
+        return (image, Geometry.Centered((size / 2 - view.Origin) / Density, size / Density));
     }
 
     private static byte[] Paint(Model model)

@@ -64,12 +64,12 @@ public sealed class CreatureView(Creature creature, float unitLength = 1) : Visu
         if (shown?.Act != Act || shown.Frame != frame)
         {
             shown?.Image.Dispose();
-            var (image, cell, place) = reel.Print(frame);
-            shown = new(Act, frame, image, Picture.Of(image, cell), place);
+            var (image, place) = reel.Print(frame);
+            shown = new(Act, frame, image, place);
         }
 
         var center = shown.Place.Center() * new Vector2(unitLength, painter.YUp ? -unitLength : unitLength);
-        painter.Draw(shown.Picture, center, shown.Place.Size() * unitLength, Tint);
+        painter.Draw(Picture.Of(shown.Image), center, shown.Place.Size() * unitLength, Tint);
     }
 
     private void Begin(CreatureAct act, Action? strike = null)
@@ -84,5 +84,5 @@ public sealed class CreatureView(Creature creature, float unitLength = 1) : Visu
         if (!reels.All(static reel => reel.IsPainted)) _ = Task.Run(() => CreatureReel.Paint(reels, PaintedAtOnce));
     }
 
-    private sealed record Shown(CreatureAct Act, int Frame, SKImage Image, Picture Picture, SKRect Place);
+    private sealed record Shown(CreatureAct Act, int Frame, SKImage Image, SKRect Place);
 }

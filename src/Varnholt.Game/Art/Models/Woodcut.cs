@@ -19,11 +19,9 @@ public sealed class Woodcut(int width, int height)
 
     /// <summary>
     /// Prints a packed woodcut, which begins at <paramref name="start"/>, a few rows at a time: printing a large sheet
-    /// needs little more than its image. Given <paramref name="room"/>, the image is that large, with the woodcut at its
-    /// top left and nothing around it.
+    /// needs little more than its image.
     /// </summary>
-    public static SKImage Print(
-        int width, int height, byte[] packed, int start = 0, SKColor livery = default, SKSizeI? room = null)
+    public static SKImage Print(int width, int height, byte[] packed, int start = 0, SKColor livery = default)
     {
         var source = new MemoryStream(packed, start, packed.Length - start, writable: false);
         using var stream = new DeflateStream(source, CompressionMode.Decompress);
@@ -34,7 +32,7 @@ public sealed class Woodcut(int width, int height)
             var unpacked = rows.AsSpan(0, count * width * Channels);
             stream.ReadExactly(unpacked);
             return unpacked;
-        }, rowsAtOnce, room);
+        }, rowsAtOnce);
     }
 
     /// <summary>
@@ -53,21 +51,14 @@ public sealed class Woodcut(int width, int height)
 
     private delegate ReadOnlySpan<byte> Rows(int first, int count);
 
-    private static SKImage Printed(int width, int height, SKColor livery, Rows rows, int rowsAtOnce, SKSizeI? room = null)
+    private static SKImage Printed(int width, int height, SKColor livery, Rows rows, int rowsAtOnce)
     {
-        var size = room ?? new(width, height);
-        using var bitmap = new SKBitmap(new SKImageInfo(size.Width, size.Height));
-        if (size != new SKSizeI(width, height)) bitmap.Erase(SKColors.Empty);
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height));
         var printed = bitmap.GetPixelSpan();
         for (int row = 0; row < height; row += rowsAtOnce)
         {
             int count = Math.Min(rowsAtOnce, height - row);
-            var from = rows(row, count);
-            for (int line = 0; line < count; line++)
-            {
-                Tint(from.Slice(line * width * Channels, width * Channels), printed.Slice((row + line) * bitmap.RowBytes, width * 4),
-                    livery);
-            }
+            Tint(rows(row, count), printed.Slice(row * width * 4, count * width * 4), livery);
         }
 
         bitmap.SetImmutable();
