@@ -56,6 +56,9 @@ public sealed class Runtime : IDisposable
 
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>How many frames have been drawn.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>Work that goes on outside the game's thread; a host without a window waits for it between steps.</summary>
     public OutsideWork Outside { get; } = new();
 
@@ -123,6 +126,7 @@ public sealed class Runtime : IDisposable
         MakeCurrent();
         Stage.LayOut();
         Renderer.DrawFrame(canvas, Stage);
+        FramesDrawn++;
     }
 
     /// <summary>Tells the game that the system went to sleep or woke up. Losing focus is neither.</summary>

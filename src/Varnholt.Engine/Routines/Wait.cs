@@ -28,6 +28,17 @@ public readonly struct Wait
 
     public static Wait For(Task task) => Until(() => task.IsCompleted);
 
+    /// <summary>Until a frame has been drawn since the wait began: what the step before it built is on the screen.</summary>
+    public static Wait FrameDrawn
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            long drawn = runtime.FramesDrawn;
+            return Until(() => runtime.FramesDrawn > drawn);
+        }
+    }
+
     public static Wait For(Routine routine) => Until(() => !routine.IsRunning);
 
     public static Wait For(Tween tween) => Until(() => !tween.IsRunning);

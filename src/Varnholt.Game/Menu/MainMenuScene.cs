@@ -67,6 +67,7 @@ public sealed class MainMenuScene : Scene
 
     protected override void Start()
     {
+        MapArt.PaintAhead(this, BattleSheets.PaintAhead);
         ServiceLocator.Current.Get<IDialogStateManager>().exitDialog = exitDialog;
         ServiceLocator.Current.Get<IDialogStateManager>().playerResources = resourceBar;
     }

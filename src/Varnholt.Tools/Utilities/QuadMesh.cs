@@ -19,7 +19,7 @@ public sealed record QuadMesh(Vector3[] vertices, int[] triangles, Vector2[] uv)
         [.. triangles, .. other.triangles.Select(index => index + vertices.Length)],
         [.. uv, .. other.uv]);
 
-    public SpriteMesh ToVisual(SKImage sheet)
+    public SpriteMesh ToVisual(Texture sheet)
     {
         var mesh = new SpriteMesh(sheet);
         for (int first = 0, last = Corners - 1; last < vertices.Length; first += Corners, last += Corners)

@@ -25,7 +25,7 @@ public sealed class Test(MeshSettings settings) : Node
     public static ToolScene CreateScene(MeshSettings settings) =>
         new(Backdrop.Field, new Test(settings), new ToolPanel(new FixedFrameRate()))
         {
-            Jobs = settings.materials.Append(settings.material).Select(id => (Action)(() => BattleSheets.Material(id))),
+            Jobs = settings.materials.Append(settings.material).Select(id => (Action)(() => BattleSheets.Material(id).Prepare())),
         };
 
     public static void LogArrays<T>(string label, IEnumerable<T> items) =>

@@ -8,6 +8,12 @@ internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextStat
 {
     private const int StencilBits = 8;
 
+    /// <summary>
+    /// The card's cache keeps the textures of pictures that are gone for reuse by others of the same size, and the frames
+    /// of an animation come in many: what it has not drawn for this long is let go.
+    /// </summary>
+    private const long UnusedMilliseconds = 500;
+
     private SKSurface? surface;
     private SKSizeI size;
 
@@ -53,6 +59,7 @@ internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextStat
 
         game.Draw(surface.Canvas);
         gpu.Flush();
+        gpu.PurgeUnusedResources(UnusedMilliseconds);
         SDL_GL_SwapWindow(window);
     }
 

@@ -61,6 +61,19 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_wait_for_a_drawn_frame_lasts_until_the_screen_has_shown_one()
+    {
+        var node = game.Add(new Node());
+        using (Offscreen.Screenshot()) game.Step();
+        bool done = false;
+        node.After(Wait.FrameDrawn, () => done = true);
+        game.Step(5);
+        Assert.False(done);
+        using (Offscreen.Screenshot()) game.Step();
+        Assert.True(done);
+    }
+
+    [Fact]
     public void Routines_end_with_their_owner_and_a_failure_stops_only_its_own()
     {
         var (hidden, destroyed, healthy) = (game.Add(new Node()), game.Add(new Node()), game.Add(new Node()));

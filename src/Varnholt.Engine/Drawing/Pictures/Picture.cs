@@ -18,7 +18,11 @@ public abstract class Picture
     public static Picture Painted(object key, Vector2 size, Action<SKCanvas> paint) => new PaintedPicture(key, size, paint);
 
     /// <summary>A ready image, or one cell of it.</summary>
-    public static Picture Of(SKImage image, SKRect? cell = null) => new ImagePicture(image, cell ?? SKRect.Create(image.Width, image.Height));
+    public static Picture Of(SKImage image, SKRect? cell = null) => Of(new Texture(image), cell);
+
+    /// <inheritdoc cref="Of(SKImage, SKRect?)"/>
+    public static Picture Of(Texture texture, SKRect? cell = null) =>
+        new ImagePicture(texture, cell ?? SKRect.Create(texture.Width, texture.Height));
 
     /// <summary>Stretches the picture over a rectangle of a canvas whose y points down.</summary>
     public abstract void Draw(SKCanvas canvas, SKRect into, SKPaint? paint = null);
@@ -30,7 +34,7 @@ public abstract class Picture
     /// <summary>The largest size with the picture's proportions that fits a box.</summary>
     public Vector2 FittedInto(Vector2 box) => Size * Math.Min(box.X / Size.X, box.Y / Size.Y);
 
-    private sealed class ImagePicture(SKImage image, SKRect cell) : Picture
+    private sealed class ImagePicture(Texture texture, SKRect cell) : Picture
     {
         private static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
@@ -39,7 +43,7 @@ public abstract class Picture
         public override void Draw(SKCanvas canvas, SKRect into, SKPaint? paint = null)
         {
             bool shrunk = Math.Abs(canvas.TotalMatrix.ScaleX) * into.Width < cell.Width / 2;
-            canvas.DrawImage(image, cell, into, shrunk ? Mipmapped : Smooth, paint);
+            canvas.DrawImage(texture.For(canvas), cell, into, shrunk ? Mipmapped : Smooth, paint);
         }
     }
 }

@@ -1,7 +1,7 @@
 namespace Varnholt.Engine;
 
 /// <summary>Many cells of one sheet in as few draws as possible. Refilling it allocates nothing once it has grown.</summary>
-public sealed class SpriteMesh(SKImage? sheet = null) : Visual
+public sealed class SpriteMesh(Texture? sheet = null) : Visual
 {
     // Indices have 16 bits, and the drawing library takes whole arrays: batches come in sizes that double.
     private const int SmallestBatch = 16;
@@ -10,18 +10,9 @@ public sealed class SpriteMesh(SKImage? sheet = null) : Visual
     private readonly Dictionary<int, Batch> batches = [];
     private Quad[] quads = new Quad[SmallestBatch];
     private SKShader? shader;
+    private SKImage? shaded;
 
-    public SKImage? Sheet
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            shader?.Dispose();
-            shader = null;
-        }
-    } = sheet;
+    public Texture? Sheet { get; set; } = sheet;
 
     public int Count { get; private set; }
 
@@ -37,20 +28,34 @@ public sealed class SpriteMesh(SKImage? sheet = null) : Visual
         quads[Count++] = new(center - size / 2, center + size / 2, uvBottomLeft, uvTopRight);
     }
 
-    protected override void OnDestroy() => Sheet = null;
+    protected override void OnDestroy()
+    {
+        Sheet = null;
+        Shade(null);
+    }
 
     protected override void Draw(Painter painter)
     {
         if (Sheet is null) return;
-        shader ??= Sheet.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
+
+        // The image changes when a card takes the texture over.
+        var image = Sheet.For(painter.Canvas);
+        if (image != shaded) Shade(image);
         for (int first = 0; first < Count; first += LargestBatch)
         {
             var part = quads.AsSpan(first, Math.Min(LargestBatch, Count - first));
             int capacity = Math.Max(SmallestBatch, (int)BitOperations.RoundUpToPowerOf2((uint)part.Length));
             if (!batches.TryGetValue(capacity, out var batch)) batches[capacity] = batch = new Batch(capacity);
-            using var vertices = batch.Fill(part, new(Sheet.Width, Sheet.Height));
-            painter.Canvas.DrawVertices(vertices, SKBlendMode.Modulate, painter.Fill(shader));
+            using var vertices = batch.Fill(part, new(image.Width, image.Height));
+            painter.Canvas.DrawVertices(vertices, SKBlendMode.Modulate, painter.Fill(shader!));
         }
+    }
+
+    private void Shade(SKImage? image)
+    {
+        shader?.Dispose();
+        shaded = image;
+        shader = image?.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
     }
 
     public readonly record struct Quad(Vector2 Min, Vector2 Max, Vector2 UvMin, Vector2 UvMax);

@@ -3,41 +3,64 @@ using System.Runtime.CompilerServices;
 namespace Varnholt.Game.Art;
 
 /// <summary>
-/// For each pixel of one projection of a model, the nearest triangle and its depth. Its arrays are the painting's own,
-/// exactly as large as it needs, and go with it: a finished painting keeps nothing alive.
+/// For each pixel of one projection of a model, the nearest triangle and its depth: of the whole picture, or of a band
+/// of its rows at a time, so that a large picture is painted with little in hand. Its arrays are the painting's own and
+/// go with it: a finished painting keeps nothing alive.
 /// </summary>
 internal sealed class DepthMap
 {
     public const int Empty = -1;
 
-    public DepthMap(Model model, int width, int height, Func<Vector3, Vector3> project)
-    {
-        (Width, Height) = (width, height);
-        Depths = GC.AllocateUninitializedArray<float>(width * height);
-        Nearest = GC.AllocateUninitializedArray<int>(width * height);
-        Projected = GC.AllocateUninitializedArray<Vector3>(model.Vertices.Length);
-        Depths.AsSpan().Fill(float.MaxValue);
-        Nearest.AsSpan().Fill(Empty);
+    private readonly Model model;
 
+    /// <summary>The whole projection.</summary>
+    public DepthMap(Model model, int width, int height, Func<Vector3, Vector3> project)
+        : this(model, width, height, height, project) => Cover(0);
+
+    /// <summary>Room for <paramref name="rows"/> rows of the projection, which <see cref="Cover"/> fills.</summary>
+    public DepthMap(Model model, int width, int height, int rows, Func<Vector3, Vector3> project)
+    {
+        (this.model, Width, Height) = (model, width, height);
+        int room = width * Math.Min(rows, height);
+        Depths = GC.AllocateUninitializedArray<float>(room);
+        Nearest = GC.AllocateUninitializedArray<int>(room);
         var vertices = model.Vertices;
-        var triangles = model.Triangles;
+        Projected = GC.AllocateUninitializedArray<Vector3>(vertices.Length);
         for (int i = 0; i < vertices.Length; i++) Projected[i] = project(vertices[i].Position);
-        for (int i = 0; i < triangles.Length; i++)
-            Fill(i, Projected[triangles[i].A], Projected[triangles[i].B], Projected[triangles[i].C]);
     }
 
     public int Width { get; }
 
+    /// <summary>The height of the whole projection.</summary>
     public int Height { get; }
 
+    /// <summary>The first row held.</summary>
+    public int Top { get; private set; }
+
+    /// <summary>The row after the last one held.</summary>
+    public int Bottom => Math.Min(Height, Top + Depths.Length / Width);
+
+    /// <summary>By pixel from the top left of the rows held.</summary>
     public float[] Depths { get; }
 
+    /// <inheritdoc cref="Depths"/>
     public int[] Nearest { get; }
 
     /// <summary>The pixel and depth of each vertex.</summary>
     public Vector3[] Projected { get; }
 
-    /// <summary>How much of the four pixels around a point has nothing nearer than it.</summary>
+    /// <summary>Holds the rows from <paramref name="top"/> on, as many as there is room for.</summary>
+    public void Cover(int top)
+    {
+        Top = top;
+        Depths.AsSpan().Fill(float.MaxValue);
+        Nearest.AsSpan().Fill(Empty);
+        var triangles = model.Triangles;
+        for (int i = 0; i < triangles.Length; i++)
+            Fill(i, Projected[triangles[i].A], Projected[triangles[i].B], Projected[triangles[i].C]);
+    }
+
+    /// <summary>How much of the four pixels around a point has nothing nearer than it. The map must be whole.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Exposure(Vector3 point)
     {
@@ -57,8 +80,8 @@ internal sealed class DepthMap
         if (b.Y > c.Y) (b, c) = (c, b);
         if (a.Y > b.Y) (a, b) = (b, a);
 
-        int lastRow = Math.Min(Height, (int)MathF.Ceiling(c.Y - 0.5f));
-        for (int row = Math.Max(0, (int)MathF.Ceiling(a.Y - 0.5f)); row < lastRow; row++)
+        int lastRow = Math.Min(Bottom, (int)MathF.Ceiling(c.Y - 0.5f));
+        for (int row = Math.Max(Top, (int)MathF.Ceiling(a.Y - 0.5f)); row < lastRow; row++)
         {
             float y = row + 0.5f;
             var left = Crossing(a, c, y);
@@ -69,7 +92,8 @@ internal sealed class DepthMap
             int end = Math.Min(Width, (int)MathF.Ceiling(right.X - 0.5f));
             float slope = (right.Z - left.Z) / (right.X - left.X);
             float depth = left.Z + (first + 0.5f - left.X) * slope;
-            for (int at = row * Width + first; at < row * Width + end; at++, depth += slope)
+            int start = (row - Top) * Width;
+            for (int at = start + first; at < start + end; at++, depth += slope)
                 if (depth < Depths[at]) (Depths[at], Nearest[at]) = (depth, triangle);
         }
     }

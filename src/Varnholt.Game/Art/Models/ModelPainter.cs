@@ -6,6 +6,15 @@ namespace Varnholt.Game.Art;
 public sealed class ModelPainter
 {
     private const int Oversampling = 2;
+
+    /// <summary>
+    /// What the working arrays of a band of rows may take. The models are seen at twice the picture's size, so a large
+    /// picture painted whole would need many times its own bytes; in bands, its working memory is bounded by design.
+    /// </summary>
+    private const int BandBytes = 1 << 20;
+
+    /// <summary>A depth, a triangle and whether it is inked.</summary>
+    private const int BytesPerFinePixel = sizeof(float) + sizeof(int) + sizeof(bool);
     private const float FineLineStrength = 0.72f;
     private const float GroundShadowOpacity = 0.34f;
 
@@ -33,7 +42,11 @@ public sealed class ModelPainter
 
     /// <summary>Paints one cell of a sheet, whose top left pixel is given.</summary>
     public static void Paint(Model model, Viewpoint view, Woodcut sheet, int left, int top) =>
-        new ModelPainter(model, view).Paint(sheet, left, top);
+        Paint(model, view, sheet, left, top, Math.Max(1, BandBytes / (Oversampling * BytesPerFinePixel * view.Width * Oversampling)));
+
+    /// <summary>The same, some rows at a time: the picture is the same however many.</summary>
+    internal static void Paint(Model model, Viewpoint view, Woodcut sheet, int left, int top, int bandRows) =>
+        new ModelPainter(model, view).Paint(sheet, left, top, bandRows);
 
     /// <summary>Red, green and blue; the fourth channel is the share of the owner's colour, which is added later.</summary>
     private static Vector4 Channels(SKColor color) => new(color.Red, color.Green, color.Blue, 0);
@@ -46,22 +59,29 @@ public sealed class ModelPainter
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Paint(Woodcut sheet, int left, int top)
+    private void Paint(Woodcut sheet, int left, int top, int bandRows)
     {
-        var fine = view.Magnified(Oversampling);
-        var seen = new DepthMap(model, fine.Width, fine.Height, fine.Project);
-        var sunlit = new DepthMap(model, view.Width, view.Width, SeenFromLight);
         float[] shadow = GroundShadow.Cast(model, view);
-        bool[] inked = GC.AllocateUninitializedArray<bool>(fine.Width * fine.Height);
-        Inking.Mark(model, seen, fine, inked);
+        var sunlit = new DepthMap(model, view.Width, view.Width, SeenFromLight);
+        var fine = view.Magnified(Oversampling);
+        int reach = Inking.Reach(fine);
+        var seen = new DepthMap(model, fine.Width, fine.Height, bandRows * Oversampling + 2 * reach, fine.Project);
+        bool[] inked = GC.AllocateUninitializedArray<bool>(fine.Width * Math.Min(bandRows, view.Height) * Oversampling);
 
-        for (int y = 0; y < view.Height; y++)
+        for (int first = 0; first < view.Height; first += bandRows)
         {
-            for (int x = 0; x < view.Width; x++)
+            int end = Math.Min(view.Height, first + bandRows);
+            var (fineFirst, fineEnd) = (first * Oversampling, end * Oversampling);
+            seen.Cover(Math.Max(0, fineFirst - reach));
+            Inking.Mark(model, seen, fine, fineFirst, fineEnd, inked.AsSpan(0, (fineEnd - fineFirst) * fine.Width));
+            for (int y = first; y < end; y++)
             {
-                var (color, cover) = Resolve(seen, sunlit, inked, x * Oversampling, y * Oversampling);
-                float shade = (1 - cover) * shadow[y * view.Width + x] * GroundShadowOpacity;
-                if (cover + shade > 0) sheet.Set(left + x, top + y, color + Indigo * shade, cover + shade);
+                for (int x = 0; x < view.Width; x++)
+                {
+                    var (color, cover) = Resolve(seen, sunlit, inked, fineFirst, x * Oversampling, y * Oversampling);
+                    float shade = (1 - cover) * shadow[y * view.Width + x] * GroundShadowOpacity;
+                    if (cover + shade > 0) sheet.Set(left + x, top + y, color + Indigo * shade, cover + shade);
+                }
             }
         }
 
@@ -73,23 +93,24 @@ public sealed class ModelPainter
 
     /// <summary>The mean of a pixel's four samples. Shading is the costly part, so samples of one triangle share it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private (Vector4 Color, float Cover) Resolve(DepthMap seen, DepthMap sunlit, bool[] inked, int left, int top)
+    private (Vector4 Color, float Cover) Resolve(
+        DepthMap seen, DepthMap sunlit, bool[] inked, int inkedTop, int left, int top)
     {
         const int samples = Oversampling * Oversampling;
         var (sum, color, covered, shaded) = (Vector4.Zero, Ink, 0f, DepthMap.Empty);
         for (int sample = 0; sample < samples; sample++)
         {
             var (column, row) = (left + (sample is 1 or 2 ? 1 : 0), top + sample / 2);
-            int at = row * seen.Width + column;
-            int triangle = seen.Nearest[at];
-            if (triangle == DepthMap.Empty && !inked[at]) continue;
+            int triangle = seen.Nearest[(row - seen.Top) * seen.Width + column];
+            bool ink = inked[(row - inkedTop) * seen.Width + column];
+            if (triangle == DepthMap.Empty && !ink) continue;
 
             // A grain needs the two opposite corners, or its lines break up.
             bool anew =
                 triangle != shaded || (sample == 2 && triangle >= 0 && model.Triangles[triangle].Coating.Grain != Grain.None);
             if (anew) color = triangle == DepthMap.Empty ? Ink : Shade(seen, sunlit, triangle, new(column + 0.5f, row + 0.5f));
             shaded = triangle;
-            sum += inked[at] ? Vector4.Lerp(color, Ink, FineLineStrength) : color;
+            sum += ink ? Vector4.Lerp(color, Ink, FineLineStrength) : color;
             covered++;
         }
 

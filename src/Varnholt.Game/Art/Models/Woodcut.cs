@@ -35,10 +35,14 @@ public sealed class Woodcut(int width, int height)
         }, rowsAtOnce);
     }
 
+    /// <summary>
+    /// Packs the woodcut as it is kept in memory and on the disk. The packed frames of the creatures are most of what a
+    /// battle holds, and packing them more tightly takes a few milliseconds of the tens that painting one does.
+    /// </summary>
     public byte[] Pack()
     {
         var packed = new MemoryStream();
-        using (var stream = new DeflateStream(packed, CompressionLevel.Fastest)) stream.Write(pixels);
+        using (var stream = new DeflateStream(packed, CompressionLevel.Optimal)) stream.Write(pixels);
         return packed.ToArray();
     }
 

@@ -51,18 +51,17 @@ public static class BattleSheets
         $"units-{kind}", UnitColumns * UnitCellPixels, UnitColumns, UnitArt.Frame(UnitCellPixels),
         cell => UnitArt.InCell(kind, cell)))];
 
-    private static readonly Lazy<SKImage>[] Materials =
-        [.. Enumerable.Range(0, Count).Select(id => new Lazy<SKImage>(() => Paint(id)))];
+    /// <summary>Printed from the packed sheets, again if a drawing context is remade, and kept on the card once drawn.</summary>
+    private static readonly Texture[] Materials = [.. Enumerable.Range(0, Count).Select(id => new Texture(() => Paint(id)))];
 
-    /// <summary>What the printed sheets take in memory, with the packed sheets they are printed from.</summary>
+    /// <summary>What the printed sheets in memory take, with the packed sheets they are printed from.</summary>
     public static long Bytes =>
-        Materials.Where(static material => material.IsValueCreated).Sum(static material => material.Value.Info.BytesSize64)
-        + Units.Append(Buildings).Sum(static sheet => sheet.PackedBytes);
+        Materials.Sum(static material => material.Bytes) + Units.Append(Buildings).Sum(static sheet => sheet.PackedBytes);
 
-    public static SKImage Material(int materialId)
+    public static Texture Material(int materialId)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)materialId, (uint)Count, nameof(materialId));
-        return Materials[materialId].Value;
+        return Materials[materialId];
     }
 
     /// <summary>One building out of its owner's sheet. A tower's ball is a sprite of its own.</summary>
@@ -80,24 +79,21 @@ public static class BattleSheets
         var units =
             armed.SelectMany(static owner => Enumerable.Range(FirstUnitMaterial + (owner - 1) * UnitArt.Kinds, UnitArt.Kinds));
         int[] needed = [0, .. units, .. armed, .. Enumerable.Range(Upgrading, Count - Upgrading)];
-        return needed.Where(static id => !Materials[id].IsValueCreated).GroupBy(SheetOf)
+        return needed.Where(static id => !Materials[id].IsPrepared).GroupBy(SheetOf)
             .Select(static sheet => (Action)(() =>
             {
-                foreach (int id in sheet) Material(id);
+                foreach (int id in sheet) Material(id).Prepare();
             }));
     }
 
     /// <summary>
-    /// Starts painting, on a few workers, the sheets that every battle prints its owners' materials from, unless the
-    /// disk has them. Nothing waits for it: a battle that is chosen sooner waits only for what is still being painted.
+    /// Paints, on a few workers, the sheets that every battle prints its owners' materials from, unless the disk has
+    /// them. A battle that is chosen sooner waits only for what is still being painted.
     /// </summary>
     public static void PaintAhead()
     {
         var gently = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
-        _ = Task.Run(() =>
-        {
-            foreach (var sheet in Units.Prepend(Buildings)) sheet.Prepare(gently);
-        });
+        foreach (var sheet in Units.Prepend(Buildings)) sheet.Prepare(gently);
     }
 
     /// <summary>What a material is printed from: a sheet of models, or for a sign the material itself.</summary>

@@ -7,7 +7,7 @@ namespace Varnholt.Game.Battle;
 public sealed class SpriteMeshRendererSystem : Node
 {
     private readonly BattleWorld world;
-    private readonly Func<int, SKImage?> sheets;
+    private readonly Func<int, Texture?> sheets;
     private readonly SpriteMesh[] meshes = new SpriteMesh[MaterialIds.Count];
     private readonly TrimmedSheet?[] trimmed = new TrimmedSheet?[MaterialIds.Count];
     private readonly DepthSorter sorter = new();
@@ -17,7 +17,7 @@ public sealed class SpriteMeshRendererSystem : Node
 
     /// <param name="world">The battle to draw.</param>
     /// <param name="sheets">The sheet of a material. It is asked only for materials that the battle comes to show.</param>
-    public SpriteMeshRendererSystem(BattleWorld world, Func<int, SKImage?> sheets)
+    public SpriteMeshRendererSystem(BattleWorld world, Func<int, Texture?> sheets)
     {
         (this.world, this.sheets) = (world, sheets);
         Name = "Mesh Renderers";
@@ -62,7 +62,7 @@ public sealed class SpriteMeshRendererSystem : Node
         if (pending.IsEmpty) return;
 
         var sheet = trimmed[material] ??= new(sheets(material));
-        mesh.Sheet = sheet.Image;
+        mesh.Sheet = sheet.Texture;
         sorter.Reset(quads[material].Capacity);
         foreach (ref var quad in pending) sorter.Add(quad.Position.Y);
         foreach (int index in sorter.HighestFirst())

@@ -1,18 +1,22 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Varnholt.Game.Battle;
 
 /// <summary>
 /// A sheet that knows which part of each cell is painted. Most of a unit's cell is empty, and where the processor
 /// draws, filling that emptiness takes most of a large battle's frame.
 /// </summary>
-internal sealed class TrimmedSheet(SKImage? image)
+internal sealed class TrimmedSheet(Texture? texture)
 {
     // No cell is smaller than a square of this grid, so its corner tells it from all others.
     private const int Grid = 32;
-    private const int BytesPerPixel = 4;
 
     private readonly (Vector2 Min, Vector2 Max)?[] painted = new (Vector2, Vector2)?[Grid * Grid];
+    private readonly PaintedPixels? pixels = texture is null ? null : PaintedPixels.Of(texture);
 
-    public SKImage? Image => image;
+    public Texture? Texture => texture;
 
     /// <summary>The corners of a cell's painted part, as shares of the cell from its bottom left.</summary>
     public (Vector2 Min, Vector2 Max) PaintedPart(Vector2 uv0, float uvSize) =>
@@ -20,24 +24,56 @@ internal sealed class TrimmedSheet(SKImage? image)
 
     private (Vector2 Min, Vector2 Max) Measure(Vector2 uv0, float uvSize)
     {
-        using var pixels = image?.PeekPixels();
-        if (pixels is not { ColorType: SKColorType.Rgba8888 or SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul })
-            return (Vector2.Zero, Vector2.One);
-
+        if (pixels?.Solid is not { } solid) return (Vector2.Zero, Vector2.One);
         var sheet = new Vector2(pixels.Width, pixels.Height);
         var (corner, size) = (uv0 * sheet, uvSize * sheet);
         var (min, max) = (size, Vector2.Zero);
-        var bytes = pixels.GetPixelSpan();
         for (int y = 0; y < (int)size.Y; y++)
         {
-            int start = (pixels.Height - 1 - (int)corner.Y - y) * pixels.RowBytes + (int)corner.X * BytesPerPixel;
-            var row = bytes.Slice(start, (int)size.X * BytesPerPixel);
-            if (row.IndexOfAnyExcept((byte)0) is not (>= 0 and var first)) continue;
-            min = Vector2.Min(min, new(first / BytesPerPixel, y));
-            max = Vector2.Max(max, new(row.LastIndexOfAnyExcept((byte)0) / BytesPerPixel + 1, y + 1));
+            int start = (pixels.Height - 1 - (int)corner.Y - y) * pixels.Width + (int)corner.X;
+            int first = 0, count = (int)size.X;
+            while (first < count && !solid[start + first]) first++;
+            if (first == count) continue;
+            int last = count - 1;
+            while (!solid[start + last]) last--;
+            min = Vector2.Min(min, new(first, y));
+            max = Vector2.Max(max, new(last + 1, y + 1));
         }
 
         // Smoothing spreads the edge by up to a pixel.
         return (Vector2.Max(min - Vector2.One, Vector2.Zero) / size, Vector2.Min(max + Vector2.One, size) / size);
+    }
+
+    /// <summary>
+    /// Which pixels of a texture are not empty, taken once from its printed copy while it is still in memory: a bit
+    /// for each, a thirty-second of the pixels, which the texture does not keep once a card holds it.
+    /// </summary>
+    private sealed class PaintedPixels
+    {
+        private static readonly ConditionalWeakTable<Texture, PaintedPixels> OfTextures = [];
+
+        private PaintedPixels(SKImage image)
+        {
+            (Width, Height) = (image.Width, image.Height);
+            using var pixmap = image.PeekPixels();
+            if (pixmap is not { ColorType: SKColorType.Rgba8888 or SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul }) return;
+            var solid = new BitArray(Width * Height);
+            for (int y = 0; y < Height; y++)
+            {
+                var row = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan().Slice(y * pixmap.RowBytes, Width * sizeof(uint)));
+                for (int x = 0; x < Width; x++) solid[y * Width + x] = row[x] != 0;
+            }
+
+            Solid = solid;
+        }
+
+        public int Width { get; }
+
+        public int Height { get; }
+
+        /// <summary>By pixel from the top left; nothing for an image whose pixels cannot be read.</summary>
+        public BitArray? Solid { get; }
+
+        public static PaintedPixels Of(Texture texture) => OfTextures.GetValue(texture, static texture => new(texture.Printed));
     }
 }

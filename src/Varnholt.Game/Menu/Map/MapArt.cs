@@ -65,12 +65,17 @@ internal static class MapArt
     public static Vector2 ToLayout(Vector2 point) => point * new Vector2(PixelsPerUnit, -PixelsPerUnit);
 
     /// <summary>
-    /// Paints the buildings, and the ground around the player's place on the map. Meanwhile, without holding up the
-    /// menu, the battles' sheets are painted, so that a level chosen on the map waits for little but its own ground.
+    /// Once the live menu has shown its first frame, paints the battles' sheets (<see cref="BattleSheets.PaintAhead"/>)
+    /// without holding it up, so that a level chosen on the map waits for little but its own ground.
     /// </summary>
+    public static void PaintAhead(Node menu, Action paint) => menu.After(Wait.FrameDrawn, () => _ = OutsideWork.Run(paint)
+        .ContinueWith(
+            static failed => Log.Error("The battles' sheets could not be painted ahead.", failed.Exception!.GetBaseException()),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.FromCurrentSynchronizationContext()));
+
+    /// <summary>Paints the buildings, and the ground around the player's place on the map.</summary>
     public static IEnumerable<Action> Preparations()
     {
-        BattleSheets.PaintAhead();
         var map = CampaignContent.Current;
         int passed = SaveManager.Load<LevelData[]?>(SaveManager.GAME_LEVELS_DATA, [])?.Length ?? 0;
         float reach = CampaignContent.Height * Screen.Aspect / 2, density = Screen.Pixels.Y / CampaignContent.Height;

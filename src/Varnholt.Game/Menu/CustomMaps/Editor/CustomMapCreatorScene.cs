@@ -19,7 +19,7 @@ public sealed class CustomMapCreatorScene : Scene
         return
         [
             () => terrain!.Prepare(Math.Max(density.X, density.Y), level.Min.X, level.Max.X),
-            .. sheets.Select(sheet => (Action)(() => BattleSheets.Material(sheet))),
+            .. sheets.Select(sheet => (Action)(() => BattleSheets.Material(sheet).Prepare())),
         ];
     }
 
