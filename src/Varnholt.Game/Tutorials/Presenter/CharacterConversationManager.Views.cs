@@ -39,6 +39,7 @@ public sealed partial class CharacterConversationManager
     { PlaysWhenShown = false };
 
     private readonly List<SKRect> keptInSight = [];
+    private readonly List<SKRect> othersInSight = [];
     private TaskSpot? subject;
     private Routine? entrance;
     private bool isTaskViewShown;
@@ -135,14 +136,25 @@ public sealed partial class CharacterConversationManager
         KeepSubjectsInSight();
     }
 
-    /// <summary>What the lines speak of is where the hand led last: a building that it pointed at, or a drag's target.</summary>
+    /// <summary>
+    /// What the lines speak of is where the hand led last: a building that it pointed at, or a drag's target. A bubble
+    /// leaves it in sight, and the other buildings too where it can.
+    /// </summary>
     private void KeepSubjectsInSight()
     {
         keptInSight.Clear();
+        othersInSight.Clear();
         if (subject is { Widget: null } spot)
+        {
             keptInSight.Add(BuildingOnScreen(spot.World));
-        lilianConversationPanel.KeepClear(keptInSight);
-        unitsConversationPanel.KeepClear(keptInSight);
+            if (LevelManager.Current?.World is { } world)
+                foreach (ref readonly var building in world.Buildings)
+                    if (building.isActive && building.Position != spot.World)
+                        othersInSight.Add(BuildingOnScreen(building.Position));
+        }
+
+        lilianConversationPanel.KeepClear(keptInSight, othersInSight);
+        unitsConversationPanel.KeepClear(keptInSight, othersInSight);
     }
 
     /// <summary>A building from its roof down to the badge under its ground point, as wide as it answers the pointer.</summary>

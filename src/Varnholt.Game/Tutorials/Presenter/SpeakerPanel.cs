@@ -100,11 +100,11 @@ public sealed class SpeakerPanel : Row
     }
 
     /// <summary>
-    /// Raises the bubble along its speaker's side, as little as it takes to hide none of the places, as long as it stays
-    /// under the HUD; where no height does, it grows a little smaller towards its speaker first. Where nothing clears
-    /// them all, it stays as it is.
+    /// Raises the bubble along its speaker's side, as little as it takes to hide none of <paramref name="places"/>, as
+    /// long as it stays under the HUD; where no height does, it grows a little smaller towards its speaker first. It
+    /// leaves <paramref name="others"/> in sight too where it can. Where nothing clears the places, it stays as it is.
     /// </summary>
-    public void KeepClear(IReadOnlyList<SKRect> places)
+    public void KeepClear(IReadOnlyList<SKRect> places, IReadOnlyList<SKRect> others)
     {
         if (!bubble.IsLive)
         {
@@ -114,7 +114,8 @@ public sealed class SpeakerPanel : Row
 
         var rest = Geometry.Centered(bubble.GlobalBounds.Center() - bubble.Position, bubble.Size);
         rest = new(rest.Left, rest.Top - NameTagReach, rest.Right, rest.Bottom + Theme.Icon * 0.6f);
-        var (wantedRise, wantedShrink) = Clearing(rest, places, RoomUnderHud, towardsLeft: isLeft);
+        var (wantedRise, wantedShrink) = places.Count == 0 ? (0, 1)
+            : Clearing(rest, [.. places, .. others]) ?? Clearing(rest, places) ?? (0, 1);
         float share = isRiseSettled ? Math.Min(1, RisePerSecond * Time.UnscaledDelta) : 1;
         (rise, shrink, isRiseSettled) = (float.Lerp(rise, wantedRise, share), float.Lerp(shrink, wantedShrink, share), true);
         var corner = (1 - shrink) * bubble.Size / 2;
@@ -125,13 +126,14 @@ public sealed class SpeakerPanel : Row
 
     /// <summary>
     /// How far a bubble resting at <paramref name="rest"/> rises, and to what share of its size it shrinks towards the
-    /// bottom corner on its speaker's side, to cover none of the places without reaching above <paramref name="top"/>.
+    /// bottom corner on its speaker's side, to cover none of the places without reaching under the HUD; null where
+    /// nothing does.
     /// </summary>
-    private static (float Rise, float Shrink) Clearing(SKRect rest, IReadOnlyList<SKRect> places, float top, bool towardsLeft)
+    private (float Rise, float Shrink)? Clearing(SKRect rest, IReadOnlyList<SKRect> places)
     {
         foreach (float shrink in Shrinks)
         {
-            float width = rest.Width * shrink, left = towardsLeft ? rest.Left : rest.Right - width;
+            float width = rest.Width * shrink, left = isLeft ? rest.Left : rest.Right - width;
             var bubble = new SKRect(left, rest.Bottom - rest.Height * shrink, left + width, rest.Bottom);
             var heights = places.Where(place => place.Left < bubble.Right && place.Right > bubble.Left)
                 .Select(place => bubble.Bottom - place.Top + Theme.SmallGap)
@@ -141,14 +143,14 @@ public sealed class SpeakerPanel : Row
             foreach (float height in heights)
             {
                 var raised = new SKRect(bubble.Left, bubble.Top - height, bubble.Right, bubble.Bottom - height);
-                if (raised.Top < top)
+                if (raised.Top < RoomUnderHud)
                     break;
                 if (!places.Any(raised.IntersectsWith))
                     return (height, shrink);
             }
         }
 
-        return (0, 1);
+        return null;
     }
 
     private Surface NameTag() => new(Skins.Pill(isLeft ? Palette.Purple : Palette.Blue))
