@@ -17,6 +17,7 @@ public class OverlapTests
         ["menu-lesson"] = MenuLesson,
         ["chest-hint"] = ChestHint,
         ["map-chests"] = MapChests,
+        ["speech"] = Speech,
     };
 
     public static IEnumerable<object[]> Cases =>
@@ -103,6 +104,43 @@ public class OverlapTests
                let band = new SKRect(float.MinValue / 2, control.GlobalBounds.Top, float.MaxValue / 2, control.GlobalBounds.Bottom)
                from label in onMap
                select new Pair($"{control.Name} over \"{label.Text}\"", band, label.InkBounds);
+    }
+
+    /// <summary>
+    /// A line speaks of where the hand has just led, a building tapped or a drag's target, so its bubble, name and arrow
+    /// leave that building in sight.
+    /// </summary>
+    private static List<Pair> Speech(GameDriver game)
+    {
+        List<Pair> seen = [];
+        foreach (var (level, dragMode) in (ReadOnlySpan<(int, bool)>)[(1, false), (3, false), (4, true), (5, true)])
+        {
+            game.OpenLesson(level, dragMode);
+            var pupil = new Pupil(game, idleSeconds: 0.5f) { Otherwise = game.TakeBeginnersTurn };
+            Vector2[] pointedAt = [];
+            pupil.BeforeActing = presenter =>
+            {
+                if (presenter?.CurrentTask is { Spot.Widget: null } task)
+                    pointedAt = [(task.WayPoints.Count > 0 ? task.WayPoints[^1] : task.Spot).World];
+                if (game.All<Touchable>("Speech").Find(bubble => bubble.IsLive) is not { } bubble) return;
+                var drawn = bubble.Descendants().OfType<Widget>().Where(widget => widget.IsLive)
+                    .Aggregate(bubble.GlobalBounds, (all, widget) => SKRect.Union(all, widget.GlobalBounds));
+                var line = Words(bubble).First(label => label.Name == "Line").Text;
+                seen.AddRange(pointedAt.Select(world =>
+                    new Pair($"level {level}: \"{line}\" over the building at {world}", drawn, Building(game, world))));
+            };
+            pupil.FollowConversation();
+        }
+
+        Assert.All([1, 3, 4, 5], level => Assert.Contains(seen, pair => pair.What.StartsWith($"level {level}:", StringComparison.Ordinal)));
+        return seen;
+    }
+
+    /// <summary>A building from its roof to the bottom of the badge under it.</summary>
+    private static SKRect Building(GameDriver game, Vector2 ground)
+    {
+        var (roof, badge) = (game.OnScreen(ground + new Vector2(-1.5f, 1.5f)), game.OnScreen(ground + new Vector2(1.5f, -1.1f)));
+        return new(roof.X, roof.Y, badge.X, badge.Y);
     }
 
     private static IEnumerable<Widget> Controls(CampaignPage page) =>

@@ -1,3 +1,4 @@
+using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 
 namespace Varnholt.Game.Tutorials;
@@ -8,6 +9,10 @@ public sealed partial class CharacterConversationManager
     // In a battle the HUD and the start panel stay in reach, and dialogs open over the lesson.
     private const int CatcherInBattle = Layers.Hud - 1;
     private const int StageInBattle = Layers.Hud + 2;
+
+    // In world units above and below a building's ground point.
+    private const float RoofHeight = 1.5f;
+    private const float BadgeDepth = 1.1f;
 
     /// <summary>The task view shows.</summary>
     public bool isMostDoingTask;
@@ -33,6 +38,9 @@ public sealed partial class CharacterConversationManager
     })
     { PlaysWhenShown = false };
 
+    private readonly List<SKRect> keptInSight = [];
+    private readonly List<SKRect> othersInSight = [];
+    private TaskSpot? subject;
     private Routine? entrance;
     private bool isTaskViewShown;
 
@@ -91,6 +99,7 @@ public sealed partial class CharacterConversationManager
         HideSpeakers();
         if (task.IsDrag)
             StopDragAndDroping();
+        subject = task.WayPoints.Count > 0 ? task.WayPoints[^1] : task.Spot;
         taskView.Show();
         taskView.Set(task);
         taskView.Follow();
@@ -121,7 +130,41 @@ public sealed partial class CharacterConversationManager
             (catcher.Order, stage.Order) = (CatcherInBattle, StageInBattle);
     }
 
-    protected override void LateUpdate() => RefreshViews();
+    protected override void LateUpdate()
+    {
+        RefreshViews();
+        KeepSubjectsInSight();
+    }
+
+    /// <summary>
+    /// What the lines speak of is where the hand led last: a building that it pointed at, or a drag's target. A bubble
+    /// leaves it in sight, and the other buildings too where it can.
+    /// </summary>
+    private void KeepSubjectsInSight()
+    {
+        keptInSight.Clear();
+        othersInSight.Clear();
+        if (subject is { Widget: null } spot)
+        {
+            keptInSight.Add(BuildingOnScreen(spot.World));
+            if (LevelManager.Current?.World is { } world)
+                foreach (ref readonly var building in world.Buildings)
+                    if (building.isActive && building.Position != spot.World)
+                        othersInSight.Add(BuildingOnScreen(building.Position));
+        }
+
+        lilianConversationPanel.KeepClear(keptInSight, othersInSight);
+        unitsConversationPanel.KeepClear(keptInSight, othersInSight);
+    }
+
+    /// <summary>A building from its roof down to the badge under its ground point, as wide as it answers the pointer.</summary>
+    private static SKRect BuildingOnScreen(Vector2 ground)
+    {
+        float reach = BuildingControlSetting.buildingClickRadius;
+        var roof = Camera.Main.WorldToUi(ground + new Vector2(-reach, RoofHeight));
+        var badge = Camera.Main.WorldToUi(ground + new Vector2(reach, -BadgeDepth));
+        return new(roof.X, roof.Y, badge.X, badge.Y);
+    }
 
     private SpeakerPanel PanelOf(CharacterType type) =>
         type == CharacterType.Lilian ? lilianConversationPanel : unitsConversationPanel;

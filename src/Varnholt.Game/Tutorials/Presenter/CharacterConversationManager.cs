@@ -41,6 +41,7 @@ public sealed partial class CharacterConversationManager : Node
     public void OnSetConversation(TutorialConversation conversation, int startIndex = -1)
     {
         (this.conversation, conversationIndex) = (conversation, startIndex);
+        subject = null;
         lilianConversationPanel.Text.Text = unitsConversationPanel.Text.Text = "";
         Conversation_Panel.Show();
         TakeText(0);

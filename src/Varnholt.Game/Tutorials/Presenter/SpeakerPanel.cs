@@ -12,6 +12,12 @@ public sealed class SpeakerPanel : Row
     private const float PortraitHeight = 500;
     private const float BubbleLift = 60;
     private const float PixelsPerUnit = 84;
+    private const float NameTagReach = 32;
+    private const float RoomUnderHud = 100;
+    private const float RisePerSecond = 12;
+
+    /// <summary>How small a bubble may grow, towards its speaker, where no height clears what it must leave in sight.</summary>
+    private static readonly float[] Shrinks = [1, 0.9f, 0.8f];
 
     private static readonly Vector2[] LeftSizes = [new(5.9f, 2.15f), new(6.2f, 3.7f), new(9.8f, 4)];
     private static readonly Vector2[] RightSizes = [new(6, 2.8f), new(6.7f, 3.8f), new(8.5f, 3.9f)];
@@ -20,7 +26,14 @@ public sealed class SpeakerPanel : Row
     private readonly Image portrait = new() { Height = PortraitHeight, Anchor = Anchor.Bottom };
     private readonly Label speakerName = new("", Theme.Caption);
     private readonly Touchable bubble;
+
+    // The bubble rises and shrinks to leave the battle in sight; what it holds pops up as each line comes.
+    private readonly Widget frame;
+    private readonly Tail tail;
     private CharacterType? speaker;
+    private float rise;
+    private float shrink = 1;
+    private bool isRiseSettled;
 
     public SpeakerPanel(bool isLeft, Action tapped)
     {
@@ -34,7 +47,13 @@ public sealed class SpeakerPanel : Row
             Clicked = tapped,
             Anchor = Anchor.Bottom,
             Margin = new(Theme.SmallGap, 0, Theme.SmallGap, BubbleLift),
-            Children = [new Surface(Skins.Paper) { Children = [new Tail(isLeft), Text] }, NameTag(), GoOnSign()],
+            Children =
+            [
+                frame = new Widget
+                {
+                    Children = [new Surface(Skins.Paper) { Children = [tail = new Tail(isLeft), Text] }, NameTag(), GoOnSign()],
+                },
+            ],
         };
         Children = isLeft ? [portrait, bubble] : [bubble, portrait];
     }
@@ -75,9 +94,63 @@ public sealed class SpeakerPanel : Row
         bubble.Show();
         if (!isNewLine)
             return;
-        bubble.KillTweens();
-        bubble.Scale = new(0.8f);
-        bubble.ScaleTo(1, EntranceSeconds).Eased(Ease.OutBack).Unscaled();
+        frame.KillTweens();
+        frame.Scale = new(0.8f);
+        frame.ScaleTo(1, EntranceSeconds).Eased(Ease.OutBack).Unscaled();
+    }
+
+    /// <summary>
+    /// Raises the bubble along its speaker's side, as little as it takes to hide none of <paramref name="places"/>, as
+    /// long as it stays under the HUD; where no height does, it grows a little smaller towards its speaker first. It
+    /// leaves <paramref name="others"/> in sight too where it can. Where nothing clears the places, it stays as it is.
+    /// </summary>
+    public void KeepClear(IReadOnlyList<SKRect> places, IReadOnlyList<SKRect> others)
+    {
+        if (!bubble.IsLive)
+        {
+            isRiseSettled = false;
+            return;
+        }
+
+        var rest = Geometry.Centered(bubble.GlobalBounds.Center() - bubble.Position, bubble.Size);
+        rest = new(rest.Left, rest.Top - NameTagReach, rest.Right, rest.Bottom + Theme.Icon * 0.6f);
+        var (wantedRise, wantedShrink) = places.Count == 0 ? (0, 1)
+            : Clearing(rest, [.. places, .. others]) ?? Clearing(rest, places) ?? (0, 1);
+        float share = isRiseSettled ? Math.Min(1, RisePerSecond * Time.UnscaledDelta) : 1;
+        (rise, shrink, isRiseSettled) = (float.Lerp(rise, wantedRise, share), float.Lerp(shrink, wantedShrink, share), true);
+        var corner = (1 - shrink) * bubble.Size / 2;
+        bubble.Scale = new(shrink);
+        bubble.Position = new((isLeft ? -1 : 1) * corner.X, corner.Y - rise);
+        tail.Drop = rise / shrink;
+    }
+
+    /// <summary>
+    /// How far a bubble resting at <paramref name="rest"/> rises, and to what share of its size it shrinks towards the
+    /// bottom corner on its speaker's side, to cover none of the places without reaching under the HUD; null where
+    /// nothing does.
+    /// </summary>
+    private (float Rise, float Shrink)? Clearing(SKRect rest, IReadOnlyList<SKRect> places)
+    {
+        foreach (float shrink in Shrinks)
+        {
+            float width = rest.Width * shrink, left = isLeft ? rest.Left : rest.Right - width;
+            var bubble = new SKRect(left, rest.Bottom - rest.Height * shrink, left + width, rest.Bottom);
+            var heights = places.Where(place => place.Left < bubble.Right && place.Right > bubble.Left)
+                .Select(place => bubble.Bottom - place.Top + Theme.SmallGap)
+                .Where(height => height > 0)
+                .Prepend(0)
+                .Order();
+            foreach (float height in heights)
+            {
+                var raised = new SKRect(bubble.Left, bubble.Top - height, bubble.Right, bubble.Bottom - height);
+                if (raised.Top < RoomUnderHud)
+                    break;
+                if (!places.Any(raised.IntersectsWith))
+                    return (height, shrink);
+            }
+        }
+
+        return null;
     }
 
     private Surface NameTag() => new(Skins.Pill(isLeft ? Palette.Purple : Palette.Blue))
@@ -101,12 +174,28 @@ public sealed class SpeakerPanel : Row
     /// <summary>The point of the bubble, towards the speaker's mouth.</summary>
     private sealed class Tail(bool isLeft) : Widget
     {
+        /// <summary>How far down the bubble's side the point reaches.</summary>
+        public const float Reach = 120;
+
         private static readonly SKPath Shape = Brush.Path("M0,56L46,46L0,104"), Inside = Brush.Path("M-4,57L46,46L-4,109z");
+
+        /// <summary>
+        /// How much lower than at the top it stands, so that a raised bubble still points at the speaker. Once that is
+        /// lower than the side reaches, it points down from the bottom corner on the speaker's side.
+        /// </summary>
+        public float Drop { get; set; }
 
         protected override void Draw(Painter painter)
         {
             painter.Canvas.Scale(isLeft ? -1 : 1, 1);
-            painter.Canvas.Translate(Bounds.Right, Bounds.Top);
+            if (Drop <= Bounds.Height - Reach)
+                painter.Canvas.Translate(Bounds.Right, Bounds.Top + Drop);
+            else
+            {
+                painter.Canvas.Translate(Bounds.Right, Bounds.Bottom);
+                painter.Canvas.RotateDegrees(90);
+            }
+
             painter.Canvas.DrawPath(Inside, painter.Fill(Palette.Parchment.Mix(SKColors.White, 0.5f)));
             painter.Canvas.DrawPath(Shape, painter.Stroke(Palette.Ink, Theme.Outline));
         }
