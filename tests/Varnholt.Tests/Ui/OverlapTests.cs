@@ -1,3 +1,4 @@
+using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 using Varnholt.Game.Tutorials;
 using Varnholt.Tests.Tutorials;
@@ -18,6 +19,7 @@ public class OverlapTests
         ["chest-hint"] = ChestHint,
         ["map-chests"] = MapChests,
         ["speech"] = Speech,
+        ["lesson-start"] = LessonStart,
     };
 
     public static IEnumerable<object[]> Cases =>
@@ -134,6 +136,20 @@ public class OverlapTests
 
         Assert.All([1, 3, 4, 5], level => Assert.Contains(seen, pair => pair.What.StartsWith($"level {level}:", StringComparison.Ordinal)));
         return seen;
+    }
+
+    /// <summary>Level 3's first lines come before the player has clicked to start, while the level's title waits for it.</summary>
+    private static List<Pair> LessonStart(GameDriver game)
+    {
+        game.OpenLesson(3);
+        game.Wait(3);
+        var bubble = game.All<Touchable>("Speech").Find(bubble => bubble.IsLive);
+        var title = LevelResultManager.instance?.StartBanner;
+        Assert.NotNull(bubble);
+        Assert.NotNull(title);
+        var drawn = bubble.Descendants().OfType<Widget>().Where(widget => widget.IsLive)
+            .Aggregate(bubble.GlobalBounds, (all, widget) => SKRect.Union(all, widget.GlobalBounds));
+        return [new Pair("level 3's first line over the level's title", drawn, title.Value)];
     }
 
     /// <summary>A building from its roof to the bottom of the badge under it.</summary>

@@ -46,6 +46,9 @@ public sealed class LevelResultManager : Node
 
     public static LevelResultManager? instance => Instance.Value;
 
+    /// <summary>The title and prompt over the battle until the player clicks to start, or null.</summary>
+    public SKRect? StartBanner => startPanel.Banner;
+
     public GameLevelDetails levelDetails { get; }
 
     /// <summary>The time limit in seconds.</summary>

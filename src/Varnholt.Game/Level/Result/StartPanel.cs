@@ -9,6 +9,7 @@ public sealed class StartPanel : Node
 
     private readonly Node hints = new();
     private readonly Layer cover;
+    private readonly Column banner;
 
     public StartPanel(string title, Action clicked)
     {
@@ -19,7 +20,7 @@ public sealed class StartPanel : Node
             Padding = new(Theme.LargeGap, Theme.SmallGap),
             Children = [new Label(Texts.Get("Level_TapToStart"), Theme.LargeCaption), Idle.Pulse()],
         };
-        var banner = new Column
+        banner = new Column
         {
             Anchor = Anchor.Bottom,
             Margin = Theme.Gap,
@@ -30,6 +31,9 @@ public sealed class StartPanel : Node
             new Layer(Layers.Hud + 1) { Children = [new Touchable { Name = "Start", Clicked = clicked, Children = [banner] }] };
         Children = [hints, cover];
     }
+
+    /// <summary>Where the title and the prompt stand on the interface while they wait for the click; null once it came.</summary>
+    public SKRect? Banner => banner.IsLive && !cover.IgnoresPointer ? banner.GlobalBounds : null;
 
     public void Open(IEnumerable<BuildingComponent> ownBuildings)
     {

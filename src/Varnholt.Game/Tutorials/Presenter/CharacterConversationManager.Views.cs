@@ -144,6 +144,10 @@ public sealed partial class CharacterConversationManager
     {
         keptInSight.Clear();
         othersInSight.Clear();
+
+        // A lesson may speak before the player has clicked to start, while the level's title still waits for it.
+        if (LevelResultManager.instance?.StartBanner is { } title)
+            keptInSight.Add(title);
         if (subject is { Widget: null } spot)
         {
             keptInSight.Add(BuildingOnScreen(spot.World));
