@@ -138,6 +138,7 @@ public class OverlapTests
         ["Lesson_03_Support"] = [1, 0],
         ["Lesson_03_Upgrade"] = [1],
         ["Lesson_03_Go"] = [3],
+        ["Lesson_04_Bridges"] = [5, 2, 1],
         ["Lesson_04_Take"] = [3],
         ["Lesson_04_Ours"] = [3],
         ["Lesson_04_Alone"] = [3],

@@ -47,7 +47,7 @@ public class Tutorial_04_Controler : LevelLesson
 
     protected override int[] SpokenOf(int step) => step switch
     {
-        0 => [RedTown, RedCamp],
+        0 => [RedTower, RedCamp, RedTown],
         1 or 5 or 6 or 12 or 14 => [Tower],
         7 => [Tower, Home],
         _ => [],
