@@ -17,8 +17,8 @@ public sealed class SpeakerPanel : Row
     private const float RoomUnderHud = 100;
     private const float RisePerSecond = 12;
 
-    /// <summary>In square pixels, less than this much more or less of a subject covered counts as the same.</summary>
-    private const float LeastCover = 0.5f;
+    /// <summary>Less than this share of a place more or less covered counts as the same.</summary>
+    private const float LeastCover = 0.001f;
 
     /// <summary>How small a bubble may grow, towards its speaker, where no height clears what it must leave in sight.</summary>
     private static readonly float[] Shrinks = [1, 0.9f, 0.8f, 0.7f];
@@ -110,8 +110,8 @@ public sealed class SpeakerPanel : Row
     /// Raises the bubble along its speaker's side, as little as it takes, as long as it stays under the HUD, or else grows
     /// it a little smaller towards its speaker, to hide none of <paramref name="subjects"/> and, where it can, none of
     /// <paramref name="others"/> either. Where no place of the bubble leaves all the subjects in sight, it hides as little
-    /// as it can of the first of them, then of the next, and so on; then as few as it can of the first group of others,
-    /// then of the next.
+    /// as it can of the first of them, then of the next, and so on; then as little as it can of the first group of
+    /// others, all told, then of the next.
     /// </summary>
     public void KeepClear(IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others)
     {
@@ -135,7 +135,7 @@ public sealed class SpeakerPanel : Row
     /// How far a bubble whose frame rests at <paramref name="rest"/> rises, and to what share of its size it shrinks
     /// towards the bottom corner on its speaker's side, without reaching under the HUD. Of the heights that just clear a
     /// place, it takes the one that covers least of the first subject, then of the next, and so on, and then the one that
-    /// hides fewest of the first group of others, and so on; the lowest and largest of equals.
+    /// covers least of the first group of others, and so on; the lowest and largest of equals.
     /// </summary>
     private (float Rise, float Shrink) Clearing(SKRect rest, IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others)
     {
@@ -180,15 +180,26 @@ public sealed class SpeakerPanel : Row
         }
     }
 
-    /// <summary>How much of each subject a bubble at <paramref name="spot"/> covers, and then how many of each group of others.</summary>
+    /// <summary>
+    /// What share of each subject a bubble at <paramref name="spot"/> covers, and then of each group of others, the sum
+    /// of the shares of its places.
+    /// </summary>
     private static void Cover(SKRect spot, IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others, List<float> cover)
     {
         cover.Clear();
         foreach (var subject in subjects)
-            cover.Add(SKRect.Intersect(spot, subject) is { IsEmpty: false } both ? both.Width * both.Height : 0);
+            cover.Add(Share(spot, subject));
         foreach (var group in others)
-            cover.Add(group.Count(spot.IntersectsWith));
+        {
+            float sum = 0;
+            foreach (var place in group)
+                sum += Share(spot, place);
+            cover.Add(sum);
+        }
     }
+
+    private static float Share(SKRect spot, SKRect place) =>
+        SKRect.Intersect(spot, place) is { IsEmpty: false } both ? both.Width * both.Height / (place.Width * place.Height) : 0;
 
     /// <summary>Whether one cover is less than another in the first place where they differ.</summary>
     private static bool IsLess(List<float> cover, List<float> than)
