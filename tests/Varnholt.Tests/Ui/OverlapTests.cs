@@ -11,6 +11,12 @@ public class OverlapTests
 {
     private static readonly int[] Widths = [960, 1280, 1680];
 
+    /// <summary>A speech bubble grows no smaller than seven tenths of its size.</summary>
+    private const float SmallestBubble = 0.71f;
+
+    /// <summary>Lessons are also played at 64:27.</summary>
+    private static readonly HashSet<string> InWiderWindows = ["speech", "lesson-start"];
+
     private static readonly Dictionary<string, Func<GameDriver, IEnumerable<Pair>>> Screens = new()
     {
         ["settings"] = Settings,
@@ -25,7 +31,7 @@ public class OverlapTests
     public static IEnumerable<object[]> Cases =>
         from screen in Screens.Keys
         from language in Enum.GetValues<Language>()
-        from width in Widths
+        from width in InWiderWindows.Contains(screen) ? [.. Widths, 1707] : Widths
         select new object[] { screen, language, width };
 
     [Theory]
@@ -109,9 +115,45 @@ public class OverlapTests
     }
 
     /// <summary>
-    /// A line speaks of where the hand has just led, a building tapped or a drag's target, so its bubble, name and arrow
-    /// leave that building in sight.
+    /// The buildings that each lesson line speaks of, by the indices of its level's map, its own subject first. A line's
+    /// bubble, name and arrow leave them in sight, with their badges, and also where the hand has just led: a building
+    /// tapped or a drag's target. Where the speaker's side has no room for all of them, the bubble grows as small as it
+    /// may, and its own subject stays in sight.
     /// </summary>
+    private static readonly Dictionary<string, int[]> SpokenOf = new()
+    {
+        ["Lesson_01_Saved"] = [18],
+        ["Lesson_01_Strike"] = [19, 18],
+        ["Lesson_01_Upgrade"] = [19],
+        ["Lesson_01_Roomy"] = [19],
+        ["Lesson_01_Together"] = [20, 18, 19],
+        ["Lesson_01_Won"] = [20],
+        ["Lesson_01_Again"] = [20],
+        ["Lesson_01_Last"] = [21],
+        ["Lesson_01_Finish"] = [21],
+        ["Lesson_03_Pass"] = [1],
+        ["Lesson_03_Take"] = [1, 0],
+        ["Lesson_03_Ours"] = [1],
+        ["Lesson_03_Info"] = [1],
+        ["Lesson_03_Support"] = [1, 0],
+        ["Lesson_03_Upgrade"] = [1],
+        ["Lesson_03_Go"] = [3],
+        ["Lesson_04_Bridges"] = [5, 2, 1],
+        ["Lesson_04_Take"] = [3],
+        ["Lesson_04_Ours"] = [3],
+        ["Lesson_04_Alone"] = [3],
+        ["Lesson_04_Support"] = [3, 4],
+        ["Lesson_04_Upgrade"] = [3],
+        ["Lesson_04_Go"] = [3],
+        ["Lesson_05_Horses"] = [2],
+        ["Lesson_05_Riders"] = [2],
+        ["Lesson_05_Tower"] = [3],
+        ["Lesson_05_Numbers"] = [3, 2],
+        ["Lesson_05_Gather"] = [2, 7, 1, 0],
+        ["Lesson_05_Charge"] = [3],
+        ["Lesson_05_Go"] = [2],
+    };
+
     private static List<Pair> Speech(GameDriver game)
     {
         List<Pair> seen = [];
@@ -119,17 +161,20 @@ public class OverlapTests
         {
             game.OpenLesson(level, dragMode);
             var pupil = new Pupil(game, idleSeconds: 0.5f) { Otherwise = game.TakeBeginnersTurn };
-            Vector2[] pointedAt = [];
+            Vector2? pointedAt = null;
             pupil.BeforeActing = presenter =>
             {
                 if (presenter?.CurrentTask is { Spot.Widget: null } task)
-                    pointedAt = [(task.WayPoints.Count > 0 ? task.WayPoints[^1] : task.Spot).World];
-                if (game.All<Touchable>("Speech").Find(bubble => bubble.IsLive) is not { } bubble) return;
+                    pointedAt = (task.WayPoints.Count > 0 ? task.WayPoints[^1] : task.Spot).World;
+                if (presenter is null || game.All<Touchable>("Speech").Find(bubble => bubble.IsLive) is not { } bubble) return;
                 var drawn = bubble.Descendants().OfType<Widget>().Where(widget => widget.IsLive)
                     .Aggregate(bubble.GlobalBounds, (all, widget) => SKRect.Union(all, widget.GlobalBounds));
                 var line = Words(bubble).First(label => label.Name == "Line").Text;
-                seen.AddRange(pointedAt.Select(world =>
-                    new Pair($"level {level}: \"{line}\" over the building at {world}", drawn, Building(game, world))));
+                var places = SpokenOf.GetValueOrDefault(presenter.nextConversationDialog.Replace("_Drag", ""), [])
+                    .Select(index => (Name: $"building {index}", Ground: LevelManager.instance.Manual_GetBuildingInfo(index).Position))
+                    .Concat(pointedAt is { } hand ? [(Name: "the building pointed at", Ground: hand)] : []);
+                seen.AddRange(places.Take(bubble.Scale.X > SmallestBubble ? int.MaxValue : 1).Select(place =>
+                    new Pair($"level {level}: \"{line}\" over {place.Name}", drawn, Building(game, place.Ground))));
             };
             pupil.FollowConversation();
         }
@@ -152,10 +197,10 @@ public class OverlapTests
         return [new Pair("level 3's first line over the level's title", drawn, title.Value)];
     }
 
-    /// <summary>A building from its roof to the bottom of the badge under it.</summary>
+    /// <summary>A building from the top of its flag to the bottom of the badge under it.</summary>
     private static SKRect Building(GameDriver game, Vector2 ground)
     {
-        var (roof, badge) = (game.OnScreen(ground + new Vector2(-1.5f, 1.5f)), game.OnScreen(ground + new Vector2(1.5f, -1.1f)));
+        var (roof, badge) = (game.OnScreen(ground + new Vector2(-1.25f, 2)), game.OnScreen(ground + new Vector2(1.25f, -1.2f)));
         return new(roof.X, roof.Y, badge.X, badge.Y);
     }
 

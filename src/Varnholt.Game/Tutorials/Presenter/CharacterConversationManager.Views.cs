@@ -10,9 +10,11 @@ public sealed partial class CharacterConversationManager
     private const int CatcherInBattle = Layers.Hud - 1;
     private const int StageInBattle = Layers.Hud + 2;
 
-    // In world units above and below a building's ground point.
-    private const float RoofHeight = 1.5f;
-    private const float BadgeDepth = 1.1f;
+    // In world units from a building's ground point: up to the top of its highest flag, down to the bottom
+    // of the badge, and to either side of the widest building.
+    private const float RoofHeight = 2;
+    private const float BadgeDepth = 1.2f;
+    private const float HalfWidth = 1.25f;
 
     /// <summary>The task view shows.</summary>
     public bool isMostDoingTask;
@@ -38,14 +40,19 @@ public sealed partial class CharacterConversationManager
     })
     { PlaysWhenShown = false };
 
+    private readonly List<Vector2> spokenOf = [];
+    private readonly List<Vector2> spots = [];
     private readonly List<SKRect> keptInSight = [];
-    private readonly List<SKRect> othersInSight = [];
+    private readonly List<SKRect> sidesInSight = [];
+    private readonly List<SKRect> neutralInSight = [];
+    private readonly List<SKRect>[] othersInSight;
     private TaskSpot? subject;
     private Routine? entrance;
     private bool isTaskViewShown;
 
     public CharacterConversationManager()
     {
+        othersInSight = [sidesInSight, neutralInSight];
         lilianConversationPanel = new(isLeft: true, OnScreenTapped);
         unitsConversationPanel = new(isLeft: false, OnScreenTapped);
         sampleButton.Clicked = NextConversation;
@@ -137,36 +144,51 @@ public sealed partial class CharacterConversationManager
     }
 
     /// <summary>
-    /// What the lines speak of is where the hand led last: a building that it pointed at, or a drag's target. A bubble
-    /// leaves it in sight, and the other buildings too where it can.
+    /// Names the places in the world that the current step's line speaks of, its own subject first. They hold until the
+    /// next step begins.
+    /// </summary>
+    public void SpeakOf(IEnumerable<Vector2> places)
+    {
+        spokenOf.Clear();
+        spokenOf.AddRange(places);
+    }
+
+    /// <summary>
+    /// A bubble leaves in sight what its line speaks of, its own subject first, and where the hand led last, a building
+    /// that it pointed at or a drag's target; and the level's title while it waits for the click to start, after the own
+    /// subject. Where it can, it leaves the other buildings of the battle in sight too, those of the sides before the
+    /// neutral ones.
     /// </summary>
     private void KeepSubjectsInSight()
     {
+        spots.Clear();
+        spots.AddRange(spokenOf);
+        if (subject is { Widget: null } spot && !spots.Contains(spot.World))
+            spots.Add(spot.World);
         keptInSight.Clear();
-        othersInSight.Clear();
+        keptInSight.AddRange(spots.Select(BuildingOnScreen));
 
         // A lesson may speak before the player has clicked to start, while the level's title still waits for it.
         if (LevelResultManager.instance?.StartBanner is { } title)
-            keptInSight.Add(title);
-        if (subject is { Widget: null } spot)
+            keptInSight.Insert(Math.Min(1, keptInSight.Count), title);
+        sidesInSight.Clear();
+        neutralInSight.Clear();
+        if (spots.Count > 0 && LevelManager.Current?.World is { } world)
         {
-            keptInSight.Add(BuildingOnScreen(spot.World));
-            if (LevelManager.Current?.World is { } world)
-                foreach (ref readonly var building in world.Buildings)
-                    if (building.isActive && building.Position != spot.World)
-                        othersInSight.Add(BuildingOnScreen(building.Position));
+            foreach (ref readonly var building in world.Buildings)
+                if (building.isActive && !spots.Contains(building.Position))
+                    (building.owner == Owners.Neutral ? neutralInSight : sidesInSight).Add(BuildingOnScreen(building.Position));
         }
 
         lilianConversationPanel.KeepClear(keptInSight, othersInSight);
         unitsConversationPanel.KeepClear(keptInSight, othersInSight);
     }
 
-    /// <summary>A building from its roof down to the badge under its ground point, as wide as it answers the pointer.</summary>
+    /// <summary>A building from the top of its flag down to the bottom of the badge under its ground point.</summary>
     private static SKRect BuildingOnScreen(Vector2 ground)
     {
-        float reach = BuildingControlSetting.buildingClickRadius;
-        var roof = Camera.Main.WorldToUi(ground + new Vector2(-reach, RoofHeight));
-        var badge = Camera.Main.WorldToUi(ground + new Vector2(reach, -BadgeDepth));
+        var roof = Camera.Main.WorldToUi(ground + new Vector2(-HalfWidth, RoofHeight));
+        var badge = Camera.Main.WorldToUi(ground + new Vector2(HalfWidth, -BadgeDepth));
         return new(roof.X, roof.Y, badge.X, badge.Y);
     }
 

@@ -42,6 +42,7 @@ public sealed partial class CharacterConversationManager : Node
     {
         (this.conversation, conversationIndex) = (conversation, startIndex);
         subject = null;
+        spokenOf.Clear();
         lilianConversationPanel.Text.Text = unitsConversationPanel.Text.Text = "";
         Conversation_Panel.Show();
         TakeText(0);
@@ -55,6 +56,7 @@ public sealed partial class CharacterConversationManager : Node
     {
         textFade?.Stop();
         isLineShown = false;
+        spokenOf.Clear();
         taskView.Clear();
         conversationIndex = index < Steps.Count ? index : 0;
         if (index < Steps.Count)

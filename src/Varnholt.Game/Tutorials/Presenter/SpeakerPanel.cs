@@ -13,11 +13,15 @@ public sealed class SpeakerPanel : Row
     private const float BubbleLift = 60;
     private const float PixelsPerUnit = 84;
     private const float NameTagReach = 32;
+    private const float SignReach = Theme.Icon * 0.6f;
     private const float RoomUnderHud = 100;
     private const float RisePerSecond = 12;
 
+    /// <summary>Less than this share of a place more or less covered counts as the same.</summary>
+    private const float LeastCover = 0.001f;
+
     /// <summary>How small a bubble may grow, towards its speaker, where no height clears what it must leave in sight.</summary>
-    private static readonly float[] Shrinks = [1, 0.9f, 0.8f];
+    private static readonly float[] Shrinks = [1, 0.9f, 0.8f, 0.7f];
 
     private static readonly Vector2[] LeftSizes = [new(5.9f, 2.15f), new(6.2f, 3.7f), new(9.8f, 4)];
     private static readonly Vector2[] RightSizes = [new(6, 2.8f), new(6.7f, 3.8f), new(8.5f, 3.9f)];
@@ -30,6 +34,9 @@ public sealed class SpeakerPanel : Row
     // The bubble rises and shrinks to leave the battle in sight; what it holds pops up as each line comes.
     private readonly Widget frame;
     private readonly Tail tail;
+    private readonly List<float> heights = [];
+    private readonly List<float> covered = [];
+    private readonly List<float> trial = [];
     private CharacterType? speaker;
     private float rise;
     private float shrink = 1;
@@ -100,11 +107,13 @@ public sealed class SpeakerPanel : Row
     }
 
     /// <summary>
-    /// Raises the bubble along its speaker's side, as little as it takes to hide none of <paramref name="places"/>, as
-    /// long as it stays under the HUD; where no height does, it grows a little smaller towards its speaker first. It
-    /// leaves <paramref name="others"/> in sight too where it can. Where nothing clears the places, it stays as it is.
+    /// Raises the bubble along its speaker's side, as little as it takes, as long as it stays under the HUD, or else grows
+    /// it a little smaller towards its speaker, to hide none of <paramref name="subjects"/> and, where it can, none of
+    /// <paramref name="others"/> either. Where no place of the bubble leaves all the subjects in sight, it hides as little
+    /// as it can of the first of them, then of the next, and so on; then as little as it can of the first group of
+    /// others, all told, then of the next.
     /// </summary>
-    public void KeepClear(IReadOnlyList<SKRect> places, IReadOnlyList<SKRect> others)
+    public void KeepClear(IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others)
     {
         if (!bubble.IsLive)
         {
@@ -113,9 +122,7 @@ public sealed class SpeakerPanel : Row
         }
 
         var rest = Geometry.Centered(bubble.GlobalBounds.Center() - bubble.Position, bubble.Size);
-        rest = new(rest.Left, rest.Top - NameTagReach, rest.Right, rest.Bottom + Theme.Icon * 0.6f);
-        var (wantedRise, wantedShrink) = places.Count == 0 ? (0, 1)
-            : Clearing(rest, [.. places, .. others]) ?? Clearing(rest, places) ?? (0, 1);
+        var (wantedRise, wantedShrink) = Clearing(rest, subjects, others);
         float share = isRiseSettled ? Math.Min(1, RisePerSecond * Time.UnscaledDelta) : 1;
         (rise, shrink, isRiseSettled) = (float.Lerp(rise, wantedRise, share), float.Lerp(shrink, wantedShrink, share), true);
         var corner = (1 - shrink) * bubble.Size / 2;
@@ -125,39 +132,92 @@ public sealed class SpeakerPanel : Row
     }
 
     /// <summary>
-    /// How far a bubble resting at <paramref name="rest"/> rises, and to what share of its size it shrinks towards the
-    /// bottom corner on its speaker's side, to cover none of the places without reaching under the HUD; null where
-    /// nothing does.
+    /// How far a bubble whose frame rests at <paramref name="rest"/> rises, and to what share of its size it shrinks
+    /// towards the bottom corner on its speaker's side, without reaching under the HUD. Of the heights that just clear a
+    /// place, it takes the one that covers least of the first subject, then of the next, and so on, and then the one that
+    /// covers least of the first group of others, and so on; the lowest and largest of equals.
     /// </summary>
-    private (float Rise, float Shrink)? Clearing(SKRect rest, IReadOnlyList<SKRect> places)
+    private (float Rise, float Shrink) Clearing(SKRect rest, IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others)
     {
+        var best = (Rise: 0f, Shrink: 1f);
+        bool isFound = false;
         foreach (float shrink in Shrinks)
         {
+            // The name above and the sign below grow smaller with the bubble.
             float width = rest.Width * shrink, left = isLeft ? rest.Left : rest.Right - width;
-            var bubble = new SKRect(left, rest.Bottom - rest.Height * shrink, left + width, rest.Bottom);
-            var heights = places.Where(place => place.Left < bubble.Right && place.Right > bubble.Left)
-                .Select(place => bubble.Bottom - place.Top + Theme.SmallGap)
-                .Where(height => height > 0)
-                .Prepend(0)
-                .Order();
+            var bubble = new SKRect(left, rest.Bottom - (rest.Height + NameTagReach) * shrink, left + width,
+                rest.Bottom + SignReach * shrink);
+            heights.Clear();
+            heights.Add(0);
+            AddClearingHeights(bubble, subjects);
+            foreach (var group in others)
+                AddClearingHeights(bubble, group);
+            heights.Sort();
             foreach (float height in heights)
             {
                 var raised = new SKRect(bubble.Left, bubble.Top - height, bubble.Right, bubble.Bottom - height);
                 if (raised.Top < RoomUnderHud)
                     break;
-                if (!places.Any(raised.IntersectsWith))
-                    return (height, shrink);
+                Cover(raised, subjects, others, trial);
+                if (isFound && !IsLess(trial, covered))
+                    continue;
+                (best, isFound) = ((height, shrink), true);
+                covered.Clear();
+                covered.AddRange(trial);
             }
         }
 
-        return null;
+        return best;
+    }
+
+    /// <summary>The heights that lift the bottom of the bubble just over one of the places that stand across its way.</summary>
+    private void AddClearingHeights(SKRect bubble, IReadOnlyList<SKRect> places)
+    {
+        foreach (var place in places)
+        {
+            if (place.Left < bubble.Right && place.Right > bubble.Left && bubble.Bottom - place.Top + Theme.SmallGap is > 0 and var height)
+                heights.Add(height);
+        }
+    }
+
+    /// <summary>
+    /// What share of each subject a bubble at <paramref name="spot"/> covers, and then of each group of others, the sum
+    /// of the shares of its places.
+    /// </summary>
+    private static void Cover(SKRect spot, IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others, List<float> cover)
+    {
+        cover.Clear();
+        foreach (var subject in subjects)
+            cover.Add(Share(spot, subject));
+        foreach (var group in others)
+        {
+            float sum = 0;
+            foreach (var place in group)
+                sum += Share(spot, place);
+            cover.Add(sum);
+        }
+    }
+
+    private static float Share(SKRect spot, SKRect place) =>
+        SKRect.Intersect(spot, place) is { IsEmpty: false } both ? both.Width * both.Height / (place.Width * place.Height) : 0;
+
+    /// <summary>Whether one cover is less than another in the first place where they differ.</summary>
+    private static bool IsLess(List<float> cover, List<float> than)
+    {
+        for (int i = 0; i < cover.Count; i++)
+        {
+            if (Math.Abs(cover[i] - than[i]) > LeastCover)
+                return cover[i] < than[i];
+        }
+
+        return false;
     }
 
     private Surface NameTag() => new(Skins.Pill(isLeft ? Palette.Purple : Palette.Blue))
     {
         Floating = true,
         Anchor = isLeft ? Anchor.TopStart : Anchor.TopEnd,
-        Margin = new(Theme.LargeGap, -32),
+        Margin = new(Theme.LargeGap, -NameTagReach),
         Padding = new(Theme.Gap + Theme.SmallGap, 0),
         Height = 60,
         Children = [speakerName],
@@ -167,7 +227,7 @@ public sealed class SpeakerPanel : Row
     {
         Floating = true,
         Anchor = Anchor.Bottom,
-        Margin = -Theme.Icon * 0.6f,
+        Margin = -SignReach,
         Children = [Idle.Bob(6, 0.9f)],
     };
 
