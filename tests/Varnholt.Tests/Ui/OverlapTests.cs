@@ -131,6 +131,12 @@ public class OverlapTests
         ["Lesson_01_Again"] = [20],
         ["Lesson_01_Last"] = [21],
         ["Lesson_01_Finish"] = [21],
+        ["Lesson_02_Short"] = [0],
+        ["Lesson_02_Waves"] = [0],
+        ["Lesson_02_Taken"] = [0],
+        ["Lesson_02_Market"] = [4, 1, 0],
+        ["Lesson_02_Onward"] = [5],
+        ["Lesson_Lightning_Cast"] = [5],
         ["Lesson_03_Pass"] = [1],
         ["Lesson_03_Take"] = [1, 0],
         ["Lesson_03_Ours"] = [1],
@@ -152,12 +158,19 @@ public class OverlapTests
         ["Lesson_05_Gather"] = [2, 7, 1, 0],
         ["Lesson_05_Charge"] = [3],
         ["Lesson_05_Go"] = [2],
+        ["Lesson_06_Castle"] = [2],
+        ["Lesson_06_Forge"] = [1, 2],
+        ["Lesson_06_Knights"] = [1],
+        ["Lesson_06_Support"] = [1, 2],
+        ["Lesson_06_Fallen"] = [2],
+        ["Lesson_09_Castle"] = [4],
+        ["Lesson_09_Hold"] = [4],
     };
 
     private static List<Pair> Speech(GameDriver game)
     {
         List<Pair> seen = [];
-        foreach (var (level, dragMode) in (ReadOnlySpan<(int, bool)>)[(1, false), (3, false), (4, true), (5, true)])
+        foreach (var (level, dragMode) in (ReadOnlySpan<(int, bool)>)[(1, false), (2, false), (3, false), (4, true), (5, true), (6, false), (9, false)])
         {
             game.OpenLesson(level, dragMode);
             var pupil = new Pupil(game, idleSeconds: 0.5f) { Otherwise = game.TakeBeginnersTurn };
@@ -179,7 +192,7 @@ public class OverlapTests
             pupil.FollowConversation();
         }
 
-        Assert.All([1, 3, 4, 5], level => Assert.Contains(seen, pair => pair.What.StartsWith($"level {level}:", StringComparison.Ordinal)));
+        Assert.All([1, 2, 3, 4, 5, 6, 9], level => Assert.Contains(seen, pair => pair.What.StartsWith($"level {level}:", StringComparison.Ordinal)));
         return seen;
     }
 
