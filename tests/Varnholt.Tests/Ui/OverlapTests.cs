@@ -170,6 +170,7 @@ public class OverlapTests
     private static List<Pair> Speech(GameDriver game)
     {
         List<Pair> seen = [];
+        HashSet<string> heard = [];
         foreach (var (level, dragMode) in (ReadOnlySpan<(int, bool)>)[(1, false), (2, false), (3, false), (4, true), (5, true), (6, false), (9, false)])
         {
             game.OpenLesson(level, dragMode);
@@ -183,16 +184,23 @@ public class OverlapTests
                 var drawn = bubble.Descendants().OfType<Widget>().Where(widget => widget.IsLive)
                     .Aggregate(bubble.GlobalBounds, (all, widget) => SKRect.Union(all, widget.GlobalBounds));
                 var line = Words(bubble).First(label => label.Name == "Line").Text;
-                var places = SpokenOf.GetValueOrDefault(presenter.nextConversationDialog.Replace("_Drag", ""), [])
+                var key = presenter.nextConversationDialog.Replace("_Drag", "");
+                heard.Add(key);
+                var places = SpokenOf.GetValueOrDefault(key, [])
                     .Select(index => (Name: $"building {index}", Ground: LevelManager.instance.Manual_GetBuildingInfo(index).Position))
                     .Concat(pointedAt is { } hand ? [(Name: "the building pointed at", Ground: hand)] : []);
                 seen.AddRange(places.Take(bubble.Scale.X > SmallestBubble ? int.MaxValue : 1).Select(place =>
                     new Pair($"level {level}: \"{line}\" over {place.Name}", drawn, Building(game, place.Ground))));
             };
             pupil.FollowConversation();
+
+            // The second level stops for its lightning once the player's army nears the crossing.
+            if (level == 2)
+                pupil.FollowConversation();
         }
 
         Assert.All([1, 2, 3, 4, 5, 6, 9], level => Assert.Contains(seen, pair => pair.What.StartsWith($"level {level}:", StringComparison.Ordinal)));
+        Assert.Empty(SpokenOf.Keys.Except(heard));
         return seen;
     }
 
