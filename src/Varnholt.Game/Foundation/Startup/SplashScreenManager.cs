@@ -46,25 +46,30 @@ public sealed class SplashScreenManager : Component
     public static void ReturnToMenu(string reason)
     {
         StartScene(SceneNames.MainMenu);
+        Notify(reason);
+    }
+
+    /// <summary>Tells of a failure, in a notice that outlasts any load under way.</summary>
+    /// <param name="namesFile">Whether the reason holds a path, which is shown as it is in every language.</param>
+    public static void Notify(string reason, bool namesFile = false)
+    {
         var notice = Runtime.Current.Root.Add(new Toast());
-        notice.Say(reason, ToastMessageType.Failed, FailureNoticeSeconds);
+        notice.Say(reason, ToastMessageType.Failed, FailureNoticeSeconds, preservesDigits: namesFile);
         Runtime.Current.Root.After(Wait.Until(() => !notice.Active), notice.Destroy);
     }
 
     /// <summary>
-    /// The page of the first scene: a new player goes straight into the first level, everyone else to the menu.
+    /// The page of the first scene: a new player goes straight into the first level, everyone else to the menu, and so
+    /// does a new player whose first level cannot be read.
     /// </summary>
     internal static void StartGame()
     {
         bool isNewPlayer = !SaveManager.Load(SaveManager.IS_NEW_GAME_STARTED, false);
-        var loader = Open(isNewPlayer ? SceneNames.GamePlay : SceneNames.MainMenu);
+        bool playsFirstLevel = isNewPlayer && PresetFirstLevel();
+        var loader = Open(playsFirstLevel ? SceneNames.GamePlay : SceneNames.MainMenu);
         AnalyticsManager.instance.SetMarketDimension(GameSettings.Current.Market);
         SaveMigration.Run();
-        if (isNewPlayer)
-        {
-            AnalyticsManager.instance.CustomEvent("NewPlayer");
-            PresetFirstLevel();
-        }
+        if (isNewPlayer) AnalyticsManager.instance.CustomEvent("NewPlayer");
 
         if (isNewPlayer && TestGroupRequest.IsDue) loader.Add(new TestGroupRequest(whenSettled: () => loader.isSetScene = true));
         else loader.isSetScene = true;
@@ -89,11 +94,23 @@ public sealed class SplashScreenManager : Component
     }
 
     // No menu has chosen a level for a new player.
-    private static void PresetFirstLevel()
+    private static bool PresetFirstLevel()
     {
+        GameLevelDetails first;
+        try
+        {
+            first = LevelFile.Details(LevelFile.Campaign(1));
+        }
+        catch (ContentException error)
+        {
+            BrokenLevels.Tell(error);
+            return false;
+        }
+
         var game = LocalGameData.instance;
         game.SetLevelAsCampaignMode();
-        game.SetLevelDetails(LevelFile.Details(LevelFile.Campaign(1)), new LevelData(), mapIndex: 0, _playerLevel: 1);
+        game.SetLevelDetails(first, new LevelData(), mapIndex: 0, _playerLevel: 1);
+        return true;
     }
 
     private IEnumerable<Wait> SwitchScene()

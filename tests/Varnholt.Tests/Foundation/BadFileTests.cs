@@ -1,0 +1,148 @@
+using Varnholt.Game.Menu;
+
+namespace Varnholt.Tests.Foundation;
+
+// A file that cannot be read is stood in for by a folder of the same name: the tests run as root, whom no file mode
+// keeps from reading, and the game meets a folder through the same failed read as a file it has no right to.
+public sealed class BadFileTests
+{
+    private const string Coins = SaveManager.PROPERTY_01;
+    private const string FirstLevel = "levels/campaign/01.json";
+
+    public static TheoryData<string, bool, Language> BrokenFirstLevels => new()
+    {
+        { "missing", true, Language.English },
+        { "missing", true, Language.Persian },
+        { "junk", true, Language.English },
+        { "junk", true, Language.Persian },
+        { "junk", false, Language.English },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
+    public void An_unreadable_device_id_stops_the_game_on_a_page_that_names_it_and_changes_nothing(Language language)
+    {
+        using var game = new GameDriver(language);
+        string deviceId = Path.Combine(game.ProfileFolder, Device.FileName);
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(deviceId).FullName, "kept"), "the player's");
+        string[] before = Directory.GetFileSystemEntries(game.ProfileFolder);
+
+        game.BeginLaunch();
+        game.Find<Dialog>("StartFailure");
+        game.Step(30);
+        string message = Texts.Get("Start_File_Is_Folder", Device.FileName);
+        Assert.True(game.Reads(message));
+        Assert.Equal(game.ProfileFolder, game.Find<Label>("ProfileFolder").Text);
+        game.Snapshot("start-failure");
+
+        string line = Assert.Single(game.Complained);
+        Assert.Contains(message, line);
+        Assert.EndsWith(game.ProfileFolder, line);
+        Assert.DoesNotContain('\n', line);
+        Assert.Equal(before, Directory.GetFileSystemEntries(game.ProfileFolder));
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(deviceId, "kept")));
+
+        game.Click("Quit");
+        game.Until(() => game.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void The_device_id_and_the_save_are_the_owners_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var game = new GameDriver();
+        string deviceId = Path.Combine(game.ProfileFolder, Device.FileName);
+        File.WriteAllText(deviceId, "0123456789abcdef0123456789abcdef");
+        File.SetUnixFileMode(deviceId, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        game.LaunchToMenu();
+        SaveManager.Save(Coins, 3);
+        SaveManager.Flush();
+        SaveManager.Save(Coins, 4);
+        SaveManager.Flush();
+
+        Assert.Equal("0123456789abcdef0123456789abcdef", Device.UniqueIdentifier);
+        foreach (string name in new[] { Device.FileName, SaveManager.FileName, SaveManager.FileName + ".previous" })
+            Assert.Equal((name, AtomicFile.OwnerOnly), (name, File.GetUnixFileMode(Path.Combine(game.ProfileFolder, name))));
+
+        File.Delete(deviceId);
+        game.Reset();
+        Assert.Matches("^[0-9a-f]{32}$", Device.UniqueIdentifier);
+        Assert.Equal(AtomicFile.OwnerOnly, File.GetUnixFileMode(deviceId));
+        Assert.Empty(Directory.GetFiles(game.ProfileFolder, "*.tmp"));
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFirstLevels))]
+    public void A_broken_first_level_is_named_on_screen_and_the_campaign_map_is_reached(string damage, bool isNewPlayer, Language language)
+    {
+        using var game = new GameDriver(language);
+        string moved = Path.Combine(game.ProfileFolder, "moved-level.json");
+        if (damage == "junk") File.WriteAllText(moved, """{ "size": [40, 20], "buildings": [""");
+        game.MovedContent[FirstLevel] = moved;
+
+        if (isNewPlayer) game.BeginLaunch();
+        else game.LaunchToMenu();
+        string message = Texts.Get("Level_File_Broken", $"\u200E{Path.Combine(ContentFiles.Root, FirstLevel)}\u200E");
+        game.WaitForScene(SceneNames.MainMenu);
+        Assert.True(game.Reads(message));
+        Assert.Equal(message.Replace("\u200E", ""), Assert.Single(game.Complained));
+        if (isNewPlayer) game.Snapshot($"level-file-{damage}");
+
+        MainMenuManager.instance!.OpenCampaign();
+        var map = game.Find<CampaignPage>().Map;
+        Assert.False(map.Levels[0].IsShipped);
+        Assert.True(map.Levels[1].IsShipped);
+        game.Wait(8);
+        Assert.False(game.Reads(message));
+        Assert.Single(game.Complained);
+    }
+
+    [Fact]
+    public void A_save_that_is_a_folder_is_set_aside_whole_and_not_called_damaged()
+    {
+        using var game = new GameDriver();
+        game.LaunchToMenu(() => SaveManager.Save(Coins, 1));
+        SaveManager.Flush();
+        SaveManager.Save(Coins, 2);
+        game.Reset();
+        string save = Path.Combine(game.ProfileFolder, SaveManager.FileName);
+        File.Move(save, Path.Combine(game.ProfileFolder, "elsewhere"));
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(save).FullName, "inside"), "the player's");
+
+        game.Launch();
+        Assert.Equal(1, SaveManager.Load(Coins, 0));
+        Assert.True(game.Reads(Texts.Get("Save_Unreadable_Used_Previous", SaveManager.FileName + ".unreadable1")));
+        Assert.False(game.Reads(Texts.Get("Save_Used_Previous")));
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(save + ".unreadable1", "inside")));
+
+        SaveManager.Save(Coins, 5);
+        SaveManager.Flush();
+        Assert.False(SaveManager.IsWriteFailing);
+        game.Reset();
+        Assert.Equal((5, StoreRecovery.NotNeeded), (SaveManager.Load(Coins, 0), SaveManager.Recovery));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_says_so_once()
+    {
+        using var game = new GameDriver();
+        game.LaunchToMenu();
+        SaveManager.Flush();
+        var obstacle = Directory.CreateDirectory(Path.Combine(game.ProfileFolder, SaveManager.FileName + ".draft"));
+        SaveManager.Save(Coins, 40);
+        game.Until(() => game.Reads(Texts.Get("Save_Write_Failing")));
+        game.Until(() => !game.Sees("SaveNotice"));
+
+        for (int coins = 41; coins < 45; coins++)
+        {
+            SaveManager.Save(Coins, coins);
+            game.Wait(5);
+            Assert.True(SaveManager.IsWriteFailing);
+            Assert.False(game.Sees("SaveNotice"));
+        }
+
+        obstacle.Delete();
+        game.Until(() => !SaveManager.IsWriteFailing, seconds: 12);
+        Assert.Single(game.Log.Lines, line => line.Contains("could not be written"));
+    }
+}
