@@ -49,13 +49,23 @@ public sealed class SplashScreenManager : Component
         Notify(reason);
     }
 
-    /// <summary>Tells of a failure, in a notice that outlasts any load under way.</summary>
+    /// <summary>Tells of a failure, in a notice that waits for the load under way, if any, to show the page it leads to.</summary>
     /// <param name="namesFile">Whether the reason holds a path, which is shown as it is in every language.</param>
     public static void Notify(string reason, bool namesFile = false)
     {
-        var notice = Runtime.Current.Root.Add(new Toast());
-        notice.Say(reason, ToastMessageType.Failed, FailureNoticeSeconds, preservesDigits: namesFile);
-        Runtime.Current.Root.After(Wait.Until(() => !notice.Active), notice.Destroy);
+        var root = Runtime.Current.Root;
+        var notice = root.Add(new Toast());
+        root.StartRoutine(Tell());
+
+        IEnumerable<Wait> Tell()
+        {
+            // A load that is about to begin has begun by the next frame.
+            yield return Wait.Frame;
+            yield return Wait.Until(() => !IsLoading);
+            notice.Say(reason, ToastMessageType.Failed, FailureNoticeSeconds, preservesDigits: namesFile);
+            yield return Wait.Until(() => !notice.Active);
+            notice.Destroy();
+        }
     }
 
     /// <summary>
