@@ -1,4 +1,5 @@
 using Varnholt.Game.Menu;
+using Varnholt.Game.Online;
 
 namespace Varnholt.Tests.Foundation;
 
@@ -47,21 +48,28 @@ public sealed class BadFileTests
     }
 
     [Fact]
-    public void The_device_id_and_the_save_are_the_owners_alone()
+    public void The_device_id_the_account_id_and_the_save_are_the_owners_alone()
     {
         if (OperatingSystem.IsWindows()) return;
         using var game = new GameDriver();
         string deviceId = Path.Combine(game.ProfileFolder, Device.FileName);
-        File.WriteAllText(deviceId, "0123456789abcdef0123456789abcdef");
-        File.SetUnixFileMode(deviceId, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        string accountId = Path.Combine(game.ProfileFolder, GooglePlayGamesSignInManager.AccountFile);
+        foreach (string copied in new[] { deviceId, accountId })
+        {
+            File.WriteAllText(copied, "0123456789abcdef0123456789abcdef");
+            File.SetUnixFileMode(copied, AtomicFile.OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+
         game.LaunchToMenu();
+        new GooglePlayGamesSignInManager().SignInToGoogle();
         SaveManager.Save(Coins, 3);
         SaveManager.Flush();
         SaveManager.Save(Coins, 4);
         SaveManager.Flush();
 
         Assert.Equal("0123456789abcdef0123456789abcdef", Device.UniqueIdentifier);
-        foreach (string name in new[] { Device.FileName, SaveManager.FileName, SaveManager.FileName + ".previous" })
+        string[] secrets = [Device.FileName, GooglePlayGamesSignInManager.AccountFile, SaveManager.FileName, SaveManager.FileName + ".previous"];
+        foreach (string name in secrets)
             Assert.Equal((name, AtomicFile.OwnerOnly), (name, File.GetUnixFileMode(Path.Combine(game.ProfileFolder, name))));
 
         File.Delete(deviceId);

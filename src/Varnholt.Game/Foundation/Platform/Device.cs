@@ -40,7 +40,8 @@ public static class Device
             // One that is there but unreadable is never replaced: the save it opens would be lost with it.
             if (Path.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } kept && kept.All(char.IsAsciiHexDigit))
             {
-                KeepPrivate(path);
+                // Older versions wrote it for everyone to read.
+                Profile.KeepPrivate(path);
                 return kept;
             }
 
@@ -51,20 +52,6 @@ public static class Device
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw new ProfileFileException(path, error);
-        }
-    }
-
-    // Older versions wrote the file for everyone to read.
-    private static void KeepPrivate(string path)
-    {
-        if (OperatingSystem.IsWindows() || (File.GetUnixFileMode(path) & ~AtomicFile.OwnerOnly) == 0) return;
-        try
-        {
-            File.SetUnixFileMode(path, AtomicFile.OwnerOnly);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path} can be read by others, and could not be made private: {error.Message}");
         }
     }
 }
