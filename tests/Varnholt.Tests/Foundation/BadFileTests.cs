@@ -10,15 +10,6 @@ public sealed class BadFileTests
     private const string Coins = SaveManager.PROPERTY_01;
     private const string FirstLevel = "levels/campaign/01.json";
 
-    public static TheoryData<string, bool, Language> BrokenFirstLevels => new()
-    {
-        { "missing", true, Language.English },
-        { "missing", true, Language.Persian },
-        { "junk", true, Language.English },
-        { "junk", true, Language.Persian },
-        { "junk", false, Language.English },
-    };
-
     [Theory]
     [MemberData(nameof(GameDriver.Languages), MemberType = typeof(GameDriver))]
     public void An_unreadable_device_id_stops_the_game_on_a_page_that_names_it_and_changes_nothing(Language language)
@@ -43,6 +34,9 @@ public sealed class BadFileTests
         Assert.Equal(before, Directory.GetFileSystemEntries(game.ProfileFolder));
         Assert.Equal("the player's", File.ReadAllText(Path.Combine(deviceId, "kept")));
 
+        game.Strike(Key.Escape);
+        game.Step(30);
+        Assert.True(game.Sees("StartFailure"));
         game.Click("Quit");
         game.Until(() => game.Runtime.QuitRequested);
     }
@@ -80,29 +74,51 @@ public sealed class BadFileTests
     }
 
     [Theory]
-    [MemberData(nameof(BrokenFirstLevels))]
-    public void A_broken_first_level_is_named_on_screen_and_the_campaign_map_is_reached(string damage, bool isNewPlayer, Language language)
+    [InlineData("missing", Language.English)]
+    [InlineData("missing", Language.Persian)]
+    [InlineData("junk", Language.English)]
+    [InlineData("junk", Language.Persian)]
+    public void A_new_player_whose_first_level_is_broken_is_stopped_on_a_page_that_names_it_and_nothing_is_saved(
+        string damage, Language language)
     {
         using var game = new GameDriver(language);
-        string moved = Path.Combine(game.ProfileFolder, "moved-level.json");
-        if (damage == "junk") File.WriteAllText(moved, """{ "size": [40, 20], "buildings": [""");
-        game.MovedContent[FirstLevel] = moved;
+        game.MovedContent[FirstLevel] = BrokenLevel(game, damage);
 
-        if (isNewPlayer) game.BeginLaunch();
-        else game.LaunchToMenu();
+        game.BeginLaunch();
+        game.Find<Dialog>("StartFailure");
+        game.Step(30);
         string message = Texts.Get("Level_File_Broken", $"\u200E{Path.Combine(ContentFiles.Root, FirstLevel)}\u200E");
-        game.WaitForScene(SceneNames.MainMenu);
         Assert.True(game.Reads(message));
-        Assert.Equal(message.Replace("\u200E", ""), Assert.Single(game.Complained));
-        if (isNewPlayer) game.Snapshot($"level-file-{damage}");
+        Assert.Equal($"{message} {Texts.Get("Start_Profile_Folder")} {game.ProfileFolder}".Replace("\u200E", ""), Assert.Single(game.Complained));
+        game.Snapshot($"level-file-{damage}");
+
+        SaveManager.Flush();
+        game.Reset();
+        Assert.False(SaveManager.KeyExists(SaveManager.IS_NEW_GAME_STARTED));
+        Assert.False(SaveManager.KeyExists(SaveManager.GAME_LEVELS_DATA));
+    }
+
+    [Theory]
+    [InlineData("missing", true)]
+    [InlineData("junk", false)]
+    public void A_broken_level_is_not_playable_on_the_campaign_map_and_a_damaged_one_is_named_once_a_run(string damage, bool isSilent)
+    {
+        using var game = new GameDriver();
+        game.MovedContent[FirstLevel] = BrokenLevel(game, damage);
+        game.LaunchToMenu();
+        string message = Texts.Get("Level_File_Broken", $"\u200E{Path.Combine(ContentFiles.Root, FirstLevel)}\u200E");
+        Assert.Equal(!isSilent, game.Reads(message));
+        Assert.Equal(isSilent ? [] : [message.Replace("\u200E", "")], game.Complained);
 
         MainMenuManager.instance!.OpenCampaign();
         var map = game.Find<CampaignPage>().Map;
-        Assert.False(map.Levels[0].IsShipped);
-        Assert.True(map.Levels[1].IsShipped);
+        Assert.Equal((false, true), (map.Levels[0].IsShipped, map.Levels[1].IsShipped));
         game.Wait(8);
+        SplashScreenManager.StartScene(SceneNames.MainMenu);
+        game.WaitForScene(SceneNames.MainMenu);
+        game.Wait(1);
         Assert.False(game.Reads(message));
-        Assert.Single(game.Complained);
+        Assert.Equal(isSilent ? 0 : 1, game.Complained.Count);
     }
 
     [Fact]
@@ -152,5 +168,13 @@ public sealed class BadFileTests
         obstacle.Delete();
         game.Until(() => !SaveManager.IsWriteFailing, seconds: 12);
         Assert.Single(game.Log.Lines, line => line.Contains("could not be written"));
+    }
+
+    // A missing file, or one that breaks off in the middle.
+    private static string BrokenLevel(GameDriver game, string damage)
+    {
+        string moved = Path.Combine(game.ProfileFolder, "moved-level.json");
+        if (damage == "junk") File.WriteAllText(moved, """{ "size": [40, 20], "buildings": [""");
+        return moved;
     }
 }

@@ -69,14 +69,14 @@ public sealed class SplashScreenManager : Component
     }
 
     /// <summary>
-    /// The page of the first scene: a new player goes straight into the first level, everyone else to the menu, and so
-    /// does a new player whose first level cannot be read.
+    /// The page of the first scene: a new player goes straight into the first level, everyone else to the menu.
     /// </summary>
     internal static void StartGame()
     {
         bool isNewPlayer = !SaveManager.Load(SaveManager.IS_NEW_GAME_STARTED, false);
-        bool playsFirstLevel = isNewPlayer && PresetFirstLevel();
-        var loader = Open(playsFirstLevel ? SceneNames.GamePlay : SceneNames.MainMenu);
+        if (isNewPlayer && !PresetFirstLevel()) return;
+
+        var loader = Open(isNewPlayer ? SceneNames.GamePlay : SceneNames.MainMenu);
         AnalyticsManager.instance.SetMarketDimension(GameSettings.Current.Market);
         SaveMigration.Run();
         if (isNewPlayer) AnalyticsManager.instance.CustomEvent("NewPlayer");
@@ -103,7 +103,8 @@ public sealed class SplashScreenManager : Component
         return Shown.Value = Runtime.Current.Root.Add(new SplashScreenManager(sceneName));
     }
 
-    // No menu has chosen a level for a new player.
+    // No menu has chosen a level for a new player. The menu counts the first level as won, so one that cannot be read
+    // stops the game there, before anything is saved.
     private static bool PresetFirstLevel()
     {
         GameLevelDetails first;
@@ -113,7 +114,8 @@ public sealed class SplashScreenManager : Component
         }
         catch (ContentException error)
         {
-            BrokenLevels.Tell(error);
+            Log.Warning(error.Message);
+            Scene.Load(new StartFailureScene(BrokenLevels.Describe(error)));
             return false;
         }
 

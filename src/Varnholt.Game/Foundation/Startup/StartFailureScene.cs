@@ -1,13 +1,18 @@
 namespace Varnholt.Game.Foundation;
 
 /// <summary>
-/// The one page of a game that cannot begin because a file of its profile is unusable: it says which, names the profile
+/// The one page of a game that cannot begin because a file that it needs is unusable: it says which, names the profile
 /// folder, changes nothing, and lets the player quit.
 /// </summary>
-public sealed class StartFailureScene(ProfileFileException trouble) : Scene
+/// <param name="message">What is wrong, and with which file, in the player's language.</param>
+public sealed class StartFailureScene(string message) : Scene
 {
-    /// <summary>What the page says, in the player's language.</summary>
-    public string Message { get; } = Texts.Get(trouble.IsFolder ? "Start_File_Is_Folder" : "Start_File_Unreadable", Path.GetFileName(trouble.FilePath));
+    public StartFailureScene(ProfileFileException trouble)
+        : this(Texts.Get(trouble.IsFolder ? "Start_File_Is_Folder" : "Start_File_Unreadable", Path.GetFileName(trouble.FilePath)))
+    {
+    }
+
+    public string Message { get; } = message;
 
     protected override void Build()
     {
