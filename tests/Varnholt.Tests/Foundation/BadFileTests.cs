@@ -3,7 +3,7 @@ using Varnholt.Game.Online;
 
 namespace Varnholt.Tests.Foundation;
 
-// A file that cannot be read is stood in for by a folder of the same name: the tests run as root, whom no file mode
+// A file that cannot be read is stood in for by a folder of the same name: a test may run as root, whom no file mode
 // keeps from reading, and the game meets a folder through the same failed read as a file it has no right to.
 public sealed class BadFileTests
 {
