@@ -157,8 +157,8 @@ public class MatchTests
     }
 
     /// <summary>
-    /// Both drag through every town they hold and back, thirty moves in one step, and then give five orders a second for
-    /// 20 s: faster than anyone plays for long.
+    /// In one step, the host gives thirty moves, and the guest drags through the thirteen other towns of the largest map,
+    /// upgrades each and casts four cards. Then both give five orders a second for 20 s, faster than anyone plays for long.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -167,8 +167,8 @@ public class MatchTests
     {
         var lossy = new SimulatedNetwork(7) { Loss = loss, Repeats = loss, Jitter = 0.05 };
         var (host, guest) = lossy.StartMatch();
-        foreach (var player in new[] { host, guest })
-            player.Send([.. Enumerable.Range(0, 30).Select(order => Order(order, 0))]);
+        host.Send([.. Enumerable.Range(0, 30).Select(order => Order(order, 0))]);
+        guest.Send([.. Enumerable.Range(0, 30).Select(order => Order(order, order < 13 ? 0 : order < 26 ? 1 : 2))]);
         for (var order = 30; order < 130; order++)
         {
             lossy.Run(0.2);
