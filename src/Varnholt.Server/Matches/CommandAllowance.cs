@@ -18,9 +18,7 @@ internal sealed class CommandAllowance(CommandPace pace, double now)
 {
     private double left = pace.Burst;
     private double filled = now;
-
-    /// <summary>Commands dropped since the last <see cref="TakeDropped"/>.</summary>
-    public int Dropped { get; private set; }
+    private int dropped;
 
     /// <summary>The most of the burst that was ever in use at once.</summary>
     public int DeepestUse { get; private set; }
@@ -34,7 +32,7 @@ internal sealed class CommandAllowance(CommandPace pace, double now)
         filled = now;
         if (left < 1)
         {
-            Dropped++;
+            dropped++;
             return false;
         }
 
@@ -43,10 +41,11 @@ internal sealed class CommandAllowance(CommandPace pace, double now)
         return true;
     }
 
+    /// <summary>The commands dropped since the last call.</summary>
     public int TakeDropped()
     {
-        var dropped = Dropped;
-        Dropped = 0;
-        return dropped;
+        var count = dropped;
+        dropped = 0;
+        return count;
     }
 }
