@@ -140,7 +140,7 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         foreach (var pair in pairs)
             firstRound.Add(await pair.PlayAsync());
         Assert.Equal(Limits.LobbiesPerAddress, firstRound.Count(got => got == FriendMessages.Lobby));
-        Assert.Equal(FriendMessages.PlayReject, firstRound[^1]);
+        Assert.Equal(FriendMessages.ServerBusy, firstRound[^1]);
 
         // A pair that plays again and again replaces its own lobby each time, until the rate stops its invitations.
         var invited = pairs.Count;
@@ -186,44 +186,5 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         })));
         Assert.All(answers, status => Assert.Contains(status, new[] { HttpStatusCode.OK, HttpStatusCode.TooManyRequests }));
         return answers.Count;
-    }
-
-    /// <summary>Two friends, connected from one address.</summary>
-    private sealed record Pair(TestPlayer Host, TestPlayer Guest, FriendClient Hosts, FriendClient Guests) : IDisposable
-    {
-        public static async Task<Pair> MakeAsync(Api api, int port, IPAddress from)
-        {
-            var (host, guest) = (await api.Register("Hild"), await api.Register("Gunn"));
-            await host.Befriend(guest);
-            return new Pair(host, guest, await ConnectAsync(host), await ConnectAsync(guest));
-
-            async Task<FriendClient> ConnectAsync(TestPlayer player)
-            {
-                var client = await FriendClient.OpenAsync(port, from);
-                await client.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
-                await client.NextAsync<FriendsList>(FriendMessages.FriendsList);
-                return client;
-            }
-        }
-
-        /// <summary>What the host is told once the guest accepts: a lobby or a rejection. Null if the rate refuses it.</summary>
-        public async Task<string?> PlayAsync()
-        {
-            var sent = await Host.Invite(Guest);
-            if (sent.Status == HttpStatusCode.TooManyRequests)
-                return null;
-            sent.Ok();
-            var request = await Guests.NextAsync<PlayReq>(FriendMessages.PlayRequest);
-            await Guests.SendAsync(FriendMessages.PlayAccept, request);
-            var answer = await Hosts.NextOfAsync(FriendMessages.Lobby, FriendMessages.PlayReject);
-            await Guests.NextOfAsync(FriendMessages.Lobby, FriendMessages.PlayCancel);
-            return answer;
-        }
-
-        public void Dispose()
-        {
-            Hosts.Dispose();
-            Guests.Dispose();
-        }
     }
 }
