@@ -16,10 +16,10 @@ internal sealed class BossEvents(BossSchedule schedule)
 
     public void Map(Routes routes)
     {
-        routes.Post(ServerPaths.BossEventsDetails, List);
-        routes.Post(ServerPaths.StartBossEventAttack, StartAttack);
-        routes.Post(ServerPaths.FinishBossEventAttack, FinishAttack);
-        routes.Get(ServerPaths.BossEvent_RankingsCache_File.Replace("***", "{event}").Replace("###", "{league}"), Board);
+        routes.Post(ServerPaths.BossEventsDetails, List, reads: true);
+        routes.Post(ServerPaths.StartBossEventAttack, StartAttack, rate: RequestLimits.Writes);
+        routes.Post(ServerPaths.FinishBossEventAttack, FinishAttack, rate: RequestLimits.Writes);
+        routes.Get(ServerPaths.BossEvent_RankingsCache_File.Replace("***", "{event}").Replace("###", "{league}"), Board, reads: true);
     }
 
     private Reply List(Call call)

@@ -30,13 +30,23 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
     [InlineData(PlayRequest_API)]
     [InlineData(UnHandledCommand_API)]
     [InlineData(PLAYER_ACCOUNT)]
-    public async Task Each_path_that_adds_rows_or_log_lines_takes_only_its_rate_from_one_address(string path)
+    [InlineData(REST_API_CHANGE_AVATAR)]
+    [InlineData(ChangePlayerName_API)]
+    [InlineData(GIFT_CODE_API)]
+    [InlineData(StartBossEventAttack)]
+    [InlineData(FinishBossEventAttack)]
+    [InlineData(ONLINE_RESULT_API)]
+    [InlineData(REST_API_FRIEND_REQUEST_ACCEPT)]
+    public async Task Each_path_that_writes_takes_only_its_rate_from_one_address(string path)
     {
         var rate = path == PLAYER_ACCOUNT ? Limits.RegistrationsPerHour : Limits.WritesPerMinute;
         using var flooder = new Api(Servers.Address, Flooder);
         var taken = 0;
         for (var request = 0; request < rate + 5; request++)
-            taken += (await flooder.Post(path, new { imei = request })).Status == HttpStatusCode.TooManyRequests ? 0 : 1;
+        {
+            var answer = path == GIFT_CODE_API ? await flooder.Get($"{path}?token={request}") : await flooder.Post(path, new { imei = request });
+            taken += answer.Status == HttpStatusCode.TooManyRequests ? 0 : 1;
+        }
 
         Assert.Equal(rate, taken);
         await AnotherAddressIsServed();
