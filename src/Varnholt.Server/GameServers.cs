@@ -80,6 +80,7 @@ public sealed class GameServers : IAsyncDisposable
         var data = new DataFiles(settings.DataFolder);
         var vault = new SaveVault(settings.DataFolder);
         var seasons = new Seasons(data.Load<SeasonRules>("seasons.json"), database);
+        routes.BeforeReads = seasons.CloseEnded;
         var battles = new OnlineBattles(
             data.Load<OpponentLadder>("opponents.json"), data.Load<BattleRewards>("battle-rewards.json"), seasons);
 

@@ -25,6 +25,11 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
     /// <summary>The sender of the request being handled, as the rates count it; null outside a request.</summary>
     public static IPAddress? Sender => Handled.Value;
 
+    /// <summary>
+    /// Writes that a request which only reads needs done first, at its time in unix seconds, outside its snapshot.
+    /// </summary>
+    public Action<long>? BeforeReads { get; set; }
+
     /// <summary>Puts a path that is mapped elsewhere under a policy of <see cref="RequestLimits"/>. Call it first.</summary>
     public void Limit(string path, string rate) => ratesByPath[path] = rate;
 
@@ -75,7 +80,10 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
     {
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
         if (reads)
+        {
+            BeforeReads?.Invoke(now);
             return database.Read(db => handle(new Call(fields, db, now, reads: true)));
+        }
 
         var (call, reply) = database.Transact(db =>
         {
