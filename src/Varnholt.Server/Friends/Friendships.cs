@@ -11,7 +11,7 @@ internal sealed class Friendships(FriendsHub hub)
     public void Map(Routes routes)
     {
         routes.Post(ServerPaths.REST_API_FRIEND_REQUEST, Ask, rate: RequestLimits.Writes);
-        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_PANDING, ListPending, reads: true);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_PANDING, ListPending, rate: RequestLimits.Reads, reads: true);
         routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_ACCEPT, Accept, rate: RequestLimits.Writes);
         routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_REJECT, Reject, rate: RequestLimits.Writes);
         routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_UNFRIEND, Unfriend, rate: RequestLimits.Writes);

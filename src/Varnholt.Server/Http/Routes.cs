@@ -19,8 +19,13 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
 
     private readonly Dictionary<string, string> ratesByPath = [];
 
-    // Writes wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks.
-    private readonly SemaphoreSlim turn = new(1);
+    // Writes wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks, and
+    // their addresses take turns, so that a burst from a few cannot delay everyone else's.
+    private readonly AddressTurns turn = new();
+
+    // Reads run beside each other, but each holds a thread while it runs: a flood of them must leave the match clock and
+    // the writes their share of the processors.
+    private readonly SemaphoreSlim reading = new(Math.Max(1, Environment.ProcessorCount / 2));
 
     /// <summary>The sender of the request being handled, as the rates count it; null outside a request.</summary>
     public static IPAddress? Sender => Handled.Value;
@@ -113,8 +118,7 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
 
     private async Task<Reply> AnswerAsync(string path, bool reads, Func<Reply> handle)
     {
-        if (!reads)
-            await turn.WaitAsync();
+        await (reads ? reading.WaitAsync() : turn.WaitAsync(Sender ?? IPAddress.None));
         try
         {
             return handle();
@@ -130,7 +134,9 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         }
         finally
         {
-            if (!reads)
+            if (reads)
+                reading.Release();
+            else
                 turn.Release();
         }
     }

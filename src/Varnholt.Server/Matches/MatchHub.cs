@@ -177,8 +177,11 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
         lobbies.Remove(lobby);
         if (owners.Remove(lobby, out var claim))
         {
-            foreach (var player in new[] { claim.Host, claim.Guest }.Where(player => lobbyOfPlayer[player] == lobby))
-                lobbyOfPlayer.Remove(player);
+            foreach (var player in new[] { claim.Host, claim.Guest })
+            {
+                if (lobbyOfPlayer.GetValueOrDefault(player) == lobby)
+                    lobbyOfPlayer.Remove(player);
+            }
         }
 
         foreach (var seat in lobby.Seats)

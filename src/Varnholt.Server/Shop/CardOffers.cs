@@ -25,7 +25,7 @@ internal sealed class CardOffers(OfferRules rules)
 
     public void Map(Routes routes)
     {
-        routes.Post(ServerPaths.ShopCardsOffer_API, Offer, reads: true);
+        routes.Post(ServerPaths.ShopCardsOffer_API, Offer, rate: RequestLimits.Reads, reads: true);
         routes.Post(ServerPaths.ShopOfferBuyCard_API, CountSale, rate: RequestLimits.Writes);
     }
 

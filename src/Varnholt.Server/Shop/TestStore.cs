@@ -14,8 +14,8 @@ internal static class TestStore
     {
         routes.Post(ServerPaths.TestStoreOrder_API, Order, rate: RequestLimits.Uploads);
         routes.Post(ServerPaths.TestStoreConsume_API, Consume, rate: RequestLimits.Writes);
-        routes.Post(ServerPaths.TestStorePending_API, Pending, reads: true);
-        routes.Post(ServerPaths.InAppPurchaseCheck, Check, reads: true);
+        routes.Post(ServerPaths.TestStorePending_API, Pending, rate: RequestLimits.Reads, reads: true);
+        routes.Post(ServerPaths.InAppPurchaseCheck, Check, rate: RequestLimits.Reads, reads: true);
         routes.Post(ServerPaths.IAPToServer_API, Report, rate: RequestLimits.Writes);
     }
 

@@ -37,18 +37,30 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
     [InlineData(FinishBossEventAttack)]
     [InlineData(ONLINE_RESULT_API)]
     [InlineData(REST_API_FRIEND_REQUEST_ACCEPT)]
-    public async Task Each_path_that_writes_takes_only_its_rate_from_one_address(string path)
+    [InlineData(REST_API_PROFILE)]
+    [InlineData(RankingsCache_Main_File)]
+    public async Task Each_path_that_writes_or_reads_takes_only_its_rate_from_one_address(string path)
     {
-        var rate = path == PLAYER_ACCOUNT ? Limits.RegistrationsPerHour : Limits.WritesPerMinute;
+        var rate = path switch
+        {
+            PLAYER_ACCOUNT => Limits.RegistrationsPerHour,
+            REST_API_PROFILE or RankingsCache_Main_File => Limits.ReadsPerMinute,
+            _ => Limits.WritesPerMinute,
+        };
         using var flooder = new Api(Servers.Address, Flooder);
         var taken = 0;
-        for (var request = 0; request < rate + 5; request++)
+        var flood = Stopwatch.StartNew();
+        for (var request = 0; request < rate + rate / 5 + 5; request++)
         {
-            var answer = path == GIFT_CODE_API ? await flooder.Get($"{path}?token={request}") : await flooder.Post(path, new { imei = request });
+            var answer = path is GIFT_CODE_API or RankingsCache_Main_File
+                ? await flooder.Get($"{path}?token={request}")
+                : await flooder.Post(path, new { imei = request });
             taken += answer.Status == HttpStatusCode.TooManyRequests ? 0 : 1;
         }
 
-        Assert.Equal(rate, taken);
+        // The bucket fills again meanwhile, by a request every period over its rate.
+        var period = path == PLAYER_ACCOUNT ? TimeSpan.FromHours(1) : TimeSpan.FromMinutes(1);
+        Assert.InRange(taken, rate, rate + (int)(flood.Elapsed / period * rate) + 1);
         await AnotherAddressIsServed();
     }
 
