@@ -30,7 +30,8 @@ internal static class ReadFloodLoad
         var folder = Directory.CreateTempSubdirectory("varnholt-reads-");
         try
         {
-            await using var servers = await GameServers.StartAsync(ServerSettings.Embedded(folder.FullName) with { Limits = Limits });
+            var settings = ServerSettings.Embedded(folder.FullName) with { Limits = Limits };
+            await using var servers = await GameServers.StartAsync(settings);
             RequestLoad.Populate(servers, Players).Dispose();
             foreach (var flooded in new[] { false, true })
             {
@@ -74,12 +75,17 @@ internal static class ReadFloodLoad
         Console.In.ReadToEnd();
         stop.Cancel();
         readers.ForEach(reader => reader.Thread.Join());
-        Console.Write($"{readers.Sum(reader => reader.Answered):N0} reads answered, {readers.Sum(reader => reader.Refused):N0} refused.");
+        var (answered, refused) = (readers.Sum(reader => reader.Answered), readers.Sum(reader => reader.Refused));
+        Console.Write($"{answered:N0} reads answered, {refused:N0} refused.");
     }
 
     private static Process StartReaders(int port)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardInput = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+        };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
             start.ArgumentList.Add(typeof(ReadFloodLoad).Assembly.Location);
         foreach (var argument in new[] { "servers", "reads", "flood", $"{port}" })

@@ -135,7 +135,8 @@ internal sealed class FriendsHub(Database database, ILogger log)
         var friends = FriendsOf(player).OrderByDescending(friend => friend.Trophies).ToList();
         lock (gate)
         {
-            var list = friends.Select(other => new Friend { Id = other.Code, IsOnline = PresenceOf(other.Id), FriendInfo = other.Info });
+            var list = friends.Select(other =>
+                new Friend { Id = other.Code, IsOnline = PresenceOf(other.Id), FriendInfo = other.Info });
             ConnectionOf(player)?.SendList(Packet.Of(FriendMessages.FriendsList, new FriendsList { Friends = [.. list] }));
         }
     }

@@ -7,7 +7,7 @@ internal sealed record LobbyTokens(string Host, string Guest);
 
 /// <summary>
 /// The players whose lobby it is, and the addresses that they play from, each of which may have at most
-/// <paramref name="PerAddress"/> lobbies open (0 is no limit). A player has one lobby: a new one takes the older one's place.
+/// <paramref name="PerAddress"/> lobbies open (0 is no limit). A player has one lobby: a new one takes the older's place.
 /// </summary>
 internal sealed record LobbyOwners(int Host, int Guest, IPAddress[] Addresses, int PerAddress);
 
@@ -42,7 +42,7 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
         List<MatchLobby> replaced = claim is null
             ? []
             : [.. new[] { claim.Host, claim.Guest }.Select(lobbyOfPlayer.GetValueOrDefault).OfType<MatchLobby>().Distinct()];
-        if (lobbies.Count - replaced.Count >= MaxLobbies || claim?.Addresses.Any(address => IsFull(address)) == true)
+        if (lobbies.Count - replaced.Count >= MaxLobbies || claim?.Addresses.Any(IsFull) == true)
             return null;
 
         replaced.ForEach(End);

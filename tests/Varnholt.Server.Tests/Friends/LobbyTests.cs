@@ -29,7 +29,8 @@ public class LobbyTests : ServerTest
         // Together they open more lobbies than the match server has, each pair within the rate of its address.
         var rounds = MatchHub.MaxLobbies / LoopingAddresses + 5;
         Assert.InRange(rounds, 1, Limits.WritesPerMinute);
-        var apis = Enumerable.Range(10, LoopingAddresses).Select(host => new Api(Servers.Address, IPAddress.Parse($"127.0.0.{host}")));
+        var apis = Enumerable.Range(10, LoopingAddresses)
+            .Select(host => new Api(Servers.Address, IPAddress.Parse($"127.0.0.{host}")));
         var looping = await Task.WhenAll(apis.Select(api => Pair.MakeAsync(api, FriendsPort, api.From!)));
         using var api = new Api(Servers.Address, Player);
         using var player = await Pair.MakeAsync(api, FriendsPort, Player);

@@ -50,9 +50,11 @@ public class ProfileFloodTests(ITestOutputHelper output) : ServerTest
         using var api = new Api(Servers.Address, Player, Patience);
         var player = await api.Register();
 
-        var flooders = Enumerable.Range(4, FloodAddresses).Select(host => new Api(Servers.Address, IPAddress.Parse($"127.0.0.{host}"))).ToList();
+        var flooders = Enumerable.Range(4, FloodAddresses)
+            .Select(host => new Api(Servers.Address, IPAddress.Parse($"127.0.0.{host}"))).ToList();
         var flood = Stopwatch.StartNew();
-        var changes = Task.WhenAll(flooders.SelectMany(flooder => Enumerable.Range(0, ServerLimits.Standard.ConnectionsPerAddress - 1)
+        var connections = ServerLimits.Standard.ConnectionsPerAddress - 1;
+        var changes = Task.WhenAll(flooders.SelectMany(flooder => Enumerable.Range(0, connections)
             .Select(_ => Task.Run(async () =>
             {
                 while (flood.Elapsed < FloodTime)
