@@ -14,6 +14,8 @@ internal static class Program
         else if (args is ["launch"]) LaunchBenchmark.Run();
         else if (args is ["screens"]) ScreenFrameBenchmark.Run();
         else if (args is ["servers"]) ServerLoad.RunAsync().GetAwaiter().GetResult();
+        else if (args is ["servers", "reads"]) ReadFloodLoad.RunAsync().GetAwaiter().GetResult();
+        else if (args is ["servers", "reads", "flood", var port]) ReadFloodLoad.Flood(int.Parse(port));
         else if (args is ["match-loss"]) MatchLossBenchmark.Run();
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

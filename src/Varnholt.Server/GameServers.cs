@@ -56,7 +56,7 @@ public sealed class GameServers : IAsyncDisposable
         var limits = settings.Limits ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName);
         Database = Own(new Database(settings.DataFolder));
         Matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, limits.SeatPace, log));
-        var hub = new FriendsHub(Database);
+        var hub = new FriendsHub(Database, log);
         var invitations = new Invitations(Database, hub, Matches, settings.LiveClock, limits.LobbiesPerAddress);
         friends = Own(new FriendsServer(settings, limits, Database, hub, invitations, log));
         web = Own(new WebServer(settings, limits, log));
@@ -80,6 +80,7 @@ public sealed class GameServers : IAsyncDisposable
         var data = new DataFiles(settings.DataFolder);
         var vault = new SaveVault(settings.DataFolder);
         var seasons = new Seasons(data.Load<SeasonRules>("seasons.json"), database);
+        routes.BeforeReads = seasons.CloseEnded;
         var battles = new OnlineBattles(
             data.Load<OpponentLadder>("opponents.json"), data.Load<BattleRewards>("battle-rewards.json"), seasons);
 

@@ -14,7 +14,7 @@ internal static class RequestLoad
     private const int Rounds = 2000;
     private const int Clients = 8;
     private const int SaveLength = 20_000;
-    private const string Secret = "load";
+    internal const string Secret = "load";
     private static readonly TimeSpan RateWindow = TimeSpan.FromSeconds(2);
     private static readonly string Save = new('s', SaveLength);
 
@@ -46,7 +46,8 @@ internal static class RequestLoad
         }
     }
 
-    private static HttpClient Populate(GameServers servers, int players)
+    /// <summary>Players 1 to <paramref name="players"/>, coded P1 and on, each with the secret and device "load".</summary>
+    internal static HttpClient Populate(GameServers servers, int players)
     {
         servers.Database.Transact(db => db.Execute(
             """

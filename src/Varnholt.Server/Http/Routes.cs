@@ -19,11 +19,21 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
 
     private readonly Dictionary<string, string> ratesByPath = [];
 
-    // Writes wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks.
-    private readonly SemaphoreSlim turn = new(1);
+    // Writes wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks, and
+    // their addresses take turns, so that a burst from a few cannot delay everyone else's.
+    private readonly AddressTurns turn = new();
+
+    // Reads run beside each other, but each holds a thread while it runs: a flood of them must leave the match clock and
+    // the writes their share of the processors.
+    private readonly SemaphoreSlim reading = new(Math.Max(1, Environment.ProcessorCount / 2));
 
     /// <summary>The sender of the request being handled, as the rates count it; null outside a request.</summary>
     public static IPAddress? Sender => Handled.Value;
+
+    /// <summary>
+    /// Writes that a request which only reads needs done first, at its time in unix seconds, outside its snapshot.
+    /// </summary>
+    public Action<long>? BeforeReads { get; set; }
 
     /// <summary>Puts a path that is mapped elsewhere under a policy of <see cref="RequestLimits"/>. Call it first.</summary>
     public void Limit(string path, string rate) => ratesByPath[path] = rate;
@@ -75,7 +85,10 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
     {
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
         if (reads)
+        {
+            BeforeReads?.Invoke(now);
             return database.Read(db => handle(new Call(fields, db, now, reads: true)));
+        }
 
         var (call, reply) = database.Transact(db =>
         {
@@ -105,8 +118,7 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
 
     private async Task<Reply> AnswerAsync(string path, bool reads, Func<Reply> handle)
     {
-        if (!reads)
-            await turn.WaitAsync();
+        await (reads ? reading.WaitAsync() : turn.WaitAsync(Sender ?? IPAddress.None));
         try
         {
             return handle();
@@ -122,7 +134,9 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         }
         finally
         {
-            if (!reads)
+            if (reads)
+                reading.Release();
+            else
                 turn.Release();
         }
     }

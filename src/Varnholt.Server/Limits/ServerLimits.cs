@@ -23,7 +23,8 @@ namespace Varnholt.Server;
 /// <param name="FriendsProofSeconds">How long a friends connection may take to prove whose it is.</param>
 /// <param name="RegistrationsPerHour">New players, and new devices of the counters, from one address.</param>
 /// <param name="UploadsPerMinute">Large writes from one address, on each path that takes them.</param>
-/// <param name="WritesPerMinute">Requests from one address, on each path that adds a row or a log line.</param>
+/// <param name="WritesPerMinute">Requests from one address, on each path that writes.</param>
+/// <param name="ReadsPerMinute">Requests from one address, on each path that only reads.</param>
 /// <param name="LobbiesPerAddress">Open match lobbies of players who are connected from one address.</param>
 /// <param name="SaveBytes">The largest save that is stored for a player.</param>
 /// <param name="TrustedProxies">Reverse proxies whose forwarded address of a player counts in place of their own.</param>
@@ -52,7 +53,8 @@ public sealed record ServerLimits(
     int ConnectionSeconds = 120,
     int MatchSessionsPerAddress = 64,
     int SeatCommandBurst = 40,
-    int SeatCommandsPerSecond = 10) : IRules
+    int SeatCommandsPerSecond = 10,
+    int ReadsPerMinute = 600) : IRules
 {
     private const int LongestSeconds = 24 * 60 * 60;
     private const int LeastSendBuffer = 4 * 1024;
@@ -78,6 +80,7 @@ public sealed record ServerLimits(
         RegistrationsPerHour = 0,
         UploadsPerMinute = 0,
         WritesPerMinute = 0,
+        ReadsPerMinute = 0,
         LobbiesPerAddress = 0,
         SendBufferBytes = 0,
         ConnectionSeconds = 0,
@@ -114,6 +117,7 @@ public sealed record ServerLimits(
         ("registrationsPerHour", RegistrationsPerHour),
         ("uploadsPerMinute", UploadsPerMinute),
         ("writesPerMinute", WritesPerMinute),
+        ("readsPerMinute", ReadsPerMinute),
         ("lobbiesPerAddress", LobbiesPerAddress),
         ("connectionSeconds", ConnectionSeconds),
         ("seatCommandBurst", SeatCommandBurst),

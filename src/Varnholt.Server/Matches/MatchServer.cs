@@ -46,11 +46,11 @@ internal sealed class MatchServer : IAsyncDisposable
         return new(settings.PublicAddress ?? (answersFromLoopback ? IPAddress.Loopback : local), Port);
     }
 
-    /// <summary>Null when too many lobbies are open.</summary>
-    public LobbyTokens? OpenLobby()
+    /// <inheritdoc cref="MatchHub.OpenLobby"/>
+    public LobbyTokens? OpenLobby(LobbyOwners? owners = null)
     {
         LobbyTokens? tokens = null;
-        Run(() => tokens = hub.OpenLobby());
+        Run(() => tokens = hub.OpenLobby(owners));
         return tokens;
     }
 

@@ -60,6 +60,8 @@ public class RankTests : ServerTest
         Clock.Advance(TimeSpan.FromSeconds(before.seasonLeftTime - 1));
         Assert.Equal(before with { seasonLeftTime = 1 }, await first.Sync());
         Clock.Advance(TimeSpan.FromDays(60));
+        Assert.Equal([(first.Code, before.seasonBaseTrophy)], (await Api.GetItems<RankMainRow>(RankingsCache_Main_File))
+            .Where(row => row.id == first.Code).Select(row => (row.id, row.trophy)));
         var after = await first.Sync();
 
         Assert.Equal(before.currentSeason + 3, after.currentSeason);

@@ -30,15 +30,37 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
     [InlineData(PlayRequest_API)]
     [InlineData(UnHandledCommand_API)]
     [InlineData(PLAYER_ACCOUNT)]
-    public async Task Each_path_that_adds_rows_or_log_lines_takes_only_its_rate_from_one_address(string path)
+    [InlineData(REST_API_CHANGE_AVATAR)]
+    [InlineData(ChangePlayerName_API)]
+    [InlineData(GIFT_CODE_API)]
+    [InlineData(StartBossEventAttack)]
+    [InlineData(FinishBossEventAttack)]
+    [InlineData(ONLINE_RESULT_API)]
+    [InlineData(REST_API_FRIEND_REQUEST_ACCEPT)]
+    [InlineData(REST_API_PROFILE)]
+    [InlineData(RankingsCache_Main_File)]
+    public async Task Each_path_that_writes_or_reads_takes_only_its_rate_from_one_address(string path)
     {
-        var rate = path == PLAYER_ACCOUNT ? Limits.RegistrationsPerHour : Limits.WritesPerMinute;
+        var rate = path switch
+        {
+            PLAYER_ACCOUNT => Limits.RegistrationsPerHour,
+            REST_API_PROFILE or RankingsCache_Main_File => Limits.ReadsPerMinute,
+            _ => Limits.WritesPerMinute,
+        };
         using var flooder = new Api(Servers.Address, Flooder);
         var taken = 0;
-        for (var request = 0; request < rate + 5; request++)
-            taken += (await flooder.Post(path, new { imei = request })).Status == HttpStatusCode.TooManyRequests ? 0 : 1;
+        var flood = Stopwatch.StartNew();
+        for (var request = 0; request < rate + rate / 5 + 5; request++)
+        {
+            var answer = path is GIFT_CODE_API or RankingsCache_Main_File
+                ? await flooder.Get($"{path}?token={request}")
+                : await flooder.Post(path, new { imei = request });
+            taken += answer.Status == HttpStatusCode.TooManyRequests ? 0 : 1;
+        }
 
-        Assert.Equal(rate, taken);
+        // The bucket fills again meanwhile, by a request every period over its rate.
+        var period = path == PLAYER_ACCOUNT ? TimeSpan.FromHours(1) : TimeSpan.FromMinutes(1);
+        Assert.InRange(taken, rate, rate + (int)(flood.Elapsed / period * rate) + 1);
         await AnotherAddressIsServed();
     }
 
@@ -140,7 +162,7 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         foreach (var pair in pairs)
             firstRound.Add(await pair.PlayAsync());
         Assert.Equal(Limits.LobbiesPerAddress, firstRound.Count(got => got == FriendMessages.Lobby));
-        Assert.Equal(FriendMessages.PlayReject, firstRound[^1]);
+        Assert.Equal(FriendMessages.ServerBusy, firstRound[^1]);
 
         // A pair that plays again and again replaces its own lobby each time, until the rate stops its invitations.
         var invited = pairs.Count;
@@ -186,44 +208,5 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         })));
         Assert.All(answers, status => Assert.Contains(status, new[] { HttpStatusCode.OK, HttpStatusCode.TooManyRequests }));
         return answers.Count;
-    }
-
-    /// <summary>Two friends, connected from one address.</summary>
-    private sealed record Pair(TestPlayer Host, TestPlayer Guest, FriendClient Hosts, FriendClient Guests) : IDisposable
-    {
-        public static async Task<Pair> MakeAsync(Api api, int port, IPAddress from)
-        {
-            var (host, guest) = (await api.Register("Hild"), await api.Register("Gunn"));
-            await host.Befriend(guest);
-            return new Pair(host, guest, await ConnectAsync(host), await ConnectAsync(guest));
-
-            async Task<FriendClient> ConnectAsync(TestPlayer player)
-            {
-                var client = await FriendClient.OpenAsync(port, from);
-                await client.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
-                await client.NextAsync<FriendsList>(FriendMessages.FriendsList);
-                return client;
-            }
-        }
-
-        /// <summary>What the host is told once the guest accepts: a lobby or a rejection. Null if the rate refuses it.</summary>
-        public async Task<string?> PlayAsync()
-        {
-            var sent = await Host.Invite(Guest);
-            if (sent.Status == HttpStatusCode.TooManyRequests)
-                return null;
-            sent.Ok();
-            var request = await Guests.NextAsync<PlayReq>(FriendMessages.PlayRequest);
-            await Guests.SendAsync(FriendMessages.PlayAccept, request);
-            var answer = await Hosts.NextOfAsync(FriendMessages.Lobby, FriendMessages.PlayReject);
-            await Guests.NextOfAsync(FriendMessages.Lobby, FriendMessages.PlayCancel);
-            return answer;
-        }
-
-        public void Dispose()
-        {
-            Hosts.Dispose();
-            Guests.Dispose();
-        }
     }
 }

@@ -25,6 +25,9 @@ public interface IFriendService
 
     event Action? OnLobbyFailed;
 
+    /// <summary>The invitation was accepted, but the match server has no room for the match now.</summary>
+    event Action? OnServerBusy;
+
     /// <summary>The connection could not be made, or has ended.</summary>
     event Action? OnDisconnected;
 
