@@ -9,12 +9,6 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
     /// <summary>The most trophies that a player may bring along. From then on the server owns the count.</summary>
     private const int MaxBroughtTrophies = 20_000;
 
-    /// <summary>
-    /// Room for every campaign level many times over, as a game that was long offline may send the same level again for
-    /// each better play.
-    /// </summary>
-    private const int MaxLevelResultsLength = 64 * 1024;
-
     public void Map(Routes routes)
     {
         routes.Post(ServerPaths.PlayerInsertData_API, Register, Routes.LargeBody, RequestLimits.Registrations);
@@ -96,7 +90,9 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
             stars = call.Figure("stars"),
             bestTime = call.Figure("bestTime"),
         };
-        var json = call.Optional("UpdatedLevels", MaxLevelResultsLength);
+        // A game that was long offline sends the same level again for each better play, as many as its body holds: they
+        // are merged to one for each level before anything is written.
+        var json = call.Optional("UpdatedLevels", Routes.LargeBody);
         try
         {
             return json == "" ? [inFocus] : [.. Wire.ReadItems<UpdatedLevels>(json), inFocus];
