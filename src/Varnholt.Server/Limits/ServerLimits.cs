@@ -28,7 +28,11 @@ namespace Varnholt.Server;
 /// </param>
 /// <param name="ConnectionSeconds">
 /// The longest that an HTTP connection is kept, so that one whose replies are never read is let go. It is then closed
-/// after the reply in hand, and cut <paramref name="SlowClientSeconds"/> later. 0 is no limit.
+/// after the reply in hand; a request that is still moving at <paramref name="MinBytesPerSecond"/> finishes. 0 is no limit.
+/// </param>
+/// <param name="LargeBodies">
+/// Requests whose bodies are larger than a small form that are read at once, from all addresses together, and so the
+/// memory that uploads take. The rest wait for a place, and are refused after <paramref name="SlowClientSeconds"/>.
 /// </param>
 public sealed record ServerLimits(
     int Connections,
@@ -45,7 +49,8 @@ public sealed record ServerLimits(
     int LobbiesPerAddress = 8,
     int SendBufferBytes = 64 * 1024,
     int ConnectionSeconds = 120,
-    int MatchSessionsPerAddress = 64) : IRules
+    int MatchSessionsPerAddress = 64,
+    int LargeBodies = 16) : IRules
 {
     private const int LongestSeconds = 24 * 60 * 60;
     private const int LeastSendBuffer = 4 * 1024;
@@ -64,6 +69,7 @@ public sealed record ServerLimits(
     {
         ConnectionsPerAddress = 0,
         MatchSessionsPerAddress = 0,
+        LargeBodies = 0,
         SlowClientSeconds = 30,
         KeepAliveSeconds = 130,
         MinBytesPerSecond = 240,
@@ -106,6 +112,7 @@ public sealed record ServerLimits(
         ("writesPerMinute", WritesPerMinute),
         ("lobbiesPerAddress", LobbiesPerAddress),
         ("connectionSeconds", ConnectionSeconds),
+        ("largeBodies", LargeBodies),
     ];
 
     private (string Name, int Value)[] Times() =>

@@ -5,23 +5,12 @@ using Xunit.Abstractions;
 
 namespace Varnholt.Server.Tests;
 
-/// <summary>
-/// Floods from one address that once wore a stand-alone server down for everyone. The flood comes from 127.0.0.2, the
-/// player who must still be served from 127.0.0.3, and each flood is bounded in count and time. Floods, and the limits'
-/// tests that time a player under one, run one at a time.
-/// </summary>
-[Collection(nameof(FloodTests))]
-public class FloodTests(ITestOutputHelper output) : ServerTest
+/// <summary>Floods from one address that once wore a stand-alone server down for everyone.</summary>
+[Collection(nameof(FloodTest))]
+public class FloodTests(ITestOutputHelper output) : FloodTest
 {
     private const int FloodSenders = 4;
-    private static readonly TimeSpan PlayerPatience = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan FloodTime = TimeSpan.FromSeconds(10);
-    private static readonly IPAddress Flooder = IPAddress.Parse("127.0.0.2");
-    private static readonly IPAddress Player = IPAddress.Parse("127.0.0.3");
-    private static readonly ServerLimits Limits = ServerLimits.Standard;
-
-    protected override ServerSettings Adjust(ServerSettings settings) =>
-        settings with { LiveClock = TimeProvider.System, Limits = Limits };
 
     [Theory]
     [InlineData(GetAB_TestGroup_API)]
@@ -47,20 +36,28 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
     {
         using var api = new Api(Servers.Address, Player, PlayerPatience);
         var player = await api.Register();
+
+        // The write holds the database until the reads have their answers, and far longer than the player waits if not.
         using var writing = new SemaphoreSlim(0);
+        using var read = new SemaphoreSlim(0);
         var write = Task.Run(() => Servers.Database.Transact(_ =>
         {
             writing.Release();
-            Thread.Sleep(PlayerPatience * 2);
-            return 0;
+            return read.Wait(PlayerPatience * 4);
         }));
         await writing.WaitAsync();
+        try
+        {
+            Assert.Equal(player.Code, (await player.Profile()).playerId);
+            (await api.Get(RankingsCache_Main_File)).Ok();
+            (await api.Get(RankingsCache_Level_File.Replace("***", "1"))).Ok();
+        }
+        finally
+        {
+            read.Release();
+        }
 
-        Assert.Equal(player.Code, (await player.Profile()).playerId);
-        (await api.Get(RankingsCache_Main_File)).Ok();
-        (await api.Get(RankingsCache_Level_File.Replace("***", "1"))).Ok();
-        Assert.False(write.IsCompleted);
-        await write;
+        Assert.True(await write, "The write ended before the reads were answered.");
     }
 
     [Fact]
@@ -71,6 +68,7 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         var (uploader, player) = (await flooder.Register(), await api.Register());
 
         // Both within the body limit, form-encoded: the many results of a forged record, and an honest one with a large save.
+        // The forged one is taken as well, since a long-offline game may send as many.
         var forged = new
         {
             UpdatedLevels = Wire.WriteItems(Enumerable.Range(0, 27_000)
@@ -96,8 +94,7 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         var answers = await uploads;
         output.WriteLine($"The player waited at most {waits.Max().TotalMilliseconds:F0} ms for a profile and a board.");
         Assert.All(waits, wait => Assert.InRange(wait, TimeSpan.Zero, PlayerPatience));
-        Assert.All(answers.Where((_, index) => index % 2 == 1), answer => answer.Ok());
-        Assert.All(answers.Where((_, index) => index % 2 == 0), answer => Assert.Equal(HttpStatusCode.BadRequest, answer.Status));
+        Assert.All(answers, answer => answer.Ok());
         Assert.Equal(60, Servers.Database.Transact(db => Dapper.SqlMapper.ExecuteScalar<int>(
             db, "SELECT count(*) FROM scores WHERE board > 0 AND player = @Id", new { uploader.Id })));
     }
