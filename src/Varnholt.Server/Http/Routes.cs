@@ -16,6 +16,12 @@ internal sealed class Routes(
     public const int SmallBody = 16 * 1024;
     public const int LargeBody = 2 * 1024 * 1024;
 
+    /// <summary>
+    /// A player's upload: more than three times the largest that a game makes, which with the lists that only grow at
+    /// their longest, after years of play and a long time offline, is about 320 KB.
+    /// </summary>
+    public const int UploadBody = 1024 * 1024;
+
     private static readonly AsyncLocal<IPAddress?> Handled = new();
 
     // Writes wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks.

@@ -80,7 +80,7 @@ public sealed record ServerLimits(
         LobbiesPerAddress = 0,
         SendBufferBytes = 0,
         ConnectionSeconds = 0,
-        SaveBytes = Routes.LargeBody,
+        SaveBytes = Routes.UploadBody,
         TrustedProxies = [],
     };
 
@@ -97,7 +97,7 @@ public sealed record ServerLimits(
         .. Times().Select(time => (time.Value is > 0 and <= LongestSeconds, $"{time.Name} must be from 1 to {LongestSeconds}")),
         (SendBufferBytes is 0 or (>= LeastSendBuffer and <= MostSendBuffer),
             $"sendBufferBytes must be 0 or from {LeastSendBuffer} to {MostSendBuffer}"),
-        (SaveBytes is > 0 and <= Routes.LargeBody, $"saveBytes must be from 1 to {Routes.LargeBody}"),
+        (SaveBytes is > 0 and <= Routes.UploadBody, $"saveBytes must be from 1 to {Routes.UploadBody}"),
         (TrustedProxies.All(proxy => IPAddress.TryParse(proxy, out var address)
             && address.AddressFamily == AddressFamily.InterNetwork), "trustedProxies must be IPv4 addresses"),
     ];

@@ -191,13 +191,13 @@ public class CrowdTests(ITestOutputHelper output) : FloodTest
             await stream.WriteAsync(start);
             var save = new byte[64 * 1024];
             Array.Fill(save, (byte)'s');
-            for (var left = Routes.LargeBody - start.Length; left > 0; left -= save.Length)
+            for (var left = Routes.UploadBody - start.Length; left > 0; left -= save.Length)
                 await stream.WriteAsync(save.AsMemory(0, Math.Min(save.Length, left)));
         }
 
         protected override bool TryComputeLength(out long length)
         {
-            length = Routes.LargeBody;
+            length = Routes.UploadBody;
             return true;
         }
     }

@@ -71,14 +71,14 @@ public class FloodTests(ITestOutputHelper output) : FloodTest
         // The forged one is taken as well, since a long-offline game may send as many.
         var forged = new
         {
-            UpdatedLevels = Wire.WriteItems(Enumerable.Range(0, 27_000)
+            UpdatedLevels = Wire.WriteItems(Enumerable.Range(0, 10_000)
                 .Select(index => new UpdatedLevels { levelNumber = index % 2000 + 1, stars = 3, bestTime = 100 + index })),
         };
         var honest = new
         {
             UpdatedLevels = Wire.WriteItems(Enumerable.Range(1, 60)
                 .Select(level => new UpdatedLevels { levelNumber = level, stars = 2, bestTime = 50 + level })),
-            playerFullData = new string('s', 1_000_000),
+            playerFullData = new string('s', Limits.SaveBytes),
         };
         var uploads = Task.WhenAll(Enumerable.Range(0, 20).Select(index => uploader.Upload(index % 2 == 0 ? forged : honest)));
 

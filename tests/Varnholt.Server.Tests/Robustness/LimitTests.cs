@@ -238,7 +238,7 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
     }
 
     [Theory]
-    [InlineData("\"saveBytes\": 1048576", "\"saveBytes\": 3000000", "saveBytes")]
+    [InlineData("\"saveBytes\": 524288", "\"saveBytes\": 3000000", "saveBytes")]
     [InlineData("\"trustedProxies\": []", "\"trustedProxies\": [\"::1\"]", "trustedProxies")]
     [InlineData("\"uploadsPerMinute\": 60", "\"uploadsPerMinute\": -1", "uploadsPerMinute")]
     [InlineData("\"lobbiesPerAddress\": 8", "\"lobbiesPerAddress\": -1", "lobbiesPerAddress")]
