@@ -124,6 +124,43 @@ public class FloodTests(ITestOutputHelper output) : FloodTest
     }
 
     [Fact]
+    public async Task What_one_address_can_add_to_the_database_in_a_day_is_bounded_by_its_rates()
+    {
+        // The rates allow the rows of a day; what each takes is sampled without them.
+        var rates = Defaults;
+        await RestartWithAsync(Defaults with { RegistrationsPerHour = 0, WritesPerMinute = 0, UploadsPerMinute = 0 });
+        using var flooder = new Api(Servers.Address, Flooder);
+        var player = await flooder.Register();
+        var save = new { playerFullData = new string('s', rates.SaveBytes) };
+        object Device() => new { imei = Guid.NewGuid(), gameVersion = 850, product = "gems_1", market = "Bazaar" };
+
+        // Each path that adds rows from one address, with what its rate allows in a day.
+        var (hourly, minutely) = (rates.RegistrationsPerHour * 24, rates.WritesPerMinute * 24 * 60);
+        (string What, int Sample, int Daily, Func<Task<Answer>> Send)[] paths =
+        [
+            ("players, each with the largest save", 10, hourly, () => flooder.Post(
+                PlayerInsertData_API, new { gameVersion = 850, userid = -1, imei = Guid.NewGuid(), playerLevel = 1 }, save)),
+            ("counter devices", 500, hourly, () => flooder.Post(GetSecretKey_API, Device())),
+            ("test groups", 2000, minutely, () => flooder.Post(GetAB_TestGroup_API, Device())),
+            ("online battles", 2000, minutely, () => flooder.Post(GET_OPPONENT_INFO_API, player.Proof)),
+            ("test-store orders", 2000, rates.UploadsPerMinute * 24 * 60, () => flooder.Post(TestStoreOrder_API, Device())),
+        ];
+        var daily = 0.0;
+        foreach (var (what, sample, perDay, send) in paths)
+        {
+            var before = StoredBytes();
+            for (var request = 0; request < sample; request++)
+                (await send()).Ok();
+            var each = (StoredBytes() - before) / (double)sample;
+            output.WriteLine($"{what}: {each:N0} B each, {perDay:N0} a day, {each * perDay / 1e6:N1} MB.");
+            daily += each * perDay;
+        }
+
+        output.WriteLine($"One address may add {daily / 1e6:N0} MB a day.");
+        Assert.InRange(daily, 0, 400e6);
+    }
+
+    [Fact]
     public async Task A_pair_gets_its_lobby_after_one_address_has_opened_lobbies_in_a_loop()
     {
         using var flooder = new Api(Servers.Address, Flooder);
@@ -159,6 +196,10 @@ public class FloodTests(ITestOutputHelper output) : FloodTest
         Assert.Equal(FriendMessages.Lobby, await player.PlayAsync());
         pairs.ForEach(pair => pair.Dispose());
     }
+
+    // What the rows take, wherever they are yet: in the database or still in its log.
+    private long StoredBytes() => Servers.Database.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(
+        db, "SELECT (page_count - freelist_count) * page_size FROM pragma_page_count, pragma_freelist_count, pragma_page_size"));
 
     private long DatabaseBytes() =>
         new[] { "", "-wal" }.Select(end => new FileInfo(Path.Combine(Folder, Database.FileName + end)))
