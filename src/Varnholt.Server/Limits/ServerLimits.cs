@@ -7,7 +7,10 @@ namespace Varnholt.Server;
 /// What one address may take of the servers, so that a single machine cannot crowd out the others. They are read from
 /// <c>limits.json</c>; a cap or a rate of 0 is no limit.
 /// </summary>
-/// <param name="Connections">Open connections from all addresses together, for the HTTP ports and for the friends port.</param>
+/// <param name="Connections">
+/// Open connections from all addresses together, for the HTTP ports and for the friends port. When all are taken, the
+/// oldest that is idle, or not yet proven on the friends port, gives way to a new one.
+/// </param>
 /// <param name="ConnectionsPerAddress">Open connections from one address, for the HTTP ports and for the friends port.</param>
 /// <param name="MatchSessionsPerAddress">Sessions on the match server from one address.</param>
 /// <param name="SlowClientSeconds">

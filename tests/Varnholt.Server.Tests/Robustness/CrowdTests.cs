@@ -19,12 +19,6 @@ public class CrowdTests(ITestOutputHelper output) : FloodTest
 
     private static readonly TimeSpan CrowdPatience = TimeSpan.FromSeconds(90);
 
-    public enum Server
-    {
-        Game,
-        Friends,
-    }
-
     [Fact]
     public async Task Uploads_at_the_body_limit_from_16_addresses_keep_the_server_under_a_gigabyte_and_serve_a_player()
     {
@@ -145,22 +139,7 @@ public class CrowdTests(ITestOutputHelper output) : FloodTest
 
             var waits = new List<TimeSpan>();
             for (var attempt = 0; attempt < Tries; attempt++)
-            {
-                var waited = Stopwatch.StartNew();
-                if (server == Server.Game)
-                {
-                    using var api = new Api(Servers.Address, Player, PlayerPatience);
-                    (await api.Get(GET_TIME_API)).Ok();
-                }
-                else
-                {
-                    using var friends = await FriendClient.OpenAsync(port, Player);
-                    await friends.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
-                    await friends.NextAsync<FriendsList>(FriendMessages.FriendsList).WaitAsync(PlayerPatience);
-                }
-
-                waits.Add(waited.Elapsed);
-            }
+                waits.Add(await ServedAsync(server, player));
 
             output.WriteLine($"{server}: the player waited at most {waits.Max().TotalMilliseconds:F0} ms.");
             Assert.All(waits, wait => Assert.InRange(wait, TimeSpan.Zero, PlayerPatience));

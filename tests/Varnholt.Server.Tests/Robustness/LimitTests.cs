@@ -15,12 +15,6 @@ namespace Varnholt.Server.Tests;
 [Collection(nameof(FloodTest))]
 public class LimitTests(ITestOutputHelper output) : FloodTest
 {
-    public enum Server
-    {
-        Game,
-        Friends,
-    }
-
     // More than any of the servers takes from all addresses together.
     private const int FloodConnections = 4200;
     private const int FloodRegistrations = 300;
@@ -39,20 +33,7 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
         var flood = await FloodAsync(port, opening).WaitAsync(FloodPatience);
         try
         {
-            var waited = Stopwatch.StartNew();
-            if (server == Server.Game)
-            {
-                using var api = new Api(Servers.Address, Player, PlayerPatience);
-                (await api.Get(GET_TIME_API)).Ok();
-            }
-            else
-            {
-                using var friends = await FriendClient.OpenAsync(port, Player);
-                await friends.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
-                await friends.NextAsync<FriendsList>(FriendMessages.FriendsList).WaitAsync(PlayerPatience);
-            }
-
-            var wait = waited.Elapsed;
+            var wait = await ServedAsync(server, player);
             var held = flood.Count(socket => !IsClosed(socket));
             output.WriteLine($"{server}: the flood holds {held} of {flood.Length} connections.");
             output.WriteLine($"{server}: the player waited {wait.TotalMilliseconds:F0} ms.");

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.Sockets;
 
 namespace Varnholt.Server.Tests;
@@ -8,6 +9,12 @@ namespace Varnholt.Server.Tests;
 /// </summary>
 public abstract class FloodTest : ServerTest
 {
+    public enum Server
+    {
+        Game,
+        Friends,
+    }
+
     /// <summary>The machine that floods, and the first of a crowd of them.</summary>
     protected static readonly IPAddress Flooder = IPAddress.Parse("127.0.0.2");
 
@@ -36,6 +43,25 @@ public abstract class FloodTest : ServerTest
         Limits = limits;
         await StopAsync();
         await InitializeAsync();
+    }
+
+    /// <summary>How long the player at their own address waits for the time, or for their friends list on logging in.</summary>
+    protected async Task<TimeSpan> ServedAsync(Server server, TestPlayer player)
+    {
+        var waited = Stopwatch.StartNew();
+        if (server == Server.Game)
+        {
+            using var api = new Api(Servers.Address, Player, PlayerPatience);
+            (await api.Get(GET_TIME_API)).Ok();
+        }
+        else
+        {
+            using var friends = await FriendClient.OpenAsync(Servers.Services.friendsPort, Player);
+            await friends.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
+            await friends.NextAsync<FriendsList>(FriendMessages.FriendsList).WaitAsync(PlayerPatience);
+        }
+
+        return waited.Elapsed;
     }
 
     // Hung up on by the server, perhaps after a last answer: readable, with nothing left to read.
