@@ -19,8 +19,10 @@ public class CrowdTests(ITestOutputHelper output) : FloodTest
 
     private static readonly TimeSpan CrowdPatience = TimeSpan.FromSeconds(90);
 
-    [Fact]
-    public async Task Uploads_at_the_body_limit_from_16_addresses_keep_the_server_under_a_gigabyte_and_serve_a_player()
+    [Theory]
+    [InlineData(Routes.UploadBody)]
+    [InlineData(2 * 1024 * 1024)]
+    public async Task Large_uploads_from_16_addresses_keep_the_server_under_a_gigabyte_and_serve_a_player(int length)
     {
         const int Addresses = 16;
         const int UploadsEach = 60;
@@ -51,7 +53,7 @@ public class CrowdTests(ITestOutputHelper output) : FloodTest
             }
         });
         var uploads = Task.WhenAll(crowd.SelectMany(member => Enumerable.Range(0, UploadsEach).Select(_ =>
-            member.Api.SendAsync(HttpMethod.Post, PlayerUpdateData_API, new LargeForm(member.Player)))));
+            member.Api.SendAsync(HttpMethod.Post, PlayerUpdateData_API, new LargeForm(member.Player, length)))));
 
         // The player's own save is as large as the largest of a real game, and their time path is as small as any.
         var save = new { playerFullData = new string('s', 20 * 1024) };
@@ -78,6 +80,8 @@ public class CrowdTests(ITestOutputHelper output) : FloodTest
             output.WriteLine($"Answers to the crowd: {string.Join(", ", answers.CountBy(answer => answer.Status))}.");
             Assert.All(answers, answer => Assert.Contains(
                 answer.Status, new[] { HttpStatusCode.RequestEntityTooLarge, HttpStatusCode.ServiceUnavailable }));
+            Assert.All(answers.Where(answer => answer.Status == HttpStatusCode.ServiceUnavailable), answer =>
+                Assert.InRange(answer.RetryAfter!.Value, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(Defaults.SlowClientSeconds)));
         }
         finally
         {
@@ -153,13 +157,15 @@ public class CrowdTests(ITestOutputHelper output) : FloodTest
         }
     }
 
-    /// <summary>An upload whose form fills the body limit with a save, written as it is sent.</summary>
+    /// <summary>An upload whose form is filled to its length with a save, written as it is sent.</summary>
     private sealed class LargeForm : HttpContent
     {
         private readonly byte[] start;
+        private readonly int length;
 
-        public LargeForm(TestPlayer player)
+        public LargeForm(TestPlayer player, int length)
         {
+            this.length = length;
             start = Encoding.ASCII.GetBytes(
                 $"userid={player.Id}&secretkey={player.Secret}&imei={player.Imei}&playerLevel=4&playerFullData=");
             Headers.ContentType = new("application/x-www-form-urlencoded");
@@ -170,13 +176,13 @@ public class CrowdTests(ITestOutputHelper output) : FloodTest
             await stream.WriteAsync(start);
             var save = new byte[64 * 1024];
             Array.Fill(save, (byte)'s');
-            for (var left = Routes.UploadBody - start.Length; left > 0; left -= save.Length)
+            for (var left = length - start.Length; left > 0; left -= save.Length)
                 await stream.WriteAsync(save.AsMemory(0, Math.Min(save.Length, left)));
         }
 
         protected override bool TryComputeLength(out long length)
         {
-            length = Routes.UploadBody;
+            length = this.length;
             return true;
         }
     }
