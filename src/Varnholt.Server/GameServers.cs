@@ -55,7 +55,7 @@ public sealed class GameServers : IAsyncDisposable
         var log = settings.Logs.CreateLogger("Server");
         var limits = settings.Limits ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName);
         Database = Own(new Database(settings.DataFolder));
-        Matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, log));
+        Matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, limits.SeatPace, log));
         var hub = new FriendsHub(Database);
         var invitations = new Invitations(Database, hub, Matches, settings.LiveClock, limits.LobbiesPerAddress);
         friends = Own(new FriendsServer(settings, limits, Database, hub, invitations, log));

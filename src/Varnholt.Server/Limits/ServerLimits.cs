@@ -13,6 +13,11 @@ namespace Varnholt.Server;
 /// </param>
 /// <param name="ConnectionsPerAddress">Open connections from one address, for the HTTP ports and for the friends port.</param>
 /// <param name="MatchSessionsPerAddress">Sessions on the match server from one address.</param>
+/// <param name="SeatCommandBurst">The most commands that one seat of a match has relayed at once.</param>
+/// <param name="SeatCommandsPerSecond">
+/// The commands a second that one seat of a match has relayed after its burst, as fast as a person plays, so that a
+/// modified game cannot flood the other. Inside the game too: no player reaches it.
+/// </param>
 /// <param name="SlowClientSeconds">
 /// The time in which a request's headers must arrive, and after which its body and its reply must move at
 /// <paramref name="MinBytesPerSecond"/>.
@@ -53,6 +58,8 @@ public sealed record ServerLimits(
     int SendBufferBytes = 64 * 1024,
     int ConnectionSeconds = 120,
     int MatchSessionsPerAddress = 64,
+    int SeatCommandBurst = 40,
+    int SeatCommandsPerSecond = 10,
     int LargeBodies = 16) : IRules
 {
     private const int LongestSeconds = 24 * 60 * 60;
@@ -89,6 +96,8 @@ public sealed record ServerLimits(
 
     internal IPAddress[] Proxies => [.. TrustedProxies.Select(IPAddress.Parse)];
 
+    internal CommandPace SeatPace => new(SeatCommandBurst, SeatCommandsPerSecond);
+
     // Each demand names its setting, as the file spells it. The web server measures a slow client's rate only after a
     // grace of more than a second.
     IEnumerable<(bool Holds, string Demand)> IRules.Check() =>
@@ -101,6 +110,7 @@ public sealed record ServerLimits(
         (SendBufferBytes is 0 or (>= LeastSendBuffer and <= MostSendBuffer),
             $"sendBufferBytes must be 0 or from {LeastSendBuffer} to {MostSendBuffer}"),
         (SaveBytes is > 0 and <= Routes.UploadBody, $"saveBytes must be from 1 to {Routes.UploadBody}"),
+        (SeatCommandsPerSecond == 0 || SeatCommandBurst > 0, "seatCommandBurst must be above 0 where seatCommandsPerSecond is"),
         (TrustedProxies.All(proxy => IPAddress.TryParse(proxy, out var address)
             && address.AddressFamily == AddressFamily.InterNetwork), "trustedProxies must be IPv4 addresses"),
     ];
@@ -115,6 +125,8 @@ public sealed record ServerLimits(
         ("writesPerMinute", WritesPerMinute),
         ("lobbiesPerAddress", LobbiesPerAddress),
         ("connectionSeconds", ConnectionSeconds),
+        ("seatCommandBurst", SeatCommandBurst),
+        ("seatCommandsPerSecond", SeatCommandsPerSecond),
         ("largeBodies", LargeBodies),
     ];
 

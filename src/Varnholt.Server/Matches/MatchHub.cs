@@ -7,7 +7,9 @@ internal sealed record LobbyTokens(string Host, string Guest);
 
 /// <summary>The match server's sessions and lobbies, apart from any socket. It is used by one thread at a time.</summary>
 /// <param name="sessionsPerAddress">The most sessions that one address may hold; 0 is no limit.</param>
-internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clock, ILogger log, int sessionsPerAddress = 0)
+/// <param name="seatPace">How fast each seat may give commands; by default as fast as it likes.</param>
+internal sealed class MatchHub(
+    Action<byte[], IPEndPoint> send, Func<double> clock, ILogger log, int sessionsPerAddress = 0, CommandPace? seatPace = null)
 {
     public const int MaxLobbies = 1000;
     private const int MaxSessions = 4 * MaxLobbies;
@@ -31,7 +33,7 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
             return null;
 
         var tokens = new LobbyTokens(Secrets.Create(), Secrets.Create());
-        var lobby = new MatchLobby(++lastLobbyId, HashOf(tokens.Host), HashOf(tokens.Guest), clock(), log);
+        var lobby = new MatchLobby(++lastLobbyId, HashOf(tokens.Host), HashOf(tokens.Guest), clock(), log, seatPace);
         lobbies.Add(lobby);
         foreach (var seat in lobby.Seats)
             seatsByTokenHash[seat.TokenHash] = seat;
@@ -116,7 +118,7 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
                 TakeSeat(session, request);
         }
 
-        session.Seat?.Lobby.Receive(session.Seat, packets);
+        session.Seat?.Lobby.Receive(session.Seat, packets, clock());
     }
 
     private void TakeSeat(MatchSession session, LobbyRequestT request)

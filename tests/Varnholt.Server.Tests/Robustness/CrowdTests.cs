@@ -61,8 +61,10 @@ public class CrowdTests(ITestOutputHelper output) : FloodTest
         try
         {
             var flooded = Stopwatch.StartNew();
-            while (waits.Count < 10 || (!uploads.IsCompleted && flooded.Elapsed < CrowdPatience))
+            // A second apart, as the uploads' rate allows one address for good.
+            while (waits.Count < 5 || (!uploads.IsCompleted && flooded.Elapsed < CrowdPatience))
             {
+                await Until(TimeSpan.FromSeconds(waits.Count), flooded);
                 var waited = Stopwatch.StartNew();
                 try
                 {

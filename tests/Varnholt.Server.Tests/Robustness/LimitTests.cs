@@ -119,7 +119,7 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
         var opened = Stopwatch.StartNew();
         await socket.SendAsync(Encoding.ASCII.GetBytes($"GET /{GET_TIME_API} HTTP/1.1\r\nHost: a\r\n\r\n"));
         Assert.StartsWith("HTTP/1.1 200", await ReplyAsync(socket));
-        await Task.Delay(TimeSpan.FromSeconds(3) - opened.Elapsed);
+        await Until(TimeSpan.FromSeconds(3), opened);
 
         var form = Api.Fields(new { userid = player.Id, secretkey = player.Secret, imei = player.Imei, playerLevel = 4 });
         form["playerFullData"] = new string('s', 80 * 1024);
@@ -131,7 +131,7 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
         var sending = Stopwatch.StartNew();
         for (var sent = 0; sent < body.Length; sent += Chunk)
         {
-            await Task.Delay(TimeSpan.FromSeconds(sent / (20.0 * 1024)) - sending.Elapsed);
+            await Until(TimeSpan.FromSeconds(sent / (20.0 * 1024)), sending);
             await socket.SendAsync(body.AsMemory(sent, Math.Min(Chunk, body.Length - sent)));
         }
 
@@ -245,7 +245,7 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
     {
         var file = JsonNode.Parse(DataFiles.BuiltIn(ServerLimits.FileName))!.AsObject();
         string[] newer = ["writesPerMinute", "lobbiesPerAddress", "sendBufferBytes", "connectionSeconds", "matchSessionsPerAddress",
-            "largeBodies"];
+            "seatCommandBurst", "seatCommandsPerSecond", "largeBodies"];
         foreach (var setting in newer)
             Assert.True(file.Remove(setting), setting);
         await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), file.ToJsonString());

@@ -45,6 +45,10 @@ public abstract class FloodTest : ServerTest
         await InitializeAsync();
     }
 
+    /// <summary>Waits until the watch reads the time, if it does not already.</summary>
+    protected static Task Until(TimeSpan time, Stopwatch watch) =>
+        (time - watch.Elapsed) is { Ticks: > 0 } left ? Task.Delay(left) : Task.CompletedTask;
+
     /// <summary>How long the player at their own address waits for the time, or for their friends list on logging in.</summary>
     protected async Task<TimeSpan> ServedAsync(Server server, TestPlayer player)
     {

@@ -44,7 +44,8 @@ public interface IFriendService
 
     void Unfriend(string userId, Action? onSucceed);
 
-    void SendPlayRequest(string userId, Action<PlayReq>? onSucceed);
+    /// <param name="onUnanswered">The play-request server did not answer at all; no error is raised for that.</param>
+    void SendPlayRequest(string userId, Action<PlayReq>? onSucceed, Action? onUnanswered = null);
 
     void RejectPlayRequest(PlayReq playReq);
 
