@@ -62,13 +62,12 @@ public sealed class GameServers : IAsyncDisposable
         web = Own(new WebServer(settings, limits, log));
 
         var requests = Own(new RepeatedLines(log, settings.LiveClock));
-        var routes = new Routes(web.Endpoints, Database, settings.Clock, requests);
+        var bodies = new LargeBodies(limits.LargeBodies, TimeSpan.FromSeconds(limits.SlowClientSeconds));
+        var routes = new Routes(web.Endpoints, Database, bodies, settings.Clock, requests);
         routes.Plain(ServerPaths.Services_File, () => Reply.Json(Services));
         MapGameServer(routes, settings, limits, Database, hub);
         invitations.Map(routes);
 
-        // A match client reports each command that it could not carry out, and each report is a line in the log.
-        routes.Limit(ServerPaths.UnHandledCommand_API, RequestLimits.Writes);
         new MatchReports(requests).Map(routes);
 
         await web.StartAsync();

@@ -27,6 +27,9 @@ internal static class RequestLimits
     /// <summary>Paths that only read.</summary>
     public const string Reads = "reads";
 
+    /// <summary>Stands for every player whose address a trusted proxy could not tell.</summary>
+    public static readonly IPAddress UnknownSender = IPAddress.None;
+
     public static void AddRequestLimits(this IServiceCollection services, ServerLimits limits) =>
         services.AddRateLimiter(rates =>
         {
@@ -54,6 +57,17 @@ internal static class RequestLimits
             foreach (var proxy in proxies)
                 forwarding.KnownProxies.Add(proxy);
             app.UseForwardedHeaders(forwarding);
+
+            // What the proxy forwards as "unknown", or in any form that is not an address, is left in the header, and the
+            // request would count as the proxy's own: such requests count together, as one sender apart.
+            app.Use((context, next) =>
+            {
+                if (context.Request.Headers.ContainsKey(ForwardedHeadersDefaults.XForwardedForHeaderName)
+                    && context.Connection.RemoteIpAddress is { } socket
+                    && proxies.Contains(ConnectionsByAddress.Plain(socket)))
+                    context.Connection.RemoteIpAddress = UnknownSender;
+                return next(context);
+            });
         }
 
         app.UseRateLimiter();
