@@ -245,7 +245,7 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
     {
         var file = JsonNode.Parse(DataFiles.BuiltIn(ServerLimits.FileName))!.AsObject();
         string[] newer = ["writesPerMinute", "lobbiesPerAddress", "sendBufferBytes", "connectionSeconds", "matchSessionsPerAddress",
-            "seatCommandBurst", "seatCommandsPerSecond", "largeBodies"];
+            "seatCommandBurst", "seatCommandsPerSecond", "readsPerMinute", "largeBodies"];
         foreach (var setting in newer)
             Assert.True(file.Remove(setting), setting);
         await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), file.ToJsonString());
