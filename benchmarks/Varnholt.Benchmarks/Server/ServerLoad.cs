@@ -8,17 +8,19 @@ namespace Varnholt.Benchmarks.Server;
 /// </summary>
 internal static class ServerLoad
 {
-    private static readonly ServerLimits Limits = ServerLimits.Standard with { UploadsPerMinute = 1_000_000 };
+    public static readonly ServerLimits Limits = ServerLimits.Standard with { UploadsPerMinute = 1_000_000 };
 
-    public static async Task RunAsync()
+    public static void Run(Length length) => RunAsync(length).GetAwaiter().GetResult();
+
+    private static async Task RunAsync(Length length)
     {
         var folder = Directory.CreateTempSubdirectory("varnholt-load-");
         try
         {
             await using var small = await Start("small");
             await using var large = await Start("large");
-            await RequestLoad.RunAsync(small, large);
-            MatchLoad.Run(small);
+            await RequestLoad.RunAsync(small, large, length);
+            MatchLoad.Run(small, length);
         }
         finally
         {
