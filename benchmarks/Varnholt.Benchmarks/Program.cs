@@ -7,6 +7,10 @@ namespace Varnholt.Benchmarks;
 
 internal static class Program
 {
+    private const string ShortSwitch = "--short";
+    private const string ShortMeaning =
+        "A few seconds of the mode instead of its full length, to see that it runs; its figures mean nothing.";
+
     /// <summary>Every mode, in the order that <c>--help</c> lists them. A new benchmark needs a row here, and CI then runs it.</summary>
     private static readonly Mode[] Modes =
     [
@@ -64,14 +68,12 @@ internal static class Program
         return (mode, length, rest);
     }
 
-    private const string ShortSwitch = "--short";
-
     private static string Usage => $"""
         Varnholt.Benchmarks MODE [{ShortSwitch}]
 
         {string.Join("\n", Modes.Select(mode => $"  {mode.Name,-12}{Wrap(mode.Measures, 14)}"))}
 
-          {ShortSwitch,-12}{Wrap("A few seconds of the mode instead of its full length, to see that it runs; its figures mean nothing.", 14)}
+          {ShortSwitch,-12}{Wrap(ShortMeaning, 14)}
           --list      {Wrap("The modes' names, one a line.", 14)}
 
         Run from the repository's root with: dotnet run -c Release --project benchmarks/Varnholt.Benchmarks -- MODE
