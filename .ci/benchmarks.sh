@@ -4,11 +4,12 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-dotnet build benchmarks/Varnholt.Benchmarks --verbosity quiet >/dev/null
+mkdir -p artifacts/benchmarks
+dotnet build benchmarks/Varnholt.Benchmarks --verbosity quiet >artifacts/benchmarks/build.txt ||
+  { cat artifacts/benchmarks/build.txt >&2 && exit 1; }
 benchmarks=$(dotnet msbuild benchmarks/Varnholt.Benchmarks -getProperty:TargetPath)
 modes=$(dotnet "$benchmarks" --list)
 [ -n "$modes" ] || { echo "The benchmarks name no mode." >&2 && exit 1; }
-mkdir -p artifacts/benchmarks
 
 # A wrong argument is refused in a line, never taken for a question to ask or for nothing at all.
 for wrong in --colour colour "steps --colour"; do
