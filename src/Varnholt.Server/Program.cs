@@ -43,8 +43,8 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await using var servers = await GameServers.StartAsync(settings);
 
-        Console.WriteLine($"Its data is in {Path.GetFullPath(settings.DataFolder)}.");
         Console.WriteLine(CommandLine.Greeting(CommandLine.JoinAddresses(settings, MachineAddresses()), servers.Address.Port));
+        Console.WriteLine($"Its data is in {Path.GetFullPath(settings.DataFolder)}.");
         await stopped.Task;
 
         void Stop(PosixSignalContext signal)
