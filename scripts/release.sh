@@ -32,4 +32,4 @@ for rid in "${targets[@]}"; do
     *) tar -czf "$out.tar.gz" -C artifacts/release "varnholt-$rid" ;;
   esac
 done
-ls -1 artifacts/release/*.zip artifacts/release/*.tar.gz 2>/dev/null
+find artifacts/release -maxdepth 1 \( -name '*.zip' -o -name '*.tar.gz' \) | sort
