@@ -87,7 +87,7 @@ internal static class CommandLine
             servers.Count == 1 ? "Ready. Players join with this address:" : "Ready. Players join with one of these addresses:",
             .. servers.Select(server => $"  {server}"),
             $"From a source checkout: ./play.sh --server {servers[0]}",
-            $"From a release: Varnholt --server {servers[0]}",
+            $"From a release, in its folder: ./Varnholt --server {servers[0]}",
         ];
         if (addresses.All(IPAddress.IsLoopback))
             lines.Add("Only this machine can reach it: --listen 0.0.0.0 lets others in.");

@@ -27,7 +27,7 @@ public class CommandLineTests
 
         Assert.Contains("  http://10.0.0.2:8080/", everyone);
         Assert.Contains("./play.sh --server http://192.168.1.5:8080/", everyone);
-        Assert.Contains("Varnholt --server http://192.168.1.5:8080/", everyone);
+        Assert.Contains("release, in its folder: ./Varnholt --server http://192.168.1.5:8080/", everyone);
         Assert.DoesNotContain("Only this machine", everyone);
         Assert.Contains("./play.sh --server http://127.0.0.1:8080/", alone);
         Assert.Contains("Only this machine", alone);
