@@ -14,25 +14,29 @@ namespace Varnholt.Benchmarks.Server;
 /// </summary>
 internal static class ReadFloodLoad
 {
-    private const int Players = 10_000;
+    /// <summary>The argument that starts the readers' own process, followed by the game server's port.</summary>
+    public const string ReadersSwitch = "--readers-for";
+
     private const int FloodAddresses = 4;
+
+    // The players whose profiles are read: the first ones, who are there whatever the length of the run.
+    private const int ReadPlayers = 1_000;
     private static readonly TimeSpan BetweenUploads = TimeSpan.FromMilliseconds(250);
 
-    // The readers' addresses and the uploader's are their own; the match bots share one, so it has no session cap.
-    private static readonly ServerLimits Limits = ServerLimits.Standard with
-    {
-        MatchSessionsPerAddress = 0,
-        UploadsPerMinute = 0,
-    };
+    // The uploader's address has no rate on its uploads, so that every one of them is timed.
+    private static readonly ServerLimits Limits = ServerLimits.Standard with { UploadsPerMinute = 0 };
 
-    public static async Task RunAsync()
+    public static void Run(Length length) => RunAsync(length).GetAwaiter().GetResult();
+
+    private static async Task RunAsync(Length length)
     {
+        var players = length == Length.Short ? ReadPlayers : 10 * ReadPlayers;
         var folder = Directory.CreateTempSubdirectory("varnholt-reads-");
         try
         {
             var settings = ServerSettings.Embedded(folder.FullName) with { Limits = Limits };
             await using var servers = await GameServers.StartAsync(settings);
-            RequestLoad.Populate(servers, Players).Dispose();
+            RequestLoad.Populate(servers, players).Dispose();
             foreach (var flooded in new[] { false, true })
             {
                 Console.WriteLine();
@@ -41,7 +45,7 @@ internal static class ReadFloodLoad
                 using var stop = new CancellationTokenSource();
                 var uploads = new List<double>();
                 var uploader = Start(() => Upload(servers.Address.Port, uploads, stop.Token));
-                MatchLoad.Run(servers);
+                MatchLoad.Run(servers, length);
                 await stop.CancelAsync();
                 uploader.Join();
 
@@ -88,7 +92,7 @@ internal static class ReadFloodLoad
         };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
             start.ArgumentList.Add(typeof(ReadFloodLoad).Assembly.Location);
-        foreach (var argument in new[] { "servers", "reads", "flood", $"{port}" })
+        foreach (var argument in new[] { ReadersSwitch, $"{port}" })
             start.ArgumentList.Add(argument);
         var readers = Process.Start(start)!;
         readers.PriorityClass = ProcessPriorityClass.Idle;
@@ -113,7 +117,7 @@ internal static class ReadFloodLoad
             var watch = Stopwatch.StartNew();
             try
             {
-                socket ??= Connect(IPAddress.Parse("127.0.0.3"), port);
+                socket ??= Connect(IPAddress.Parse("127.0.0.9"), port);
                 if (Exchange(socket, request, buffer) == HttpStatusCode.OK)
                     times.Add(watch.Elapsed.TotalMilliseconds);
             }
@@ -172,7 +176,7 @@ internal static class ReadFloodLoad
 
         public Reader(IPAddress from, int port, int index, CancellationToken stop)
         {
-            var player = $"P{1 + index * 97 % Players}";
+            var player = $"P{1 + index * 97 % ReadPlayers}";
             requests =
             [
                 Post(ServerPaths.REST_API_PROFILE, $"id={player}"),
