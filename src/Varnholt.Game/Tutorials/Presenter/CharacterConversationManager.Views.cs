@@ -42,17 +42,15 @@ public sealed partial class CharacterConversationManager
 
     private readonly List<Vector2> spokenOf = [];
     private readonly List<Vector2> spots = [];
-    private readonly List<SKRect> keptInSight = [];
+    private readonly Placement sight = new();
     private readonly List<SKRect> sidesInSight = [];
     private readonly List<SKRect> neutralInSight = [];
-    private readonly List<SKRect>[] othersInSight;
     private TaskSpot? subject;
     private Routine? entrance;
     private bool isTaskViewShown;
 
     public CharacterConversationManager()
     {
-        othersInSight = [sidesInSight, neutralInSight];
         lilianConversationPanel = new(isLeft: true, OnScreenTapped);
         unitsConversationPanel = new(isLeft: false, OnScreenTapped);
         sampleButton.Clicked = NextConversation;
@@ -165,12 +163,18 @@ public sealed partial class CharacterConversationManager
         spots.AddRange(spokenOf);
         if (subject is { Widget: null } spot && !spots.Contains(spot.World))
             spots.Add(spot.World);
-        keptInSight.Clear();
-        keptInSight.AddRange(spots.Select(BuildingOnScreen));
+        sight.Clear();
+        for (int i = 0; i < spots.Count; i++)
+        {
+            sight.Keep(BuildingOnScreen(spots[i]));
 
-        // A lesson may speak before the player has clicked to start, while the level's title still waits for it.
-        if (LevelResultManager.instance?.StartBanner is { } title)
-            keptInSight.Insert(Math.Min(1, keptInSight.Count), title);
+            // A lesson may speak before the player has clicked to start, while the level's title still waits for it.
+            if (i == 0 && LevelResultManager.instance?.StartBanner is { } title)
+                sight.Keep(title);
+        }
+
+        if (spots.Count == 0 && LevelResultManager.instance?.StartBanner is { } alone)
+            sight.Keep(alone);
         sidesInSight.Clear();
         neutralInSight.Clear();
         if (spots.Count > 0 && LevelManager.Current?.World is { } world)
@@ -180,8 +184,10 @@ public sealed partial class CharacterConversationManager
                     (building.owner == Owners.Neutral ? neutralInSight : sidesInSight).Add(BuildingOnScreen(building.Position));
         }
 
-        lilianConversationPanel.KeepClear(keptInSight, othersInSight);
-        unitsConversationPanel.KeepClear(keptInSight, othersInSight);
+        sight.KeepTogether(sidesInSight);
+        sight.KeepTogether(neutralInSight);
+        lilianConversationPanel.KeepClear(sight);
+        unitsConversationPanel.KeepClear(sight);
     }
 
     /// <summary>A building from the top of its flag down to the bottom of the badge under its ground point.</summary>

@@ -17,8 +17,8 @@ public sealed class SpeakerPanel : Row
     private const float RoomUnderHud = 100;
     private const float RisePerSecond = 12;
 
-    /// <summary>Less than this share of a place more or less covered counts as the same.</summary>
-    private const float LeastCover = 0.001f;
+    /// <summary>Steps between searches while what stays in sight moves.</summary>
+    private const int SearchInterval = 6;
 
     /// <summary>How small a bubble may grow, towards its speaker, where no height clears what it must leave in sight.</summary>
     private static readonly float[] Shrinks = [1, 0.9f, 0.8f, 0.7f];
@@ -35,8 +35,11 @@ public sealed class SpeakerPanel : Row
     private readonly Widget frame;
     private readonly Tail tail;
     private readonly List<float> heights = [];
-    private readonly List<float> covered = [];
-    private readonly List<float> trial = [];
+    private readonly List<SKRect> spots = [];
+    private readonly List<(float Rise, float Shrink)> moves = [];
+    private (float Rise, float Shrink) wanted = (0, 1);
+    private SKRect searchedRest;
+    private long nextSearch;
     private CharacterType? speaker;
     private float rise;
     private float shrink = 1;
@@ -108,12 +111,10 @@ public sealed class SpeakerPanel : Row
 
     /// <summary>
     /// Raises the bubble along its speaker's side, as little as it takes, as long as it stays under the HUD, or else grows
-    /// it a little smaller towards its speaker, to hide none of <paramref name="subjects"/> and, where it can, none of
-    /// <paramref name="others"/> either. Where no place of the bubble leaves all the subjects in sight, it hides as little
-    /// as it can of the first of them, then of the next, and so on; then as little as it can of the first group of
-    /// others, all told, then of the next.
+    /// it a little smaller towards its speaker, to hide as little as it can of what <paramref name="sight"/> keeps in
+    /// sight. It searches again only when that or its own line has changed, and at most a few times a second.
     /// </summary>
-    public void KeepClear(IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others)
+    public void KeepClear(Placement sight)
     {
         if (!bubble.IsLive)
         {
@@ -122,9 +123,13 @@ public sealed class SpeakerPanel : Row
         }
 
         var rest = Geometry.Centered(bubble.GlobalBounds.Center() - bubble.Position, bubble.Size);
-        var (wantedRise, wantedShrink) = Clearing(rest, subjects, others);
+        if (!isRiseSettled || (Time.Frame >= nextSearch && (rest != searchedRest || !sight.IsAsSearched)))
+        {
+            (wanted, searchedRest, nextSearch) = (Clearing(rest, sight), rest, Time.Frame + SearchInterval);
+        }
+
         float share = isRiseSettled ? Math.Min(1, RisePerSecond * Time.UnscaledDelta) : 1;
-        (rise, shrink, isRiseSettled) = (float.Lerp(rise, wantedRise, share), float.Lerp(shrink, wantedShrink, share), true);
+        (rise, shrink, isRiseSettled) = (float.Lerp(rise, wanted.Rise, share), float.Lerp(shrink, wanted.Shrink, share), true);
         var corner = (1 - shrink) * bubble.Size / 2;
         bubble.Scale = new(shrink);
         bubble.Position = new((isLeft ? -1 : 1) * corner.X, corner.Y - rise);
@@ -133,14 +138,13 @@ public sealed class SpeakerPanel : Row
 
     /// <summary>
     /// How far a bubble whose frame rests at <paramref name="rest"/> rises, and to what share of its size it shrinks
-    /// towards the bottom corner on its speaker's side, without reaching under the HUD. Of the heights that just clear a
-    /// place, it takes the one that covers least of the first subject, then of the next, and so on, and then the one that
-    /// covers least of the first group of others, and so on; the lowest and largest of equals.
+    /// towards the bottom corner on its speaker's side, without reaching under the HUD: of the heights that just clear a
+    /// place, the one that <paramref name="sight"/> chooses; the lowest and largest of equals.
     /// </summary>
-    private (float Rise, float Shrink) Clearing(SKRect rest, IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others)
+    private (float Rise, float Shrink) Clearing(SKRect rest, Placement sight)
     {
-        var best = (Rise: 0f, Shrink: 1f);
-        bool isFound = false;
+        spots.Clear();
+        moves.Clear();
         foreach (float shrink in Shrinks)
         {
             // The name above and the sign below grow smaller with the bubble.
@@ -149,68 +153,24 @@ public sealed class SpeakerPanel : Row
                 rest.Bottom + SignReach * shrink);
             heights.Clear();
             heights.Add(0);
-            AddClearingHeights(bubble, subjects);
-            foreach (var group in others)
-                AddClearingHeights(bubble, group);
+            foreach (var place in sight.Places)
+            {
+                if (place.Left < bubble.Right && place.Right > bubble.Left && bubble.Bottom - place.Top + Theme.SmallGap is > 0 and var height)
+                    heights.Add(height);
+            }
+
             heights.Sort();
             foreach (float height in heights)
             {
                 var raised = new SKRect(bubble.Left, bubble.Top - height, bubble.Right, bubble.Bottom - height);
                 if (raised.Top < RoomUnderHud)
                     break;
-                Cover(raised, subjects, others, trial);
-                if (isFound && !IsLess(trial, covered))
-                    continue;
-                (best, isFound) = ((height, shrink), true);
-                covered.Clear();
-                covered.AddRange(trial);
+                spots.Add(raised);
+                moves.Add((height, shrink));
             }
         }
 
-        return best;
-    }
-
-    /// <summary>The heights that lift the bottom of the bubble just over one of the places that stand across its way.</summary>
-    private void AddClearingHeights(SKRect bubble, IReadOnlyList<SKRect> places)
-    {
-        foreach (var place in places)
-        {
-            if (place.Left < bubble.Right && place.Right > bubble.Left && bubble.Bottom - place.Top + Theme.SmallGap is > 0 and var height)
-                heights.Add(height);
-        }
-    }
-
-    /// <summary>
-    /// What share of each subject a bubble at <paramref name="spot"/> covers, and then of each group of others, the sum
-    /// of the shares of its places.
-    /// </summary>
-    private static void Cover(SKRect spot, IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others, List<float> cover)
-    {
-        cover.Clear();
-        foreach (var subject in subjects)
-            cover.Add(Share(spot, subject));
-        foreach (var group in others)
-        {
-            float sum = 0;
-            foreach (var place in group)
-                sum += Share(spot, place);
-            cover.Add(sum);
-        }
-    }
-
-    private static float Share(SKRect spot, SKRect place) =>
-        SKRect.Intersect(spot, place) is { IsEmpty: false } both ? both.Width * both.Height / (place.Width * place.Height) : 0;
-
-    /// <summary>Whether one cover is less than another in the first place where they differ.</summary>
-    private static bool IsLess(List<float> cover, List<float> than)
-    {
-        for (int i = 0; i < cover.Count; i++)
-        {
-            if (Math.Abs(cover[i] - than[i]) > LeastCover)
-                return cover[i] < than[i];
-        }
-
-        return false;
+        return sight.Choose(spots) is >= 0 and var best ? moves[best] : (0, 1);
     }
 
     private Surface NameTag() => new(Skins.Pill(isLeft ? Palette.Purple : Palette.Blue))
