@@ -117,11 +117,16 @@ public class OverlapTests
                select new Pair($"{control.Name} over \"{label.Text}\"", band, label.InkBounds);
     }
 
+    /// <summary>
+    /// A line's bubble, with its name and arrow, and its speaker leave in sight the buildings that its lesson names for it,
+    /// with their badges, and also where the hand has just led: a building tapped or a drag's target. Where the speaker's
+    /// side has no room for all of them, the bubble grows as small as it may, and its own subject stays in sight.
+    /// </summary>
     private static List<Pair> Speech(GameDriver game)
     {
         List<Pair> seen = [];
         HashSet<string> heard = [], due = [];
-        foreach (var (level, dragMode) in (ReadOnlySpan<(int, bool)>)[(1, false), (2, false), (3, false), (4, true), (5, true), (6, false), (9, false)])
+        foreach (var (level, dragMode) in (ReadOnlySpan<(int, bool)>)[(1, false), (2, false), (3, false), (4, false), (4, true), (5, false), (5, true), (6, false), (9, false)])
         {
             game.OpenLesson(level, dragMode);
             var pupil = new Pupil(game, idleSeconds: 0.5f) { Otherwise = game.TakeBeginnersTurn };
@@ -131,9 +136,7 @@ public class OverlapTests
                 if (presenter?.CurrentTask is { Spot.Widget: null } task)
                     pointedAt = (task.WayPoints.Count > 0 ? task.WayPoints[^1] : task.Spot).World;
                 if (presenter is null || game.All<Touchable>("Speech").Find(bubble => bubble.IsLive) is not { } bubble) return;
-                var panel = bubble.Ancestor<SpeakerPanel>()!;
-                var drawn = bubble.Descendants().OfType<Widget>().Where(widget => widget.IsLive)
-                    .Aggregate(bubble.GlobalBounds, (all, widget) => SKRect.Union(all, widget.GlobalBounds));
+                var (drawn, speaker) = Speaker(bubble);
                 var line = Words(bubble).First(label => label.Name == "Line").Text;
                 var steps = presenter.conversation.tutorialConversationStates;
                 due.UnionWith(steps.Where(step => step.SpokenOf.Count > 0).Select(step => step.comment));
@@ -142,8 +145,12 @@ public class OverlapTests
                 var places = step.SpokenOf
                     .Select(index => (Name: $"building {index}", Ground: LevelManager.instance.Manual_GetBuildingInfo(index).Position))
                     .Concat(pointedAt is { } hand ? [(Name: "the building pointed at", Ground: hand)] : []);
-                seen.AddRange(places.Take(bubble.Scale.X > SmallestBubble ? int.MaxValue : 1).Select(place =>
-                    new Pair($"level {level}: \"{line}\" over {place.Name}", drawn, Building(game, place.Ground))));
+                foreach (var place in places.Take(bubble.Scale.X > SmallestBubble ? int.MaxValue : 1))
+                {
+                    var building = Building(game, place.Ground);
+                    seen.Add(new Pair($"level {level}: \"{line}\" over {place.Name}", drawn, building));
+                    seen.Add(new Pair($"level {level}: the speaker of \"{line}\" over {place.Name}", speaker, building));
+                }
             };
             pupil.FollowConversation();
 
@@ -166,10 +173,19 @@ public class OverlapTests
         var title = LevelResultManager.instance?.StartBanner;
         Assert.NotNull(bubble);
         Assert.NotNull(title);
-        var drawn = bubble.Descendants().OfType<Widget>().Where(widget => widget.IsLive)
-            .Aggregate(bubble.GlobalBounds, (all, widget) => SKRect.Union(all, widget.GlobalBounds));
-        return [new Pair("level 3's first line over the level's title", drawn, title.Value)];
+        var (drawn, speaker) = Speaker(bubble);
+        return
+        [
+            new Pair("level 3's first line over the level's title", drawn, title.Value),
+            new Pair("level 3's first speaker over the level's title", speaker, title.Value),
+        ];
     }
+
+    /// <summary>A speech bubble with its name and arrow, and the portrait of its speaker.</summary>
+    private static (SKRect Bubble, SKRect Speaker) Speaker(Touchable bubble) => (
+        bubble.Descendants().OfType<Widget>().Where(widget => widget.IsLive)
+            .Aggregate(bubble.GlobalBounds, (all, widget) => SKRect.Union(all, widget.GlobalBounds)),
+        bubble.Ancestor<SpeakerPanel>()!.Descendants().OfType<Image>().Single(image => image.Name == "Speaker").GlobalBounds);
 
     /// <summary>A building on the screen as it is drawn: the painted part of its picture, and the badge under it.</summary>
     private static SKRect Building(GameDriver game, Vector2 ground)

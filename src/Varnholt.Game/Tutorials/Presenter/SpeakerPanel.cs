@@ -10,6 +10,7 @@ public sealed class SpeakerPanel : Row
 {
     private const float EntranceSeconds = 0.25f;
     private const float PortraitHeight = 500;
+    private const float PortraitBob = 5;
     private const float BubbleLift = 60;
     private const float PixelsPerUnit = 84;
     private const float NameTagReach = 32;
@@ -20,6 +21,9 @@ public sealed class SpeakerPanel : Row
     /// <summary>Steps between searches while what stays in sight moves.</summary>
     private const int SearchInterval = 6;
 
+    /// <summary>How far the speaker may step down, as shares of the portrait's height: its head and shoulders stay in sight.</summary>
+    private static readonly float[] Descents = [0, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f];
+
     /// <summary>How small a bubble may grow, towards its speaker, where no height clears what it must leave in sight.</summary>
     private static readonly float[] Shrinks = [1, 0.9f, 0.8f, 0.7f];
 
@@ -27,7 +31,10 @@ public sealed class SpeakerPanel : Row
     private static readonly Vector2[] RightSizes = [new(6, 2.8f), new(6.7f, 3.8f), new(8.5f, 3.9f)];
 
     private readonly bool isLeft;
-    private readonly Image portrait = new() { Height = PortraitHeight, Anchor = Anchor.Bottom };
+    private readonly Image portrait = new() { Name = "Speaker", Height = PortraitHeight, Anchor = Anchor.Bottom };
+
+    // The speaker steps down behind the edge of the screen, as far as it takes, to leave in sight what the line speaks of.
+    private readonly Widget stand;
     private readonly Label speakerName = new("", Theme.Caption);
     private readonly Touchable bubble;
 
@@ -39,6 +46,7 @@ public sealed class SpeakerPanel : Row
     private readonly List<(float Rise, float Shrink)> moves = [];
     private (float Rise, float Shrink) wanted = (0, 1);
     private SKRect searchedRest;
+    private float descent, wantedDescent;
     private long nextSearch;
     private CharacterType? speaker;
     private float rise;
@@ -49,8 +57,8 @@ public sealed class SpeakerPanel : Row
     {
         this.isLeft = isLeft;
         (Active, Anchor, Margin) = (false, isLeft ? Anchor.BottomStart : Anchor.BottomEnd, new(Theme.SmallGap, 0));
-        portrait.Margin = new(0, 0, 0, -Theme.Gap);
-        portrait.Add(Idle.Bob(5, 2.6f));
+        portrait.Add(Idle.Bob(PortraitBob, 2.6f));
+        stand = new Widget { Anchor = Anchor.Bottom, Margin = new(0, 0, 0, -Theme.Gap), Children = [portrait] };
         bubble = new Touchable
         {
             Name = "Speech",
@@ -65,7 +73,7 @@ public sealed class SpeakerPanel : Row
                 },
             ],
         };
-        Children = isLeft ? [portrait, bubble] : [bubble, portrait];
+        Children = isLeft ? [stand, bubble] : [bubble, stand];
     }
 
     public Label Text { get; } = new("", Theme.Heading) { Name = "Line", Wraps = true, Margin = new(34, 34, 34, 26) };
@@ -125,11 +133,16 @@ public sealed class SpeakerPanel : Row
         var rest = Geometry.Centered(bubble.GlobalBounds.Center() - bubble.Position, bubble.Size);
         if (!isRiseSettled || (Time.Frame >= nextSearch && (rest != searchedRest || !sight.IsAsSearched)))
         {
-            (wanted, searchedRest, nextSearch) = (Clearing(rest, sight), rest, Time.Frame + SearchInterval);
+            // As high as the speaker bobs.
+            var standing = Geometry.Centered(stand.GlobalBounds.Center() - stand.Position, stand.Size + new Vector2(0, 2 * PortraitBob));
+            (wanted, wantedDescent) = (Clearing(rest, sight), Descent(standing, sight));
+            (searchedRest, nextSearch) = (rest, Time.Frame + SearchInterval);
         }
 
         float share = isRiseSettled ? Math.Min(1, RisePerSecond * Time.UnscaledDelta) : 1;
         (rise, shrink, isRiseSettled) = (float.Lerp(rise, wanted.Rise, share), float.Lerp(shrink, wanted.Shrink, share), true);
+        descent = float.Lerp(descent, wantedDescent, share);
+        stand.Position = new(0, descent);
         var corner = (1 - shrink) * bubble.Size / 2;
         bubble.Scale = new(shrink);
         bubble.Position = new((isLeft ? -1 : 1) * corner.X, corner.Y - rise);
@@ -171,6 +184,16 @@ public sealed class SpeakerPanel : Row
         }
 
         return sight.Choose(spots) is >= 0 and var best ? moves[best] : (0, 1);
+    }
+
+    /// <summary>How far the speaker standing at <paramref name="standing"/> steps down: the least that <paramref name="sight"/> chooses.</summary>
+    private float Descent(SKRect standing, Placement sight)
+    {
+        float height = stand.Size.Y;
+        spots.Clear();
+        foreach (float share in Descents)
+            spots.Add(standing with { Top = standing.Top + share * height, Bottom = standing.Bottom + share * height });
+        return sight.Choose(spots) is >= 0 and var best ? Descents[best] * height : 0;
     }
 
     private Surface NameTag() => new(Skins.Pill(isLeft ? Palette.Purple : Palette.Blue))
