@@ -18,7 +18,7 @@ public class OverlapTests
     private const float SmallestBubble = 0.71f;
 
     /// <summary>Lessons are also played at 64:27.</summary>
-    private static readonly HashSet<string> InWiderWindows = ["speech", "lesson-start"];
+    private static readonly HashSet<string> InWiderWindows = ["speech", "lesson-start", "lesson-hint"];
 
     private static readonly Dictionary<string, Func<GameDriver, IEnumerable<Pair>>> Screens = new()
     {
@@ -29,6 +29,7 @@ public class OverlapTests
         ["map-chests"] = MapChests,
         ["speech"] = Speech,
         ["lesson-start"] = LessonStart,
+        ["lesson-hint"] = LessonHint,
     };
 
     public static IEnumerable<object[]> Cases =>
@@ -161,6 +162,31 @@ public class OverlapTests
 
         Assert.All([1, 2, 3, 4, 5, 6, 9], level => Assert.Contains(seen, pair => pair.What.StartsWith($"level {level}:", StringComparison.Ordinal)));
         Assert.Empty(due.Except(heard));
+        return seen;
+    }
+
+    /// <summary>The hint that opens when a player waits at a task leaves the buildings and the info buttons in sight.</summary>
+    private static List<Pair> LessonHint(GameDriver game)
+    {
+        List<Pair> seen = [];
+        foreach (int level in (ReadOnlySpan<int>)[2, 4, 5])
+        {
+            game.OpenLesson(level);
+            var pupil = new Pupil(game, idleSeconds: 9) { Otherwise = game.TakeBeginnersTurn };
+            pupil.BeforeActing = _ =>
+            {
+                if (game.All<TutorialToastManager>().Find(toast => toast.IsLive) is not { isPlayToast: true } hints) return;
+                var hint = game.All<Pressable>("Hint").Single(hint => hint.IsLive).GlobalBounds;
+                var text = game.All<Label>("HintText").Single(label => label.IsLive).Text;
+                foreach (var building in LevelManager.instance.World!.Buildings.ToArray().Where(building => building.isActive))
+                    seen.Add(new($"level {level}: \"{text}\" over the building at {building.Position}", hint, Building(game, building.Position)));
+                foreach (var button in hints.Descendants().OfType<Button>().Where(button => button.IsLive))
+                    seen.Add(new($"level {level}: \"{text}\" over {button.Name}", hint, button.GlobalBounds));
+            };
+            pupil.FollowConversation();
+        }
+
+        Assert.Contains(seen, pair => pair.What.StartsWith("level 5:", StringComparison.Ordinal));
         return seen;
     }
 

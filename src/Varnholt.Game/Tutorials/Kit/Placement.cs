@@ -99,6 +99,35 @@ public sealed class Placement
         return chosen;
     }
 
+    /// <summary>
+    /// Gathers the words, buttons and pictures that are seen under <paramref name="root"/>, but for those of
+    /// <paramref name="except"/>, each with the order of its layer, in one walk.
+    /// </summary>
+    /// <param name="withPanels">Panels count too, as on a HUD, where few of them stand over the battle.</param>
+    /// <returns>The order of the frontmost dialog that is seen, or 0.</returns>
+    public static int GatherSeen(Node root, List<(SKRect Place, int Order)> seen, Node? except = null, bool withPanels = false)
+    {
+        int front = 0;
+        Gather(root, root as Layer is { } layer ? layer.Order : null);
+        return front;
+
+        void Gather(Node node, int? order)
+        {
+            var children = node.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                if (!child.IsLive || child.Alpha <= 0 || child == except) continue;
+                if (child is Dialog dialog) front = Math.Max(front, dialog.Order);
+                if (order is { } shown && child is Label { Text.Length: > 0 } label) seen.Add((label.InkBounds, shown));
+                else if (order is { } drawn && (child is Pressable or Image { Fit: not ImageFit.Cover, Picture: not null }
+                    || (withPanels && child is Surface)))
+                    seen.Add((((Widget)child).GlobalBounds, drawn));
+                Gather(child, child is Layer inner ? inner.Order : order);
+            }
+        }
+    }
+
     private void Cover(SKRect spot, List<float> cover)
     {
         cover.Clear();

@@ -101,29 +101,13 @@ internal sealed class TaskCaption : Layer
     private void GatherWhatIsInFront()
     {
         inFront.Clear();
-        int front = 0;
-        Gather(Runtime.Current.Root, order: null, ref front);
+        int front = Placement.GatherSeen(Runtime.Current.Root, inFront);
         sight.Clear();
         sight.StartGroup();
         foreach (var (place, order) in inFront)
         {
             if (order >= front && order < Layers.Lesson)
                 sight.Add(place);
-        }
-    }
-
-    private void Gather(Node node, int? order, ref int front)
-    {
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.IsLive || child.Alpha <= 0) continue;
-            if (child is Dialog dialog) front = Math.Max(front, dialog.Order);
-            if (order is { } seen && child is Label { Text.Length: > 0 } label) inFront.Add((label.InkBounds, seen));
-            else if (order is { } shown && child is Pressable or Image { Fit: not ImageFit.Cover, Picture: not null })
-                inFront.Add((((Widget)child).GlobalBounds, shown));
-            Gather(child, child is Layer layer ? layer.Order : order, ref front);
         }
     }
 }

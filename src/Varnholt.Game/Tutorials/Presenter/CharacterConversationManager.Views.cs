@@ -191,7 +191,7 @@ public sealed partial class CharacterConversationManager
     }
 
     /// <summary>A building from the top of its flag down to the bottom of the badge under its ground point.</summary>
-    private static SKRect BuildingOnScreen(Vector2 ground)
+    internal static SKRect BuildingOnScreen(Vector2 ground)
     {
         var roof = Camera.Main.WorldToUi(ground + new Vector2(-HalfWidth, RoofHeight));
         var badge = Camera.Main.WorldToUi(ground + new Vector2(HalfWidth, -BadgeDepth));
