@@ -17,6 +17,9 @@ public class OverlapTests
     /// <summary>A speech bubble grows no smaller than seven tenths of its size.</summary>
     private const float SmallestBubble = 0.71f;
 
+    /// <summary>A speaker steps down until no more than two fifths of its portrait are in sight.</summary>
+    private const float LowestSpeaker = 0.45f;
+
     /// <summary>Lessons are also played at 64:27.</summary>
     private static readonly HashSet<string> InWiderWindows = ["speech", "lesson-start", "lesson-hint"];
 
@@ -121,7 +124,8 @@ public class OverlapTests
     /// <summary>
     /// A line's bubble, with its name and arrow, and its speaker leave in sight the buildings that its lesson names for it,
     /// with their badges, and also where the hand has just led: a building tapped or a drag's target. Where the speaker's
-    /// side has no room for all of them, the bubble grows as small as it may, and its own subject stays in sight.
+    /// side has no room for all of them, the bubble grows as small as it may or the speaker steps down as far as it may,
+    /// and the line's own subject stays in sight.
     /// </summary>
     private static List<Pair> Speech(GameDriver game)
     {
@@ -146,11 +150,14 @@ public class OverlapTests
                 var places = step.SpokenOf
                     .Select(index => (Name: $"building {index}", Ground: LevelManager.instance.Manual_GetBuildingInfo(index).Position))
                     .Concat(pointedAt is { } hand ? [(Name: "the building pointed at", Ground: hand)] : []);
-                foreach (var place in places.Take(bubble.Scale.X > SmallestBubble ? int.MaxValue : 1))
+                bool isLowest = (Screen.Size.Y - speaker.Top) / speaker.Height < LowestSpeaker;
+                foreach (var (place, nth) in places.Select((place, nth) => (place, nth)))
                 {
                     var building = Building(game, place.Ground);
-                    seen.Add(new Pair($"level {level}: \"{line}\" over {place.Name}", drawn, building));
-                    seen.Add(new Pair($"level {level}: the speaker of \"{line}\" over {place.Name}", speaker, building));
+                    if (nth == 0 || bubble.Scale.X > SmallestBubble)
+                        seen.Add(new Pair($"level {level}: \"{line}\" over {place.Name}", drawn, building));
+                    if (nth == 0 || !isLowest)
+                        seen.Add(new Pair($"level {level}: the speaker of \"{line}\" over {place.Name}", speaker, building));
                 }
             };
             pupil.FollowConversation();

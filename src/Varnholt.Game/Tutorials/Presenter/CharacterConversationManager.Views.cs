@@ -12,9 +12,12 @@ public sealed partial class CharacterConversationManager
 
     // In world units from a building's ground point: up to the top of its highest flag, down to the bottom
     // of the badge, and to either side of the widest building.
-    private const float RoofHeight = 2;
+    private const float RoofHeight = 2.1f;
     private const float BadgeDepth = 1.2f;
-    private const float HalfWidth = 1.25f;
+    private const float HalfWidth = BattleSheets.BuildingScale / 2;
+
+    /// <summary>Steps between two looks at the HUD.</summary>
+    private const int HudLookInterval = 15;
 
     /// <summary>The task view shows.</summary>
     public bool isMostDoingTask;
@@ -43,6 +46,8 @@ public sealed partial class CharacterConversationManager
     private readonly List<Vector2> spokenOf = [];
     private readonly List<Vector2> spots = [];
     private readonly Placement sight = new();
+    private readonly List<(SKRect Place, int Order)> hud = [];
+    private long nextLookAtHud;
     private readonly List<SKRect> sidesInSight = [];
     private readonly List<SKRect> neutralInSight = [];
     private TaskSpot? subject;
@@ -154,8 +159,8 @@ public sealed partial class CharacterConversationManager
     /// <summary>
     /// A bubble leaves in sight what its line speaks of, its own subject first, and where the hand led last, a building
     /// that it pointed at or a drag's target; and the level's title while it waits for the click to start, after the own
-    /// subject. Where it can, it leaves the other buildings of the battle in sight too, those of the sides before the
-    /// neutral ones.
+    /// subject. Where it can, its speaker stays in sight, then the HUD, and then the other buildings of the battle, those of
+    /// the sides before the neutral ones.
     /// </summary>
     private void KeepSubjectsInSight()
     {
@@ -175,6 +180,18 @@ public sealed partial class CharacterConversationManager
 
         if (spots.Count == 0 && LevelResultManager.instance?.StartBanner is { } alone)
             sight.Keep(alone);
+        sight.Keep(SpeakerPanel.OutOfSight);
+        // The HUD stands still, or nearly: a look at it a few times a second is enough.
+        if (Time.Frame >= nextLookAtHud)
+        {
+            nextLookAtHud = Time.Frame + HudLookInterval;
+            hud.Clear();
+            if (GamePlay_HUD.instance is { } battleHud)
+                Placement.GatherSeen(battleHud, hud, withPanels: true);
+        }
+        sight.StartGroup();
+        foreach (var (widget, _) in hud)
+            sight.Add(widget);
         sidesInSight.Clear();
         neutralInSight.Clear();
         if (spots.Count > 0 && LevelManager.Current?.World is { } world)

@@ -21,8 +21,11 @@ public sealed class SpeakerPanel : Row
     /// <summary>Steps between searches while what stays in sight moves.</summary>
     private const int SearchInterval = 6;
 
-    /// <summary>How far the speaker may step down, as shares of the portrait's height: its head and shoulders stay in sight.</summary>
-    private static readonly float[] Descents = [0, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f];
+    /// <summary>How far the speaker may step down, as shares of the portrait's height: its head stays in sight.</summary>
+    private static readonly float[] Descents = [0, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f];
+
+    /// <summary>How far a bubble may move away from its speaker, as shares of its width, where no place beside it serves.</summary>
+    private static readonly float[] Slides = [0, 0.25f, 0.5f, 0.75f, 1];
 
     /// <summary>How small a bubble may grow, towards its speaker, where no height clears what it must leave in sight.</summary>
     private static readonly float[] Shrinks = [1, 0.9f, 0.8f, 0.7f];
@@ -43,13 +46,14 @@ public sealed class SpeakerPanel : Row
     private readonly Tail tail;
     private readonly List<float> heights = [];
     private readonly List<SKRect> spots = [];
-    private readonly List<(float Rise, float Shrink)> moves = [];
-    private (float Rise, float Shrink) wanted = (0, 1);
+    private readonly List<Move> moves = [];
+    private Move wanted = Move.None;
     private SKRect searchedRest;
     private float descent, wantedDescent;
     private long nextSearch;
     private CharacterType? speaker;
     private float rise;
+    private float aside;
     private float shrink = 1;
     private bool isRiseSettled;
 
@@ -75,6 +79,9 @@ public sealed class SpeakerPanel : Row
         };
         Children = isLeft ? [stand, bubble] : [bubble, stand];
     }
+
+    /// <summary>Under the foot of the screen, where a speaker who steps down goes out of sight.</summary>
+    public static SKRect OutOfSight => new(0, Screen.Size.Y, Screen.Size.X, Screen.Size.Y + PortraitHeight);
 
     public Label Text { get; } = new("", Theme.Heading) { Name = "Line", Wraps = true, Margin = new(34, 34, 34, 26) };
 
@@ -141,49 +148,67 @@ public sealed class SpeakerPanel : Row
 
         float share = isRiseSettled ? Math.Min(1, RisePerSecond * Time.UnscaledDelta) : 1;
         (rise, shrink, isRiseSettled) = (float.Lerp(rise, wanted.Rise, share), float.Lerp(shrink, wanted.Shrink, share), true);
+        aside = float.Lerp(aside, wanted.Aside, share);
         descent = float.Lerp(descent, wantedDescent, share);
         stand.Position = new(0, descent);
         var corner = (1 - shrink) * bubble.Size / 2;
         bubble.Scale = new(shrink);
-        bubble.Position = new((isLeft ? -1 : 1) * corner.X, corner.Y - rise);
+        bubble.Position = new((isLeft ? -1 : 1) * corner.X + aside, corner.Y - rise);
         tail.Drop = rise / shrink;
     }
 
     /// <summary>
-    /// How far a bubble whose frame rests at <paramref name="rest"/> rises, and to what share of its size it shrinks
-    /// towards the bottom corner on its speaker's side, without reaching under the HUD: of the heights that just clear a
-    /// place, the one that <paramref name="sight"/> chooses; the lowest and largest of equals.
+    /// How far a bubble whose frame rests at <paramref name="rest"/> rises, to what share of its size it shrinks towards
+    /// the bottom corner on its speaker's side, without reaching under the HUD, and, where nothing beside the speaker
+    /// serves, how far it moves away from the speaker along the foot of the screen: of the heights that just clear a place, the one that
+    /// <paramref name="sight"/> chooses; the nearest, lowest and largest of equals.
     /// </summary>
-    private (float Rise, float Shrink) Clearing(SKRect rest, Placement sight)
+    private Move Clearing(SKRect rest, Placement sight)
     {
         spots.Clear();
         moves.Clear();
-        foreach (float shrink in Shrinks)
+        foreach (float slide in Slides)
         {
-            // The name above and the sign below grow smaller with the bubble.
-            float width = rest.Width * shrink, left = isLeft ? rest.Left : rest.Right - width;
-            var bubble = new SKRect(left, rest.Bottom - (rest.Height + NameTagReach) * shrink, left + width,
-                rest.Bottom + SignReach * shrink);
-            heights.Clear();
-            heights.Add(0);
-            foreach (var place in sight.Places)
+            float across = (isLeft ? 1 : -1) * slide * rest.Width;
+            if (rest.Left + across < 0 || rest.Right + across > Screen.Size.X)
+                break;
+            foreach (float shrink in Shrinks)
             {
-                if (place.Left < bubble.Right && place.Right > bubble.Left && bubble.Bottom - place.Top + Theme.SmallGap is > 0 and var height)
-                    heights.Add(height);
-            }
+                // The name above and the sign below grow smaller with the bubble.
+                float width = rest.Width * shrink, left = (isLeft ? rest.Left : rest.Right - width) + across;
+                var bubble = new SKRect(left, rest.Bottom - (rest.Height + NameTagReach) * shrink, left + width,
+                    rest.Bottom + SignReach * shrink);
+                heights.Clear();
+                heights.Add(0);
+                foreach (var place in sight.Places)
+                {
+                    if (place.Left < bubble.Right && place.Right > bubble.Left && bubble.Bottom - place.Top + Theme.SmallGap is > 0 and var height)
+                        heights.Add(height);
+                }
 
-            heights.Sort();
-            foreach (float height in heights)
-            {
-                var raised = new SKRect(bubble.Left, bubble.Top - height, bubble.Right, bubble.Bottom - height);
-                if (raised.Top < RoomUnderHud)
-                    break;
-                spots.Add(raised);
-                moves.Add((height, shrink));
+                heights.Sort();
+
+                // Away from its speaker a bubble keeps to the foot of the screen.
+                if (across != 0)
+                    heights.RemoveRange(1, heights.Count - 1);
+                foreach (float height in heights)
+                {
+                    var raised = new SKRect(bubble.Left, bubble.Top - height, bubble.Right, bubble.Bottom - height);
+                    if (raised.Top < RoomUnderHud)
+                        break;
+                    spots.Add(raised);
+                    moves.Add(new(height, shrink, across));
+                }
             }
         }
 
-        return sight.Choose(spots) is >= 0 and var best ? moves[best] : (0, 1);
+        return sight.Choose(spots) is >= 0 and var best ? moves[best] : Move.None;
+    }
+
+    /// <summary>How far a bubble rises, how small it grows, and how far it moves across the screen.</summary>
+    private readonly record struct Move(float Rise, float Shrink, float Aside)
+    {
+        public static Move None => new(0, 1, 0);
     }
 
     /// <summary>How far the speaker standing at <paramref name="standing"/> steps down: the least that <paramref name="sight"/> chooses.</summary>
