@@ -42,8 +42,10 @@ internal static class CaptionBenchmark
             var (ms, bytes) = (Median(shown, step => step.Ms) - Median(bare, step => step.Ms),
                 Median(shown, step => step.Bytes) - Median(bare, step => step.Bytes));
             Console.WriteLine($"Bare: {Median(bare, step => step.Ms):0.000} ms and {Median(bare, step => step.Bytes):0} B a step.");
-            Console.WriteLine($"With a caption: {Median(shown, step => step.Ms):0.000} ms and {Median(shown, step => step.Bytes):0} B a step.");
-            Console.WriteLine($"The caption adds {ms:0.000} ms and {bytes:0} B a step, {(ms <= AimMs && bytes <= AimBytes ? "within" : "over")} the aim.");
+            Console.WriteLine(
+                $"With a caption: {Median(shown, step => step.Ms):0.000} ms and {Median(shown, step => step.Bytes):0} B a step.");
+            string verdict = ms <= AimMs && bytes <= AimBytes ? "within" : "over";
+            Console.WriteLine($"The caption adds {ms:0.000} ms and {bytes:0} B a step, {verdict} the aim.");
         }
 
         profile.Delete(recursive: true);
@@ -55,7 +57,8 @@ internal static class CaptionBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
         for (int step = 0; step < count; step++)
             game.Step();
-        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / count, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)count);
+        double allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds / count, allocated / count);
     }
 
     private static double Median(List<(double Ms, double Bytes)> rounds, Func<(double Ms, double Bytes), double> figure) =>

@@ -131,7 +131,8 @@ public class OverlapTests
     {
         List<Pair> seen = [];
         HashSet<string> heard = [], due = [];
-        foreach (var (level, dragMode) in (ReadOnlySpan<(int, bool)>)[(1, false), (2, false), (3, false), (4, false), (4, true), (5, false), (5, true), (6, false), (9, false)])
+        (int, bool)[] lessons = [(1, false), (2, false), (3, false), (4, false), (4, true), (5, false), (5, true), (6, false), (9, false)];
+        foreach (var (level, dragMode) in lessons)
         {
             game.OpenLesson(level, dragMode);
             var pupil = new Pupil(game, idleSeconds: 0.5f) { Otherwise = game.TakeBeginnersTurn };
@@ -186,7 +187,11 @@ public class OverlapTests
                 var hint = game.All<Pressable>("Hint").Single(hint => hint.IsLive).GlobalBounds;
                 var text = game.All<Label>("HintText").Single(label => label.IsLive).Text;
                 foreach (var building in LevelManager.instance.World!.Buildings.ToArray().Where(building => building.isActive))
-                    seen.Add(new($"level {level}: \"{text}\" over the building at {building.Position}", hint, Building(game, building.Position)));
+                {
+                    var place = Building(game, building.Position);
+                    seen.Add(new($"level {level}: \"{text}\" over the building at {building.Position}", hint, place));
+                }
+
                 foreach (var button in hints.Descendants().OfType<Button>().Where(button => button.IsLive))
                     seen.Add(new($"level {level}: \"{text}\" over {button.Name}", hint, button.GlobalBounds));
             };

@@ -126,8 +126,9 @@ public sealed class SpeakerPanel : Row
 
     /// <summary>
     /// Raises the bubble along its speaker's side, as little as it takes, as long as it stays under the HUD, or else grows
-    /// it a little smaller towards its speaker, to hide as little as it can of what <paramref name="sight"/> keeps in
-    /// sight. It searches again only when that or its own line has changed, and at most a few times a second.
+    /// it a little smaller towards its speaker, or moves it along the foot of the screen, and lets the speaker step down,
+    /// to hide as little as they can of what <paramref name="sight"/> keeps in sight. It searches again only when that or
+    /// its own line has changed, and at most a few times a second.
     /// </summary>
     public void KeepClear(Placement sight)
     {
@@ -141,7 +142,8 @@ public sealed class SpeakerPanel : Row
         if (!isRiseSettled || (Time.Frame >= nextSearch && (rest != searchedRest || !sight.IsAsSearched)))
         {
             // As high as the speaker bobs.
-            var standing = Geometry.Centered(stand.GlobalBounds.Center() - stand.Position, stand.Size + new Vector2(0, 2 * PortraitBob));
+            var standing = Geometry.Centered(stand.GlobalBounds.Center() - stand.Position,
+                stand.Size + new Vector2(0, 2 * PortraitBob));
             (wanted, wantedDescent) = (Clearing(rest, sight), Descent(standing, sight));
             (searchedRest, nextSearch) = (rest, Time.Frame + SearchInterval);
         }
@@ -160,8 +162,8 @@ public sealed class SpeakerPanel : Row
     /// <summary>
     /// How far a bubble whose frame rests at <paramref name="rest"/> rises, to what share of its size it shrinks towards
     /// the bottom corner on its speaker's side, without reaching under the HUD, and, where nothing beside the speaker
-    /// serves, how far it moves away from the speaker along the foot of the screen: of the heights that just clear a place, the one that
-    /// <paramref name="sight"/> chooses; the nearest, lowest and largest of equals.
+    /// serves, how far it moves away from the speaker along the foot of the screen: of the heights that just clear a
+    /// place, the one that <paramref name="sight"/> chooses; the nearest, lowest and largest of equals.
     /// </summary>
     private Move Clearing(SKRect rest, Placement sight)
     {
@@ -211,7 +213,10 @@ public sealed class SpeakerPanel : Row
         public static Move None => new(0, 1, 0);
     }
 
-    /// <summary>How far the speaker standing at <paramref name="standing"/> steps down: the least that <paramref name="sight"/> chooses.</summary>
+    /// <summary>
+    /// How far the speaker standing at <paramref name="standing"/> steps down: the least that <paramref name="sight"/>
+    /// chooses.
+    /// </summary>
     private float Descent(SKRect standing, Placement sight)
     {
         float height = stand.Size.Y;
