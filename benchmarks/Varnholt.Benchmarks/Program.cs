@@ -22,6 +22,8 @@ internal static class Program
             + "in a real window (needs a display).", BattleFrameBenchmark.Run),
         new("screens", "Loads and frames of the campaign map and of level 60 in play, at 1280×720 in a real window "
             + "(needs a display), and the peak memory.", ScreenFrameBenchmark.Run),
+        new("caption", "What a menu lesson's caption adds to a step while it stands still, in time and memory allocated, "
+            + "on the campaign's map of a player with every level won, stepped without a window.", CaptionBenchmark.Run),
         new("launch", "The published game (scripts/publish.sh; run from the repository's root) launched on an empty "
             + "profile and again: the time to play, peak and settled memory (needs a display).",
             LaunchBenchmark.Run),

@@ -44,7 +44,7 @@ internal static class ScreenFrameBenchmark
         profile.Delete(recursive: true);
     }
 
-    private static void PrepareReturningPlayer()
+    internal static void PrepareReturningPlayer()
     {
         SaveManager.Save(SaveManager.IS_NEW_GAME_STARTED, true);
         SaveManager.Save(SaveManager.IS_TUTORIAL_FINISHED, true);
