@@ -56,7 +56,7 @@ public sealed class GameServers : IAsyncDisposable
         var limits = settings.Limits ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName);
         Database = Own(new Database(settings.DataFolder));
         Matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, limits.SeatPace, log));
-        var hub = new FriendsHub(Database, log);
+        var hub = Own(new FriendsHub(Database, log));
         var invitations = new Invitations(Database, hub, Matches, settings.LiveClock, limits.LobbiesPerAddress);
         friends = Own(new FriendsServer(settings, limits, Database, hub, invitations, log));
         web = Own(new WebServer(settings, limits, log));

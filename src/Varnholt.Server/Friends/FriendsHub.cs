@@ -3,9 +3,10 @@ namespace Varnholt.Server;
 /// <summary>
 /// Who is connected, and the lists that their friends are pushed. Lists are made and pushed apart from the requests
 /// that call for them, one at a time, so that a write never waits for them and an older list never overtakes a newer
-/// one. Calls for lists that come faster than they are made are served together.
+/// one. Calls for lists that come faster than they are made are served together. Once disposed it starts no more, and
+/// the lists in hand are finished first, so that nothing reads the database after it has closed.
 /// </summary>
-internal sealed class FriendsHub(Database database, ILogger log)
+internal sealed class FriendsHub(Database database, ILogger log) : IAsyncDisposable
 {
     private readonly Lock gate = new();
     private readonly Dictionary<int, FriendConnection> connections = [];
@@ -14,6 +15,8 @@ internal sealed class FriendsHub(Database database, ILogger log)
     private readonly HashSet<int> changed = [];
     private readonly HashSet<int> stale = [];
     private bool isPushing;
+    private bool isStopped;
+    private Task pushing = Task.CompletedTask;
 
     public FriendConnection? ConnectionOf(int player)
     {
@@ -64,9 +67,21 @@ internal sealed class FriendsHub(Database database, ILogger log)
         }
     }
 
+    public async ValueTask DisposeAsync()
+    {
+        Task last;
+        lock (gate)
+        {
+            isStopped = true;
+            last = pushing;
+        }
+
+        await last;
+    }
+
     private void StartPushing()
     {
-        if (isPushing)
+        if (isPushing || isStopped)
             return;
         if (connections.Count == 0)
         {
@@ -76,7 +91,7 @@ internal sealed class FriendsHub(Database database, ILogger log)
         }
 
         isPushing = true;
-        ThreadPool.QueueUserWorkItem(_ => PushAll());
+        pushing = Task.Run(PushAll);
     }
 
     private void PushAll()
@@ -116,6 +131,8 @@ internal sealed class FriendsHub(Database database, ILogger log)
         int[] told;
         lock (gate)
         {
+            if (isStopped)
+                return [];
             told = [.. changed];
             changed.Clear();
         }
