@@ -1,5 +1,6 @@
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
+using Varnholt.Game.Progression;
 using Varnholt.Game.Tutorials;
 using Varnholt.Tests.Tutorials;
 using static Varnholt.Tests.Tutorials.MenuPupil;
@@ -24,6 +25,7 @@ public class OverlapTests
         ["menu-lesson"] = MenuLesson,
         ["chest-hint"] = ChestHint,
         ["map-chests"] = MapChests,
+        ["lesson-warning"] = LessonWarning,
         ["speech"] = Speech,
         ["lesson-start"] = LessonStart,
     };
@@ -112,6 +114,26 @@ public class OverlapTests
                let band = new SKRect(float.MinValue / 2, control.GlobalBounds.Top, float.MaxValue / 2, control.GlobalBounds.Bottom)
                from label in onMap
                select new Pair($"{control.Name} over \"{label.Text}\"", band, label.InkBounds);
+    }
+
+    /// <summary>The reminder that a click beside the lesson's task brings, against the counters at the top of the menu.</summary>
+    private static List<Pair> LessonWarning(GameDriver game)
+    {
+        game.LaunchAsBeginner(1);
+        var pupil = game.NewPupil();
+        List<Pair> seen = [];
+        pupil.BeforeActing = presenter =>
+        {
+            if (seen.Count > 0 || presenter?.CurrentTask is null) return;
+            game.ClickAt(Screen.Size / 2);
+            var warning = game.Find<Widget>("LessonWarning");
+            var counters = game.All<CurrencyCounter>().Cast<Widget>().Concat(game.All<LevelBar>()).Where(widget => widget.IsLive);
+            for (int step = 0; step < 4 * Time.StepsPerSecond && warning.IsLive && warning.Alpha > 0.1f; step++, game.Step())
+                seen.AddRange(counters.Select(counter => new Pair($"the warning over {counter.Name}", warning.GlobalBounds, counter.GlobalBounds)));
+        };
+        pupil.FollowUntil(() => seen.Count > 0, seconds: 60);
+        Assert.NotEmpty(seen);
+        return seen;
     }
 
     /// <summary>
