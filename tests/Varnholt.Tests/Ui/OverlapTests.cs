@@ -26,6 +26,7 @@ public class OverlapTests
         ["chest-hint"] = ChestHint,
         ["map-chests"] = MapChests,
         ["lesson-warning"] = LessonWarning,
+        ["level-panel-hand"] = LevelPanelHand,
         ["speech"] = Speech,
         ["lesson-start"] = LessonStart,
     };
@@ -114,6 +115,25 @@ public class OverlapTests
                let band = new SKRect(float.MinValue / 2, control.GlobalBounds.Top, float.MaxValue / 2, control.GlobalBounds.Bottom)
                from label in onMap
                select new Pair($"{control.Name} over \"{label.Text}\"", band, label.InkBounds);
+    }
+
+    /// <summary>The hand that points at the level panel's start button leaves the rest of the panel to be read.</summary>
+    private static List<Pair> LevelPanelHand(GameDriver game)
+    {
+        game.LaunchAsBeginner(1);
+        var pupil = game.NewPupil();
+        List<Pair> seen = [];
+        pupil.BeforeActing = presenter =>
+        {
+            if (presenter?.CurrentTask?.Spot.Widget is not Button { Name: "Start" } start) return;
+            var hand = presenter.HandCursor.Reach;
+            var panel = start.Ancestor<LevelDetailsPanel>()!;
+            seen.AddRange(Words(panel).Where(label => label.Ancestor<Button>() != start)
+                .Select(label => new Pair($"the hand over \"{label.Text}\"", hand, label.InkBounds)));
+        };
+        pupil.FollowUntil(() => IsInLevel(2), seconds: 90);
+        Assert.NotEmpty(seen);
+        return seen;
     }
 
     /// <summary>The reminder that a click beside the lesson's task brings, against the counters at the top of the menu.</summary>
