@@ -296,6 +296,22 @@ public class LevelLessonTests
         Assert.Equal((step, population), (pupil.Presenter!.conversationIndex, (int)game.Building(Tower).population));
     }
 
+    /// <summary>Lilian asks whether the player remembers the support; a player who does must not be refused meanwhile.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fourth_lesson_shows_the_support_as_soon_as_it_asks_and_refuses_no_click_meanwhile(bool dragMode)
+    {
+        const int Home = 4;
+        using var game = new GameDriver();
+        game.OpenLesson(4, dragMode);
+        new Pupil(game) { Otherwise = game.TakeBeginnersTurn }.FollowToStep(8);
+        game.ClickWorld(LevelManager.instance.Manual_GetBuildingInfo(Home).Position);
+
+        Assert.True(game.Sees<LessonOverlay>());
+        Assert.False(game.Reads(Texts.Get("Tutorial_Not_Finished_Yet")));
+    }
+
     [Fact]
     public void Red_gives_no_orders_to_a_building_that_the_player_has_taken()
     {
