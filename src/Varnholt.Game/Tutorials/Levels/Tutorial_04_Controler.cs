@@ -114,7 +114,7 @@ public class Tutorial_04_Controler : LevelLesson
         }
     }
 
-    // Lilian has just asked whether the player remembers how; any pause before the film would refuse the clicks of one who
+    // Lilian has just asked whether the player remembers how: any pause before the film would refuse the clicks of one who
     // does.
     protected void ExplainSupport()
     {
