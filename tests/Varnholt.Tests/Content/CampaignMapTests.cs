@@ -15,6 +15,18 @@ public class CampaignMapTests
             Assert.True(Map.Clouds.Last(entry => entry.levelPassed <= passed).cloudPos > Map.Levels[passed].X + 1.5f));
     }
 
+    /// <summary>A chest half in the clouds has its count cut off, whichever the window's shape.</summary>
+    [Fact]
+    public void A_chest_stands_wholly_in_the_clouds_or_wholly_out_of_them()
+    {
+        float half = MapChestPrefab.ChestSize / 2 / MapArt.PixelsPerUnit;
+        var cut = from entry in Map.Clouds
+                  from chest in Map.Chests
+                  where chest.at.X + half > entry.cloudPos - MapClouds.Fringe && chest.at.X - half < entry.cloudPos
+                  select $"the {chest.starsNeedForUnlock} stars' chest after {entry.levelPassed} levels";
+        Assert.Empty(cut);
+    }
+
     [Fact]
     public void Every_chest_exists_and_can_be_earned_in_order()
     {

@@ -121,6 +121,27 @@ public class LevelResultTests
         Assert.Contains(AnalyticsLog.ReadEvents(), line => line.Contains("TimeFinished"));
     }
 
+    /// <summary>The back key of the step in which the battle is won, whether it is read before the win or after it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_of_the_winning_step_leaves_the_result_page_to_come(bool winsFirst)
+    {
+        using var game = new GameDriver();
+        game.PlayLevel();
+        game.Wait(1);
+        var scene = game.Find<Scene>();
+        scene.Insert(winsFirst ? 0 : int.MaxValue, new Winner());
+        game.Strike(Key.Escape);
+        game.Wait(5);
+
+        Assert.True(LevelManager.isGameFinished);
+        Assert.Equal((false, 1), (game.Sees<PausePanel>(), Time.Scale));
+        Assert.True(game.CanReach(game.Find<Button>("Continue")));
+        game.Strike(Key.Escape);
+        game.WaitForScene(SceneNames.MainMenu);
+    }
+
     [Fact]
     public void The_back_key_pauses_only_a_running_battle_and_retreating_is_reported_once()
     {
@@ -142,5 +163,15 @@ public class LevelResultTests
         Assert.Equal(1, CustomAnalyticsService.GetSavedNeedComputeData("averageTryToWin"));
         Assert.Equal(1, SaveManager.Load(SaveManager.CUSTOM_ANALYTICS_DATA, new Dictionary<string, int>())["fastLevelExit"]);
         Assert.Equal(1, Time.Scale);
+    }
+
+    /// <summary>Wins the battle in the first step that it sees.</summary>
+    private sealed class Winner : Component
+    {
+        protected override void Update()
+        {
+            LevelManager.instance.GameFinished(true);
+            Destroy();
+        }
     }
 }

@@ -27,9 +27,14 @@ public class CampaignFlowTests
         int coins = Enumerable.Range(1, stars).Sum(star => LevelsRewardsCalculator.GetCoin(star, 6));
         var multiplier = game.Find<MultiplyRewardWithAds>();
         game.Until(() => multiplier.CountText.Text == $"+{3 * coins}");
+        var tiles = multiplier.Children.OfType<Surface>().Select(tile => tile.Descendants().OfType<Label>().Single().Text);
+        Assert.Equal(language == Language.Persian ? "×۱ ×۱٫۵ ×۲ ×۳" : "X1 X1.5 X2 X3",
+            string.Join(" ", tiles.Select(Typography.WithNativeDigits)));
+        var row = multiplier.Children.OfType<Widget>().Select(tile => tile.GlobalBounds).ToList();
         game.Click("Multiply");
         game.Look("win-multiplied", afterSeconds: 2);
         Assert.Equal(($"+{3 * coins}", false), (multiplier.CountText.Text, game.Find<Button>("Multiply").Interactable));
+        Assert.Equal(row, multiplier.Children.OfType<Widget>().Select(tile => tile.GlobalBounds));
         Assert.Equal(3 * coins, game.Find<RewardItem>("RewardCoin").remainedCount);
 
         game.Click("Continue");

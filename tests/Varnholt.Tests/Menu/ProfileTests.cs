@@ -85,6 +85,26 @@ public class ProfileTests
         Assert.True(game.Reads(shortName) && field.IsFocused);
     }
 
+    /// <summary>The field opens with the keyboard, so the rule must stand where a focused field still shows it.</summary>
+    [Fact]
+    public void The_rule_shows_from_the_start_and_a_refusal_goes_once_it_no_longer_holds()
+    {
+        using var game = new GameDriver().LaunchToMenu();
+        game.Click("Settings");
+        game.Click("Rename");
+        var (field, rule, tooLong) = (game.Find<TextField>("FirstName/NameField"), Texts.Get("Profile_NameHint"), Texts.Get("Username_More_15_Chars"));
+        Assert.True(field.IsFocused && game.Reads(rule));
+
+        game.Type(new string('a', 30));
+        game.Click("Accept");
+        Assert.True(game.Reads(tooLong) && !game.Reads(rule));
+        game.Strike(Key.Backspace);
+        Assert.True(game.Reads(tooLong), "Twenty-nine letters are still too many.");
+        game.Strike(Key.Control, Key.A);
+        game.Strike(Key.Backspace);
+        Assert.Equal(("", false, true), (field.Text, game.Reads(tooLong), game.Reads(rule)));
+    }
+
     private static void Rename(GameDriver game, string name)
     {
         game.Click("Rename");

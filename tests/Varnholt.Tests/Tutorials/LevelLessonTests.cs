@@ -296,6 +296,22 @@ public class LevelLessonTests
         Assert.Equal((step, population), (pupil.Presenter!.conversationIndex, (int)game.Building(Tower).population));
     }
 
+    /// <summary>Lilian has just asked for support; a player who sets about it must not be refused while the film comes.</summary>
+    [Theory]
+    [InlineData(3, false, 0)]
+    [InlineData(4, false, 4)]
+    [InlineData(4, true, 4)]
+    public void The_support_film_comes_as_soon_as_it_is_asked_for_and_no_click_is_refused_meanwhile(int number, bool dragMode, int home)
+    {
+        using var game = new GameDriver();
+        game.OpenLesson(number, dragMode);
+        new Pupil(game) { Otherwise = game.TakeBeginnersTurn }.FollowToStep(8);
+        game.ClickWorld(LevelManager.instance.Manual_GetBuildingInfo(home).Position);
+
+        Assert.True(game.Sees<LessonOverlay>());
+        Assert.False(game.Reads(Texts.Get("Tutorial_Not_Finished_Yet")));
+    }
+
     [Fact]
     public void Red_gives_no_orders_to_a_building_that_the_player_has_taken()
     {

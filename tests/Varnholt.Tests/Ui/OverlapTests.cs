@@ -3,6 +3,7 @@ using Varnholt.Game.Art;
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
+using Varnholt.Game.Progression;
 using Varnholt.Game.Tutorials;
 using Varnholt.Tests.Tutorials;
 using static Varnholt.Tests.Tutorials.MenuPupil;
@@ -30,6 +31,10 @@ public class OverlapTests
         ["menu-lesson"] = MenuLesson,
         ["chest-hint"] = ChestHint,
         ["map-chests"] = MapChests,
+        ["lesson-warning"] = LessonWarning,
+        ["level-panel-hand"] = LevelPanelHand,
+        ["map-caption-name"] = game => MapCaption(game, passed: 1),
+        ["map-caption-chest"] = game => MapCaption(game, passed: 2),
         ["speech"] = Speech,
         ["lesson-start"] = LessonStart,
         ["lesson-hint"] = LessonHint,
@@ -119,6 +124,81 @@ public class OverlapTests
                let band = new SKRect(float.MinValue / 2, control.GlobalBounds.Top, float.MaxValue / 2, control.GlobalBounds.Bottom)
                from label in onMap
                select new Pair($"{control.Name} over \"{label.Text}\"", band, label.InkBounds);
+    }
+
+    /// <summary>The caption of the lessons that lead across the map, against the map's buildings, landmarks and chests.</summary>
+    private static List<Pair> MapCaption(GameDriver game, int passed)
+    {
+        game.LaunchAsBeginner(passed);
+        var pupil = game.NewPupil();
+        List<Pair> seen = [];
+        pupil.BeforeActing = _ =>
+        {
+            if (game.All<Label>("Caption").Find(label => label.IsLive) is not { } caption) return;
+            if (game.All<CampaignPage>().Find(page => page.IsLive) is not { } page || game.Sees<LevelDetailsPanel>()) return;
+            var sheet = caption.Ancestor<Surface>()!.GlobalBounds;
+            var screen = SKRect.Create(Screen.Size.X, Screen.Size.Y);
+            var onMap = page.Map.Levels.Concat<Widget>(page.Map.Chests).Where(widget => widget.IsLive)
+                .Select(widget => (widget.Name, Bounds: widget.GlobalBounds))
+                .Concat(page.Map.Descendants().Select(LandmarkOf).OfType<(string Name, SKRect Bounds)>())
+                .Where(place => screen.IntersectsWith(place.Bounds));
+            seen.AddRange(onMap.Select(place => new Pair($"\"{caption.Text}\" over {place.Name}", sheet, place.Bounds)));
+        };
+        pupil.FollowUntil(() => IsInLevel(passed + 1), seconds: 90);
+        Assert.NotEmpty(seen);
+        return seen;
+    }
+
+    /// <summary>A landmark of the map, as a picture of the layout or a sprite, and where it stands.</summary>
+    private static (string Name, SKRect Bounds)? LandmarkOf(Node node)
+    {
+        var types = CampaignContent.Current.Landmarks.Select(landmark => landmark.Type).Distinct();
+        var type = types.Cast<BuildingType?>().FirstOrDefault(type =>
+            MapArt.Landmark(type!.Value) == (node as Image)?.Picture || MapArt.Landmark(type!.Value) == (node as Sprite)?.Picture);
+        if (type is null || !node.IsLive) return null;
+        if (node is Widget widget) return ($"the {type}", widget.GlobalBounds);
+        var sprite = (Sprite)node;
+        var (from, to) = (sprite.ToGlobal(sprite.Offset - sprite.Size / 2), sprite.ToGlobal(sprite.Offset + sprite.Size / 2));
+        return ($"the {type}", new SKRect(from.X, from.Y, to.X, to.Y));
+    }
+
+    /// <summary>The hand that points at the level panel's start button leaves the rest of the panel to be read.</summary>
+    private static List<Pair> LevelPanelHand(GameDriver game)
+    {
+        game.LaunchAsBeginner(1);
+        var pupil = game.NewPupil();
+        List<Pair> seen = [];
+        pupil.BeforeActing = presenter =>
+        {
+            if (presenter?.CurrentTask?.Spot.Widget is not Button { Name: "Start" } start) return;
+            var hand = presenter.HandCursor.Reach;
+            var panel = start.Ancestor<LevelDetailsPanel>()!;
+            seen.AddRange(Words(panel).Where(label => label.Ancestor<Button>() != start)
+                .Select(label => new Pair($"the hand over \"{label.Text}\"", hand, label.InkBounds)));
+        };
+        pupil.FollowUntil(() => IsInLevel(2), seconds: 90);
+        Assert.NotEmpty(seen);
+        return seen;
+    }
+
+    /// <summary>The reminder that a click beside the lesson's task brings, against the counters at the top of the menu.</summary>
+    private static List<Pair> LessonWarning(GameDriver game)
+    {
+        game.LaunchAsBeginner(1);
+        var pupil = game.NewPupil();
+        List<Pair> seen = [];
+        pupil.BeforeActing = presenter =>
+        {
+            if (seen.Count > 0 || presenter?.CurrentTask is null) return;
+            game.ClickAt(Screen.Size / 2);
+            var warning = game.Find<Widget>("LessonWarning");
+            var counters = game.All<CurrencyCounter>().Cast<Widget>().Concat(game.All<LevelBar>()).Where(widget => widget.IsLive);
+            for (int step = 0; step < 4 * Time.StepsPerSecond && warning.IsLive && warning.Alpha > 0.1f; step++, game.Step())
+                seen.AddRange(counters.Select(counter => new Pair($"the warning over {counter.Name}", warning.GlobalBounds, counter.GlobalBounds)));
+        };
+        pupil.FollowUntil(() => seen.Count > 0, seconds: 60);
+        Assert.NotEmpty(seen);
+        return seen;
     }
 
     /// <summary>

@@ -174,6 +174,13 @@ public sealed class LevelResultManager : Node
 
     private void OnPauseButtonClicked()
     {
+        // A back key read in the step that ended the battle, before the result page took it over.
+        if (LevelManager.isGameFinished)
+        {
+            pausePanel.Close();
+            return;
+        }
+
         pausePanel.Progress.UpdateProgress(GetGameStarNow(), playAnimation: false);
         SetPaused(true);
     }
@@ -198,6 +205,8 @@ public sealed class LevelResultManager : Node
     private void GameFinished(bool isWon)
     {
         if (game.isBossEvent) return;
+        FollowPauseButton();
+        if (pausePanel.Active) pausePanel.Close();
         LevelManager.instance.gamePlaySettings.maxBuildingLevel = GamePlaySettings.TopBuildingLevel;
         LevelManager.instance.Manual_DeselectAllBuildings();
         hud.FadeTo(0, HudFadeSeconds);

@@ -1,3 +1,5 @@
+using Varnholt.Game.Battle;
+
 namespace Varnholt.Game.Menu;
 
 /// <summary>
@@ -23,7 +25,7 @@ public sealed class CampaignMap : ScrollView
     {
         (KeepsDirection, Clips, ThumbColor) = (true, false, SKColors.Transparent);
         Ground = new TerrainView(MapArt.Terrain) { Scale = new(MapArt.WorldPerUnit) };
-        foreach (var (type, at) in content.Landmarks) Put(MapArt.Standing(MapArt.Landmark(type), LandmarkShare), at);
+        foreach (var (type, at) in content.Landmarks) Put(Landmark(type), at);
 
         var arrow = new Sprite(Icons.ArrowDown, Theme.Icon) { Offset = new(0, -170), Children = [Idle.Bob(10, 1)] };
         var ring = new HintRing(new(300, 170)) { Active = true };
@@ -92,6 +94,17 @@ public sealed class CampaignMap : ScrollView
     {
         base.Update();
         OnScorllChange();
+    }
+
+    // A picture in the layout, not a sprite, so that a lesson's caption sees it and stands elsewhere.
+    private static Widget Landmark(BuildingType type)
+    {
+        var standing = MapArt.Standing(MapArt.Landmark(type), LandmarkShare);
+        var picture = new Image(standing.Picture, standing.Size.X)
+        {
+            Name = $"{type}Landmark", Fit = ImageFit.Stretch, Position = standing.Offset,
+        };
+        return new Widget { Anchor = Anchor.Center, Children = [picture] };
     }
 
     private T Put<T>(T node, Vector2 at) where T : Node

@@ -3,7 +3,8 @@ namespace Varnholt.Game.Menu;
 /// <summary>A star chest beside the campaign's road, with the stars that open it.</summary>
 public sealed class MapChestPrefab : Widget
 {
-    private const float ChestSize = 112;
+    /// <summary>How wide the chest stands, in layout pixels of the unzoomed map.</summary>
+    public const float ChestSize = 112;
 
     private readonly Image picture = new(ChestArt.Closed(ChestLook.Silver), ChestSize) { Position = new(0, -26) };
     private readonly Amount starsText;

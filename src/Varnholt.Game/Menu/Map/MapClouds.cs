@@ -5,12 +5,17 @@ public sealed class MapClouds : Visual
 {
     private const float PartingSeconds = 2;
     private const int Rows = 8;
+    private const float FirstColumn = 0.7f, Swell = 1.08f, MostSwell = 0.16f, Sway = 40, Drift = 14;
     private static readonly Vector2 Pitch = new(300, 150);
     private static readonly SKColor Mist = Palette.Blue.Mix(SKColors.White, 0.78f);
 
     private readonly IReadOnlyList<LevelsCloudInfo> levelsCloudInfos;
 
     public MapClouds(IReadOnlyList<LevelsCloudInfo> table) => (levelsCloudInfos, Edge) = (table, table[0].cloudPos);
+
+    /// <summary>How far west of its edge the bank's first puffs may reach, in map units.</summary>
+    public static float Fringe =>
+        ((Swell + MostSwell) * MapArt.Cloud.Size.X / 2 + Sway + Drift - FirstColumn * Pitch.X) / MapArt.PixelsPerUnit;
 
     /// <summary>Where the bank begins, in map units.</summary>
     public float Edge
@@ -39,9 +44,9 @@ public sealed class MapClouds : Visual
             for (int column = first; column <= last; column++)
             {
                 float seed = column * 2.4f + row * 4.1f, time = (float)(Time.RealNow * 0.5 % Math.Tau);
-                var place = Pitch * new Vector2(column + 0.7f + row % 2 * 0.5f, row - (Rows - 1) / 2f);
-                var drift = new Vector2(40 * MathF.Sin(3 * seed) + 14 * MathF.Sin(time + seed), 24 * MathF.Cos(5 * seed));
-                painter.Draw(MapArt.Cloud, place + drift, MapArt.Cloud.Size * (1.08f + 0.16f * MathF.Sin(7 * seed)));
+                var place = Pitch * new Vector2(column + FirstColumn + row % 2 * 0.5f, row - (Rows - 1) / 2f);
+                var drift = new Vector2(Sway * MathF.Sin(3 * seed) + Drift * MathF.Sin(time + seed), 24 * MathF.Cos(5 * seed));
+                painter.Draw(MapArt.Cloud, place + drift, MapArt.Cloud.Size * (Swell + MostSwell * MathF.Sin(7 * seed)));
             }
         }
     }

@@ -64,10 +64,12 @@ public abstract class FirstVisitLesson : MenuLesson
     {
         Hold(Details);
         level.OnClickLevel();
-        PointAfter(Settle, () => Details.StartButton, "Guide_Start");
+        Presenter.WaitingForTask();
+        After(Settle, PointAtStart);
     }
 
-    protected void PointAtStart() => PointAt(Details.StartButton, "Guide_Start");
+    // Above the button's end stand the rewards, which the hand would hide.
+    protected void PointAtStart() => PointAtIcon(Details.StartButton, "Guide_Start");
 
     /// <summary>On a level that is still locked the start button only buys it, and the lesson has more to say.</summary>
     protected void StartLevel(LevelSelector level, Action ifLocked)

@@ -106,10 +106,12 @@ public class Tutorial_04_Controler : LevelLesson
         }
     }
 
+    // Lilian has just asked whether the player remembers how: any pause before the film would refuse the clicks of one who
+    // does.
     protected void ExplainSupport()
     {
         StandBack();
-        After(Wait.RealSeconds(1), () => Explain(Command.Support, Advance));
+        Explain(Command.Support, Advance);
     }
 
     protected void Task13()

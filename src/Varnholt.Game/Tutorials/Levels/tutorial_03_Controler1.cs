@@ -45,8 +45,9 @@ public sealed class tutorial_03_Controler1 : LevelLesson
                 OfferInfo(0, BuildingType.Tower);
                 break;
             case 8:
+                // Lilian has just asked for support: any pause before the film would refuse the clicks of one who gives it.
                 StandBack();
-                After(1, () => Explain(Command.Support, Advance));
+                Explain(Command.Support, Advance);
                 break;
             case 9:
                 AskForHome();

@@ -77,6 +77,23 @@ public abstract class MenuLesson : Node
         caption.Say(Texts.Get(captionKey));
     }
 
+    /// <summary>
+    /// The finger stands on the button's icon and the hand leans back across its start, so that whatever stands above the
+    /// rest of the button stays in sight.
+    /// </summary>
+    protected void PointAtIcon(Button? button, string captionKey)
+    {
+        if (button?.Icon is null)
+        {
+            PointAt(button, captionKey);
+            return;
+        }
+
+        Presenter.ShowTask(new(button) { HandSpot = button.IconImage });
+        Presenter.FilipHand();
+        caption.Say(Texts.Get(captionKey));
+    }
+
     /// <summary>Stands back, and points at a target that is only looked up when the time has passed.</summary>
     protected void PointAfter(float seconds, Func<Widget?> target, string captionKey)
     {

@@ -1,11 +1,16 @@
+using Varnholt.Game.Menu;
+
 namespace Varnholt.Game.Tutorials;
 
-/// <summary>A short reminder that rises and fades when the player taps beside a lesson's task.</summary>
+/// <summary>
+/// A short reminder that rises and fades when the player taps beside a lesson's task. It stands under the menu's counters,
+/// and has faded before its rise could bring it back to them.
+/// </summary>
 public sealed class EducationalModeWarningToast : Widget
 {
     private const float DelayForGenerate = 2.5f;
     private const float LifeSeconds = 4;
-    private const float FromTop = 50;
+    private const float FromTop = MainPage.TopBar + Theme.SmallGap;
     private const float Rise = 40;
 
     private double nextAllowed;

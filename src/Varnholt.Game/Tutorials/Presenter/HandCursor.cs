@@ -60,15 +60,35 @@ public sealed class HandCursor : Visual
         lift = float.Lerp(lift, IsPressed ? 0 : 1, 0.3f);
     }
 
+    /// <summary>What the hand covers now, as a rectangle of the interface.</summary>
+    public SKRect Reach
+    {
+        get
+        {
+            var (_, degrees, centre, size) = Pose();
+            var turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180);
+            var corners = ((Vector2[])[new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)])
+                .Select(corner => ToGlobal(Vector2.Transform(centre + corner * size / 2, turn))).ToList();
+            return new(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+        }
+    }
+
     protected override void Draw(Painter painter)
     {
         DrawTouch(painter);
+        var (picture, degrees, centre, size) = Pose();
+        painter.Canvas.RotateDegrees(degrees);
+        painter.Draw(picture, centre, size);
+    }
+
+    /// <summary>The picture, its turn about the fingertip, and its centre and size before the turn.</summary>
+    private (Picture Picture, float Degrees, Vector2 Centre, Vector2 Size) Pose()
+    {
         bool pointsDown = Gesture == HandCursorAnimationType.PointDown && GlobalPosition.Y > HandHeight + Lift;
         bool isBent = IsPressed && Gesture != HandCursorAnimationType.PointDown;
         var picture = isBent ? Hand.Pressed : Hand.Pointing;
         var size = picture.Size * HandHeight / picture.Size.Y;
-        painter.Canvas.RotateDegrees(pointsDown ? DownwardLean : Lean);
-        painter.Draw(picture, (new Vector2(0.5f) - Hand.Fingertip) * size + new Vector2(0, Lift * lift), size);
+        return (picture, pointsDown ? DownwardLean : Lean, (new Vector2(0.5f) - Hand.Fingertip) * size + new Vector2(0, Lift * lift), size);
     }
 
     private void DrawTouch(Painter painter)

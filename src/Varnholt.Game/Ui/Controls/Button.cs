@@ -55,6 +55,9 @@ public class Button : Pressable
         set => (icon.Picture, icon.Active) = (value, value is not null);
     }
 
+    /// <summary>Where the icon stands on the face.</summary>
+    public Widget IconImage => icon;
+
     public Tone Tone
     {
         get;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Varnholt.Game.Ui;
 
 /// <summary>
@@ -6,11 +8,15 @@ namespace Varnholt.Game.Ui;
 public sealed class MultiplyRewardWithAds : Row
 {
     private const float SecondsOnTile = 0.2f;
+    private const float ClaimIconSize = 43;
     private static readonly Vector2 TileSize = new(96, 64);
     private static readonly float[] Coefficients = [1, 1.5f, 2, 3];
 
     private readonly Surface[] tiles;
     private readonly Button claimBtn;
+
+    // The mark of a claim keeps its place on the button from the start, so that the row does not shift when it shows.
+    private readonly Image claimIcon = new(Icons.Check, ClaimIconSize) { Alpha = 0 };
     private int current;
 
     public MultiplyRewardWithAds()
@@ -20,12 +26,13 @@ public sealed class MultiplyRewardWithAds : Row
         {
             Width = TileSize.X,
             Height = TileSize.Y,
-            Children = [new Label($"X{coefficient}", Theme.SmallCaption)],
+            Children = [new Label(Texts.Get("Multiplier_Times", coefficient.ToString(CultureInfo.InvariantCulture)), Theme.SmallCaption)],
         })];
         claimBtn = new Button(Texts.Get("Multiplier_Claim"), Tone.Alternative, OnClickPlayAD, ButtonSize.Small)
         {
             Name = "Multiply",
         };
+        claimBtn.Content.Insert(0, claimIcon);
         claimBtn.Content.Add(CountText);
         Children = [.. tiles, claimBtn];
     }
@@ -42,7 +49,7 @@ public sealed class MultiplyRewardWithAds : Row
 
     public void Init(int reward)
     {
-        (rewardCount, claimBtn.Icon, claimBtn.Interactable) = (reward, null, true);
+        (rewardCount, claimIcon.Alpha, claimBtn.Interactable) = (reward, 0, true);
         Hide();
         Show();
     }
@@ -51,7 +58,7 @@ public sealed class MultiplyRewardWithAds : Row
     {
         if (!claimBtn.Interactable) return;
         StopRoutines();
-        (claimBtn.Icon, claimBtn.Interactable) = (Icons.Check, false);
+        (claimIcon.Alpha, claimBtn.Interactable) = (1, false);
         tiles[current].PunchScale(0.4f, 0.5f, vibrato: 4);
         onConpeleteAD?.Invoke(Multiplied);
     }
