@@ -1,3 +1,5 @@
+using Varnholt.Game.Battle;
+
 namespace Varnholt.Game.Art;
 
 /// <summary>
@@ -51,8 +53,12 @@ public static class BattleSheets
         $"units-{kind}", UnitColumns * UnitCellPixels, UnitColumns, UnitArt.Frame(UnitCellPixels),
         cell => UnitArt.InCell(kind, cell)))];
 
-    /// <summary>Printed from the packed sheets, again if a drawing context is remade, and kept on the card once drawn.</summary>
-    private static readonly Texture[] Materials = [.. Enumerable.Range(0, Count).Select(id => new Texture(() => Paint(id)))];
+    /// <summary>
+    /// Printed from the packed sheets, again if a drawing context is remade, and kept on the card once drawn. The first
+    /// print notes which pixels are painted, for the battle to draw no more of each cell than that.
+    /// </summary>
+    private static readonly Texture[] Materials =
+        [.. Enumerable.Range(0, Count).Select(id => new Texture(() => PaintedPixels.Note(Materials![id], Paint(id))))];
 
     /// <summary>What the printed sheets in memory take, with the packed sheets they are printed from.</summary>
     public static long Bytes =>
