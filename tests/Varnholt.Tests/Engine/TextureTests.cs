@@ -9,7 +9,7 @@ namespace Varnholt.Tests.Engine;
 [CollectionDefinition(nameof(TextureTests), DisableParallelization = true)]
 public class TextureCollection;
 
-// Alone, for the battle's sheets are the whole process's, and other tests print them for canvases in memory.
+// Alone, for the battle's sheets and the painted textures are the whole process's, and other tests use them too.
 [Collection(nameof(TextureTests))]
 public class TextureTests
 {
@@ -59,5 +59,46 @@ public class TextureTests
 
         Picture.Of(texture).Draw(canvas, SKRect.Create(4, 2));
         Assert.Equal((4, 0L), (prints, texture.Bytes));
+    }
+
+    [Fact]
+    public void A_battle_lets_go_of_the_sheets_of_owners_that_it_does_not_have_and_of_creatures_that_it_does_not_show()
+    {
+        using var game = new GameDriver();
+        BattleSheets.Material(Owners.Purple).Prepare();
+        CreatureReel.Of(Creature.Spider, CreatureAct.Idle).Print(0).Image.Dispose();
+        Assert.NotEqual(0, CreatureArt.Bytes);
+
+        game.PlayLevel(LevelDriver.AnyLevel);
+        Assert.False(BattleSheets.Material(Owners.Purple).IsPrepared);
+        Assert.True(BattleSheets.Material(Owners.Red).IsPrepared);
+        Assert.Equal(0, CreatureArt.Bytes);
+    }
+
+    /// <summary>A painted picture is kept while one of the last scenes uses it, and painted anew after that.</summary>
+    [Theory]
+    [InlineData("drawn, scene, drawn, scene, scene, drawn", 1)]
+    [InlineData("drawn, scene, scene, drawn", 1)]
+    [InlineData("drawn, scene, scene, scene, drawn", 2)]
+    [InlineData("drawn, scene, scene, scene, drawn, scene, scene, scene, drawn", 3)]
+    public void A_painted_picture_that_three_scenes_in_turn_have_not_used_is_painted_anew(string session, int paintings)
+    {
+        using var game = new GameDriver();
+        int painted = 0;
+        var picture = Picture.Painted(new object(), new(8, 8), _ => painted++);
+        foreach (string happening in session.Split(", "))
+        {
+            if (happening == "scene") game.Load(new Bare());
+            else using (Offscreen.Paint(8, 8, canvas => picture.Draw(canvas, SKRect.Create(8, 8)))) { }
+        }
+
+        Assert.Equal(paintings, painted);
+    }
+
+    private sealed class Bare : Scene
+    {
+        protected override void Build()
+        {
+        }
     }
 }

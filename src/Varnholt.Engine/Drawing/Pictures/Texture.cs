@@ -65,6 +65,21 @@ public sealed class Texture
     }
 
     /// <summary>
+    /// Lets go of the image in memory and on the card, on the game's thread between frames, for a while in which it
+    /// will not be shown; it is printed anew when it is.
+    /// </summary>
+    public void Release()
+    {
+        lock (gate)
+        {
+            if (print is null) return;
+            LetGoOfPrinted();
+            uploaded?.Dispose();
+            (uploaded, uploadedTo) = (null, null);
+        }
+    }
+
+    /// <summary>
     /// Reads the pixels, on any thread: those of the copy in memory, or else of one printed for the read alone and let
     /// go at once. The pixels are the read's only while it lasts.
     /// </summary>
