@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging.Abstractions;
+using Varnholt.Game.Art;
 using Varnholt.Game.Level;
 using static Varnholt.Benchmarks.Screens.ScreenFrameBenchmark;
 
@@ -29,7 +30,7 @@ internal static class SessionBenchmark
             {
                 Play(window, game, memory, level, seconds);
                 after[level] = Process.GetCurrentProcess().WorkingSet64;
-                Console.WriteLine($"After level {level}: {after[level] >> 20} MB; pictures {Pictures() >> 20} MB: painted {Picture.PaintedBytes >> 20}, sheets {Game.Art.BattleSheets.Bytes >> 20}, creatures {Game.Art.CreatureArt.Bytes >> 20}; heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB.");
+                Console.WriteLine($"After level {level}: {after[level] >> 20} MB; the pictures take {Pictures()}.");
             }
         }
 
@@ -58,5 +59,10 @@ internal static class SessionBenchmark
         }
     }
 
-    private static long Pictures() => Picture.PaintedBytes + Game.Art.BattleSheets.Bytes + Game.Art.CreatureArt.Bytes;
+    /// <summary>What the game's own pictures take in memory: the painted ones, the battles' sheets and the creatures' frames.</summary>
+    private static string Pictures()
+    {
+        long painted = Picture.PaintedBytes, sheets = BattleSheets.Bytes, creatures = CreatureArt.Bytes;
+        return $"{(painted + sheets + creatures) >> 20} MB (painted {painted >> 20}, sheets {sheets >> 20}, creatures {creatures >> 20})";
+    }
 }
