@@ -75,24 +75,41 @@ public class TextureTests
         Assert.Equal(0, CreatureArt.Bytes);
     }
 
-    /// <summary>A painted picture is kept while one of the last scenes uses it, and painted anew after that.</summary>
+    /// <summary>
+    /// A painted picture is kept while one of the last scenes uses it, and painted anew after that; but not while it has
+    /// been used lately, as another game of the process may be using it.
+    /// </summary>
     [Theory]
-    [InlineData("drawn, scene, drawn, scene, scene, drawn", 1)]
-    [InlineData("drawn, scene, scene, drawn", 1)]
-    [InlineData("drawn, scene, scene, scene, drawn", 2)]
-    [InlineData("drawn, scene, scene, scene, drawn, scene, scene, scene, drawn", 3)]
-    public void A_painted_picture_that_three_scenes_in_turn_have_not_used_is_painted_anew(string session, int paintings)
+    [InlineData("drawn, scene, drawn, scene, scene, drawn", 0, 1)]
+    [InlineData("drawn, scene, scene, drawn", 0, 1)]
+    [InlineData("drawn, scene, scene, scene, drawn", 0, 2)]
+    [InlineData("drawn, scene, scene, scene, drawn, scene, scene, scene, drawn", 0, 3)]
+    [InlineData("drawn, scene, scene, scene, drawn", 60, 1)]
+    public void A_painted_picture_that_three_scenes_in_turn_have_not_used_is_painted_anew(
+        string session, int idleSeconds, int paintings)
     {
-        using var game = new GameDriver();
-        int painted = 0;
-        var picture = Picture.Painted(new object(), new(8, 8), _ => painted++);
-        foreach (string happening in session.Split(", "))
+        // How long a texture must be unused to go is the engine's own; a test cannot wait for it.
+        var leastIdle = typeof(Picture).Assembly.GetType("Varnholt.Engine.TextureCache")!
+            .GetProperty("LeastIdle", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        object idle = leastIdle.GetValue(null)!;
+        leastIdle.SetValue(null, TimeSpan.FromSeconds(idleSeconds));
+        try
         {
-            if (happening == "scene") game.Load(new Bare());
-            else using (Offscreen.Paint(8, 8, canvas => picture.Draw(canvas, SKRect.Create(8, 8)))) { }
-        }
+            using var game = new GameDriver();
+            int painted = 0;
+            var picture = Picture.Painted(new object(), new(8, 8), _ => painted++);
+            foreach (string happening in session.Split(", "))
+            {
+                if (happening == "scene") game.Load(new Bare());
+                else using (Offscreen.Paint(8, 8, canvas => picture.Draw(canvas, SKRect.Create(8, 8)))) { }
+            }
 
-        Assert.Equal(paintings, painted);
+            Assert.Equal(paintings, painted);
+        }
+        finally
+        {
+            leastIdle.SetValue(null, idle);
+        }
     }
 
     private sealed class Bare : Scene
