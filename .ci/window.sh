@@ -41,6 +41,8 @@ is_painted() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop "$2
 # a battle has bright ground, and a dialog darkens that with its veil.
 corner() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop 240x240+0+0 -scale 1x1! -format "%[fx:$2]" info:)" = 1 ]; }
 shows_battle() { corner "$1" 'g > 0.4 && g > b + 0.1'; }
+# Whether the upper left of a narrow dialog, in a window of 1280×720, shows its parchment.
+parchment() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop 150x60+400+220 -scale 1x1! -format "%[fx:r > 0.95 && g > 0.9 && b > 0.7]" info:)" = 1 ]; }
 # Whether the top edge passes a test; a cut scene puts a black bar there.
 edge() { shoot "$1" && [ "$(convert "$shots/window-$mode-$1.png" -crop 1280x40+0+0 -scale 1x1! -format "%[fx:$2]" info:)" = 1 ]; }
 # One spot serves the whole opening: it starts the level, advances the speech and holds the fireball's card.
@@ -113,5 +115,18 @@ case $mode in
     eventually "the game runs" logged "has begun"
     refuses "in use" "${game[@]}"
     quit
+
+    # A device-id that cannot be read stops the game on a page that names it, and says so in one line.
+    unreadable=$profile/unreadable
+    mkdir -p "$unreadable/device-id"
+    "${game[@]}" --profile "$unreadable" 2>"$unreadable/stderr" &
+    pid=$!
+    eventually "the window is open" find_window
+    eventually "the page is drawn with its dialog" parchment device-id
+    eventually "one line names the file" test "$(grep -c 'device-id' "$unreadable/stderr")" = 1
+    click 640 590
+    wait $pid || fail "The game left with code $? after Quit."
+    pid=
+    [ -z "$(ls -A "$unreadable/device-id")" ] || fail "The folder in the file's place was changed."
     ;;
 esac

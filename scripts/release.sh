@@ -1,8 +1,17 @@
 #!/usr/bin/env bash
 # Publishes self-contained builds, which need no .NET on the player's machine, into artifacts/release.
-# Usage: scripts/release.sh [RID...]; by default linux-x64, win-x64, osx-x64 and osx-arm64.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+
+usage="Usage: scripts/release.sh [RUNTIME...]
+Publishes self-contained builds of the game into artifacts/release, a zip for Windows and a tarball elsewhere.
+Without a runtime it makes linux-x64, win-x64, osx-x64 and osx-arm64; name one or more, such as win-x64, to make only those."
+for arg in "$@"; do
+  case $arg in
+    -h | --help) echo "$usage" && exit 0 ;;
+    -*) echo "Unknown option: $arg (--help says how to use it)" >&2 && exit 2 ;;
+  esac
+done
 source scripts/packages.sh
 
 need_dotnet
@@ -23,4 +32,4 @@ for rid in "${targets[@]}"; do
     *) tar -czf "$out.tar.gz" -C artifacts/release "varnholt-$rid" ;;
   esac
 done
-ls -1 artifacts/release/*.zip artifacts/release/*.tar.gz 2>/dev/null
+find artifacts/release -maxdepth 1 \( -name '*.zip' -o -name '*.tar.gz' \) | sort

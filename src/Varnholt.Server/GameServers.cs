@@ -55,20 +55,19 @@ public sealed class GameServers : IAsyncDisposable
         var log = settings.Logs.CreateLogger("Server");
         var limits = settings.Limits ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName);
         Database = Own(new Database(settings.DataFolder));
-        Matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, log));
-        var hub = new FriendsHub(Database);
+        Matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, limits.SeatPace, log));
+        var hub = new FriendsHub(Database, log);
         var invitations = new Invitations(Database, hub, Matches, settings.LiveClock, limits.LobbiesPerAddress);
         friends = Own(new FriendsServer(settings, limits, Database, hub, invitations, log));
         web = Own(new WebServer(settings, limits, log));
 
         var requests = Own(new RepeatedLines(log, settings.LiveClock));
-        var routes = new Routes(web.Endpoints, Database, settings.Clock, requests);
+        var bodies = new LargeBodies(limits.LargeBodies, TimeSpan.FromSeconds(limits.SlowClientSeconds));
+        var routes = new Routes(web.Endpoints, Database, bodies, settings.Clock, requests);
         routes.Plain(ServerPaths.Services_File, () => Reply.Json(Services));
         MapGameServer(routes, settings, limits, Database, hub);
         invitations.Map(routes);
 
-        // A match client reports each command that it could not carry out, and each report is a line in the log.
-        routes.Limit(ServerPaths.UnHandledCommand_API, RequestLimits.Writes);
         new MatchReports(requests).Map(routes);
 
         await web.StartAsync();
@@ -80,6 +79,7 @@ public sealed class GameServers : IAsyncDisposable
         var data = new DataFiles(settings.DataFolder);
         var vault = new SaveVault(settings.DataFolder);
         var seasons = new Seasons(data.Load<SeasonRules>("seasons.json"), database);
+        routes.BeforeReads = seasons.CloseEnded;
         var battles = new OnlineBattles(
             data.Load<OpponentLadder>("opponents.json"), data.Load<BattleRewards>("battle-rewards.json"), seasons);
 

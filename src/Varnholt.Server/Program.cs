@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
 namespace Varnholt.Server;
@@ -42,15 +43,29 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await using var servers = await GameServers.StartAsync(settings);
 
-        var host = settings.PublicAddress?.ToString()
-            ?? (settings.Listen.Equals(IPAddress.Any) ? Dns.GetHostName() : settings.Listen.ToString());
-        Console.WriteLine($"Ready. Players join with: Varnholt --server http://{host}:{servers.Address.Port}/");
+        Console.WriteLine(CommandLine.Greeting(CommandLine.JoinAddresses(settings, MachineAddresses()), servers.Address.Port));
+        Console.WriteLine($"Its data is in {Path.GetFullPath(settings.DataFolder)}.");
         await stopped.Task;
 
         void Stop(PosixSignalContext signal)
         {
             signal.Cancel = true;
             stopped.TrySetResult();
+        }
+    }
+
+    /// <summary>The addresses of the machine's working network interfaces; none where the system will not say.</summary>
+    private static IEnumerable<IPAddress> MachineAddresses()
+    {
+        try
+        {
+            return [.. NetworkInterface.GetAllNetworkInterfaces()
+                .Where(face => face.OperationalStatus is OperationalStatus.Up or OperationalStatus.Unknown)
+                .SelectMany(face => face.GetIPProperties().UnicastAddresses.Select(unicast => unicast.Address))];
+        }
+        catch (NetworkInformationException)
+        {
+            return [];
         }
     }
 }

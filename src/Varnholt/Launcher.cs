@@ -73,6 +73,7 @@ public static class Launcher
         {
             Language = options.Language,
             SystemLanguage = SystemDesktop.PreferredLanguage(),
+            Complain = Console.Error.WriteLine,
             Servers = options.Server is { } remote
                 ? Task.FromResult(ServerAddresses.Around(remote, settings))
                 : servers?.Addresses,

@@ -12,18 +12,17 @@ namespace Varnholt.Benchmarks.Battle;
 internal static class BattleFrameBenchmark
 {
     private const int Units = 5_000;
-    private const int WarmUpFrames = 200;
-    private const int MeasuredFrames = 200;
 
-    public static void Run()
+    public static void Run(Length length)
     {
+        var (warmUpFrames, measuredFrames) = length == Length.Short ? (5, 10) : (200, 200);
         var profile = Directory.CreateTempSubdirectory("varnholt-");
         using (var window = new GameWindow(new HostOptions(), NullLogger.Instance))
         using (var battle = Battle(window, profile.FullName))
         using (var bare = Bare(window, BattleWorld.Current!))
         {
-            var frames = Enumerable.Range(0, WarmUpFrames + MeasuredFrames)
-                .Select(_ => (Battle: Frame(window, battle), Bare: Frame(window, bare))).ToArray()[WarmUpFrames..];
+            var frames = Enumerable.Range(0, warmUpFrames + measuredFrames)
+                .Select(_ => (Battle: Frame(window, battle), Bare: Frame(window, bare))).ToArray()[warmUpFrames..];
             var (whole, least) = (Median(frames.Select(frame => frame.Battle)), Median(frames.Select(frame => frame.Bare)));
             Console.WriteLine($"Battle {whole:0.0} ms, bare {least:0.0} ms: {whole / least:0.00} times.");
         }
@@ -73,5 +72,5 @@ internal static class BattleFrameBenchmark
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static double Median(IEnumerable<double> times) => times.Order().ElementAt(MeasuredFrames / 2);
+    private static double Median(IEnumerable<double> times) => times.Order().ElementAt(times.Count() / 2);
 }

@@ -13,21 +13,19 @@ internal static partial class LaunchBenchmark
 {
     private const string Playing = "The scene \"GamePlay Scene\" has begun.";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan InBattle = TimeSpan.FromSeconds(20);
-
-    public static void Run()
+    public static void Run(Length length)
     {
+        var inBattle = TimeSpan.FromSeconds(length == Length.Short ? 2 : 20);
         string game = Path.GetFullPath(Path.Combine("artifacts", "game", "Varnholt.dll"));
         if (!File.Exists(game)) throw new FileNotFoundException("Publish the game first, with scripts/publish.sh.", game);
         var profile = Directory.CreateTempSubdirectory("varnholt-");
         try
         {
-            var first = Launch(game, profile.FullName);
-            Report("First", first);
-            Report("Later", Launch(game, profile.FullName));
+            var first = Launch(game, profile.FullName, inBattle);
+            Report("First", first, inBattle);
+            Report("Later", Launch(game, profile.FullName, inBattle), inBattle);
             string floor = first.Pictures is null ? "unknown" : $"{(first.Pictures + first.Sounds) >> 20} MB";
             Console.WriteLine($"first launch: peak {first.PeakBytes >> 20} MB, settled {first.Bytes >> 20} MB, floor {floor}");
-
         }
         finally
         {
@@ -35,12 +33,12 @@ internal static partial class LaunchBenchmark
         }
     }
 
-    private static void Report(string launch, Measure measure) => Console.WriteLine(
+    private static void Report(string launch, Measure measure, TimeSpan inBattle) => Console.WriteLine(
         $"{launch} launch: {measure.Seconds:0.00} s to play; peak memory {measure.PeakBytes >> 20} MB, "
-        + $"now {measure.Bytes >> 20} MB after {InBattle.TotalSeconds} s"
+        + $"now {measure.Bytes >> 20} MB after {inBattle.TotalSeconds} s"
         + (measure.Pictures is null ? "." : $", of which pictures {measure.Pictures >> 20} MB and sounds {measure.Sounds >> 20} MB."));
 
-    private static Measure Launch(string game, string profile)
+    private static Measure Launch(string game, string profile, TimeSpan inBattle)
     {
         string log = Path.Combine(profile, "logs", "game.log");
         if (File.Exists(log)) File.Delete(log);
@@ -60,7 +58,7 @@ internal static partial class LaunchBenchmark
             }
 
             double seconds = clock.Elapsed.TotalSeconds;
-            Thread.Sleep(InBattle);
+            Thread.Sleep(inBattle);
             process.Refresh();
             // A build from before the log said so is measured all the same.
             var held = Holding().Matches(ReadShared(log)).LastOrDefault();

@@ -12,11 +12,9 @@ namespace Varnholt.Benchmarks.Screens;
 internal static class ScreenFrameBenchmark
 {
     internal const int LargestLevel = 60;
-    private const int SettlingFrames = 180;
-    private const int MeasuredFrames = 600;
-
-    public static void Run()
+    public static void Run(Length length)
     {
+        var frames = length == Length.Short ? (Settling: 5, Measured: 20) : (Settling: 180, Measured: 600);
         var profile = Directory.CreateTempSubdirectory("varnholt-");
         using (var window = new GameWindow(new HostOptions(), NullLogger.Instance))
         {
@@ -29,7 +27,7 @@ internal static class ScreenFrameBenchmark
             Until(window, game, () => Scene.Current is { Name: SceneNames.MainMenu, IsLive: true } && Named(game, "Campaign") is not null);
             Report("The menu loads", loading.Elapsed.TotalMilliseconds);
             Named(game, "Campaign")!.Click();
-            Measure(window, game, "The campaign's map");
+            Measure(window, game, "The campaign's map", frames);
 
             var details = LevelFile.Details(LevelFile.Campaign(LargestLevel));
             LocalGameData.instance.SetLevelDetails(details, new LevelData { levelNumber = LargestLevel }, LargestLevel - 1, 5);
@@ -39,7 +37,7 @@ internal static class ScreenFrameBenchmark
             Until(window, game, () => LevelManager.Current is { IsSceneReady: true });
             Report($"Level {LargestLevel} loads", loading.Elapsed.TotalMilliseconds);
             LevelResultManager.instance!.ClickToStartGame();
-            Measure(window, game, $"Level {LargestLevel} in play");
+            Measure(window, game, $"Level {LargestLevel} in play", frames);
         }
 
         Console.WriteLine($"Peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 >> 20} MB.");
@@ -77,12 +75,12 @@ internal static class ScreenFrameBenchmark
         }
     }
 
-    private static void Measure(GameWindow window, Runtime game, string what)
+    private static void Measure(GameWindow window, Runtime game, string what, (int Settling, int Measured) frames)
     {
-        for (int frame = 0; frame < SettlingFrames; frame++) Frame(window, game);
-        var times = Enumerable.Range(0, MeasuredFrames).Select(_ => Frame(window, game)).Order().ToArray();
+        for (int frame = 0; frame < frames.Settling; frame++) Frame(window, game);
+        var times = Enumerable.Range(0, frames.Measured).Select(_ => Frame(window, game)).Order().ToArray();
         Console.WriteLine(
-            $"{what}: median {times[MeasuredFrames / 2]:0.0} ms, 95th percentile {times[MeasuredFrames * 95 / 100]:0.0} ms a frame.");
+            $"{what}: median {times[times.Length / 2]:0.0} ms, 95th percentile {times[times.Length * 95 / 100]:0.0} ms a frame.");
     }
 
     private static void Report(string what, double milliseconds) => Console.WriteLine($"{what} in {milliseconds:0} ms.");

@@ -9,15 +9,15 @@ namespace Varnholt.Benchmarks.Screens;
 /// <summary>
 /// A long session: the campaign's levels one after another in a real window of 1280×720, each played for a while, with
 /// the memory that the process holds after each. A battle late in the session should hold what an early one does. Run
-/// it with the argument <c>session</c>, and optionally the number of levels and the seconds of each (50 and 5).
+/// it with the argument <c>session</c>.
 /// </summary>
 internal static class SessionBenchmark
 {
     private const int EarlyLevel = 3;
 
-    public static void Run(int levels = 50, float seconds = 5)
+    public static void Run(Length length)
     {
-        levels = Math.Clamp(levels, 1, LargestLevel);
+        var (levels, seconds) = length == Length.Short ? (3, 1f) : (50, 5f);
         var profile = Directory.CreateTempSubdirectory("varnholt-");
         var after = new long[levels + 1];
         using (var window = new GameWindow(new HostOptions(), NullLogger.Instance))

@@ -1,39 +1,61 @@
 using System.Diagnostics;
+using System.Net;
 using Varnholt.Protocol;
 using Varnholt.Server;
 
 namespace Varnholt.Benchmarks.Server;
 
-/// <summary>How late ticks arrive while 200 matches run, with every player giving an order each second.</summary>
+/// <summary>
+/// How late ticks arrive while 200 matches run, with every player giving an order each second. The players come from as
+/// many loopback addresses as the limit of match sessions for one address asks, as players behind many routers would.
+/// </summary>
 internal static class MatchLoad
 {
-    private const int Matches = 200;
-    private const double WarmUpSeconds = 10;
-    private const double Seconds = 25;
     private const double OnTimeMilliseconds = 20;
 
-    public static void Run(GameServers servers)
+    /// <summary>
+    /// The matches at once, the seconds before ticks are timed (the first tick, which is the countdown, lasts 6.4 s), and
+    /// the seconds for which they are.
+    /// </summary>
+    private sealed record Setting(int Matches, double WarmUpSeconds, double Seconds);
+
+    public static void Run(GameServers servers, Length length)
     {
+        var (matches, warmUpSeconds, seconds) = length == Length.Short ? new Setting(20, 7, 2) : new Setting(200, 10, 25);
+        var addresses = Addresses(2 * matches);
         var watch = Stopwatch.StartNew();
         var players = new List<Bot>();
-        for (var match = 0; match < Matches; match++)
+        for (var match = 0; match < matches; match++)
         {
             var tokens = servers.Matches.OpenLobby()!;
-            players.Add(new Bot(servers.Matches.Port, LobbyRequestT.Host, tokens.Host, watch));
-            players.Add(new Bot(servers.Matches.Port, LobbyRequestT.Join, tokens.Guest, watch));
+            foreach (var (role, token) in new[] { (LobbyRequestT.Host, tokens.Host), (LobbyRequestT.Join, tokens.Guest) })
+                players.Add(new Bot(addresses[players.Count], servers.Matches.Port, role, token, watch));
         }
 
-        for (; watch.Elapsed.TotalSeconds < WarmUpSeconds + Seconds; Thread.Sleep(1))
+        for (; watch.Elapsed.TotalSeconds < warmUpSeconds + seconds; Thread.Sleep(1))
             players.ForEach(player => player.Update());
         players.ForEach(player => player.Dispose());
 
-        var late = players.SelectMany(player => player.Lateness()).Order().ToList();
+        var unticked = players.Count(player => !player.HasTicked);
+        if (unticked > 0)
+            throw new InvalidOperationException($"{unticked} of {players.Count} players had no tick after the countdown.");
+        var late = players.SelectMany(player => player.Lateness(warmUpSeconds)).Order().ToList();
+        var sources = addresses.Distinct().Count();
         Console.WriteLine();
         Console.WriteLine(
-            $"{Matches} matches: {late.Count:N0} ticks of about {players.Count * Seconds / MatchLobby.TickSeconds:N0}, "
+            $"{matches} matches, from {sources} {(sources == 1 ? "address" : "addresses")}: "
+            + $"{late.Count:N0} ticks of about {players.Count * seconds / MatchLobby.TickSeconds:N0}, "
             + $"{late.Count(ms => ms <= OnTimeMilliseconds) / (double)late.Count:P2} within {OnTimeMilliseconds} ms; "
             + $"median {late[late.Count / 2]:F1} ms, 99th percentile {late[late.Count * 99 / 100]:F1} ms, "
             + $"worst {late[^1]:F1} ms.");
+    }
+
+    /// <summary>The address of each player: 127.0.0.2 for the first ones, up to the limit, then 127.0.0.3, and so on.</summary>
+    private static IPAddress[] Addresses(int players)
+    {
+        var perAddress = ServerLoad.Limits.MatchSessionsPerAddress is > 0 and var limit ? limit : players;
+        var addresses = Enumerable.Range(0, players).Select(player => new IPAddress([127, 0, 0, (byte)(2 + player / perAddress)]));
+        return [.. addresses];
     }
 
     private sealed class Bot : IDisposable
@@ -44,15 +66,17 @@ internal static class MatchLoad
         private readonly Stopwatch watch;
         private double nextOrder = 1 + Random.Shared.NextDouble();
 
-        public Bot(int port, string role, string token, Stopwatch watch)
+        public Bot(IPAddress from, int port, string role, string token, Stopwatch watch)
         {
             this.watch = watch;
             seat = new LobbyRequestT { Type = role, Token = token };
-            transport = new RUDP(() => new UdpLink(), () => Now, _ => { });
+            transport = new RUDP(() => new UdpLink(from), () => Now, _ => { });
             transport.ConnectToServer("127.0.0.1", port);
         }
 
         private double Now => watch.Elapsed.TotalSeconds;
+
+        public bool HasTicked => ticks.Count > 0;
 
         public void Update()
         {
@@ -67,10 +91,10 @@ internal static class MatchLoad
         }
 
         /// <summary>In milliseconds, against the even beat that this player's most punctual tick sets.</summary>
-        public IEnumerable<double> Lateness()
+        public IEnumerable<double> Lateness(double warmUpSeconds)
         {
             var beat = ticks.Min(Offset);
-            return ticks.Where(tick => tick.Arrival > WarmUpSeconds).Select(tick => (Offset(tick) - beat) * 1000);
+            return ticks.Where(tick => tick.Arrival > warmUpSeconds).Select(tick => (Offset(tick) - beat) * 1000);
 
             static double Offset((double Arrival, int Tick) tick) => tick.Arrival - tick.Tick * MatchLobby.TickSeconds;
         }

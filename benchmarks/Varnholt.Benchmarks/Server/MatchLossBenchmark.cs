@@ -16,9 +16,6 @@ internal sealed class MatchLossBenchmark : LossyNetwork
     private const int Seed = 21;
     private const double OneWaySeconds = 0.01;
 
-    /// <summary>Within the 20 minutes that a lobby lives.</summary>
-    private const double Seconds = 18 * 60;
-
     private const double OrdersPerSecond = 2;
 
     private readonly Random orders = new(Seed);
@@ -38,16 +35,18 @@ internal sealed class MatchLossBenchmark : LossyNetwork
         }
     }
 
-    public static void Run()
+    public static void Run(Length length)
     {
-        Console.WriteLine($"Without loss, moves: {Play(0)}");
-        Console.WriteLine($"Losing 20 %, moves: {Play(0.2)}");
+        // In full, within the 20 minutes that a lobby lives.
+        var seconds = length == Length.Short ? 60 : 18 * 60;
+        Console.WriteLine($"Without loss, moves: {Play(0, seconds)}");
+        Console.WriteLine($"Losing 20 %, moves: {Play(0.2, seconds)}");
     }
 
-    private static string Play(double loss)
+    private static string Play(double loss, double seconds)
     {
         var match = new MatchLossBenchmark(loss);
-        for (var end = match.Now + Seconds; match.Now < end;)
+        for (var end = match.Now + seconds; match.Now < end;)
             match.Step();
 
         List<double> delays = [.. match.host.Delays.Concat(match.guest.Delays).Order()];

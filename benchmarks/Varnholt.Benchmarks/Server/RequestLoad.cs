@@ -9,19 +9,21 @@ namespace Varnholt.Benchmarks.Server;
 internal static class RequestLoad
 {
     private const int FewPlayers = 1000;
-    private const int ManyPlayers = 100_000;
-    private const int WarmUpRounds = 500;
-    private const int Rounds = 2000;
     private const int Clients = 8;
     private const int SaveLength = 20_000;
-    private const string Secret = "load";
-    private static readonly TimeSpan RateWindow = TimeSpan.FromSeconds(2);
+    internal const string Secret = "load";
     private static readonly string Save = new('s', SaveLength);
 
-    public static async Task RunAsync(GameServers small, GameServers large)
+    /// <summary>The players of the larger server, the rounds in which each request is timed, and how long it is sent at once.</summary>
+    private sealed record Setting(int ManyPlayers, int WarmUpRounds, int Rounds, TimeSpan RateWindow);
+
+    public static async Task RunAsync(GameServers small, GameServers large, Length length)
     {
+        var setting = length == Length.Short
+            ? new Setting(10_000, 20, 100, TimeSpan.FromSeconds(0.2))
+            : new Setting(100_000, 500, 2000, TimeSpan.FromSeconds(2));
         using var few = Populate(small, FewPlayers);
-        using var many = Populate(large, ManyPlayers);
+        using var many = Populate(large, setting.ManyPlayers);
         (string Name, Func<HttpClient, int, Task> Send)[] requests =
         [
             ("Empty endpoint (time)", (http, _) => http.GetStringAsync(ServerPaths.GET_TIME_API)),
@@ -30,23 +32,28 @@ internal static class RequestLoad
             ("Level board", (http, _) => http.GetStringAsync(ServerPaths.GetRankingsCacheLevel(1))),
         ];
 
-        Console.WriteLine($"| Request | Median, {FewPlayers:N0} | Median, {ManyPlayers:N0} | Ratio | Requests a second |");
+        Console.WriteLine($"| Request | Median, {FewPlayers:N0} | Median, {setting.ManyPlayers:N0} | Ratio | Requests a second |");
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var (name, send) in requests)
         {
             // Taking turns gives both sizes the same share of the machine's noise.
             var times = new List<(double Few, double Many)>();
-            for (var round = 0; round < WarmUpRounds + Rounds; round++)
-                times.Add((await Milliseconds(() => send(few, FewPlayers)), await Milliseconds(() => send(many, ManyPlayers))));
+            for (var round = 0; round < setting.WarmUpRounds + setting.Rounds; round++)
+            {
+                times.Add((
+                    await Milliseconds(() => send(few, FewPlayers)),
+                    await Milliseconds(() => send(many, setting.ManyPlayers))));
+            }
 
-            var withFew = Median(times.Skip(WarmUpRounds).Select(time => time.Few));
-            var withMany = Median(times.Skip(WarmUpRounds).Select(time => time.Many));
-            var rate = await PerSecond(() => send(many, ManyPlayers));
+            var withFew = Median(times.Skip(setting.WarmUpRounds).Select(time => time.Few));
+            var withMany = Median(times.Skip(setting.WarmUpRounds).Select(time => time.Many));
+            var rate = await PerSecond(() => send(many, setting.ManyPlayers), setting.RateWindow);
             Console.WriteLine($"| {name} | {withFew:F2} ms | {withMany:F2} ms | {withMany / withFew:F2} | {rate:N0} |");
         }
     }
 
-    private static HttpClient Populate(GameServers servers, int players)
+    /// <summary>Players 1 to <paramref name="players"/>, coded P1 and on, each with the secret and device "load".</summary>
+    internal static HttpClient Populate(GameServers servers, int players)
     {
         servers.Database.Transact(db => db.Execute(
             """
@@ -86,15 +93,15 @@ internal static class RequestLoad
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static double Median(IEnumerable<double> times) => times.Order().ElementAt(Rounds / 2);
+    private static double Median(IEnumerable<double> times) => times.Order().ElementAt(times.Count() / 2);
 
-    private static async Task<double> PerSecond(Func<Task> send)
+    private static async Task<double> PerSecond(Func<Task> send, TimeSpan window)
     {
         var watch = Stopwatch.StartNew();
         var answered = 0;
         await Task.WhenAll(Enumerable.Range(0, Clients).Select(async _ =>
         {
-            for (; watch.Elapsed < RateWindow; Interlocked.Increment(ref answered))
+            for (; watch.Elapsed < window; Interlocked.Increment(ref answered))
                 await send();
         }));
         return answered / watch.Elapsed.TotalSeconds;

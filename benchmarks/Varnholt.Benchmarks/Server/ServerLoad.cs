@@ -4,21 +4,30 @@ namespace Varnholt.Benchmarks.Server;
 
 /// <summary>
 /// Load runs against real servers on loopback, reporting rates and percentiles. The servers keep a stand-alone server's
-/// limits, so that their cost is in the figures, but take as many uploads from this one address as it sends.
+/// limits, so that their cost is in the figures, but take as many uploads and reads from this one address as it sends.
 /// </summary>
 internal static class ServerLoad
 {
-    private static readonly ServerLimits Limits = ServerLimits.Standard with { UploadsPerMinute = 1_000_000 };
+    public static readonly ServerLimits Limits = ServerLimits.Standard with
+    {
+        UploadsPerMinute = 1_000_000,
+        ReadsPerMinute = 1_000_000,
+    };
 
-    public static async Task RunAsync()
+    public static void Run(Length length) => RunAsync(length).GetAwaiter().GetResult();
+
+    private static async Task RunAsync(Length length)
     {
         var folder = Directory.CreateTempSubdirectory("varnholt-load-");
         try
         {
+            Console.WriteLine(
+                "A stand-alone server's limits, but for the rates of uploads and reads, which this one address would "
+                + "soon use up.");
             await using var small = await Start("small");
             await using var large = await Start("large");
-            await RequestLoad.RunAsync(small, large);
-            MatchLoad.Run(small);
+            await RequestLoad.RunAsync(small, large, length);
+            MatchLoad.Run(small, length);
         }
         finally
         {

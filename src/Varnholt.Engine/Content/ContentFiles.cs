@@ -6,7 +6,11 @@ namespace Varnholt.Engine;
 
 /// <summary>A content file that is missing or wrong. The message names the file and, where there is one, the field.</summary>
 public sealed class ContentException(string path, string problem, Exception? cause = null)
-    : Exception($"content/{path}: {problem}", cause);
+    : Exception($"content/{path}: {problem}", cause)
+{
+    /// <summary>The file, relative to the content folder.</summary>
+    public string ContentPath { get; } = path;
+}
 
 /// <summary>The game's read-only data. Paths are relative to the content folder, with forward slashes. It is safe on any thread.</summary>
 public static class ContentFiles
@@ -27,7 +31,7 @@ public static class ContentFiles
 
     public static string Root { get; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static bool Exists(string path) => File.Exists(Path.Combine(Root, path));
+    public static bool Exists(string path) => File.Exists(FullPath(path));
 
     /// <summary>The paths of the matching files in and below a folder, in order.</summary>
     public static IReadOnlyList<string> List(string folder, string pattern = "*.json")
@@ -41,7 +45,7 @@ public static class ContentFiles
 
     /// <summary>Reads a JSON file once for the whole process, so <typeparamref name="T"/> must be immutable.</summary>
     public static T Load<T>(string path) where T : class =>
-        (T)Loaded.GetOrAdd((path, typeof(T)), static key => Parse<T>(key.Path, ReadBytes(key.Path)));
+        (T)Loaded.GetOrAdd((FullPath(path), typeof(T)), static (key, path) => Parse<T>(path, ReadBytes(key.Path, path)), path);
 
     public static T Parse<T>(string path, ReadOnlySpan<byte> json) where T : class
     {
@@ -55,11 +59,17 @@ public static class ContentFiles
         }
     }
 
-    public static byte[] ReadBytes(string path)
+    public static byte[] ReadBytes(string path) => ReadBytes(FullPath(path), path);
+
+    /// <summary>Where a file is read from: the content folder, unless the running game has it elsewhere.</summary>
+    private static string FullPath(string path) =>
+        Runtime.CurrentOrNull?.Options.MovedContent.GetValueOrDefault(path) ?? Path.Combine(Root, path);
+
+    private static byte[] ReadBytes(string fullPath, string path)
     {
         try
         {
-            return File.ReadAllBytes(Path.Combine(Root, path));
+            return File.ReadAllBytes(fullPath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

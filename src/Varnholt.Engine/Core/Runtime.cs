@@ -19,6 +19,12 @@ public sealed record RuntimeOptions
 
     /// <summary>The drawing surface in pixels.</summary>
     public SKSizeI ScreenSize { get; init; } = new(1280, 720);
+
+    /// <summary>
+    /// Content files that this game reads from another place instead, by their content path: to try the game on a file
+    /// that is changed, damaged or missing, while other games read the shipped one.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> MovedContent { get; init; } = new Dictionary<string, string>();
 }
 
 /// <summary>

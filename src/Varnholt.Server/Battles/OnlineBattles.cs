@@ -16,8 +16,8 @@ internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards
     public void Map(Routes routes)
     {
         routes.Post(ServerPaths.GET_OPPONENT_INFO_API, Search, rate: RequestLimits.Writes);
-        routes.Post(ServerPaths.ONLINE_UPDATE_STATUS, Heartbeat);
-        routes.Post(ServerPaths.ONLINE_RESULT_API, Finish);
+        routes.Post(ServerPaths.ONLINE_UPDATE_STATUS, Heartbeat, rate: RequestLimits.Writes);
+        routes.Post(ServerPaths.ONLINE_RESULT_API, Finish, rate: RequestLimits.Writes);
     }
 
     public void ForfeitExpired(Call call, int player) => Forfeit(call, player, expiredBy: call.Now);

@@ -16,10 +16,11 @@ internal sealed class BossEvents(BossSchedule schedule)
 
     public void Map(Routes routes)
     {
-        routes.Post(ServerPaths.BossEventsDetails, List);
-        routes.Post(ServerPaths.StartBossEventAttack, StartAttack);
-        routes.Post(ServerPaths.FinishBossEventAttack, FinishAttack);
-        routes.Get(ServerPaths.BossEvent_RankingsCache_File.Replace("***", "{event}").Replace("###", "{league}"), Board);
+        routes.Post(ServerPaths.BossEventsDetails, List, rate: RequestLimits.Reads, reads: true);
+        routes.Post(ServerPaths.StartBossEventAttack, StartAttack, rate: RequestLimits.Writes);
+        routes.Post(ServerPaths.FinishBossEventAttack, FinishAttack, rate: RequestLimits.Writes);
+        var board = ServerPaths.BossEvent_RankingsCache_File.Replace("***", "{event}").Replace("###", "{league}");
+        routes.Get(board, Board, RequestLimits.Reads, reads: true);
     }
 
     private Reply List(Call call)

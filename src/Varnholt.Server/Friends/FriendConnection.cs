@@ -9,7 +9,11 @@ internal sealed class FriendConnection(int player, IPAddress serverAddress, IPAd
 {
     private const int MaxQueuedFrames = 64;
 
+    /// <summary>Stands in the outbox for the newest list, whatever it is when its turn comes. No frame is empty.</summary>
+    private static readonly byte[] ListMark = [];
+
     private readonly Channel<byte[]> outbox = Channel.CreateBounded<byte[]>(MaxQueuedFrames);
+    private byte[]? list;
 
     public int Player => player;
 
@@ -27,11 +31,21 @@ internal sealed class FriendConnection(int player, IPAddress serverAddress, IPAd
             Close();
     }
 
+    /// <summary>Like <see cref="Send"/>, but a newer list takes the place of one that has not been written yet.</summary>
+    public void SendList(Packet packet)
+    {
+        if (Interlocked.Exchange(ref list, packet.ToFrame()) is null && !outbox.Writer.TryWrite(ListMark))
+            Close();
+    }
+
     public void Close() => hangUp();
 
     public async Task WriteAsync(Stream stream, CancellationToken cancel)
     {
-        await foreach (var frame in outbox.Reader.ReadAllAsync(cancel))
-            await stream.WriteAsync(frame, cancel);
+        await foreach (var queued in outbox.Reader.ReadAllAsync(cancel))
+        {
+            if ((queued == ListMark ? Interlocked.Exchange(ref list, null) : queued) is { } frame)
+                await stream.WriteAsync(frame, cancel);
+        }
     }
 }

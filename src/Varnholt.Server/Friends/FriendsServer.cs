@@ -19,7 +19,7 @@ internal sealed class FriendsServer : IAsyncDisposable
     private readonly Invitations invitations;
     private readonly TimeProvider clock;
     private readonly ILogger log;
-    private readonly int maxConnections;
+    private readonly ConnectionPlaces places;
     private readonly ConnectionsByAddress held;
     private readonly TimeSpan proofLimit;
     private readonly Task accepting;
@@ -28,7 +28,7 @@ internal sealed class FriendsServer : IAsyncDisposable
         ServerSettings settings, ServerLimits limits, Database database, FriendsHub hub, Invitations invitations, ILogger log)
     {
         (this.database, this.hub, this.invitations, this.log, clock) = (database, hub, invitations, log, settings.LiveClock);
-        maxConnections = limits.Connections;
+        places = new ConnectionPlaces(limits.Connections);
         held = new ConnectionsByAddress(limits.ConnectionsPerAddress, []);
         proofLimit = TimeSpan.FromSeconds(limits.FriendsProofSeconds);
         listener = new TcpListener(settings.Listen, settings.FriendsPort);
@@ -55,18 +55,28 @@ internal sealed class FriendsServer : IAsyncDisposable
             {
                 var socket = await listener.AcceptSocketAsync(stopping.Token);
                 var address = ConnectionsByAddress.Of(socket.RemoteEndPoint);
-                if (clients.Count >= maxConnections || !held.TryEnter(address))
+                if (!held.TryEnter(address))
                 {
                     socket.Dispose();
                     continue;
                 }
 
-                var client = Task.Run(() => ServeAsync(socket));
+                // Not disposed: the hub may still hang up on a connection that has just ended.
+                var end = new CancellationTokenSource();
+                if (places.TryTake(() => _ = end.CancelAsync()) is not { } place)
+                {
+                    held.Leave(address);
+                    socket.Dispose();
+                    continue;
+                }
+
+                var client = Task.Run(() => ServeAsync(socket, place, end));
                 clients[client] = true;
                 _ = client.ContinueWith(
                     done =>
                     {
                         clients.TryRemove(done, out _);
+                        place.Dispose();
                         held.Leave(address);
                     },
                     TaskScheduler.Default);
@@ -83,10 +93,9 @@ internal sealed class FriendsServer : IAsyncDisposable
         }
     }
 
-    private async Task ServeAsync(Socket socket)
+    // Until it has proved whose it is, a connection gives way to a newer one when every place is taken.
+    private async Task ServeAsync(Socket socket, ConnectionPlaces.Place place, CancellationTokenSource end)
     {
-        // Not disposed: the hub may still hang up on a connection that has just ended.
-        var end = new CancellationTokenSource();
         await using var onStop = stopping.Token.Register(end.Cancel);
         // A connection has a few seconds to prove whose it is, so that strangers cannot hold the places of players.
         await using var silence = clock.CreateTimer(_ => end.Cancel(), null, proofLimit, Timeout.InfiniteTimeSpan);
@@ -99,6 +108,7 @@ internal sealed class FriendsServer : IAsyncDisposable
                 if (Identify(await Packet.ReadFrameAsync(stream, MaxFrameBytes, end.Token)) is not { } player)
                     return;
 
+                using var proven = place.Busy();
                 var own = ((IPEndPoint)socket.LocalEndPoint!).Address;
                 var remote = ConnectionsByAddress.KeyOf(ConnectionsByAddress.Of(socket.RemoteEndPoint));
                 var connection = new FriendConnection(player.Id, own, remote, hangUp: () => _ = end.CancelAsync());

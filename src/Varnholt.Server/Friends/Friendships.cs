@@ -11,10 +11,10 @@ internal sealed class Friendships(FriendsHub hub)
     public void Map(Routes routes)
     {
         routes.Post(ServerPaths.REST_API_FRIEND_REQUEST, Ask, rate: RequestLimits.Writes);
-        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_PANDING, ListPending, reads: true);
-        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_ACCEPT, Accept);
-        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_REJECT, Reject);
-        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_UNFRIEND, Unfriend);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_PANDING, ListPending, rate: RequestLimits.Reads, reads: true);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_ACCEPT, Accept, rate: RequestLimits.Writes);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_REJECT, Reject, rate: RequestLimits.Writes);
+        routes.Post(ServerPaths.REST_API_FRIEND_REQUEST_UNFRIEND, Unfriend, rate: RequestLimits.Writes);
     }
 
     public static List<Player> FriendsOf(SqliteConnection db, int player) => db.Query<Player>(

@@ -4,7 +4,7 @@ namespace Varnholt.Server;
 
 /// <summary>
 /// Invitations to friendly matches, and the lobbies that they lead to. A player is part of at most one invitation at a
-/// time, and of one lobby: a new lobby takes the place of the player's older one.
+/// time; the match server keeps the lobbies, and counts them.
 /// </summary>
 /// <param name="lobbiesPerAddress">The most lobbies open for players connected from one address; 0 is no limit.</param>
 internal sealed class Invitations(
@@ -12,16 +12,12 @@ internal sealed class Invitations(
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(25);
 
-    /// <summary>As long as the match server keeps a lobby, which counts until then.</summary>
-    private static readonly TimeSpan LobbyLifetime = TimeSpan.FromMinutes(20);
-
     private const int MaxCards = 16;
     private const int MaxCardLevel = 99;
     private const int MaxCardTypeLength = 32;
 
     private readonly Lock gate = new();
     private readonly Dictionary<FriendConnection, Invitation> open = [];
-    private readonly Dictionary<int, Lobby> lobbyOf = [];
     private int lastId;
 
     public void Map(Routes routes) =>
@@ -97,17 +93,20 @@ internal sealed class Invitations(
 
     private void Accept(Invitation invitation, CardsInfo guestCards)
     {
-        var (host, guest) = (invitation.Host.Player, invitation.Guest.Player);
-        foreach (var player in new[] { host, guest })
-            Forget(lobbyOf.GetValueOrDefault(player));
-        IPAddress[] addresses = [.. new[] { invitation.Host.RemoteAddress, invitation.Guest.RemoteAddress }.Distinct()];
-        if (!IsSound(guestCards) || addresses.Any(IsFull) || matches.OpenLobby() is not { } tokens)
+        if (!IsSound(guestCards))
         {
             CallOff(invitation);
             return;
         }
 
-        lobbyOf[host] = lobbyOf[guest] = new Lobby(host, guest, addresses, clock.GetTimestamp());
+        IPAddress[] addresses = [.. new[] { invitation.Host.RemoteAddress, invitation.Guest.RemoteAddress }.Distinct()];
+        var owners = new LobbyOwners(invitation.Host.Player, invitation.Guest.Player, addresses, lobbiesPerAddress);
+        if (matches.OpenLobby(owners) is not { } tokens)
+        {
+            Refuse(invitation);
+            return;
+        }
+
         Close(invitation);
         foreach (var (player, token) in new[] { (invitation.Host, tokens.Host), (invitation.Guest, tokens.Guest) })
         {
@@ -122,24 +121,6 @@ internal sealed class Invitations(
         }
     }
 
-    private bool IsFull(IPAddress address)
-    {
-        if (lobbiesPerAddress == 0)
-            return false;
-
-        foreach (var lobby in lobbyOf.Values.Where(lobby => clock.GetElapsedTime(lobby.Opened) >= LobbyLifetime).ToList())
-            Forget(lobby);
-        return lobbyOf.Values.Distinct().Count(lobby => lobby.Addresses.Contains(address)) >= lobbiesPerAddress;
-    }
-
-    private void Forget(Lobby? lobby)
-    {
-        if (lobby is null)
-            return;
-        lobbyOf.Remove(lobby.Host);
-        lobbyOf.Remove(lobby.Guest);
-    }
-
     private void Expire(Invitation invitation)
     {
         lock (gate)
@@ -147,6 +128,14 @@ internal sealed class Invitations(
             if (open.GetValueOrDefault(invitation.Host) == invitation)
                 CallOff(invitation);
         }
+    }
+
+    /// <summary>The friend said yes, but the match server has no lobby to spare: both are told that it is busy.</summary>
+    private void Refuse(Invitation invitation)
+    {
+        Close(invitation);
+        invitation.Host.Send(Packet.Of(FriendMessages.ServerBusy, invitation.ForHost));
+        invitation.Guest.Send(Packet.Of(FriendMessages.ServerBusy, invitation.ForGuest));
     }
 
     /// <summary>Closes both players' dialogs. Whatever the host did not ask for reads as a rejection there.</summary>
@@ -163,8 +152,6 @@ internal sealed class Invitations(
         open.Remove(invitation.Host);
         open.Remove(invitation.Guest);
     }
-
-    private sealed record Lobby(int Host, int Guest, IPAddress[] Addresses, long Opened);
 
     private sealed record Invitation(FriendConnection Host, FriendConnection Guest, PlayReq ForHost, PlayReq ForGuest)
     {

@@ -10,23 +10,35 @@ using Microsoft.AspNetCore.WebUtilities;
 namespace Varnholt.Server;
 
 /// <summary>Maps paths to handlers. It bounds each body and gives each form one transaction.</summary>
-internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database, TimeProvider clock, ILogger log)
+internal sealed class Routes(
+    IEndpointRouteBuilder endpoints, Database database, LargeBodies bodies, TimeProvider clock, ILogger log)
 {
     public const int SmallBody = 16 * 1024;
     public const int LargeBody = 2 * 1024 * 1024;
 
+    /// <summary>
+    /// A player's upload: more than three times the largest that a game makes, which with the lists that only grow at
+    /// their longest, after years of play and a long time offline, is about 320 KB.
+    /// </summary>
+    public const int UploadBody = 1024 * 1024;
+
     private static readonly AsyncLocal<IPAddress?> Handled = new();
 
-    private readonly Dictionary<string, string> ratesByPath = [];
+    // Writes wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks, and
+    // their addresses take turns, so that a burst from a few cannot delay everyone else's.
+    private readonly AddressTurns turn = new();
 
-    // Writes wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks.
-    private readonly SemaphoreSlim turn = new(1);
+    // Reads run beside each other, but each holds a thread while it runs: a flood of them must leave the match clock and
+    // the writes their share of the processors.
+    private readonly SemaphoreSlim reading = new(Math.Max(1, Environment.ProcessorCount / 2));
 
     /// <summary>The sender of the request being handled, as the rates count it; null outside a request.</summary>
     public static IPAddress? Sender => Handled.Value;
 
-    /// <summary>Puts a path that is mapped elsewhere under a policy of <see cref="RequestLimits"/>. Call it first.</summary>
-    public void Limit(string path, string rate) => ratesByPath[path] = rate;
+    /// <summary>
+    /// Writes that a request which only reads needs done first, at its time in unix seconds, outside its snapshot.
+    /// </summary>
+    public Action<long>? BeforeReads { get; set; }
 
     /// <summary>A GET that needs no database.</summary>
     public void Plain(string path, Func<Reply> handle) => endpoints.MapGet(path, context => WriteAsync(context, handle()));
@@ -46,13 +58,15 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
     /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
     /// <param name="reads">Whether it only reads, and so need not wait for the writes of others.</param>
     public void Post(string path, Func<Call, Reply> handle, int maxBody = SmallBody, string? rate = null, bool reads = false) =>
-        Map(HttpMethods.Post, path, maxBody, rate, reads, (_, body) => Transact(Parse(body), handle, reads));
+        Map(HttpMethods.Post, path, maxBody, rate, reads, (_, body) => Transact(ParseForm(body), handle, reads));
 
     /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
     public void PostJson<T>(string path, Func<T, Reply> handle, int maxBody = SmallBody, string? rate = null)
         where T : class =>
         Map(HttpMethods.Post, path, maxBody, rate, reads: false, (_, body) =>
-            Wire.TryRead<T>(body, out var record) ? handle(record) : throw RefusalException.Malformed("body"));
+            Wire.TryRead<T>(Encoding.UTF8.GetString(body), out var record)
+                ? handle(record)
+                : throw RefusalException.Malformed("body"));
 
     private static Dictionary<string, string> Parse(string? encoded)
     {
@@ -60,6 +74,61 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         foreach (var pair in new QueryStringEnumerable(encoded))
             fields[pair.DecodeName().ToString()] = pair.DecodeValue().ToString();
         return fields;
+    }
+
+    // Decoded where it lies, so that a large field is copied only into its text.
+    private static Dictionary<string, string> ParseForm(ArraySegment<byte> body)
+    {
+        var fields = new Dictionary<string, string>();
+        foreach (var pair in Pairs(body))
+        {
+            var equals = pair.AsSpan().IndexOf((byte)'=');
+            var (name, value) = equals < 0 ? (pair, pair[^0..]) : (pair[..equals], pair[(equals + 1)..]);
+            if (name.Count > 0)
+                fields[Decode(name)] = Decode(value);
+        }
+
+        return fields;
+
+        static IEnumerable<ArraySegment<byte>> Pairs(ArraySegment<byte> body)
+        {
+            while (body.Count > 0)
+            {
+                var end = body.AsSpan().IndexOf((byte)'&');
+                yield return end < 0 ? body : body[..end];
+                body = end < 0 ? ArraySegment<byte>.Empty : body[(end + 1)..];
+            }
+        }
+
+        static string Decode(ArraySegment<byte> encoded)
+        {
+            var text = encoded.AsSpan();
+            var length = 0;
+            for (var at = 0; at < text.Length; at++)
+            {
+                var next = text[at];
+                if (next == '+')
+                    next = (byte)' ';
+                else if (next == '%' && at + 2 < text.Length && HexValue(text[at + 1]) is >= 0 and var high
+                    && HexValue(text[at + 2]) is >= 0 and var low)
+                {
+                    next = (byte)(high * 16 + low);
+                    at += 2;
+                }
+
+                text[length++] = next;
+            }
+
+            return Encoding.UTF8.GetString(text[..length]);
+        }
+
+        static int HexValue(byte digit) => digit switch
+        {
+            >= (byte)'0' and <= (byte)'9' => digit - '0',
+            >= (byte)'a' and <= (byte)'f' => digit - 'a' + 10,
+            >= (byte)'A' and <= (byte)'F' => digit - 'A' + 10,
+            _ => -1,
+        };
     }
 
     private static async Task WriteAsync(HttpContext context, Reply reply)
@@ -75,7 +144,10 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
     {
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
         if (reads)
+        {
+            BeforeReads?.Invoke(now);
             return database.Read(db => handle(new Call(fields, db, now, reads: true)));
+        }
 
         var (call, reply) = database.Transact(db =>
         {
@@ -87,26 +159,56 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
     }
 
     private void Map(
-        string method, string path, int maxBody, string? rate, bool reads, Func<HttpRequest, string, Reply> handle)
+        string method,
+        string path,
+        int maxBody,
+        string? rate,
+        bool reads,
+        Func<HttpRequest, ArraySegment<byte>, Reply> handle)
     {
         var endpoint = endpoints.MapMethods(path, [method], async context =>
         {
             context.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = maxBody;
-            using var reader = new StreamReader(context.Request.Body, Encoding.UTF8, detectEncodingFromByteOrderMarks: false);
+            var sender = RequestLimits.SenderOf(context);
+            var large = LargeBodies.Needs(context.Request.ContentLength, maxBody);
+            using var place = large ? await bodies.EnterAsync(sender, context.RequestAborted) : null;
+            if (large && place is null)
+            {
+                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                context.Response.Headers.RetryAfter = $"{Math.Max(1, (int)bodies.Patience.TotalSeconds)}";
+                return;
+            }
 
-            // Kestrel itself answers a body that is too long, too slow or cut short.
-            var body = await reader.ReadToEndAsync(context.RequestAborted);
-            Handled.Value = RequestLimits.SenderOf(context);
+            var body = await ReadAsync(context.Request, maxBody, place, context.RequestAborted);
+            Handled.Value = sender;
             await WriteAsync(context, await AnswerAsync(path, reads, () => handle(context.Request, body)));
         });
-        if ((rate ?? ratesByPath.GetValueOrDefault(path)) is { } policy)
-            endpoint.RequireRateLimiting(policy);
+        if (rate is not null)
+            endpoint.RequireRateLimiting(rate);
+    }
+
+    // A large body goes into the buffer of its place, and a small one into one of its own. The web server itself answers
+    // a body that is too long, too slow or cut short.
+    private static async Task<ArraySegment<byte>> ReadAsync(
+        HttpRequest request, int maxBody, LargeBodies.Place? place, CancellationToken cancel)
+    {
+        if (request.ContentLength == 0)
+            return ArraySegment<byte>.Empty;
+        var most = (int)Math.Min(request.ContentLength ?? maxBody, maxBody);
+        var buffer = place?.Buffer(most) ?? new byte[most];
+        var length = 0;
+        while (length < most && await request.Body.ReadAsync(buffer.AsMemory(length, most - length), cancel) is > 0 and var got)
+            length += got;
+
+        // Anything beyond the limit is for the web server to refuse.
+        if (length == most && await request.Body.ReadAsync(new byte[1], cancel) > 0)
+            throw new BadHttpRequestException("The body is too large.", StatusCodes.Status413PayloadTooLarge);
+        return new ArraySegment<byte>(buffer, 0, length);
     }
 
     private async Task<Reply> AnswerAsync(string path, bool reads, Func<Reply> handle)
     {
-        if (!reads)
-            await turn.WaitAsync();
+        await (reads ? reading.WaitAsync() : turn.WaitAsync(Sender ?? IPAddress.None));
         try
         {
             return handle();
@@ -122,7 +224,9 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Database database,
         }
         finally
         {
-            if (!reads)
+            if (reads)
+                reading.Release();
+            else
                 turn.Release();
         }
     }

@@ -4,8 +4,11 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 
@@ -15,6 +18,12 @@ namespace Varnholt.Server;
 internal sealed class WebServer : IAsyncDisposable
 {
     private static readonly TimeSpan StopTime = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// What is read ahead of a request's handler on each connection, so that a crowd of requests that wait for their turn
+    /// holds little memory. Room for the longest headers, as the web server demands.
+    /// </summary>
+    private const int RequestBuffer = 64 * 1024;
 
     private readonly WebApplication app;
     private readonly int playRequestPort;
@@ -36,6 +45,7 @@ internal sealed class WebServer : IAsyncDisposable
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = StopTime);
         builder.Services.AddRequestLimits(limits);
+        builder.Services.Configure<SocketTransportOptions>(sockets => sockets.MaxReadBufferSize = RequestBuffer);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -43,11 +53,13 @@ internal sealed class WebServer : IAsyncDisposable
 
             // One count for all the ports, since each of them answers every path.
             var held = new ConnectionsByAddress(limits.ConnectionsPerAddress, limits.Proxies);
-            kestrel.Listen(settings.Listen, settings.GamePort, listener => game = Capped(listener, held, limits));
+            var places = new ConnectionPlaces(limits.Connections);
+            kestrel.Listen(settings.Listen, settings.GamePort, listener => game = Capped(listener, held, places, limits));
             foreach (var port in new[] { playRequestPort, matchReportPort }.Except([0, settings.GamePort]))
-                kestrel.Listen(settings.Listen, port, listener => Capped(listener, held, limits));
+                kestrel.Listen(settings.Listen, port, listener => Capped(listener, held, places, limits));
         });
         app = builder.Build();
+        app.Use(KeepPlace);
         app.UseRequestLimits(limits);
     }
 
@@ -68,26 +80,34 @@ internal sealed class WebServer : IAsyncDisposable
     {
         var slow = TimeSpan.FromSeconds(limits.SlowClientSeconds);
         var rate = limits.MinBytesPerSecond == 0 ? null : new MinDataRate(limits.MinBytesPerSecond, slow);
-        kestrel.MaxConcurrentConnections = limits.Connections;
+        // The places are counted in Capped, where an idle connection can give way to a new one.
+        kestrel.MaxConcurrentConnections = null;
         kestrel.MaxRequestLineSize = Routes.SmallBody;
+        kestrel.MaxRequestBufferSize = RequestBuffer;
         kestrel.RequestHeadersTimeout = slow;
         kestrel.KeepAliveTimeout = TimeSpan.FromSeconds(limits.KeepAliveSeconds);
         kestrel.MinRequestBodyDataRate = rate;
         kestrel.MinResponseDataRate = rate;
     }
 
-    // A connection beyond its address's share is closed before it is read.
-    private static ListenOptions Capped(ListenOptions listener, ConnectionsByAddress held, ServerLimits limits)
+    // A connection beyond its address's share is closed before it is read, and so is one for which no place can be had.
+    private static ListenOptions Capped(
+        ListenOptions listener, ConnectionsByAddress held, ConnectionPlaces places, ServerLimits limits)
     {
         listener.Use(next => async connection =>
         {
             var address = ConnectionsByAddress.Of(connection.RemoteEndPoint);
             if (!held.TryEnter(address))
                 return;
-            if (limits.SendBufferBytes > 0 && connection.Features.Get<IConnectionSocketFeature>()?.Socket is { } socket)
-                socket.SendBufferSize = limits.SendBufferBytes;
             try
             {
+                var closing = connection.Features.Get<IConnectionLifetimeNotificationFeature>();
+                using var place = places.TryTake(() => closing?.RequestClose());
+                if (place is null)
+                    return;
+                connection.Items[typeof(ConnectionPlaces.Place)] = place;
+                if (limits.SendBufferBytes > 0 && connection.Features.Get<IConnectionSocketFeature>()?.Socket is { } socket)
+                    socket.SendBufferSize = limits.SendBufferBytes;
                 await ServeAsync(next(connection), connection, limits);
             }
             finally
@@ -98,8 +118,18 @@ internal sealed class WebServer : IAsyncDisposable
         return listener;
     }
 
-    // One that lives too long, as when its client reads its replies a byte at a time, is let go, and the system then
-    // holds little of what was written to it.
+    // While a request is handled, its connection keeps its place.
+    private static async Task KeepPlace(HttpContext context, RequestDelegate next)
+    {
+        var items = context.Features.Get<IConnectionItemsFeature>()?.Items;
+        using var busy = items?.TryGetValue(typeof(ConnectionPlaces.Place), out var place) == true
+            ? ((ConnectionPlaces.Place)place!).Busy()
+            : null;
+        await next(context);
+    }
+
+    // One that lives too long, as when its client reads its replies a byte at a time, is closed after the reply in hand.
+    // A request that is still moving finishes: the web server itself cuts one whose body or reply falls below the rate.
     private static async Task ServeAsync(Task serving, ConnectionContext connection, ServerLimits limits)
     {
         if (limits.ConnectionSeconds > 0)
@@ -107,13 +137,7 @@ internal sealed class WebServer : IAsyncDisposable
             using var served = new CancellationTokenSource();
             var lifetime = Task.Delay(TimeSpan.FromSeconds(limits.ConnectionSeconds), served.Token);
             if (await Task.WhenAny(serving, lifetime) == lifetime)
-            {
                 connection.Features.Get<IConnectionLifetimeNotificationFeature>()?.RequestClose();
-                var grace = Task.Delay(TimeSpan.FromSeconds(limits.SlowClientSeconds), served.Token);
-                if (await Task.WhenAny(serving, grace) == grace)
-                    connection.Abort();
-            }
-
             await served.CancelAsync();
         }
 

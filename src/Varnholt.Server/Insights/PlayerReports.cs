@@ -12,7 +12,7 @@ internal static class PlayerReports
     public static void Map(Routes routes)
     {
         routes.Post(ServerPaths.GetSecretKey_API, RegisterDevice, rate: RequestLimits.Registrations);
-        routes.Post(ServerPaths.CustomAnalytics_API, StoreCounters);
+        routes.Post(ServerPaths.CustomAnalytics_API, StoreCounters, rate: RequestLimits.Writes);
         routes.Get(ServerPaths.FEEDBACK_API, StoreFeedback, RequestLimits.Uploads);
     }
 

@@ -10,7 +10,7 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Varnholt.Server;
 
 /// <summary>
-/// The rates at which one address may use the paths that create rows, store large data or write to the log. A refused
+/// The rates at which one address may use each path. A refused
 /// request gets 429, with the seconds to wait in <c>Retry-After</c>, before its handler runs, so it writes nothing.
 /// </summary>
 internal static class RequestLimits
@@ -21,8 +21,14 @@ internal static class RequestLimits
     /// <summary>Paths that take large bodies or add rows.</summary>
     public const string Uploads = "uploads";
 
-    /// <summary>Paths that add a row or a log line.</summary>
+    /// <summary>Paths that write.</summary>
     public const string Writes = "writes";
+
+    /// <summary>Paths that only read.</summary>
+    public const string Reads = "reads";
+
+    /// <summary>Stands for every player whose address a trusted proxy could not tell.</summary>
+    public static readonly IPAddress UnknownSender = IPAddress.None;
 
     public static void AddRequestLimits(this IServiceCollection services, ServerLimits limits) =>
         services.AddRateLimiter(rates =>
@@ -37,6 +43,7 @@ internal static class RequestLimits
             rates.AddPolicy(Registrations, request => Bucket(request, limits.RegistrationsPerHour, TimeSpan.FromHours(1)));
             rates.AddPolicy(Uploads, request => Bucket(request, limits.UploadsPerMinute, TimeSpan.FromMinutes(1)));
             rates.AddPolicy(Writes, request => Bucket(request, limits.WritesPerMinute, TimeSpan.FromMinutes(1)));
+            rates.AddPolicy(Reads, request => Bucket(request, limits.ReadsPerMinute, TimeSpan.FromMinutes(1)));
         });
 
     /// <summary>Counts a player behind a trusted proxy by the address that it forwards, and everyone else by their own.</summary>
@@ -50,6 +57,17 @@ internal static class RequestLimits
             foreach (var proxy in proxies)
                 forwarding.KnownProxies.Add(proxy);
             app.UseForwardedHeaders(forwarding);
+
+            // What the proxy forwards as "unknown", or in any form that is not an address, is left in the header, and the
+            // request would count as the proxy's own: such requests count together, as one sender apart.
+            app.Use((context, next) =>
+            {
+                if (context.Request.Headers.ContainsKey(ForwardedHeadersDefaults.XForwardedForHeaderName)
+                    && context.Connection.RemoteIpAddress is { } socket
+                    && proxies.Contains(ConnectionsByAddress.Plain(socket)))
+                    context.Connection.RemoteIpAddress = UnknownSender;
+                return next(context);
+            });
         }
 
         app.UseRateLimiter();

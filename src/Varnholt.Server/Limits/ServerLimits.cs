@@ -7,9 +7,17 @@ namespace Varnholt.Server;
 /// What one address may take of the servers, so that a single machine cannot crowd out the others. They are read from
 /// <c>limits.json</c>; a cap or a rate of 0 is no limit.
 /// </summary>
-/// <param name="Connections">Open connections from all addresses together, for the HTTP ports and for the friends port.</param>
+/// <param name="Connections">
+/// Open connections from all addresses together, for the HTTP ports and for the friends port. When all are taken, the
+/// oldest that is idle, or not yet proven on the friends port, gives way to a new one.
+/// </param>
 /// <param name="ConnectionsPerAddress">Open connections from one address, for the HTTP ports and for the friends port.</param>
 /// <param name="MatchSessionsPerAddress">Sessions on the match server from one address.</param>
+/// <param name="SeatCommandBurst">The most commands that one seat of a match has relayed at once.</param>
+/// <param name="SeatCommandsPerSecond">
+/// The commands a second that one seat of a match has relayed after its burst, as fast as a person plays, so that a
+/// modified game cannot flood the other. Inside the game too: no player reaches it.
+/// </param>
 /// <param name="SlowClientSeconds">
 /// The time in which a request's headers must arrive, and after which its body and its reply must move at
 /// <paramref name="MinBytesPerSecond"/>.
@@ -18,7 +26,8 @@ namespace Varnholt.Server;
 /// <param name="FriendsProofSeconds">How long a friends connection may take to prove whose it is.</param>
 /// <param name="RegistrationsPerHour">New players, and new devices of the counters, from one address.</param>
 /// <param name="UploadsPerMinute">Large writes from one address, on each path that takes them.</param>
-/// <param name="WritesPerMinute">Requests from one address, on each path that adds a row or a log line.</param>
+/// <param name="WritesPerMinute">Requests from one address, on each path that writes.</param>
+/// <param name="ReadsPerMinute">Requests from one address, on each path that only reads.</param>
 /// <param name="LobbiesPerAddress">Open match lobbies of players who are connected from one address.</param>
 /// <param name="SaveBytes">The largest save that is stored for a player.</param>
 /// <param name="TrustedProxies">Reverse proxies whose forwarded address of a player counts in place of their own.</param>
@@ -28,7 +37,11 @@ namespace Varnholt.Server;
 /// </param>
 /// <param name="ConnectionSeconds">
 /// The longest that an HTTP connection is kept, so that one whose replies are never read is let go. It is then closed
-/// after the reply in hand, and cut <paramref name="SlowClientSeconds"/> later. 0 is no limit.
+/// after the reply in hand; a request that is still moving at <paramref name="MinBytesPerSecond"/> finishes. 0 is no limit.
+/// </param>
+/// <param name="LargeBodies">
+/// Requests whose bodies are larger than a small form that are read at once, from all addresses together, and so the
+/// memory that uploads take. The rest wait for a place, and are refused after <paramref name="SlowClientSeconds"/>.
 /// </param>
 public sealed record ServerLimits(
     int Connections,
@@ -45,7 +58,11 @@ public sealed record ServerLimits(
     int LobbiesPerAddress = 8,
     int SendBufferBytes = 64 * 1024,
     int ConnectionSeconds = 120,
-    int MatchSessionsPerAddress = 64) : IRules
+    int MatchSessionsPerAddress = 64,
+    int SeatCommandBurst = 40,
+    int SeatCommandsPerSecond = 10,
+    int ReadsPerMinute = 600,
+    int LargeBodies = 16) : IRules
 {
     private const int LongestSeconds = 24 * 60 * 60;
     private const int LeastSendBuffer = 4 * 1024;
@@ -64,6 +81,7 @@ public sealed record ServerLimits(
     {
         ConnectionsPerAddress = 0,
         MatchSessionsPerAddress = 0,
+        LargeBodies = 0,
         SlowClientSeconds = 30,
         KeepAliveSeconds = 130,
         MinBytesPerSecond = 240,
@@ -71,14 +89,17 @@ public sealed record ServerLimits(
         RegistrationsPerHour = 0,
         UploadsPerMinute = 0,
         WritesPerMinute = 0,
+        ReadsPerMinute = 0,
         LobbiesPerAddress = 0,
         SendBufferBytes = 0,
         ConnectionSeconds = 0,
-        SaveBytes = Routes.LargeBody,
+        SaveBytes = Routes.UploadBody,
         TrustedProxies = [],
     };
 
     internal IPAddress[] Proxies => [.. TrustedProxies.Select(IPAddress.Parse)];
+
+    internal CommandPace SeatPace => new(SeatCommandBurst, SeatCommandsPerSecond);
 
     // Each demand names its setting, as the file spells it. The web server measures a slow client's rate only after a
     // grace of more than a second.
@@ -91,7 +112,8 @@ public sealed record ServerLimits(
         .. Times().Select(time => (time.Value is > 0 and <= LongestSeconds, $"{time.Name} must be from 1 to {LongestSeconds}")),
         (SendBufferBytes is 0 or (>= LeastSendBuffer and <= MostSendBuffer),
             $"sendBufferBytes must be 0 or from {LeastSendBuffer} to {MostSendBuffer}"),
-        (SaveBytes is > 0 and <= Routes.LargeBody, $"saveBytes must be from 1 to {Routes.LargeBody}"),
+        (SaveBytes is > 0 and <= Routes.UploadBody, $"saveBytes must be from 1 to {Routes.UploadBody}"),
+        (SeatCommandsPerSecond == 0 || SeatCommandBurst > 0, "seatCommandBurst must be above 0 where seatCommandsPerSecond is"),
         (TrustedProxies.All(proxy => IPAddress.TryParse(proxy, out var address)
             && address.AddressFamily == AddressFamily.InterNetwork), "trustedProxies must be IPv4 addresses"),
     ];
@@ -104,8 +126,12 @@ public sealed record ServerLimits(
         ("registrationsPerHour", RegistrationsPerHour),
         ("uploadsPerMinute", UploadsPerMinute),
         ("writesPerMinute", WritesPerMinute),
+        ("readsPerMinute", ReadsPerMinute),
         ("lobbiesPerAddress", LobbiesPerAddress),
         ("connectionSeconds", ConnectionSeconds),
+        ("seatCommandBurst", SeatCommandBurst),
+        ("seatCommandsPerSecond", SeatCommandsPerSecond),
+        ("largeBodies", LargeBodies),
     ];
 
     private (string Name, int Value)[] Times() =>

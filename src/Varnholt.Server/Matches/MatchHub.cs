@@ -5,9 +5,17 @@ namespace Varnholt.Server;
 /// <summary>The proofs of the two seats of a lobby.</summary>
 internal sealed record LobbyTokens(string Host, string Guest);
 
+/// <summary>
+/// The players whose lobby it is, and the addresses that they play from, each of which may have at most
+/// <paramref name="PerAddress"/> lobbies open (0 is no limit). A player has one lobby: a new one takes the older's place.
+/// </summary>
+internal sealed record LobbyOwners(int Host, int Guest, IPAddress[] Addresses, int PerAddress);
+
 /// <summary>The match server's sessions and lobbies, apart from any socket. It is used by one thread at a time.</summary>
 /// <param name="sessionsPerAddress">The most sessions that one address may hold; 0 is no limit.</param>
-internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clock, ILogger log, int sessionsPerAddress = 0)
+/// <param name="seatPace">How fast each seat may give commands; by default as fast as it likes.</param>
+internal sealed class MatchHub(
+    Action<byte[], IPEndPoint> send, Func<double> clock, ILogger log, int sessionsPerAddress = 0, CommandPace? seatPace = null)
 {
     public const int MaxLobbies = 1000;
     private const int MaxSessions = 4 * MaxLobbies;
@@ -19,23 +27,42 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
     private readonly Dictionary<IPEndPoint, MatchSession> sessions = [];
     private readonly ConnectionsByAddress sessionsByAddress = new(sessionsPerAddress, []);
     private readonly HashSet<MatchLobby> lobbies = [];
+    private readonly Dictionary<MatchLobby, LobbyOwners> owners = [];
+    private readonly Dictionary<int, MatchLobby> lobbyOfPlayer = [];
     private readonly Dictionary<string, Seat> seatsByTokenHash = [];
     private int lastClientId;
     private int lastLobbyId;
 
     public bool IsIdle => sessions.Count == 0 && lobbies.Count == 0;
 
-    public LobbyTokens? OpenLobby()
+    /// <summary>
+    /// Null when the server or one of the owners' addresses has all the lobbies that it may. The lobbies that this one
+    /// replaces are closed only once it opens.
+    /// </summary>
+    public LobbyTokens? OpenLobby(LobbyOwners? claim = null)
     {
-        if (lobbies.Count >= MaxLobbies)
+        List<MatchLobby> replaced = claim is null
+            ? []
+            : [.. new[] { claim.Host, claim.Guest }.Select(lobbyOfPlayer.GetValueOrDefault).OfType<MatchLobby>().Distinct()];
+        if (lobbies.Count - replaced.Count >= MaxLobbies || claim?.Addresses.Any(IsFull) == true)
             return null;
 
+        replaced.ForEach(End);
         var tokens = new LobbyTokens(Secrets.Create(), Secrets.Create());
-        var lobby = new MatchLobby(++lastLobbyId, HashOf(tokens.Host), HashOf(tokens.Guest), clock(), log);
+        var lobby = new MatchLobby(++lastLobbyId, HashOf(tokens.Host), HashOf(tokens.Guest), clock(), log, seatPace);
         lobbies.Add(lobby);
         foreach (var seat in lobby.Seats)
             seatsByTokenHash[seat.TokenHash] = seat;
+        if (claim is not null)
+        {
+            owners[lobby] = claim;
+            lobbyOfPlayer[claim.Host] = lobbyOfPlayer[claim.Guest] = lobby;
+        }
+
         return tokens;
+
+        bool IsFull(IPAddress address) => claim.PerAddress > 0 && owners
+            .Count(owned => !replaced.Contains(owned.Key) && owned.Value.Addresses.Contains(address)) >= claim.PerAddress;
     }
 
     /// <summary>Takes a datagram from the sender, who knows this server as <paramref name="own"/>.</summary>
@@ -116,7 +143,7 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
                 TakeSeat(session, request);
         }
 
-        session.Seat?.Lobby.Receive(session.Seat, packets);
+        session.Seat?.Lobby.Receive(session.Seat, packets, clock());
     }
 
     private void TakeSeat(MatchSession session, LobbyRequestT request)
@@ -150,6 +177,15 @@ internal sealed class MatchHub(Action<byte[], IPEndPoint> send, Func<double> clo
     private void End(MatchLobby lobby)
     {
         lobbies.Remove(lobby);
+        if (owners.Remove(lobby, out var claim))
+        {
+            foreach (var player in new[] { claim.Host, claim.Guest })
+            {
+                if (lobbyOfPlayer.GetValueOrDefault(player) == lobby)
+                    lobbyOfPlayer.Remove(player);
+            }
+        }
+
         foreach (var seat in lobby.Seats)
         {
             seatsByTokenHash.Remove(seat.TokenHash);

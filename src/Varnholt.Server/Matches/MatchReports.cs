@@ -6,7 +6,9 @@ internal sealed class MatchReports(ILogger log)
     public void Map(Routes routes)
     {
         routes.PostJson<ClientRecord>(ServerPaths.ClientReport_API, Report, Routes.LargeBody, RequestLimits.Uploads);
-        routes.PostJson<UnHandledCommand>(ServerPaths.UnHandledCommand_API, Report);
+
+        // A match client reports each command that it could not carry out, and each report is a line in the log.
+        routes.PostJson<UnHandledCommand>(ServerPaths.UnHandledCommand_API, Report, rate: RequestLimits.Writes);
     }
 
     private static int Number(string text, string field) =>

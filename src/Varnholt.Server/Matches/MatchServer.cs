@@ -20,7 +20,8 @@ internal sealed class MatchServer : IAsyncDisposable
     private bool isPumping;
 
     /// <param name="sessionsPerAddress">The most match sessions that one address may hold; 0 is no limit.</param>
-    public MatchServer(ServerSettings settings, int sessionsPerAddress, ILogger log)
+    /// <param name="seatPace">How fast each seat of a match may give commands.</param>
+    public MatchServer(ServerSettings settings, int sessionsPerAddress, CommandPace seatPace, ILogger log)
     {
         (this.settings, this.log) = (settings, log);
         socket.ReceiveBufferSize = ReceiveBufferBytes;
@@ -30,7 +31,7 @@ internal sealed class MatchServer : IAsyncDisposable
 
         var clock = settings.LiveClock;
         var origin = clock.GetTimestamp();
-        hub = new MatchHub(Send, () => clock.GetElapsedTime(origin).TotalSeconds, log, sessionsPerAddress);
+        hub = new MatchHub(Send, () => clock.GetElapsedTime(origin).TotalSeconds, log, sessionsPerAddress, seatPace);
         pump = clock.CreateTimer(_ => Pump(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         receiving = ReceiveAsync();
     }
@@ -45,11 +46,11 @@ internal sealed class MatchServer : IAsyncDisposable
         return new(settings.PublicAddress ?? (answersFromLoopback ? IPAddress.Loopback : local), Port);
     }
 
-    /// <summary>Null when too many lobbies are open.</summary>
-    public LobbyTokens? OpenLobby()
+    /// <inheritdoc cref="MatchHub.OpenLobby"/>
+    public LobbyTokens? OpenLobby(LobbyOwners? owners = null)
     {
         LobbyTokens? tokens = null;
-        Run(() => tokens = hub.OpenLobby());
+        Run(() => tokens = hub.OpenLobby(owners));
         return tokens;
     }
 

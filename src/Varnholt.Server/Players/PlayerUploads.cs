@@ -9,16 +9,10 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
     /// <summary>The most trophies that a player may bring along. From then on the server owns the count.</summary>
     private const int MaxBroughtTrophies = 20_000;
 
-    /// <summary>
-    /// Room for every campaign level many times over, as a game that was long offline may send the same level again for
-    /// each better play.
-    /// </summary>
-    private const int MaxLevelResultsLength = 64 * 1024;
-
     public void Map(Routes routes)
     {
-        routes.Post(ServerPaths.PlayerInsertData_API, Register, Routes.LargeBody, RequestLimits.Registrations);
-        routes.Post(ServerPaths.PlayerUpdateData_API, Update, Routes.LargeBody, RequestLimits.Uploads);
+        routes.Post(ServerPaths.PlayerInsertData_API, Register, Routes.UploadBody, RequestLimits.Registrations);
+        routes.Post(ServerPaths.PlayerUpdateData_API, Update, Routes.UploadBody, RequestLimits.Uploads);
     }
 
     private Reply Register(Call call)
@@ -80,7 +74,7 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
 
         foreach (var result in Leaderboards.Best(LevelResults(call)))
             Leaderboards.RecordLevel(call.Db, id, result);
-        if (call.Optional("playerFullData", Routes.LargeBody) is { Length: > 0 } save)
+        if (call.Optional("playerFullData", Routes.UploadBody) is { Length: > 0 } save)
         {
             if (Encoding.UTF8.GetByteCount(save) > maxSaveBytes)
                 throw RefusalException.TooLarge("playerFullData");
@@ -96,7 +90,9 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
             stars = call.Figure("stars"),
             bestTime = call.Figure("bestTime"),
         };
-        var json = call.Optional("UpdatedLevels", MaxLevelResultsLength);
+        // A game that was long offline sends the same level again for each better play, as many as its body holds: they
+        // are merged to one for each level before anything is written.
+        var json = call.Optional("UpdatedLevels", Routes.UploadBody);
         try
         {
             return json == "" ? [inFocus] : [.. Wire.ReadItems<UpdatedLevels>(json), inFocus];

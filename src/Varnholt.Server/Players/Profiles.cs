@@ -5,9 +5,9 @@ internal sealed class Profiles(Seasons seasons, FriendsHub friends)
 {
     public void Map(Routes routes)
     {
-        routes.Post(ServerPaths.REST_API_PROFILE, Show, reads: true);
-        routes.Post(ServerPaths.REST_API_CHANGE_AVATAR, ChangeAvatar);
-        routes.Post(ServerPaths.ChangePlayerName_API, Rename);
+        routes.Post(ServerPaths.REST_API_PROFILE, Show, rate: RequestLimits.Reads, reads: true);
+        routes.Post(ServerPaths.REST_API_CHANGE_AVATAR, ChangeAvatar, rate: RequestLimits.Writes);
+        routes.Post(ServerPaths.ChangePlayerName_API, Rename, rate: RequestLimits.Writes);
     }
 
     private Reply Show(Call call)

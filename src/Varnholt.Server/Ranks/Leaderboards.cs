@@ -16,8 +16,9 @@ internal sealed class Leaderboards(Seasons seasons)
 
     public void Map(Routes routes)
     {
-        routes.Get(ServerPaths.RankingsCache_Main_File, SeasonBoard, reads: true);
-        routes.Get(ServerPaths.RankingsCache_Level_File.Replace("***", "{level}"), LevelBoard, reads: true);
+        routes.Get(ServerPaths.RankingsCache_Main_File, SeasonBoard, RequestLimits.Reads, reads: true);
+        var levelBoard = ServerPaths.RankingsCache_Level_File.Replace("***", "{level}");
+        routes.Get(levelBoard, LevelBoard, RequestLimits.Reads, reads: true);
     }
 
     public static void SetScore(SqliteConnection db, int board, int player, int score) => db.Execute(

@@ -19,25 +19,31 @@ internal sealed class Seasons(SeasonRules rules, Database database)
     // The last season known to be open, so that a request that only reads seldom has to close one first.
     private int settled;
 
+    /// <summary>
+    /// Closes a season that has ended, for a request that only reads, before its snapshot is taken: the snapshot then sees
+    /// the season as it is, whichever of its reads comes first.
+    /// </summary>
+    public void CloseEnded(long now)
+    {
+        var due = Due(now);
+        if (due > Volatile.Read(ref settled))
+            Volatile.Write(ref settled, database.Transact(db => Bring(db, due)).Season);
+    }
+
     /// <summary>Brings the trophies up to date, and returns a reply with its season fields filled.</summary>
-    /// <remarks>A request that only reads must call it before it reads anything else.</remarks>
+    /// <remarks>A request that only reads finds the season already closed by <see cref="CloseEnded"/>.</remarks>
     public UserResultInfo Settle(Call call)
     {
-        var period = Period.At(call.Now, rules.Days * Period.Day, rules.FirstStart.ToUnixTimeSeconds());
-        var due = Math.Max(1, period.Index + 1);
-
+        var period = PeriodAt(call.Now);
         int season;
         string winners;
         if (call.Reads)
         {
-            // A closing is a write of its own, which the request's snapshot, taken at its first read, then sees.
-            if (due > Volatile.Read(ref settled))
-                Volatile.Write(ref settled, database.Transact(db => Bring(db, due)).Season);
             (season, winners) = call.Db.QuerySingle<(int, string)>("SELECT season, lastWinners FROM server");
         }
         else
         {
-            (season, winners) = Bring(call.Db, due);
+            (season, winners) = Bring(call.Db, Due(call.Now));
             var open = season;
             call.AfterCommit(() => Volatile.Write(ref settled, open));
         }
@@ -50,6 +56,10 @@ internal sealed class Seasons(SeasonRules rules, Database database)
             lastSeasonWinnersData = winners,
         };
     }
+
+    private Period PeriodAt(long now) => Period.At(now, rules.Days * Period.Day, rules.FirstStart.ToUnixTimeSeconds());
+
+    private int Due(long now) => Math.Max(1, PeriodAt(now).Index + 1);
 
     private (int Season, string Winners) Bring(SqliteConnection db, int due)
     {

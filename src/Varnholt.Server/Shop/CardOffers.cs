@@ -25,8 +25,8 @@ internal sealed class CardOffers(OfferRules rules)
 
     public void Map(Routes routes)
     {
-        routes.Post(ServerPaths.ShopCardsOffer_API, Offer);
-        routes.Post(ServerPaths.ShopOfferBuyCard_API, CountSale);
+        routes.Post(ServerPaths.ShopCardsOffer_API, Offer, rate: RequestLimits.Reads, reads: true);
+        routes.Post(ServerPaths.ShopOfferBuyCard_API, CountSale, rate: RequestLimits.Writes);
     }
 
     private static (int Card, OfferLot Lot)[] DrawTwo(OfferLot[] lots, int step)

@@ -23,7 +23,7 @@ internal sealed class GiftCodes(GiftRules rules)
     private readonly Dictionary<string, Gift> gifts =
         rules.Codes.ToDictionary(gift => gift.Code, StringComparer.OrdinalIgnoreCase);
 
-    public void Map(Routes routes) => routes.Get(ServerPaths.GIFT_CODE_API, call => Reply.Json(Redeem(call)));
+    public void Map(Routes routes) => routes.Get(ServerPaths.GIFT_CODE_API, call => Reply.Json(Redeem(call)), RequestLimits.Writes);
 
     private WebResult Redeem(Call call)
     {

@@ -13,10 +13,10 @@ internal static class TestStore
     public static void Map(Routes routes)
     {
         routes.Post(ServerPaths.TestStoreOrder_API, Order, rate: RequestLimits.Uploads);
-        routes.Post(ServerPaths.TestStoreConsume_API, Consume);
-        routes.Post(ServerPaths.TestStorePending_API, Pending);
-        routes.Post(ServerPaths.InAppPurchaseCheck, Check);
-        routes.Post(ServerPaths.IAPToServer_API, Report);
+        routes.Post(ServerPaths.TestStoreConsume_API, Consume, rate: RequestLimits.Writes);
+        routes.Post(ServerPaths.TestStorePending_API, Pending, rate: RequestLimits.Reads, reads: true);
+        routes.Post(ServerPaths.InAppPurchaseCheck, Check, rate: RequestLimits.Reads, reads: true);
+        routes.Post(ServerPaths.IAPToServer_API, Report, rate: RequestLimits.Writes);
     }
 
     private static string Market(Call call) => call.Text("market") is (Bazaar or Myket or GooglePlay) and var market

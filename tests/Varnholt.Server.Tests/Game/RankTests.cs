@@ -50,6 +50,34 @@ public class RankTests : ServerTest
     }
 
     [Fact]
+    public async Task A_game_long_offline_has_all_its_results_taken_and_each_level_keeps_its_best()
+    {
+        // Each better play while offline adds a result, as the game sends them: 900 of them for 60 levels, about 70 KB.
+        var player = await Api.Register();
+        var plays = Enumerable.Range(0, 900).Select(play => new UpdatedLevels
+        {
+            levelNumber = play % Leaderboards.CampaignLevels + 1,
+            stars = 1 + play / 300,
+            bestTime = 1000 - play,
+        }).ToList();
+        var results = Wire.WriteItems(plays, pretty: true);
+        Assert.InRange(results.Length, 64 * 1024, Routes.SmallBody * 8);
+
+        var reply = await player.Sync(new { UpdatedLevels = results, xp = 4321 });
+
+        Assert.Equal("true", reply.success);
+        foreach (var level in new[] { 1, 37, Leaderboards.CampaignLevels })
+        {
+            var best = plays.Where(play => play.levelNumber == level).ToList();
+            var row = Assert.Single(await Api.GetItems<RankLevelRow>(GetRankingsCacheLevel(level)));
+            Assert.Equal((player.Code, best.Max(play => play.stars), best.Min(play => play.bestTime)),
+                (row.id, row.stars, row.bestTime));
+        }
+
+        Assert.Equal(4321, Assert.Single(await Api.GetItems<RankMainRow>(RankingsCache_Main_File)).xp);
+    }
+
+    [Fact]
     public async Task A_season_ends_by_the_clock_pays_once_and_is_not_reopened()
     {
         var first = await Api.Register("First", new { trophy = 2500 });
@@ -60,6 +88,8 @@ public class RankTests : ServerTest
         Clock.Advance(TimeSpan.FromSeconds(before.seasonLeftTime - 1));
         Assert.Equal(before with { seasonLeftTime = 1 }, await first.Sync());
         Clock.Advance(TimeSpan.FromDays(60));
+        Assert.Equal([(first.Code, before.seasonBaseTrophy)], (await Api.GetItems<RankMainRow>(RankingsCache_Main_File))
+            .Where(row => row.id == first.Code).Select(row => (row.id, row.trophy)));
         var after = await first.Sync();
 
         Assert.Equal(before.currentSeason + 3, after.currentSeason);

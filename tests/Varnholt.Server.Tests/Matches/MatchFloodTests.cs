@@ -8,16 +8,12 @@ namespace Varnholt.Server.Tests;
 /// One address opens match sessions from all its ports while a pair at another takes its seats, on a stand-alone server
 /// with the default limits.
 /// </summary>
-public class MatchFloodTests(ITestOutputHelper output) : ServerTest
+[Collection(nameof(FloodTest))]
+public class MatchFloodTests(ITestOutputHelper output) : FloodTest
 {
     // More than the match server keeps for everyone.
     private const int FloodSessions = 4100;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-    private static readonly IPAddress Flooder = IPAddress.Parse("127.0.0.2");
-    private static readonly IPAddress Player = IPAddress.Parse("127.0.0.3");
-
-    protected override ServerSettings Adjust(ServerSettings settings) =>
-        settings with { LiveClock = TimeProvider.System, Limits = ServerLimits.Standard };
 
     [Fact]
     public async Task A_pair_takes_its_seats_while_one_address_floods_the_match_server_with_sessions()
@@ -47,7 +43,7 @@ public class MatchFloodTests(ITestOutputHelper output) : ServerTest
 
             var seated = flood.Count(HasBeenGivenAnId);
             output.WriteLine($"{seated} of {FloodSessions} handshakes from one address opened a session.");
-            Assert.Equal(ServerLimits.Standard.MatchSessionsPerAddress, seated);
+            Assert.Equal(Limits.MatchSessionsPerAddress, seated);
         }
         finally
         {

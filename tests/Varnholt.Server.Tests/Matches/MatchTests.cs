@@ -17,6 +17,7 @@ public class MatchTests
     public void Both_players_get_every_command_once_in_one_order_and_before_its_tick(
         int seed, double loss, double jitter, bool forged)
     {
+        // Three commands a round, at the pace of a player who gives eight orders a second and another who gives four.
         const int rounds = 100;
         var lossy = new SimulatedNetwork(seed) { Loss = loss, Repeats = loss, Jitter = jitter };
         var forger = new Random(seed);
@@ -29,7 +30,7 @@ public class MatchTests
             guest.Send(
                 PacketT.Of(PacketTypes.Upgrade, new UpgradeT { BuildingId = round, IsHost = true }),
                 PacketT.Of(PacketTypes.SpecialPower, new SpecialPowerPacketT { SpriteId = round, UsedOnRangePosition = new() }));
-            lossy.Run(0.15);
+            lossy.Run(0.25);
         }
 
         lossy.Run(15);
@@ -117,10 +118,88 @@ public class MatchTests
         network.Run(1);
         Assert.Empty(Commands(guest));
         Assert.InRange(guest.Tick, 1, 9);
+    }
 
-        host.Send([.. Enumerable.Repeat(PacketT.Of(PacketTypes.Move, new MoveT()), 400)]);
+    /// <summary>
+    /// The host sends moves, upgrades and casts every frame for 10 s, while the guest gives an order twice a second.
+    /// </summary>
+    [Fact]
+    public void A_seat_that_floods_gets_no_more_than_a_players_pace_through_and_the_other_plays_on()
+    {
+        var pace = ServerLimits.Standard.SeatPace;
+        var (host, guest) = network.StartMatch();
+        var (start, ticksBefore, frame) = (network.Now, Ticks(guest), 0);
+        for (; network.Now < start + 10; frame++)
+        {
+            host.Send([.. Enumerable.Range(0, 4).SelectMany(_ => Flood(frame))]);
+            if (frame % 30 == 0)
+                guest.Send(PacketT.Of(PacketTypes.Move, new MoveT { SrcBuilding = frame / 30 }));
+            network.Run(LossyNetwork.Frame);
+        }
+
         network.Run(1);
-        Assert.Equal(256, Commands(guest).Count);
+
+        var flood = Commands(guest).Count(command => command.IsHost);
+        Assert.InRange(flood, pace.Burst + (9 * pace.PerSecond), pace.Burst + (10 * pace.PerSecond) + 1);
+        Assert.Equal(Enumerable.Range(0, (frame + 29) / 30), Commands(host).OfType<MoveT>().Where(move => !move.IsHost)
+            .Select(move => move.SrcBuilding));
+        Assert.InRange(Ticks(guest) - ticksBefore, 33, 35);
+        Assert.Contains("host of match 1 gave", Assert.Single(network.Log.At(LogLevel.Warning)));
+
+        static int Ticks(MatchClient client) => client.All<TickT>(PacketTypes.Tick).Count;
+
+        static IEnumerable<PacketT> Flood(int frame) =>
+        [
+            PacketT.Of(PacketTypes.Move, new MoveT { SrcBuilding = frame % 10, DistBuilding = 1 }),
+            PacketT.Of(PacketTypes.Upgrade, new UpgradeT { BuildingId = frame % 10 }),
+            PacketT.Of(PacketTypes.SpecialPower, new SpecialPowerPacketT { CardId = 3, UsedOnRangePosition = new() }),
+        ];
+    }
+
+    /// <summary>
+    /// In one step, the host gives thirty moves, and the guest drags through the thirteen other towns of the largest map,
+    /// upgrades each and casts four cards. Then both give five orders a second for 20 s, faster than anyone plays for long.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.2)]
+    public void The_fastest_honest_play_is_relayed_whole_and_in_order(double loss)
+    {
+        var lossy = new SimulatedNetwork(7) { Loss = loss, Repeats = loss, Jitter = 0.05 };
+        var (host, guest) = lossy.StartMatch();
+        host.Send([.. Enumerable.Range(0, 30).Select(order => Order(order, 0))]);
+        guest.Send([.. Enumerable.Range(0, 30).Select(order => Order(order, order < 13 ? 0 : order < 26 ? 1 : 2))]);
+        for (var order = 30; order < 130; order++)
+        {
+            lossy.Run(0.2);
+            host.Send(Order(order, 0));
+            guest.Send(Order(order, order % 3));
+        }
+
+        lossy.Run(5);
+
+        foreach (var (player, other) in new[] { (host, guest), (guest, host) })
+        {
+            var orders = Commands(player).Where(command => command.IsHost == (other == host)).Select(Number);
+            Assert.Equal(Enumerable.Range(0, 130), orders);
+        }
+
+        Assert.Empty(lossy.Log.At(LogLevel.Warning));
+
+        static PacketT Order(int number, int kind) => kind switch
+        {
+            0 => PacketT.Of(PacketTypes.Move, new MoveT { SrcBuilding = number, DistBuilding = 1 }),
+            1 => PacketT.Of(PacketTypes.Upgrade, new UpgradeT { BuildingId = number }),
+            _ => PacketT.Of(PacketTypes.SpecialPower, new SpecialPowerPacketT { SpriteId = number, UsedOnRangePosition = new() }),
+        };
+
+        static int Number(IMatchCommand command) => command switch
+        {
+            MoveT move => move.SrcBuilding,
+            UpgradeT upgrade => upgrade.BuildingId,
+            SpecialPowerPacketT cast => cast.SpriteId,
+            _ => -1,
+        };
     }
 
     [Fact]

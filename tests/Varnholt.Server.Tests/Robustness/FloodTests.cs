@@ -5,23 +5,12 @@ using Xunit.Abstractions;
 
 namespace Varnholt.Server.Tests;
 
-/// <summary>
-/// Floods from one address that once wore a stand-alone server down for everyone. The flood comes from 127.0.0.2, the
-/// player who must still be served from 127.0.0.3, and each flood is bounded in count and time. Floods, and the limits'
-/// tests that time a player under one, run one at a time.
-/// </summary>
-[Collection(nameof(FloodTests))]
-public class FloodTests(ITestOutputHelper output) : ServerTest
+/// <summary>Floods from one address that once wore a stand-alone server down for everyone.</summary>
+[Collection(nameof(FloodTest))]
+public class FloodTests(ITestOutputHelper output) : FloodTest
 {
     private const int FloodSenders = 4;
-    private static readonly TimeSpan PlayerPatience = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan FloodTime = TimeSpan.FromSeconds(10);
-    private static readonly IPAddress Flooder = IPAddress.Parse("127.0.0.2");
-    private static readonly IPAddress Player = IPAddress.Parse("127.0.0.3");
-    private static readonly ServerLimits Limits = ServerLimits.Standard;
-
-    protected override ServerSettings Adjust(ServerSettings settings) =>
-        settings with { LiveClock = TimeProvider.System, Limits = Limits };
 
     [Theory]
     [InlineData(GetAB_TestGroup_API)]
@@ -30,15 +19,37 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
     [InlineData(PlayRequest_API)]
     [InlineData(UnHandledCommand_API)]
     [InlineData(PLAYER_ACCOUNT)]
-    public async Task Each_path_that_adds_rows_or_log_lines_takes_only_its_rate_from_one_address(string path)
+    [InlineData(REST_API_CHANGE_AVATAR)]
+    [InlineData(ChangePlayerName_API)]
+    [InlineData(GIFT_CODE_API)]
+    [InlineData(StartBossEventAttack)]
+    [InlineData(FinishBossEventAttack)]
+    [InlineData(ONLINE_RESULT_API)]
+    [InlineData(REST_API_FRIEND_REQUEST_ACCEPT)]
+    [InlineData(REST_API_PROFILE)]
+    [InlineData(RankingsCache_Main_File)]
+    public async Task Each_path_that_writes_or_reads_takes_only_its_rate_from_one_address(string path)
     {
-        var rate = path == PLAYER_ACCOUNT ? Limits.RegistrationsPerHour : Limits.WritesPerMinute;
+        var rate = path switch
+        {
+            PLAYER_ACCOUNT => Limits.RegistrationsPerHour,
+            REST_API_PROFILE or RankingsCache_Main_File => Limits.ReadsPerMinute,
+            _ => Limits.WritesPerMinute,
+        };
         using var flooder = new Api(Servers.Address, Flooder);
         var taken = 0;
-        for (var request = 0; request < rate + 5; request++)
-            taken += (await flooder.Post(path, new { imei = request })).Status == HttpStatusCode.TooManyRequests ? 0 : 1;
+        var flood = Stopwatch.StartNew();
+        for (var request = 0; request < rate + rate / 5 + 5; request++)
+        {
+            var answer = path is GIFT_CODE_API or RankingsCache_Main_File
+                ? await flooder.Get($"{path}?token={request}")
+                : await flooder.Post(path, new { imei = request });
+            taken += answer.Status == HttpStatusCode.TooManyRequests ? 0 : 1;
+        }
 
-        Assert.Equal(rate, taken);
+        // The bucket fills again meanwhile, by a request every period over its rate.
+        var period = path == PLAYER_ACCOUNT ? TimeSpan.FromHours(1) : TimeSpan.FromMinutes(1);
+        Assert.InRange(taken, rate, rate + (int)(flood.Elapsed / period * rate) + 1);
         await AnotherAddressIsServed();
     }
 
@@ -47,20 +58,28 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
     {
         using var api = new Api(Servers.Address, Player, PlayerPatience);
         var player = await api.Register();
+
+        // The write holds the database until the reads have their answers, and far longer than the player waits if not.
         using var writing = new SemaphoreSlim(0);
+        using var read = new SemaphoreSlim(0);
         var write = Task.Run(() => Servers.Database.Transact(_ =>
         {
             writing.Release();
-            Thread.Sleep(PlayerPatience * 2);
-            return 0;
+            return read.Wait(PlayerPatience * 4);
         }));
         await writing.WaitAsync();
+        try
+        {
+            Assert.Equal(player.Code, (await player.Profile()).playerId);
+            (await api.Get(RankingsCache_Main_File)).Ok();
+            (await api.Get(RankingsCache_Level_File.Replace("***", "1"))).Ok();
+        }
+        finally
+        {
+            read.Release();
+        }
 
-        Assert.Equal(player.Code, (await player.Profile()).playerId);
-        (await api.Get(RankingsCache_Main_File)).Ok();
-        (await api.Get(RankingsCache_Level_File.Replace("***", "1"))).Ok();
-        Assert.False(write.IsCompleted);
-        await write;
+        Assert.True(await write, "The write ended before the reads were answered.");
     }
 
     [Fact]
@@ -71,16 +90,17 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         var (uploader, player) = (await flooder.Register(), await api.Register());
 
         // Both within the body limit, form-encoded: the many results of a forged record, and an honest one with a large save.
+        // The forged one is taken as well, since a long-offline game may send as many.
         var forged = new
         {
-            UpdatedLevels = Wire.WriteItems(Enumerable.Range(0, 27_000)
+            UpdatedLevels = Wire.WriteItems(Enumerable.Range(0, 10_000)
                 .Select(index => new UpdatedLevels { levelNumber = index % 2000 + 1, stars = 3, bestTime = 100 + index })),
         };
         var honest = new
         {
             UpdatedLevels = Wire.WriteItems(Enumerable.Range(1, 60)
                 .Select(level => new UpdatedLevels { levelNumber = level, stars = 2, bestTime = 50 + level })),
-            playerFullData = new string('s', 1_000_000),
+            playerFullData = new string('s', Limits.SaveBytes),
         };
         var uploads = Task.WhenAll(Enumerable.Range(0, 20).Select(index => uploader.Upload(index % 2 == 0 ? forged : honest)));
 
@@ -96,8 +116,7 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         var answers = await uploads;
         output.WriteLine($"The player waited at most {waits.Max().TotalMilliseconds:F0} ms for a profile and a board.");
         Assert.All(waits, wait => Assert.InRange(wait, TimeSpan.Zero, PlayerPatience));
-        Assert.All(answers.Where((_, index) => index % 2 == 1), answer => answer.Ok());
-        Assert.All(answers.Where((_, index) => index % 2 == 0), answer => Assert.Equal(HttpStatusCode.BadRequest, answer.Status));
+        Assert.All(answers, answer => answer.Ok());
         Assert.Equal(60, Servers.Database.Transact(db => Dapper.SqlMapper.ExecuteScalar<int>(
             db, "SELECT count(*) FROM scores WHERE board > 0 AND player = @Id", new { uploader.Id })));
     }
@@ -127,6 +146,43 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
     }
 
     [Fact]
+    public async Task What_one_address_can_add_to_the_database_in_a_day_is_bounded_by_its_rates()
+    {
+        // The rates allow the rows of a day; what each takes is sampled without them.
+        var rates = Defaults;
+        await RestartWithAsync(Defaults with { RegistrationsPerHour = 0, WritesPerMinute = 0, UploadsPerMinute = 0 });
+        using var flooder = new Api(Servers.Address, Flooder);
+        var player = await flooder.Register();
+        var save = new { playerFullData = new string('s', rates.SaveBytes) };
+        object Device() => new { imei = Guid.NewGuid(), gameVersion = 850, product = "gems_1", market = "Bazaar" };
+
+        // Each path that adds rows from one address, with what its rate allows in a day.
+        var (hourly, minutely) = (rates.RegistrationsPerHour * 24, rates.WritesPerMinute * 24 * 60);
+        (string What, int Sample, int Daily, Func<Task<Answer>> Send)[] paths =
+        [
+            ("players, each with the largest save", 10, hourly, () => flooder.Post(
+                PlayerInsertData_API, new { gameVersion = 850, userid = -1, imei = Guid.NewGuid(), playerLevel = 1 }, save)),
+            ("counter devices", 500, hourly, () => flooder.Post(GetSecretKey_API, Device())),
+            ("test groups", 2000, minutely, () => flooder.Post(GetAB_TestGroup_API, Device())),
+            ("online battles", 2000, minutely, () => flooder.Post(GET_OPPONENT_INFO_API, player.Proof)),
+            ("test-store orders", 2000, rates.UploadsPerMinute * 24 * 60, () => flooder.Post(TestStoreOrder_API, Device())),
+        ];
+        var daily = 0.0;
+        foreach (var (what, sample, perDay, send) in paths)
+        {
+            var before = StoredBytes();
+            for (var request = 0; request < sample; request++)
+                (await send()).Ok();
+            var each = (StoredBytes() - before) / (double)sample;
+            output.WriteLine($"{what}: {each:N0} B each, {perDay:N0} a day, {each * perDay / 1e6:N1} MB.");
+            daily += each * perDay;
+        }
+
+        output.WriteLine($"One address may add {daily / 1e6:N0} MB a day.");
+        Assert.InRange(daily, 0, 400e6);
+    }
+
+    [Fact]
     public async Task A_pair_gets_its_lobby_after_one_address_has_opened_lobbies_in_a_loop()
     {
         using var flooder = new Api(Servers.Address, Flooder);
@@ -140,7 +196,7 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         foreach (var pair in pairs)
             firstRound.Add(await pair.PlayAsync());
         Assert.Equal(Limits.LobbiesPerAddress, firstRound.Count(got => got == FriendMessages.Lobby));
-        Assert.Equal(FriendMessages.PlayReject, firstRound[^1]);
+        Assert.Equal(FriendMessages.ServerBusy, firstRound[^1]);
 
         // A pair that plays again and again replaces its own lobby each time, until the rate stops its invitations.
         var invited = pairs.Count;
@@ -162,6 +218,10 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         Assert.Equal(FriendMessages.Lobby, await player.PlayAsync());
         pairs.ForEach(pair => pair.Dispose());
     }
+
+    // What the rows take, wherever they are yet: in the database or still in its log.
+    private long StoredBytes() => Servers.Database.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(
+        db, "SELECT (page_count - freelist_count) * page_size FROM pragma_page_count, pragma_freelist_count, pragma_page_size"));
 
     private long DatabaseBytes() =>
         new[] { "", "-wal" }.Select(end => new FileInfo(Path.Combine(Folder, Database.FileName + end)))
@@ -186,44 +246,5 @@ public class FloodTests(ITestOutputHelper output) : ServerTest
         })));
         Assert.All(answers, status => Assert.Contains(status, new[] { HttpStatusCode.OK, HttpStatusCode.TooManyRequests }));
         return answers.Count;
-    }
-
-    /// <summary>Two friends, connected from one address.</summary>
-    private sealed record Pair(TestPlayer Host, TestPlayer Guest, FriendClient Hosts, FriendClient Guests) : IDisposable
-    {
-        public static async Task<Pair> MakeAsync(Api api, int port, IPAddress from)
-        {
-            var (host, guest) = (await api.Register("Hild"), await api.Register("Gunn"));
-            await host.Befriend(guest);
-            return new Pair(host, guest, await ConnectAsync(host), await ConnectAsync(guest));
-
-            async Task<FriendClient> ConnectAsync(TestPlayer player)
-            {
-                var client = await FriendClient.OpenAsync(port, from);
-                await client.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
-                await client.NextAsync<FriendsList>(FriendMessages.FriendsList);
-                return client;
-            }
-        }
-
-        /// <summary>What the host is told once the guest accepts: a lobby or a rejection. Null if the rate refuses it.</summary>
-        public async Task<string?> PlayAsync()
-        {
-            var sent = await Host.Invite(Guest);
-            if (sent.Status == HttpStatusCode.TooManyRequests)
-                return null;
-            sent.Ok();
-            var request = await Guests.NextAsync<PlayReq>(FriendMessages.PlayRequest);
-            await Guests.SendAsync(FriendMessages.PlayAccept, request);
-            var answer = await Hosts.NextOfAsync(FriendMessages.Lobby, FriendMessages.PlayReject);
-            await Guests.NextOfAsync(FriendMessages.Lobby, FriendMessages.PlayCancel);
-            return answer;
-        }
-
-        public void Dispose()
-        {
-            Hosts.Dispose();
-            Guests.Dispose();
-        }
     }
 }

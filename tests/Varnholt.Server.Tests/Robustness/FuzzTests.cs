@@ -49,7 +49,7 @@ public class FuzzTests : ServerTest
         }
 
         Assert.Equal("true", (await bob.Sync()).success);
-        var tooLarge = await bob.Upload(new { playerFullData = new string('x', Routes.LargeBody) });
+        var tooLarge = await bob.Upload(new { playerFullData = new string('x', Routes.UploadBody) });
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, tooLarge.Status);
     }
 

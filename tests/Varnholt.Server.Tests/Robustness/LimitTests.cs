@@ -12,29 +12,14 @@ namespace Varnholt.Server.Tests;
 /// The limits of a stand-alone server. One machine floods it while another plays: each is a loopback address of its own,
 /// and the servers listen on a third. The figures that these tests print are those of the keeper's guide.
 /// </summary>
-[Collection(nameof(FloodTests))]
-public class LimitTests(ITestOutputHelper output) : ServerTest
+[Collection(nameof(FloodTest))]
+public class LimitTests(ITestOutputHelper output) : FloodTest
 {
-    public enum Server
-    {
-        Game,
-        Friends,
-    }
-
     // More than any of the servers takes from all addresses together.
     private const int FloodConnections = 4200;
     private const int FloodRegistrations = 300;
     private const int FloodSenders = 8;
-    private static readonly TimeSpan PlayerPatience = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan FloodPatience = TimeSpan.FromSeconds(15);
-    private static readonly IPAddress Flooder = IPAddress.Parse("127.0.0.2");
-    private static readonly IPAddress Player = IPAddress.Parse("127.0.0.3");
-    private static readonly ServerLimits Limits = ServerLimits.Standard with { TrustedProxies = ["127.0.0.4"] };
-
-    private ServerLimits limits = Limits;
-
-    protected override ServerSettings Adjust(ServerSettings settings) =>
-        settings with { LiveClock = TimeProvider.System, Limits = limits };
 
     [Theory]
     [InlineData(Server.Game)]
@@ -48,20 +33,7 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
         var flood = await FloodAsync(port, opening).WaitAsync(FloodPatience);
         try
         {
-            var waited = Stopwatch.StartNew();
-            if (server == Server.Game)
-            {
-                using var api = new Api(Servers.Address, Player, PlayerPatience);
-                (await api.Get(GET_TIME_API)).Ok();
-            }
-            else
-            {
-                using var friends = await FriendClient.OpenAsync(port, Player);
-                await friends.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
-                await friends.NextAsync<FriendsList>(FriendMessages.FriendsList).WaitAsync(PlayerPatience);
-            }
-
-            var wait = waited.Elapsed;
+            var wait = await ServedAsync(server, player);
             var held = flood.Count(socket => !IsClosed(socket));
             output.WriteLine($"{server}: the flood holds {held} of {flood.Length} connections.");
             output.WriteLine($"{server}: the player waited {wait.TotalMilliseconds:F0} ms.");
@@ -82,9 +54,7 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
     [Fact]
     public async Task A_client_that_reads_its_replies_a_byte_a_second_is_cut_off()
     {
-        limits = Limits with { ConnectionSeconds = 3 };
-        await StopAsync();
-        await InitializeAsync();
+        await RestartWithAsync(Defaults with { ConnectionSeconds = 3 });
 
         // Pipelined requests whose replies add up to far more than the system should hold for one connection.
         const int Requests = 20_000;
@@ -98,7 +68,7 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
         var slowly = Stopwatch.StartNew();
         var buffer = new byte[64 * 1024];
         var ended = false;
-        while (!ended && slowly.Elapsed < TimeSpan.FromSeconds(limits.ConnectionSeconds + limits.SlowClientSeconds + 2))
+        while (!ended && slowly.Elapsed < TimeSpan.FromSeconds(Limits.ConnectionSeconds + Limits.SlowClientSeconds + 2))
         {
             await Task.Delay(TimeSpan.FromSeconds(1));
             await ReadAsync(1);
@@ -138,6 +108,43 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
     }
 
     [Fact]
+    public async Task An_upload_that_keeps_moving_finishes_though_the_connection_outlives_its_lifetime()
+    {
+        await RestartWithAsync(Defaults with { ConnectionSeconds = 4, SlowClientSeconds = 2 });
+        using var api = new Api(Servers.Address, Player);
+        var player = await api.Register();
+
+        // A reused connection: a first request, and 3 s later an 80 KB upload at 20 KB/s, twenty times the least rate.
+        using var socket = await Api.ConnectAsync(Player, new IPEndPoint(IPAddress.Loopback, Servers.Address.Port));
+        var opened = Stopwatch.StartNew();
+        await socket.SendAsync(Encoding.ASCII.GetBytes($"GET /{GET_TIME_API} HTTP/1.1\r\nHost: a\r\n\r\n"));
+        Assert.StartsWith("HTTP/1.1 200", await ReplyAsync(socket));
+        await Until(TimeSpan.FromSeconds(3), opened);
+
+        var form = Api.Fields(new { userid = player.Id, secretkey = player.Secret, imei = player.Imei, playerLevel = 4 });
+        form["playerFullData"] = new string('s', 80 * 1024);
+        var body = await new FormUrlEncodedContent(form).ReadAsByteArrayAsync();
+        await socket.SendAsync(Encoding.ASCII.GetBytes(
+            $"POST /{PlayerUpdateData_API} HTTP/1.1\r\nHost: a\r\nContent-Type: application/x-www-form-urlencoded\r\n"
+            + $"Content-Length: {body.Length}\r\n\r\n"));
+        const int Chunk = 2 * 1024;
+        var sending = Stopwatch.StartNew();
+        for (var sent = 0; sent < body.Length; sent += Chunk)
+        {
+            await Until(TimeSpan.FromSeconds(sent / (20.0 * 1024)), sending);
+            await socket.SendAsync(body.AsMemory(sent, Math.Min(Chunk, body.Length - sent)));
+        }
+
+        var reply = await ReplyAsync(socket);
+        output.WriteLine($"The upload ended {opened.Elapsed.TotalSeconds:F1} s after the connection opened.");
+        Assert.InRange(opened.Elapsed, TimeSpan.FromSeconds(Limits.ConnectionSeconds + Limits.SlowClientSeconds), TimeSpan.MaxValue);
+        Assert.StartsWith("HTTP/1.1 200", reply);
+        Assert.Equal("true", Wire.Read<UserResultInfo>(reply[(reply.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..]).success);
+        Servers.Database.Transact(db => db.Execute("UPDATE saves SET restore = 1"));
+        Assert.Equal(form["playerFullData"], (await player.Sync()).saveNewData);
+    }
+
+    [Fact]
     public async Task A_burst_of_registrations_from_one_address_is_mostly_refused_and_stores_nothing()
     {
         using var flooder = new Api(Servers.Address, Flooder);
@@ -171,18 +178,25 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
         var tries = Limits.RegistrationsPerHour + 5;
         var accepted = 0;
         for (var player = 1; player <= tries; player++)
-        {
-            using var form = new FormUrlEncodedContent(Api.Fields(NewPlayer()));
-            form.Headers.Add("X-Forwarded-For", string.Format(forwarded, player));
-            accepted += (await proxy.SendAsync(HttpMethod.Post, PlayerInsertData_API, form)).Status == HttpStatusCode.OK ? 1 : 0;
-        }
+            accepted += await RegisterThroughAsync(proxy, string.Format(forwarded, player)) == HttpStatusCode.OK ? 1 : 0;
 
         // An IPv6 machine has a /64 of its own, and the next one is someone else.
         Assert.Equal(eachCounts ? tries : Limits.RegistrationsPerHour, accepted);
-        using var next = new FormUrlEncodedContent(Api.Fields(NewPlayer()));
-        next.Headers.Add("X-Forwarded-For", "2001:db8:7:8::1");
-        var answer = await proxy.SendAsync(HttpMethod.Post, PlayerInsertData_API, next);
-        Assert.Equal(sender == "127.0.0.4" ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, answer.Status);
+        Assert.Equal(sender == $"{Proxy}" ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests,
+            await RegisterThroughAsync(proxy, "2001:db8:7:8::1"));
+    }
+
+    [Fact]
+    public async Task Players_whose_address_a_trusted_proxy_cannot_tell_count_together_and_apart_from_the_proxy()
+    {
+        using var proxy = new Api(Servers.Address, Proxy);
+        var accepted = 0;
+        for (var player = 0; player < Limits.RegistrationsPerHour + 5; player++)
+            accepted += await RegisterThroughAsync(proxy, "unknown") == HttpStatusCode.OK ? 1 : 0;
+
+        Assert.Equal(Limits.RegistrationsPerHour, accepted);
+        Assert.Equal(HttpStatusCode.OK, await RegisterThroughAsync(proxy, forwarded: null));
+        Assert.Equal(HttpStatusCode.OK, await RegisterThroughAsync(proxy, "198.51.100.7"));
     }
 
     [Theory]
@@ -205,7 +219,7 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
     }
 
     [Theory]
-    [InlineData("\"saveBytes\": 1048576", "\"saveBytes\": 3000000", "saveBytes")]
+    [InlineData("\"saveBytes\": 524288", "\"saveBytes\": 3000000", "saveBytes")]
     [InlineData("\"trustedProxies\": []", "\"trustedProxies\": [\"::1\"]", "trustedProxies")]
     [InlineData("\"uploadsPerMinute\": 60", "\"uploadsPerMinute\": -1", "uploadsPerMinute")]
     [InlineData("\"lobbiesPerAddress\": 8", "\"lobbiesPerAddress\": -1", "lobbiesPerAddress")]
@@ -230,13 +244,55 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
     public async Task A_limits_file_from_before_the_newer_settings_still_starts_the_server()
     {
         var file = JsonNode.Parse(DataFiles.BuiltIn(ServerLimits.FileName))!.AsObject();
-        foreach (var newer in new[] { "writesPerMinute", "lobbiesPerAddress", "sendBufferBytes", "connectionSeconds" })
-            Assert.True(file.Remove(newer));
+        string[] newer = ["writesPerMinute", "lobbiesPerAddress", "sendBufferBytes", "connectionSeconds", "matchSessionsPerAddress",
+            "seatCommandBurst", "seatCommandsPerSecond", "readsPerMinute", "largeBodies"];
+        foreach (var setting in newer)
+            Assert.True(file.Remove(setting), setting);
         await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), file.ToJsonString());
 
         await using var servers = await GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null });
         using var api = new Api(servers.Address);
         (await api.Get(GET_TIME_API)).Ok();
+    }
+
+    // One whole reply of a known length, or what came before the connection ended.
+    private static async Task<string> ReplyAsync(Socket socket)
+    {
+        var reply = new StringBuilder();
+        var buffer = new byte[16 * 1024];
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (true)
+        {
+            var text = reply.ToString();
+            var headersEnd = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+            var length = headersEnd < 0
+                ? null
+                : text[..headersEnd].Split("\r\n").Select(line => line.Split(": ")).FirstOrDefault(
+                    header => header[0].Equals("Content-Length", StringComparison.OrdinalIgnoreCase))?[1];
+            if (length is not null && text.Length >= headersEnd + 4 + int.Parse(length))
+                return text;
+            int got;
+            try
+            {
+                got = await socket.ReceiveAsync(buffer, patience.Token);
+            }
+            catch (SocketException)
+            {
+                got = 0;
+            }
+
+            if (got == 0)
+                return text;
+            reply.Append(Encoding.ASCII.GetString(buffer, 0, got));
+        }
+    }
+
+    private static async Task<HttpStatusCode> RegisterThroughAsync(Api proxy, string? forwarded)
+    {
+        using var form = new FormUrlEncodedContent(Api.Fields(NewPlayer()));
+        if (forwarded is not null)
+            form.Headers.Add("X-Forwarded-For", forwarded);
+        return (await proxy.SendAsync(HttpMethod.Post, PlayerInsertData_API, form)).Status;
     }
 
     private static object NewPlayer() =>
@@ -259,21 +315,5 @@ public class LimitTests(ITestOutputHelper output) : ServerTest
             }
         });
         return [.. sockets];
-    }
-
-    // Hung up on by the server, perhaps after a last answer: readable, with nothing left to read.
-    private static bool IsClosed(Socket socket)
-    {
-        try
-        {
-            var last = new byte[1024];
-            while (socket.Available > 0)
-                socket.Receive(last);
-            return socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0;
-        }
-        catch (SocketException)
-        {
-            return true;
-        }
     }
 }

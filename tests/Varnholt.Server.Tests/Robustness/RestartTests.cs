@@ -106,7 +106,10 @@ public sealed class RestartTests : IDisposable
             [typeof(GameServers).Assembly.Location, "--data", folder, .. ports.SelectMany(port => new[] { port, "0" })];
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         programs.Add(Process.Start(new ProcessStartInfo(dotnet, arguments) { RedirectStandardOutput = true })!);
-        var greeting = await programs[^1].StandardOutput.ReadLineAsync().WaitAsync(Patience);
-        return new Api(new Uri(greeting!.Split("--server ")[1]));
+        // The greeting ends with the lines that join, each naming the address after --server.
+        string? line;
+        do line = await programs[^1].StandardOutput.ReadLineAsync().WaitAsync(Patience);
+        while (line is not null && !line.Contains("--server ", StringComparison.Ordinal));
+        return new Api(new Uri(line!.Split("--server ")[1]));
     }
 }

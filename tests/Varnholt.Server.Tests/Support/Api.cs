@@ -30,6 +30,8 @@ public sealed class Api(Uri address, IPAddress? from = null, TimeSpan? patience 
         Timeout = patience ?? TimeSpan.FromSeconds(30),
     };
 
+    public IPAddress? From => from;
+
     public static Dictionary<string, string> Fields(params object?[] parts)
     {
         var fields = new Dictionary<string, string>();

@@ -32,15 +32,15 @@ public sealed class FriendClient : IDisposable
         return Wire.Read<T>(packet!.payload);
     }
 
-    /// <summary>The type of the next message other than a friends list, which must be one of the types.</summary>
-    public async Task<string> NextOfAsync(params string[] types)
+    /// <summary>The next message other than a friends list, which must be of one of the types.</summary>
+    public async Task<Packet> NextOfAsync(params string[] types)
     {
         Packet? packet;
         do
             packet = await ReadAsync();
         while (packet?.type == FriendMessages.FriendsList);
         Assert.Contains(packet?.type, types);
-        return packet!.type;
+        return packet!;
     }
 
     /// <summary>Null once the server has hung up.</summary>

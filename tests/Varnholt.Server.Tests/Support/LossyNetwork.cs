@@ -4,7 +4,10 @@ using Varnholt.Protocol;
 
 namespace Varnholt.Server.Tests;
 
-/// <summary>A match server on a stepped clock, reached by seeded links that lose, repeat, delay and reorder.</summary>
+/// <summary>
+/// A match server on a stepped clock, with the stand-alone server's pace for each seat, reached by seeded links that
+/// lose, repeat, delay and reorder.
+/// </summary>
 internal abstract class LossyNetwork
 {
     public const double Frame = 1 / 60.0;
@@ -18,7 +21,9 @@ internal abstract class LossyNetwork
     protected LossyNetwork(int seed, ILogger log)
     {
         random = new Random(seed);
-        Hub = new MatchHub((bytes, to) => Carry(bytes, to, toServer: false, links[to].Inbox.Enqueue), () => Now, log);
+        Hub = new MatchHub(
+            (bytes, to) => Carry(bytes, to, toServer: false, links[to].Inbox.Enqueue), () => Now, log,
+            seatPace: ServerLimits.Standard.SeatPace);
     }
 
     public MatchHub Hub { get; }

@@ -53,7 +53,10 @@ public sealed partial class GameDriver
         WaitForLoading();
     }
 
-    private LaunchOptions LaunchOptions => new(ProfileFolder) { SystemLanguage = Language, Servers = Servers };
+    private LaunchOptions LaunchOptions => new(ProfileFolder)
+    {
+        SystemLanguage = Language, Servers = Servers, Complain = Complained.Add,
+    };
 
     private void WaitForLoading() => Until(() => !Runtime.Root.Children.OfType<LoadingPage>().Any(), what: "the loading page has left");
 }

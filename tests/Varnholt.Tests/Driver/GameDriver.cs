@@ -31,6 +31,12 @@ public sealed partial class GameDriver : IDisposable
 
     public TestLog Log { get; } = new();
 
+    /// <summary>The lines that the game has told its host, which a window's host prints on the standard error.</summary>
+    public List<string> Complained { get; } = [];
+
+    /// <summary>Content files that this game reads from elsewhere, by content path, as <see cref="RuntimeOptions.MovedContent"/>.</summary>
+    public Dictionary<string, string> MovedContent { get; } = [];
+
     public DetachedDesktop Desktop { get; } = new();
 
     public DetachedAudio Audio { get; } = new();
@@ -122,7 +128,10 @@ public sealed partial class GameDriver : IDisposable
 
     private Runtime NewRuntime()
     {
-        var runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, Logger = Log, Desktop = Desktop, Audio = Audio });
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Clock = Clock, Seed = seed, Logger = Log, Desktop = Desktop, Audio = Audio, MovedContent = MovedContent,
+        });
         GameStart.Prepare(LaunchOptions);
         return runtime;
     }

@@ -26,6 +26,21 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     [Fact]
+    public void A_short_shake_does_not_cut_a_long_one()
+    {
+        game.Add(new CameraShake());
+        game.Wait(0.1f);
+        CameraShake.Start(1);
+        CameraShake.Start(0.2f);
+        game.Wait(0.6f);
+        bool isLongShakeOn = Camera.Main.Shake != Vector2.Zero;
+        game.Wait(0.6f);
+
+        Assert.True(isLongShakeOn);
+        Assert.Equal(Vector2.Zero, Camera.Main.Shake);
+    }
+
+    [Fact]
     public void A_panel_takes_the_size_of_the_view()
     {
         var panel = game.Add(new Sprite(Icons.Star, 1) { Children = [new FixScrollSize()] });

@@ -1,8 +1,10 @@
+using System.Text.RegularExpressions;
 using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 using Varnholt.Game.Multiplayer;
 using Varnholt.Game.Powers;
 using Varnholt.Game.Progression;
+using Varnholt.Server;
 using Varnholt.Tests.Powers;
 using Xunit.Abstractions;
 using static Varnholt.Tests.Multiplayer.FriendlyPair;
@@ -62,10 +64,17 @@ public class LockstepMatchTests(ITestOutputHelper output)
             output.WriteLine($"Seed {seed}: {Play(pair, random, decks)}");
         }
 
+        // The server sums up each lobby when both have left it, the second after its silence limit at worst.
+        pair.Until(() => pair.Hub.IsIdle, 25);
+        var used = pair.ServerLog.Lines.Select(line => Regex.Match(line, "had at most ([0-9]+) commands of its burst in use"))
+            .Where(match => match.Success).Select(match => int.Parse(match.Groups[1].Value)).ToArray();
+        Assert.Equal(4, used.Length);
+        output.WriteLine($"Seed {seed}: at most {used.Max()} of a burst of {ServerLimits.Standard.SeatCommandBurst} in use");
+
         var powerSounds = Enum.GetValues<AudioGroupType>().Where(sound => $"{sound}".StartsWith("SP_"));
         Assert.All(pair.Both, game => Assert.Equal(12, powerSounds.Count(sound => game.Heard(sound).Count > 0)));
         Assert.DoesNotContain([.. pair.ServerLog.Lines, .. pair.Host.Log.Lines, .. pair.Guest.Log.Lines],
-            line => line.Contains("differ") || line.Contains("droped"));
+            line => line.Contains("differ") || line.Contains("droped") || line.Contains("beyond a player's pace"));
     }
 
     private static string Play(FriendlyPair pair, Random random, (int[] Host, int[] Guest) decks)
@@ -123,16 +132,23 @@ public class LockstepMatchTests(ITestOutputHelper output)
 
     /// <summary>
     /// Selects, marches, upgrades and casts at random, also where that makes no sense. It casts the cards of its deck in
-    /// turn, each once its bar covers it, and now and then one that its bar does not cover or its deck does not hold.
+    /// turn, each once its bar covers it, and now and then one that its bar does not cover or its deck does not hold. It
+    /// plays as fast as a quick person can for long: twenty orders at once, as in a drag through every town it holds, and
+    /// four a second after that.
     /// </summary>
     private sealed class RandomPlayer(Random random)
     {
+        private const int Burst = 20;
+        private const float PerSecond = 4;
+
         private readonly int stepsPerOrder = random.Next(15, 70);
         private int casts = random.Next(12);
+        private float orders = Burst;
 
         public void Act()
         {
-            if (random.Next(stepsPerOrder) != 0) return;
+            orders = Math.Min(Burst, orders + (PerSecond / Time.StepsPerSecond));
+            if (orders < 1 || random.Next(stepsPerOrder) != 0) return;
             var (level, link) = (LevelManager.instance, WSClient.Instance!.Match);
             var all = level.Manual_GetAllBuildingsInfo();
             var own = Pick(building => building.owner == Owners.Player);
@@ -143,6 +159,7 @@ public class LockstepMatchTests(ITestOutputHelper output)
                     break;
                 case 1 or 2:
                     link.SendUpgrade(Id(Pick(building => building is { owner: Owners.Player, isReadyToUpgrade: true })));
+                    orders--;
                     break;
                 case 3 or 4:
                     var powers = SpecialPowersUI.Instance;
@@ -157,16 +174,23 @@ public class LockstepMatchTests(ITestOutputHelper output)
                     var point = Vector2.Lerp(
                         target.Position, level.Manual_GetOwnerRandomUnit(Owners.Red), random.NextSingle() + 0.3f);
                     link.SendCast(card.cardID, Id(target), point, casts);
+                    orders--;
                     break;
                 case 5:
                     link.SendMove(Id(random.Pick(all)), Id(random.Pick(all)));
+                    orders--;
                     break;
                 default:
                     var near = level.World!.Roads.GetAccessibleEnemyBuildings(own.buildingEntityIndex).ToArray();
                     var weakest = near.Select(level.Manual_GetBuildingInfo).DefaultIfEmpty(own)
                         .MinBy(building => building.population);
-                    foreach (var source in all.Where(building => building is { owner: Owners.Player, Fill: > 0.6f }))
+                    var full = all.Where(building => building is { owner: Owners.Player, Fill: > 0.6f });
+                    foreach (var source in full.Take((int)orders))
+                    {
                         link.SendMove(Id(source), Id(weakest));
+                        orders--;
+                    }
+
                     break;
             }
 

@@ -53,6 +53,12 @@ public sealed class MatchClientTests : IDisposable
         Assert.True(Clock is { NeedCompensation: false, LastTickProcessed: 17 });
         var states = link.Sent(PacketTypes.GameState).Select(packet => Decode<GameStateT>(packet.Data));
         Assert.Equal([(5, 8, 7), (10, 8, 7), (15, 8, 7)], states.Select(state => (state.Tick, state.SubTick, state.PlayerId)));
+
+        // A catch-up is no fault: the match's end sums them up in one line.
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("caught up") || line.Contains("behind"));
+        client.Disconnect();
+        Assert.Single(game.Log.Lines, line => line.Contains("behind"));
+        Assert.Contains("The match clock caught up once; it was at most 19 ticks behind the server.", game.Log.Lines);
     }
 
     [Fact]

@@ -83,6 +83,8 @@ public sealed class FriendTests : IDisposable
         ada.Until(() => !ada.Sees<FriendlyLobbyDialog>(), seconds: 1);
         bea.Await(() => !bea.Sees("PlayRequest"));
 
+        InviteWhileTheServerIsSilent();
+
         Invite();
         ada.StopServers();
         ada.Await(() => !ada.Sees<FriendlyLobbyDialog>() && ada.Reads(Texts.Get("Msg_Failed_To_Connect")));
@@ -161,6 +163,30 @@ public sealed class FriendTests : IDisposable
         bea.Click("FriendRequest/Accept");
         bea.WaitForText(Texts.Get("Social_Popup_Accepted"));
         ada.Await(() => ServiceLocator.Current.Get<IFriendService>().GetFriendsList is [{ IsOnline: Presence.Online }]);
+    }
+
+    /// <summary>The invitation goes to a server that takes it and never answers: the player is told, and no error is raised.</summary>
+    private void InviteWhileTheServerIsSilent()
+    {
+        using var silent = new ScriptedServer(_ => null);
+        ada.Runtime.MakeCurrent();
+        var (servers, patience, friends) = (ServerAddresses.Current!, ada.Patience, ServiceLocator.Current.Get<IFriendService>());
+        ServerAddresses.Current = Task.FromResult(servers.Result with { PlayRequestPort = silent.Addresses.Result.GameServer.Port });
+        List<int> errors = [];
+        friends.OnConnectionError += errors.Add;
+        ada.Patience = TimeSpan.Zero;
+
+        OpenTooltip(ada, bea);
+        ada.Click("Invite");
+        string notice = Texts.Get("Social_Invitation_Unanswered");
+        ada.Until(() => ada.Reads(notice), GameSettings.Current.RequestTimeoutSeconds + 2, notice);
+        ada.Look("online-invitation-unanswered");
+        Assert.Single(silent.Requests, request => request.StartsWith($"POST {ServerPaths.PlayRequest_API} "));
+        Assert.Empty(errors);
+        Assert.False(ada.Sees<FriendlyLobbyDialog>());
+
+        friends.OnConnectionError -= errors.Add;
+        (ServerAddresses.Current, ada.Patience) = (servers, patience);
     }
 
     private void Invite()

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Varnholt.Game.Online;
 using Varnholt.Protocol;
+using Varnholt.Tests.Progression;
 
 namespace Varnholt.Tests.Online;
 
@@ -111,6 +112,20 @@ public sealed class FriendsConnectionTests : IDisposable
 
         game.Until(() => !game.Sees<FriendlyLobbyDialog>(), seconds: matchServer is null ? 10.1f : 11.1f);
         game.WaitForText(Texts.Get("Msg_Failed_To_Connect"));
+    }
+
+    [Fact]
+    public void An_acceptance_for_which_the_match_server_has_no_room_reads_as_the_server_being_busy()
+    {
+        stream.Write(Packet.Of(FriendMessages.PlayRequest, new PlayReq { id = 1 }).ToFrame());
+        game.Await(() => game.Sees("PlayRequest"));
+        game.Click("PlayRequest/Accept");
+        Assert.True(game.Sees<FriendlyLobbyDialog>());
+
+        stream.Write(Packet.Of(FriendMessages.ServerBusy, new PlayReq { id = 1 }).ToFrame());
+        game.Await(() => !game.Sees<FriendlyLobbyDialog>() && game.Reads(Texts.Get("Lobby_Server_Busy")));
+        game.Look("online-lobby-busy");
+        Assert.False(game.Reads(Texts.Get("Social_Invitation_Rejected")));
     }
 
     private Packet Read()

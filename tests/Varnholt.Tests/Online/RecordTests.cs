@@ -1,12 +1,15 @@
+using System.Text;
+using Varnholt.Game.Economy;
 using Varnholt.Game.Menu;
 using Varnholt.Game.Online;
 using Varnholt.Protocol;
 using Varnholt.Server;
 using Varnholt.Tests.Progression;
+using Xunit.Abstractions;
 
 namespace Varnholt.Tests.Online;
 
-public class RecordTests
+public class RecordTests(ITestOutputHelper output)
 {
     private static int Trophies => SaveManager.Load(SaveManager.PROPERTY_03, 0);
 
@@ -38,6 +41,44 @@ public class RecordTests
         game.Synced();
         var updates = server.FormsTo(ServerPaths.PlayerUpdateData_API);
         Assert.Equal([false, true, false], updates.Select(form => form.AllKeys.Contains("UpdatedLevels")));
+    }
+
+    [Fact]
+    public void The_largest_upload_of_a_player_of_years_fits_the_server_s_limits_three_times()
+    {
+        // Every level won, every avatar, a purchase every three days and every boss event of three years, and a long
+        // time offline with a better play each time: the lists that only grow, at their longest.
+        using var server = new ObligingServer();
+        using var game = server.NewGame().LaunchToMenu(Leaderboards.CampaignLevels);
+        _ = new SendUserDataToServer(null);
+        game.Synced();
+        foreach (var avatar in AvatarManager.GetAllAvatars)
+            AvatarManager.Grant(avatar);
+        var purchases = Enumerable.Range(0, 365).Select(order => new MarketPurchase(
+            $"GPA.3391-4620-{order:D4}-{order * 7919 % 100_000:D5}", "com.varnholt.gems.pack_6", 1_800_000_000_000 + order,
+            GameMarket.GooglePlay));
+        SaveManager.Save(SaveManager.MARKET_PURCHASES, purchases.Select(order => order with { isValidateSucceed = 1 }).ToList());
+        foreach (var boss in Enumerable.Range(0, 365))
+        {
+            var road = $"{SaveManager.REWARD_ROAD}gameEventReward{1_800_000 + (boss * 72)}";
+            SaveManager.Save(road, Enumerable.Repeat(true, 12).ToArray());
+        }
+        SaveManager.Save(SaveManager.UNSENT_UPDATED_LEVELS, Enumerable.Range(0, 900).Select(play => new UpdatedLevels
+        {
+            levelNumber = play % Leaderboards.CampaignLevels + 1,
+            stars = 3,
+            bestTime = 1000 - play,
+        }).ToList());
+        game.Restart();
+        game.Synced();
+
+        var upload = server.FormsTo(ServerPaths.PlayerUpdateData_API)[^1];
+        var save = Encoding.UTF8.GetByteCount(upload["playerFullData"]!);
+        var body = upload.AllKeys.Sum(key =>
+            System.Net.WebUtility.UrlEncode(key)!.Length + System.Net.WebUtility.UrlEncode(upload[key])!.Length + 2);
+        output.WriteLine($"The save is {save:N0} bytes, and the whole upload {body:N0} bytes.");
+        Assert.InRange(save * 3, 0, ServerLimits.Standard.SaveBytes);
+        Assert.InRange(body * 3, 0, Routes.UploadBody);
     }
 
     [Theory]

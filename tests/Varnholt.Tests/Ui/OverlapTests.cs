@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using Varnholt.Game.Art;
+using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 using Varnholt.Game.Tutorials;
@@ -14,8 +17,11 @@ public class OverlapTests
     /// <summary>A speech bubble grows no smaller than seven tenths of its size.</summary>
     private const float SmallestBubble = 0.71f;
 
+    /// <summary>A speaker steps down until no more than two fifths of its portrait are in sight.</summary>
+    private const float LowestSpeaker = 0.45f;
+
     /// <summary>Lessons are also played at 64:27.</summary>
-    private static readonly HashSet<string> InWiderWindows = ["speech", "lesson-start"];
+    private static readonly HashSet<string> InWiderWindows = ["speech", "lesson-start", "lesson-hint"];
 
     private static readonly Dictionary<string, Func<GameDriver, IEnumerable<Pair>>> Screens = new()
     {
@@ -26,6 +32,7 @@ public class OverlapTests
         ["map-chests"] = MapChests,
         ["speech"] = Speech,
         ["lesson-start"] = LessonStart,
+        ["lesson-hint"] = LessonHint,
     };
 
     public static IEnumerable<object[]> Cases =>
@@ -115,63 +122,17 @@ public class OverlapTests
     }
 
     /// <summary>
-    /// The buildings that each lesson line speaks of, by the indices of its level's map, its own subject first. A line's
-    /// bubble, name and arrow leave them in sight, with their badges, and also where the hand has just led: a building
-    /// tapped or a drag's target. Where the speaker's side has no room for all of them, the bubble grows as small as it
-    /// may, and its own subject stays in sight.
+    /// A line's bubble, with its name and arrow, and its speaker leave in sight the buildings that its lesson names for it,
+    /// with their badges, and also where the hand has just led: a building tapped or a drag's target. Where the speaker's
+    /// side has no room for all of them, the bubble grows as small as it may or the speaker steps down as far as it may,
+    /// and the line's own subject stays in sight.
     /// </summary>
-    private static readonly Dictionary<string, int[]> SpokenOf = new()
-    {
-        ["Lesson_01_Saved"] = [18],
-        ["Lesson_01_Strike"] = [19, 18],
-        ["Lesson_01_Upgrade"] = [19],
-        ["Lesson_01_Roomy"] = [19],
-        ["Lesson_01_Together"] = [20, 18, 19],
-        ["Lesson_01_Won"] = [20],
-        ["Lesson_01_Again"] = [20],
-        ["Lesson_01_Last"] = [21],
-        ["Lesson_01_Finish"] = [21],
-        ["Lesson_02_Short"] = [0],
-        ["Lesson_02_Waves"] = [0],
-        ["Lesson_02_Taken"] = [0],
-        ["Lesson_02_Market"] = [4, 1, 0],
-        ["Lesson_02_Onward"] = [5],
-        ["Lesson_Lightning_Cast"] = [5],
-        ["Lesson_03_Pass"] = [1],
-        ["Lesson_03_Take"] = [1, 0],
-        ["Lesson_03_Ours"] = [1],
-        ["Lesson_03_Info"] = [1],
-        ["Lesson_03_Support"] = [1, 0],
-        ["Lesson_03_Upgrade"] = [1],
-        ["Lesson_03_Go"] = [3],
-        ["Lesson_04_Bridges"] = [5, 2, 1],
-        ["Lesson_04_Take"] = [3],
-        ["Lesson_04_Ours"] = [3],
-        ["Lesson_04_Alone"] = [3],
-        ["Lesson_04_Support"] = [3, 4],
-        ["Lesson_04_Upgrade"] = [3],
-        ["Lesson_04_Go"] = [3],
-        ["Lesson_05_Horses"] = [2],
-        ["Lesson_05_Riders"] = [2],
-        ["Lesson_05_Tower"] = [3],
-        ["Lesson_05_Numbers"] = [3, 2],
-        ["Lesson_05_Gather"] = [2, 7, 1, 0],
-        ["Lesson_05_Charge"] = [3],
-        ["Lesson_05_Go"] = [2],
-        ["Lesson_06_Castle"] = [2],
-        ["Lesson_06_Forge"] = [1, 2],
-        ["Lesson_06_Knights"] = [1],
-        ["Lesson_06_Support"] = [1, 2],
-        ["Lesson_06_Fallen"] = [2],
-        ["Lesson_09_Castle"] = [4],
-        ["Lesson_09_Hold"] = [4],
-    };
-
     private static List<Pair> Speech(GameDriver game)
     {
         List<Pair> seen = [];
-        HashSet<string> heard = [];
-        foreach (var (level, dragMode) in (ReadOnlySpan<(int, bool)>)[(1, false), (2, false), (3, false), (4, true), (5, true), (6, false), (9, false)])
+        HashSet<string> heard = [], due = [];
+        (int, bool)[] lessons = [(1, false), (2, false), (3, false), (4, false), (4, true), (5, false), (5, true), (6, false), (9, false)];
+        foreach (var (level, dragMode) in lessons)
         {
             game.OpenLesson(level, dragMode);
             var pupil = new Pupil(game, idleSeconds: 0.5f) { Otherwise = game.TakeBeginnersTurn };
@@ -181,16 +142,24 @@ public class OverlapTests
                 if (presenter?.CurrentTask is { Spot.Widget: null } task)
                     pointedAt = (task.WayPoints.Count > 0 ? task.WayPoints[^1] : task.Spot).World;
                 if (presenter is null || game.All<Touchable>("Speech").Find(bubble => bubble.IsLive) is not { } bubble) return;
-                var drawn = bubble.Descendants().OfType<Widget>().Where(widget => widget.IsLive)
-                    .Aggregate(bubble.GlobalBounds, (all, widget) => SKRect.Union(all, widget.GlobalBounds));
+                var (drawn, speaker) = Speaker(bubble);
                 var line = Words(bubble).First(label => label.Name == "Line").Text;
-                var key = presenter.nextConversationDialog.Replace("_Drag", "");
-                heard.Add(key);
-                var places = SpokenOf.GetValueOrDefault(key, [])
+                var steps = presenter.conversation.tutorialConversationStates;
+                due.UnionWith(steps.Where(step => step.SpokenOf.Count > 0).Select(step => step.comment));
+                var step = steps[presenter.conversationIndex];
+                heard.Add(step.comment);
+                var places = step.SpokenOf
                     .Select(index => (Name: $"building {index}", Ground: LevelManager.instance.Manual_GetBuildingInfo(index).Position))
                     .Concat(pointedAt is { } hand ? [(Name: "the building pointed at", Ground: hand)] : []);
-                seen.AddRange(places.Take(bubble.Scale.X > SmallestBubble ? int.MaxValue : 1).Select(place =>
-                    new Pair($"level {level}: \"{line}\" over {place.Name}", drawn, Building(game, place.Ground))));
+                bool isLowest = (Screen.Size.Y - speaker.Top) / speaker.Height < LowestSpeaker;
+                foreach (var (place, nth) in places.Select((place, nth) => (place, nth)))
+                {
+                    var building = Building(game, place.Ground);
+                    if (nth == 0 || bubble.Scale.X > SmallestBubble)
+                        seen.Add(new Pair($"level {level}: \"{line}\" over {place.Name}", drawn, building));
+                    if (nth == 0 || !isLowest)
+                        seen.Add(new Pair($"level {level}: the speaker of \"{line}\" over {place.Name}", speaker, building));
+                }
             };
             pupil.FollowConversation();
 
@@ -200,7 +169,36 @@ public class OverlapTests
         }
 
         Assert.All([1, 2, 3, 4, 5, 6, 9], level => Assert.Contains(seen, pair => pair.What.StartsWith($"level {level}:", StringComparison.Ordinal)));
-        Assert.Empty(SpokenOf.Keys.Except(heard));
+        Assert.Empty(due.Except(heard));
+        return seen;
+    }
+
+    /// <summary>The hint that opens when a player waits at a task leaves the buildings and the info buttons in sight.</summary>
+    private static List<Pair> LessonHint(GameDriver game)
+    {
+        List<Pair> seen = [];
+        foreach (int level in (ReadOnlySpan<int>)[2, 4, 5])
+        {
+            game.OpenLesson(level);
+            var pupil = new Pupil(game, idleSeconds: 9) { Otherwise = game.TakeBeginnersTurn };
+            pupil.BeforeActing = _ =>
+            {
+                if (game.All<TutorialToastManager>().Find(toast => toast.IsLive) is not { isPlayToast: true } hints) return;
+                var hint = game.All<Pressable>("Hint").Single(hint => hint.IsLive).GlobalBounds;
+                var text = game.All<Label>("HintText").Single(label => label.IsLive).Text;
+                foreach (var building in LevelManager.instance.World!.Buildings.ToArray().Where(building => building.isActive))
+                {
+                    var place = Building(game, building.Position);
+                    seen.Add(new($"level {level}: \"{text}\" over the building at {building.Position}", hint, place));
+                }
+
+                foreach (var button in hints.Descendants().OfType<Button>().Where(button => button.IsLive))
+                    seen.Add(new($"level {level}: \"{text}\" over {button.Name}", hint, button.GlobalBounds));
+            };
+            pupil.FollowConversation();
+        }
+
+        Assert.Contains(seen, pair => pair.What.StartsWith("level 5:", StringComparison.Ordinal));
         return seen;
     }
 
@@ -213,17 +211,58 @@ public class OverlapTests
         var title = LevelResultManager.instance?.StartBanner;
         Assert.NotNull(bubble);
         Assert.NotNull(title);
-        var drawn = bubble.Descendants().OfType<Widget>().Where(widget => widget.IsLive)
-            .Aggregate(bubble.GlobalBounds, (all, widget) => SKRect.Union(all, widget.GlobalBounds));
-        return [new Pair("level 3's first line over the level's title", drawn, title.Value)];
+        var (drawn, speaker) = Speaker(bubble);
+        return
+        [
+            new Pair("level 3's first line over the level's title", drawn, title.Value),
+            new Pair("level 3's first speaker over the level's title", speaker, title.Value),
+        ];
     }
 
-    /// <summary>A building from the top of its flag to the bottom of the badge under it.</summary>
+    /// <summary>A speech bubble with its name and arrow, and the portrait of its speaker.</summary>
+    private static (SKRect Bubble, SKRect Speaker) Speaker(Touchable bubble) => (
+        bubble.Descendants().OfType<Widget>().Where(widget => widget.IsLive)
+            .Aggregate(bubble.GlobalBounds, (all, widget) => SKRect.Union(all, widget.GlobalBounds)),
+        bubble.Ancestor<SpeakerPanel>()!.Descendants().OfType<Image>().Single(image => image.Name == "Speaker").GlobalBounds);
+
+    /// <summary>A building on the screen as it is drawn: the painted part of its picture, and the badge under it.</summary>
     private static SKRect Building(GameDriver game, Vector2 ground)
     {
-        var (roof, badge) = (game.OnScreen(ground + new Vector2(-1.25f, 2)), game.OnScreen(ground + new Vector2(1.25f, -1.2f)));
-        return new(roof.X, roof.Y, badge.X, badge.Y);
+        var building = LevelManager.instance.World!.Buildings.ToArray().Single(building => building.Position == ground);
+        var painted = Painted(building.type, building.level, building.owner);
+        const float Side = BattleSheets.BuildingScale;
+        var corner = ground + new Vector2(-Side / 2, BattleSheets.BuildingGroundDrop - Side / 2);
+        var sprite = new SKRect(corner.X + painted.Left * Side, corner.Y + painted.Top * Side, corner.X + painted.Right * Side,
+            corner.Y + painted.Bottom * Side);
+        var world = SKRect.Union(sprite,
+            game.All<PopulationView>().Single(badge => badge.IsLive && Vector2.Distance(badge.Position, ground) < 1).Extent);
+        var (high, low) = (game.OnScreen(new(world.Left, world.Bottom)), game.OnScreen(new(world.Right, world.Top)));
+        return new(high.X, high.Y, low.X, low.Y);
     }
+
+    /// <summary>The painted part of a building's picture, as shares of its side, upwards from its bottom left corner.</summary>
+    private static SKRect Painted(BuildingType type, int level, int owner) => PaintedParts.GetOrAdd((type, level, owner), key =>
+    {
+        const int Pixels = 256;
+        using var bitmap = new SKBitmap(Pixels, Pixels);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            BuildingArt.Picture((int)key.Type, key.Level, key.Owner).Draw(canvas, new SKRect(0, 0, Pixels, Pixels));
+        }
+
+        var (left, top, right, bottom) = (Pixels, Pixels, 0, 0);
+        for (int y = 0; y < Pixels; y++)
+        {
+            for (int x = 0; x < Pixels; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha == 0) continue;
+                (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x + 1), Math.Max(bottom, y + 1));
+            }
+        }
+
+        return new((float)left / Pixels, 1 - (float)bottom / Pixels, (float)right / Pixels, 1 - (float)top / Pixels);
+    });
 
     private static IEnumerable<Widget> Controls(CampaignPage page) =>
         page.Controls.Descendants().OfType<Pressable>().Where(widget => widget.IsLive);
@@ -232,6 +271,8 @@ public class OverlapTests
         node.Descendants().OfType<Label>().Where(label => label.IsLive && label.Text.Length > 0);
 
     private static string Title(SettingRow row) => Words(row).First().Text;
+
+    private static readonly ConcurrentDictionary<(BuildingType Type, int Level, int Owner), SKRect> PaintedParts = new();
 
     private sealed record Pair(string What, SKRect A, SKRect B);
 }

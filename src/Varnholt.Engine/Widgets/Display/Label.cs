@@ -20,7 +20,7 @@ public class Label(string text, TextStyle style) : Widget
     public bool Wraps { get; init; }
 
     /// <summary>Leaves digits as they are in every language: for codes and names.</summary>
-    public bool PreservesDigits { get; init; }
+    public bool PreservesDigits { get; set => SetLayout(ref field, value); }
 
     /// <summary>The share of its style's size at which the text had to be drawn.</summary>
     public float Shrinkage { get; private set; } = 1;

@@ -43,11 +43,12 @@ public static class NetworkConnectionSystem
         Send(Task.FromResult(domainAddress), url, body, _ => onErrorAction?.Invoke(), oConnectAction, canBeCanceled);
 
     /// <summary>
-    /// Posts a text to another server. A refusal comes with its body; a request that gets no answer at all is only
-    /// logged.
+    /// Posts a text to another server. A refusal comes with its body; a request that gets no answer at all is logged and
+    /// ends in <paramref name="onSilence"/>.
     /// </summary>
-    public static Task PostText(string url, Uri domainAddress, string text, Action<string> onRefusal, Action<string> onReply) =>
-        Send(Task.FromResult(domainAddress), url, new StringContent(text), onRefusal, onReply, false, reportsSilence: false);
+    public static Task PostText(
+        string url, Uri domainAddress, string text, Action<string> onRefusal, Action<string> onReply, Action onSilence) =>
+        Send(Task.FromResult(domainAddress), url, new StringContent(text), onRefusal, onReply, false, onSilence);
 
     /// <summary>Cancels every pending cancellable request.</summary>
     public static void CanceledConnectToApi()
@@ -67,9 +68,10 @@ public static class NetworkConnectionSystem
             (await (servers ?? throw new HttpRequestException("The game has no server.")).ConfigureAwait(false)).GameServer;
     }
 
+    /// <param name="onSilence">What a request that gets no answer at all ends in, in place of <paramref name="onError"/>.</param>
     private static Task Send(
         Task<Uri> server, string url, HttpContent? body, Action<string> onError, Action<string>? onReply, bool cancellable,
-        bool reportsSilence = true)
+        Action? onSilence = null)
     {
         var exchange = new HttpExchange(server, url, body);
         var delivered = new TaskCompletionSource();
@@ -79,13 +81,13 @@ public static class NetworkConnectionSystem
         Runtime.Current.Root.After(Wait.Until(() => exchange.IsOver || Time.RealNow >= deadline), () =>
         {
             CancellableRequests.Value.Remove(exchange);
-            if (!exchange.IsCancelled) Deliver(exchange, onError, onReply, reportsSilence);
+            if (!exchange.IsCancelled) Deliver(exchange, onError, onReply, onSilence);
             delivered.SetResult();
         });
         return delivered.Task;
     }
 
-    private static void Deliver(HttpExchange exchange, Action<string> onError, Action<string>? onReply, bool reportsSilence)
+    private static void Deliver(HttpExchange exchange, Action<string> onError, Action<string>? onReply, Action? onSilence)
     {
         var outcome = exchange.Conclude();
 
@@ -95,7 +97,11 @@ public static class NetworkConnectionSystem
         if (outcome.Body is not { } body)
         {
             Warn(exchange.Path, outcome.Problem);
-            if (outcome.Status is null && !reportsSilence) return;
+            if (outcome.Status is null && onSilence is not null)
+            {
+                Call(exchange.Path, onSilence);
+                return;
+            }
         }
         else if (Call(exchange.Path, () => onReply?.Invoke(body)))
         {

@@ -27,10 +27,14 @@ internal sealed class KeyValueStore : IDisposable
         this.file = file;
         values = written = file.Read(Parse, out var recovery) ?? Empty;
         Recovery = recovery;
+        Unreadable = file.Unreadable;
         Runtime.Current.StepEnded += WriteChanges;
     }
 
     public StoreRecovery Recovery { get; }
+
+    /// <inheritdoc cref="StoreFile.Unreadable"/>
+    public string? Unreadable { get; }
 
     public bool IsWriteFailing { get; private set; }
 

@@ -17,6 +17,9 @@ public static partial class SaveManager
     /// <summary>What became of a save that could not be read at launch.</summary>
     public static StoreRecovery Recovery => Store.Recovery;
 
+    /// <summary>Where a save that could not be read at all at launch was put, whole.</summary>
+    public static string? Unreadable => Store.Unreadable;
+
     /// <summary>Whether the disk refused the latest write; it is tried again.</summary>
     public static bool IsWriteFailing => Store.IsWriteFailing;
 

@@ -12,8 +12,17 @@ internal sealed class SaveNotices : Component
 
     protected override void Start()
     {
-        if (SaveManager.Recovery == StoreRecovery.UsedPrevious) Say(Texts.Get("Save_Used_Previous"), ToastMessageType.Warning);
-        if (SaveManager.Recovery == StoreRecovery.StartedFresh) Say(Texts.Get("Save_Started_Fresh"), ToastMessageType.Failed);
+        // One that could not be opened is not called damaged: it may be whole, and is kept under the name given.
+        string? kept = SaveManager.Unreadable is { } unreadable ? Path.GetFileName(unreadable) : null;
+        switch (SaveManager.Recovery)
+        {
+            case StoreRecovery.UsedPrevious:
+                Say(kept is null ? Texts.Get("Save_Used_Previous") : Texts.Get("Save_Unreadable_Used_Previous", kept), ToastMessageType.Warning);
+                break;
+            case StoreRecovery.StartedFresh:
+                Say(kept is null ? Texts.Get("Save_Started_Fresh") : Texts.Get("Save_Unreadable_Started_Fresh", kept), ToastMessageType.Failed);
+                break;
+        }
     }
 
     protected override void Update()

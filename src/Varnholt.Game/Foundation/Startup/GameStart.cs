@@ -8,10 +8,16 @@ namespace Varnholt.Game.Foundation;
 /// <summary>The door through which a host starts the game, once, on a fresh <see cref="Runtime"/>.</summary>
 public static class GameStart
 {
-    /// <summary>Starts the game on its loading page.</summary>
+    /// <summary>Starts the game on its loading page, or on a page that says why it cannot start.</summary>
     public static void Begin(LaunchOptions options)
     {
         Prepare(options);
+        if (UnusableDevice() is { } trouble)
+        {
+            Scene.Load(new StartFailureScene(trouble));
+            return;
+        }
+
         if (options.AndroidServices is { } services) Runtime.Current.Root.Add(new ToolsAndServicesInitializer(services));
         if (options.Notifications is { } notifications) Runtime.Current.Root.Add(new NotificationManager(notifications));
         Runtime.Current.Root.Add(new SaveNotices());
@@ -22,9 +28,25 @@ public static class GameStart
     public static void Prepare(LaunchOptions options)
     {
         Profile.Folder = Path.GetFullPath(options.ProfileFolder);
+        Complaints.Listener = options.Complain;
         ServerAddresses.Current = options.Servers ?? ConfiguredServers();
         Texts.Language = options.Language ?? LocalizationHandlerSystem.ChosenLanguage ?? options.SystemLanguage;
         RegisterScenes();
+    }
+
+    // Everything in the profile is opened with the device's identity, so nothing may begin without it.
+    private static ProfileFileException? UnusableDevice()
+    {
+        try
+        {
+            _ = Device.UniqueIdentifier;
+            return null;
+        }
+        catch (ProfileFileException error)
+        {
+            Log.Warning(error.Message);
+            return error;
+        }
     }
 
     private static void RegisterScenes()

@@ -17,6 +17,9 @@ public sealed record LaunchOptions(string ProfileFolder)
     /// </summary>
     public Task<ServerAddresses>? Servers { get; init; }
 
+    /// <summary>Told, in one line, of trouble that stops the player and is shown to them, such as an unreadable file.</summary>
+    public Action<string>? Complain { get; init; }
+
     /// <summary>The outside services of a host on Android.</summary>
     public IAndroidServices? AndroidServices { get; init; }
 

@@ -46,9 +46,26 @@ public sealed class SplashScreenManager : Component
     public static void ReturnToMenu(string reason)
     {
         StartScene(SceneNames.MainMenu);
-        var notice = Runtime.Current.Root.Add(new Toast());
-        notice.Say(reason, ToastMessageType.Failed, FailureNoticeSeconds);
-        Runtime.Current.Root.After(Wait.Until(() => !notice.Active), notice.Destroy);
+        Notify(reason);
+    }
+
+    /// <summary>Tells of a failure, in a notice that waits for the load under way, if any, to show the page it leads to.</summary>
+    /// <param name="namesFile">Whether the reason holds a path, which is shown as it is in every language.</param>
+    public static void Notify(string reason, bool namesFile = false)
+    {
+        var root = Runtime.Current.Root;
+        var notice = root.Add(new Toast());
+        root.StartRoutine(Tell());
+
+        IEnumerable<Wait> Tell()
+        {
+            // A load that is about to begin has begun by the next frame.
+            yield return Wait.Frame;
+            yield return Wait.Until(() => !IsLoading);
+            notice.Say(reason, ToastMessageType.Failed, FailureNoticeSeconds, preservesDigits: namesFile);
+            yield return Wait.Until(() => !notice.Active);
+            notice.Destroy();
+        }
     }
 
     /// <summary>
@@ -57,14 +74,12 @@ public sealed class SplashScreenManager : Component
     internal static void StartGame()
     {
         bool isNewPlayer = !SaveManager.Load(SaveManager.IS_NEW_GAME_STARTED, false);
+        if (isNewPlayer && !PresetFirstLevel()) return;
+
         var loader = Open(isNewPlayer ? SceneNames.GamePlay : SceneNames.MainMenu);
         AnalyticsManager.instance.SetMarketDimension(GameSettings.Current.Market);
         SaveMigration.Run();
-        if (isNewPlayer)
-        {
-            AnalyticsManager.instance.CustomEvent("NewPlayer");
-            PresetFirstLevel();
-        }
+        if (isNewPlayer) AnalyticsManager.instance.CustomEvent("NewPlayer");
 
         if (isNewPlayer && TestGroupRequest.IsDue) loader.Add(new TestGroupRequest(whenSettled: () => loader.isSetScene = true));
         else loader.isSetScene = true;
@@ -88,12 +103,26 @@ public sealed class SplashScreenManager : Component
         return Shown.Value = Runtime.Current.Root.Add(new SplashScreenManager(sceneName));
     }
 
-    // No menu has chosen a level for a new player.
-    private static void PresetFirstLevel()
+    // No menu has chosen a level for a new player. The menu counts the first level as won, so one that cannot be read
+    // stops the game there, before anything is saved.
+    private static bool PresetFirstLevel()
     {
+        GameLevelDetails first;
+        try
+        {
+            first = LevelFile.Details(LevelFile.Campaign(1));
+        }
+        catch (ContentException error)
+        {
+            Log.Warning(error.Message);
+            Scene.Load(new StartFailureScene(BrokenLevels.Describe(error)));
+            return false;
+        }
+
         var game = LocalGameData.instance;
         game.SetLevelAsCampaignMode();
-        game.SetLevelDetails(LevelFile.Details(LevelFile.Campaign(1)), new LevelData(), mapIndex: 0, _playerLevel: 1);
+        game.SetLevelDetails(first, new LevelData(), mapIndex: 0, _playerLevel: 1);
+        return true;
     }
 
     private IEnumerable<Wait> SwitchScene()

@@ -1,6 +1,6 @@
 namespace Varnholt.Game.Level;
 
-/// <summary>Shakes the picture for as long as <see cref="shakeDuration"/> lasts.</summary>
+/// <summary>Shakes the picture of the battle for a while. <see cref="Start"/> is the one way to shake it.</summary>
 public sealed class CameraShake : Component
 {
     /// <summary>The reach of the shake, as a share of the camera's size.</summary>
@@ -8,13 +8,20 @@ public sealed class CameraShake : Component
 
     private static readonly NodeLocal<CameraShake> Current = new();
 
-    /// <summary>Seconds left; setting it starts a shake.</summary>
-    public float shakeDuration;
+    /// <summary>Game seconds left.</summary>
+    private float shakeDuration;
 
     public static CameraShake? Instance => Current.Value;
 
-    /// <summary>Shakes the battle's camera for so many game seconds, where a battle is shown.</summary>
-    public static void Start(float seconds) => Instance?.shakeDuration = seconds;
+    /// <summary>
+    /// Shakes the battle's camera for at least so many game seconds, where a battle is shown. A shake that is already
+    /// longer goes on as it was.
+    /// </summary>
+    public static void Start(float seconds)
+    {
+        if (Instance is { } shake)
+            shake.shakeDuration = Math.Max(shake.shakeDuration, seconds);
+    }
 
     protected override void Awake() => Current.Value = this;
 

@@ -26,6 +26,9 @@ public sealed class PopulationView : Visual
         Children = [populationText, levelText, maxLevelMark];
     }
 
+    /// <summary>The part of the world that the badge covers, as it is drawn at rest, between its bounces.</summary>
+    public SKRect Extent => SKRect.Union(Piece(pictures.Groove, GrooveCenter), Piece(pictures.Shield, ShieldCenter));
+
     /// <summary>The share of the bar that is filled.</summary>
     public float Fill { get; private set; }
 
@@ -71,6 +74,9 @@ public sealed class PopulationView : Visual
         maxLevelMark.Active = level >= GamePlaySettings.TopBuildingLevel;
         levelText.Active = !maxLevelMark.Active;
     }
+
+    private SKRect Piece(Picture picture, Vector2 center) =>
+        Geometry.Centered(Position + center, picture.Size / BadgePictures.PerUnit);
 
     private void Bounce() => this.PunchScale(0.3f, 0.4f, vibrato: 5);
 }

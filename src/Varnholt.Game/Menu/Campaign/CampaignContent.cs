@@ -27,11 +27,22 @@ public sealed record CampaignContent(
 
     public static CampaignContent Current => ContentFiles.Load<CampaignContent>("campaign/map.json");
 
-    /// <summary>The level at a map index. One without a file is listed on the map but cannot be played.</summary>
+    /// <summary>
+    /// The level at a map index. One without a file is listed on the map but cannot be played, and so is one whose file
+    /// is damaged, of which the player is told.
+    /// </summary>
     public static GameLevelDetails LevelAt(int levelIndex)
     {
         string name = LevelFile.Campaign(levelIndex + 1);
-        if (ContentFiles.Exists($"levels/{name}.json")) return LevelFile.Details(name);
+        try
+        {
+            if (ContentFiles.Exists($"levels/{name}.json")) return LevelFile.Details(name);
+        }
+        catch (ContentException error)
+        {
+            BrokenLevels.Tell(error);
+        }
+
         StarChallengeDetails none = new(LevelChallenge.Challenge_time);
         return new()
         {

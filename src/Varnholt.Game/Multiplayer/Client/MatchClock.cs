@@ -17,6 +17,8 @@ public sealed class MatchClock
     private const int Lead = 3;
 
     private float calculatedTime;
+    private int catchUps;
+    private int mostTicksBehind;
     private bool isNewTickRecieved;
     private bool isCharging;
     private bool hasBattleRun;
@@ -57,6 +59,11 @@ public sealed class MatchClock
     /// <summary>The battle has run the released subtick. The next is released in the next step at the earliest.</summary>
     public void CompleteSubtick() => hasBattleRun = CanProcessSubtick;
 
+    /// <summary>How often the clock had to catch up in this match, or nothing if it never had to.</summary>
+    public string? CatchUpSummary => catchUps == 0 ? null
+        : $"The match clock caught up {(catchUps == 1 ? "once" : $"{catchUps} times")}; it was at most {mostTicksBehind} ticks "
+            + "behind the server.";
+
     public void Update(float frameTime)
     {
         ServerTickOnMainThread = BackThreadServerTick;
@@ -73,9 +80,9 @@ public sealed class MatchClock
         calculatedTime = -SUBTICK_DELTATIME;
         if (TicksBehind > (CurrentSubTick > MAX_SUBTICK_COUNT ? Lead + 1 : Lead) && LastTickProcessed != 0)
         {
+            // A late link or a busy machine does this now and then; it is only worth a word once the match is over.
             NeedCompensation = true;
-            Log.Info($"Error: left behind {CurrentSubTick}, LastTickProcessed: {LastTickProcessed}, "
-                + $"ServerTickOnMain: {ServerTickOnMainThread}");
+            (catchUps, mostTicksBehind) = (catchUps + 1, Math.Max(mostTicksBehind, TicksBehind));
         }
         else if (LastTickProcessed == 1)
         {

@@ -70,6 +70,7 @@ public sealed class WSClient : GenericSingletonClass<WSClient>
     {
         Socket.Disconnect();
         Socket.RecvQ.Clear();
+        if (Clock.CatchUpSummary is { } catchUps) Log.Info(catchUps);
         if (ClientID != NoClientID)
             MatchReports.Post(new ClientRecord { ClientId = $"{ClientID}", Commands = [.. Packets.CommandLogs] });
         Reset();

@@ -31,7 +31,13 @@ public sealed class GooglePlayGamesSignInManager : IGooglePlayGamesSignInManager
         string path = Profile.PathOf(AccountFile), id;
         try
         {
-            id = File.Exists(path) ? File.ReadAllText(path).Trim() : Device.UniqueIdentifier;
+            if (File.Exists(path))
+            {
+                // The player copies it in by hand, and may leave it for everyone to read.
+                id = File.ReadAllText(path).Trim();
+                Profile.KeepPrivate(path);
+            }
+            else id = Device.UniqueIdentifier;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

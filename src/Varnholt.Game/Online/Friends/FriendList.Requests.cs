@@ -45,7 +45,7 @@ public sealed partial class FriendList
         return pending;
     }
 
-    public void SendPlayRequest(string userId, Action<PlayReq>? onSucceed)
+    public void SendPlayRequest(string userId, Action<PlayReq>? onSucceed, Action? onUnanswered = null)
     {
         if (ServerDirectory.Addresses is not { } servers)
         {
@@ -66,6 +66,9 @@ public sealed partial class FriendList
             var invitation = Wire.Read<PlayReq>(reply);
             playRequests.Add(invitation.id);
             if (!IsDestroyed) onSucceed?.Invoke(invitation);
+        }, () =>
+        {
+            if (!IsDestroyed) onUnanswered?.Invoke();
         });
 
         void OnRefused(string reason) =>

@@ -42,6 +42,8 @@ public sealed partial class FriendList : Component, IFriendService
 
     public event Action? OnLobbyFailed;
 
+    public event Action? OnServerBusy;
+
     public event Action? OnDisconnected;
 
     public static bool IsConnected => Current.Value?.announced is not null;
@@ -162,6 +164,10 @@ public sealed partial class FriendList : Component, IFriendService
                 break;
             case FriendMessages.PlayCancel:
                 if (playRequests.Remove(Wire.Read<PlayReq>(packet.payload).id)) OnCancelPlayRequest?.Invoke();
+                break;
+            case FriendMessages.ServerBusy:
+                playRequests.Remove(Wire.Read<PlayReq>(packet.payload).id);
+                OnServerBusy?.Invoke();
                 break;
             case FriendMessages.Lobby:
                 handoff.Begin(GetLobbyRes = Wire.Read<LobbyRes>(packet.payload));

@@ -25,6 +25,9 @@ public interface IFriendService
 
     event Action? OnLobbyFailed;
 
+    /// <summary>The invitation was accepted, but the match server has no room for the match now.</summary>
+    event Action? OnServerBusy;
+
     /// <summary>The connection could not be made, or has ended.</summary>
     event Action? OnDisconnected;
 
@@ -44,7 +47,8 @@ public interface IFriendService
 
     void Unfriend(string userId, Action? onSucceed);
 
-    void SendPlayRequest(string userId, Action<PlayReq>? onSucceed);
+    /// <param name="onUnanswered">The play-request server did not answer at all; no error is raised for that.</param>
+    void SendPlayRequest(string userId, Action<PlayReq>? onSucceed, Action? onUnanswered = null);
 
     void RejectPlayRequest(PlayReq playReq);
 

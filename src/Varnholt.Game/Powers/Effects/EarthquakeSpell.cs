@@ -10,6 +10,7 @@ public sealed class EarthquakeSpell : PowerVisual
     private const int Tremors = 3;
     private const float TremorInterval = 0.7f;
     private const float CrackSeconds = 0.2f;
+    private const float ShakeSeconds = 0.2f;
     private const float Reach = 2.4f;
     private const float SettleSeconds = 0.5f;
 
@@ -30,7 +31,7 @@ public sealed class EarthquakeSpell : PowerVisual
         cracks.Scale = Vector2.Zero;
         for (int tremor = 1; tremor <= Tremors; tremor++)
         {
-            ShakeCameraOnCall.ShakeIt();
+            CameraShake.Start(ShakeSeconds);
             cracks.ScaleTo((tremor + 2f) / (Tremors + 2), CrackSeconds);
             Emit(EffectStyles.Shockwave(Palette.Wood), z: GroundZ);
             Emit(PowerStyles.Dust);

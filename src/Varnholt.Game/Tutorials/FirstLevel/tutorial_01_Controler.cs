@@ -36,17 +36,6 @@ public class tutorial_01_Controler(CutSceneCamera cam, FirstLevelOpening opening
         SaveManager.Save(SaveManager.IS_NEW_GAME_STARTED, true);
     }
 
-    protected override int[] SpokenOf(int step) => step switch
-    {
-        0 => [Outpost],
-        1 => [Village, Outpost],
-        6 or 8 => [Village],
-        9 => [Town, Outpost, Village],
-        14 or 15 => [Town],
-        18 or 19 => [LastStand],
-        _ => [],
-    };
-
     private void ChangeConversation(int step)
     {
         switch (step)

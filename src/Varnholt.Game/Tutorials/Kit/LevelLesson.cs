@@ -56,13 +56,10 @@ public abstract class LevelLesson : LevelScript
             if (step == conversation.tutorialConversationStates.Count - 1)
                 Presenter.OnChangeConversation -= OnStep;
             Presenter.sampleButton.TakesTaps = true;
-            Presenter.SpeakOf(SpokenOf(step).Select(building => Building(building).Position));
+            Presenter.SpeakOf(conversation.tutorialConversationStates[step].SpokenOf.Select(building => Building(building).Position));
             changeConversation(step);
         }
     }
-
-    /// <summary>The buildings that a step's line speaks of, its own subject first: its bubble leaves them in sight.</summary>
-    protected virtual int[] SpokenOf(int step) => [];
 
     protected void Advance() => Presenter.NextConversation();
 

@@ -25,6 +25,12 @@ public sealed class TutorialToastManager : Widget
     private const float HintWidth = 470;
     private const int InfoButtons = 3;
 
+    /// <summary>Steps between two looks at what the hint may hide.</summary>
+    private const int LookInterval = 15;
+
+    /// <summary>Into how many steps the hint's way along the top and down the screen is cut.</summary>
+    private const int Steps = 6;
+
     private readonly Label dialog = new("", Theme.Body) { Name = "HintText", Wraps = true };
     private readonly Surface sheet = new(Skins.Paper) { Active = false, Width = HintWidth, Padding = Theme.Gap };
     private readonly Pressable toast;
@@ -35,6 +41,15 @@ public sealed class TutorialToastManager : Widget
     private float delayTime;
     private bool isPlayeingGame;
     private float timeScale = 1;
+    private readonly Placement sight = new();
+    private readonly List<SKRect> spots = [];
+    private readonly List<SKRect> buildings = [];
+    private readonly List<(SKRect Place, int Order)> seen = [];
+    private readonly List<(float Along, float Drop)> places = [];
+    private (float Along, float Drop) place;
+    private int toward;
+    private SKRect settled;
+    private long nextLook;
 
     public TutorialToastManager()
     {
@@ -105,6 +120,71 @@ public sealed class TutorialToastManager : Widget
             Open();
     }
 
+    // The hint stands at the top of the screen on the side of the info buttons, or else further along the top, or lower,
+    // wherever it hides least of the HUD and then of the buildings. It looks again a few times a second while it is open.
+    protected override void LateUpdate()
+    {
+        if (isPlayToast && Time.Frame >= nextLook)
+            KeepClear();
+    }
+
+    private void KeepClear()
+    {
+        nextLook = Time.Frame + LookInterval;
+        GatherWhatStaysInSight();
+        var area = toast.GlobalBounds;
+        if (!sight.Hides(area) || (sight.IsAsSearched && area == settled))
+            return;
+
+        // Where it would stand at the top, on its own side, and how far it may go along the top and down.
+        if (place == default)
+            toward = area.MidX > Screen.Size.X / 2 ? -1 : 1;
+        var first = area;
+        first.Offset(toward * place.Along, -place.Drop);
+        float along = Screen.Size.X - first.Width - 2 * Theme.Gap, down = Screen.Size.Y - first.Bottom - Theme.Gap;
+        spots.Clear();
+        places.Clear();
+        for (int row = 0; row <= Steps; row++)
+        {
+            for (int column = 0; column <= Steps; column++)
+            {
+                var (x, y) = (along * column / Steps, down * row / Steps);
+                var spot = first;
+                spot.Offset(toward * x, y);
+                spots.Add(spot);
+                places.Add((x, y));
+            }
+        }
+
+        place = places[Math.Max(0, sight.Choose(spots))];
+        toast.Margin = new(Theme.Gap, FromTop + place.Drop, Theme.Gap + place.Along, 0);
+        settled = first;
+        settled.Offset(toward * place.Along, place.Drop);
+    }
+
+    private void GatherWhatStaysInSight()
+    {
+        seen.Clear();
+        if (Ancestor<Layer>() is { } hud)
+            Placement.GatherSeen(hud, seen, except: toast, withPanels: true);
+        sight.Clear();
+        sight.StartGroup();
+        foreach (var (widget, _) in seen)
+            sight.Add(widget);
+
+        buildings.Clear();
+        if (LevelManager.Current?.World is { } world)
+        {
+            foreach (ref readonly var building in world.Buildings)
+            {
+                if (building.isActive)
+                    buildings.Add(CharacterConversationManager.BuildingOnScreen(building.Position));
+            }
+        }
+
+        sight.KeepTogether(buildings);
+    }
+
     private Button InfoButton(int index)
     {
         iconInfoBtns[index] = new Image { Floating = true, Margin = new(-Theme.Gap, -Theme.LargeGap, -Theme.Gap, 0) };
@@ -122,6 +202,8 @@ public sealed class TutorialToastManager : Widget
     {
         timer = 0;
         sheet.Show();
+        Ancestor<Layer>()?.LayOut();
+        KeepClear();
         sheet.SlideIn(new(Theme.LargeGap, 0));
     }
 }

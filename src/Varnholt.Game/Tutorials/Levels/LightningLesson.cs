@@ -32,8 +32,6 @@ public sealed class LightningLesson : LevelLesson
         Play("lightning", ChangeConversation02);
     }
 
-    protected override int[] SpokenOf(int step) => step == 0 ? [Crossing] : [];
-
     private void ChangeConversation02(int step)
     {
         switch (step)

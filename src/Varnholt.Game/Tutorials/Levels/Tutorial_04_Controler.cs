@@ -45,14 +45,6 @@ public class Tutorial_04_Controler : LevelLesson
         supportGuideReminder.Hide();
     }
 
-    protected override int[] SpokenOf(int step) => step switch
-    {
-        0 => [RedTower, RedCamp, RedTown],
-        1 or 5 or 6 or 12 or 14 => [Tower],
-        7 => [Tower, Home],
-        _ => [],
-    };
-
     protected virtual void ChangeConversation(int step)
     {
         switch (step)

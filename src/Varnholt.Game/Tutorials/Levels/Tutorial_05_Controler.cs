@@ -45,15 +45,6 @@ public class Tutorial_05_Controler : LevelLesson
         }
     }
 
-    protected override int[] SpokenOf(int step) => step switch
-    {
-        1 or 2 or 18 => [Stable],
-        3 or 17 => [RedTower],
-        5 => [RedTower, Stable],
-        6 => [Stable, .. Towns],
-        _ => [],
-    };
-
     protected virtual void ChangeConversation(int step)
     {
         switch (step)

@@ -47,14 +47,6 @@ public sealed class Tutorial_06_Controler : LevelLesson
         }
     }
 
-    protected override int[] SpokenOf(int step) => step switch
-    {
-        1 or 7 => [Castle],
-        2 or 5 => [Forge, Castle],
-        4 => [Forge],
-        _ => [],
-    };
-
     private void ChangeConversation(int step)
     {
         switch (step)

@@ -12,8 +12,6 @@ public sealed class Tutorial_Level09_Castle : LevelLesson
 
     protected override void OnGameReady() => Play("level-09", ChangeConversation);
 
-    protected override int[] SpokenOf(int step) => step is 1 or 2 ? [Castle] : [];
-
     private void ChangeConversation(int step)
     {
         Log.Info($"Index :{step}");

@@ -32,14 +32,6 @@ public class tutorial_02_Controler : LevelLesson
         Report("Tutorial_02_V6:St01_Click_Start");
     }
 
-    protected override int[] SpokenOf(int step) => step switch
-    {
-        3 or 4 or 10 => [Village],
-        11 => [Market, Home, Village],
-        19 => [Crossing],
-        _ => [],
-    };
-
     protected virtual void ChangeConversation(int step)
     {
         switch (step)

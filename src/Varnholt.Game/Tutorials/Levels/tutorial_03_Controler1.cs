@@ -19,14 +19,6 @@ public sealed class tutorial_03_Controler1 : LevelLesson
         After(1, () => Play("level-03", ChangeConversation));
     }
 
-    protected override int[] SpokenOf(int step) => step switch
-    {
-        0 or 5 or 6 or 12 => [Tower],
-        1 or 7 => [Tower, Home],
-        14 => [RedTower],
-        _ => [],
-    };
-
     private void ChangeConversation(int step)
     {
         switch (step)

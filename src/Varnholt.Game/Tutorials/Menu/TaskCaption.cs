@@ -17,12 +17,18 @@ internal sealed class TaskCaption : Layer
     /// <summary>How far it may stand from the edge, as far as the logo or a dialog's title reaches.</summary>
     private const float MostShift = 240;
 
-    private const int SearchInterval = 30;
+    /// <summary>Steps between two looks at what is in front.</summary>
+    private const int LookInterval = 15;
 
     private readonly Label words = new("", Theme.Body) { Name = "Caption" };
     private readonly Surface sheet;
+    private readonly Placement sight = new();
+    private readonly List<(SKRect Place, int Order)> inFront = [];
+    private readonly List<SKRect> spots = [];
+    private readonly List<(Anchor Place, float Away)> places = [];
+    private SKRect settled;
     private float shift;
-    private long nextSearch;
+    private long nextLook;
 
     public TaskCaption() : base(Layers.Lesson)
     {
@@ -43,26 +49,36 @@ internal sealed class TaskCaption : Layer
         words.Text = text;
         Show();
         PlaceAt(Anchor.Bottom);
-        nextSearch = 0;
+        nextLook = 0;
         sheet.PopIn();
     }
 
-    // What is in front may still be arriving when the caption is first said, so it looks again until it finds room.
+    // What is in front may still be arriving when the caption is first said, and may move while it stands, so it looks
+    // again a few times a second; it searches for a new place only when what is in front has moved into its way.
     protected override void LateUpdate()
     {
-        if (Time.Frame < nextSearch || !HidesAnything(Area())) return;
-        nextSearch = Time.Frame + SearchInterval;
+        if (Time.Frame < nextLook) return;
+        nextLook = Time.Frame + LookInterval;
+        GatherWhatIsInFront();
+        if (!sight.Hides(Area()) || (sight.IsAsSearched && Area() == settled)) return;
         var (first, firstShift) = (sheet.Anchor, shift);
+        spots.Clear();
+        places.Clear();
+        spots.Add(Area());
+        places.Add((first, firstShift));
         foreach (var place in Places)
         {
             for (float away = 0; away <= MostShift; away += Theme.LargeGap)
             {
                 PlaceAt(place, away);
-                if (!HidesAnything(Area())) return;
+                spots.Add(Area());
+                places.Add((place, away));
             }
         }
 
-        PlaceAt(first, firstShift);
+        var (anchor, best) = places[Math.Max(0, sight.Choose(spots))];
+        PlaceAt(anchor, best);
+        settled = Area();
     }
 
     /// <param name="away">How far from its edge of the screen.</param>
@@ -78,24 +94,20 @@ internal sealed class TaskCaption : Layer
     // Measured as laid out, whatever the pop of its entrance makes of it for now.
     private SKRect Area() => Geometry.Centered(sheet.GlobalBounds.Center(), sheet.Size);
 
-    private static bool HidesAnything(SKRect area)
+    /// <summary>
+    /// The words, buttons and pictures of what is in front, from the frontmost dialog up to the lesson, in one walk of
+    /// what is seen.
+    /// </summary>
+    private void GatherWhatIsInFront()
     {
-        var live = Runtime.Current.Root.Descendants().OfType<Widget>().Where(IsSeen).ToList();
-        int front = live.OfType<Dialog>().Select(dialog => dialog.Order).DefaultIfEmpty(0).Max();
-        return live.Exists(widget => OrderOf(widget) is { } order && order >= front && order < Layers.Lesson && widget switch
+        inFront.Clear();
+        int front = Placement.GatherSeen(Runtime.Current.Root, inFront);
+        sight.Clear();
+        sight.StartGroup();
+        foreach (var (place, order) in inFront)
         {
-            Label { Text.Length: > 0 } label => label.InkBounds.IntersectsWith(area),
-            Pressable or Image { Fit: not ImageFit.Cover, Picture: not null } => widget.GlobalBounds.IntersectsWith(area),
-            _ => false,
-        });
+            if (order >= front && order < Layers.Lesson)
+                sight.Add(place);
+        }
     }
-
-    private static bool IsSeen(Widget widget)
-    {
-        for (Node? node = widget; node is not null; node = node.Parent)
-            if (!node.IsLive || node.Alpha <= 0) return false;
-        return true;
-    }
-
-    private static int? OrderOf(Widget widget) => widget.Ancestor<Layer>() is { } layer ? layer.Order : widget is Layer own ? own.Order : null;
 }

@@ -12,9 +12,12 @@ public sealed partial class CharacterConversationManager
 
     // In world units from a building's ground point: up to the top of its highest flag, down to the bottom
     // of the badge, and to either side of the widest building.
-    private const float RoofHeight = 2;
+    private const float RoofHeight = 2.1f;
     private const float BadgeDepth = 1.2f;
-    private const float HalfWidth = 1.25f;
+    private const float HalfWidth = BattleSheets.BuildingScale / 2;
+
+    /// <summary>Steps between two looks at the HUD.</summary>
+    private const int HudLookInterval = 15;
 
     /// <summary>The task view shows.</summary>
     public bool isMostDoingTask;
@@ -42,17 +45,17 @@ public sealed partial class CharacterConversationManager
 
     private readonly List<Vector2> spokenOf = [];
     private readonly List<Vector2> spots = [];
-    private readonly List<SKRect> keptInSight = [];
+    private readonly Placement sight = new();
+    private readonly List<(SKRect Place, int Order)> hud = [];
+    private long nextLookAtHud;
     private readonly List<SKRect> sidesInSight = [];
     private readonly List<SKRect> neutralInSight = [];
-    private readonly List<SKRect>[] othersInSight;
     private TaskSpot? subject;
     private Routine? entrance;
     private bool isTaskViewShown;
 
     public CharacterConversationManager()
     {
-        othersInSight = [sidesInSight, neutralInSight];
         lilianConversationPanel = new(isLeft: true, OnScreenTapped);
         unitsConversationPanel = new(isLeft: false, OnScreenTapped);
         sampleButton.Clicked = NextConversation;
@@ -156,8 +159,8 @@ public sealed partial class CharacterConversationManager
     /// <summary>
     /// A bubble leaves in sight what its line speaks of, its own subject first, and where the hand led last, a building
     /// that it pointed at or a drag's target; and the level's title while it waits for the click to start, after the own
-    /// subject. Where it can, it leaves the other buildings of the battle in sight too, those of the sides before the
-    /// neutral ones.
+    /// subject. Where it can, its speaker stays in sight, then the HUD, and then the other buildings of the battle, those of
+    /// the sides before the neutral ones.
     /// </summary>
     private void KeepSubjectsInSight()
     {
@@ -165,12 +168,30 @@ public sealed partial class CharacterConversationManager
         spots.AddRange(spokenOf);
         if (subject is { Widget: null } spot && !spots.Contains(spot.World))
             spots.Add(spot.World);
-        keptInSight.Clear();
-        keptInSight.AddRange(spots.Select(BuildingOnScreen));
+        sight.Clear();
+        for (int i = 0; i < spots.Count; i++)
+        {
+            sight.Keep(BuildingOnScreen(spots[i]));
 
-        // A lesson may speak before the player has clicked to start, while the level's title still waits for it.
-        if (LevelResultManager.instance?.StartBanner is { } title)
-            keptInSight.Insert(Math.Min(1, keptInSight.Count), title);
+            // A lesson may speak before the player has clicked to start, while the level's title still waits for it.
+            if (i == 0 && LevelResultManager.instance?.StartBanner is { } title)
+                sight.Keep(title);
+        }
+
+        if (spots.Count == 0 && LevelResultManager.instance?.StartBanner is { } alone)
+            sight.Keep(alone);
+        sight.Keep(SpeakerPanel.OutOfSight);
+        // The HUD stands still, or nearly: a look at it a few times a second is enough.
+        if (Time.Frame >= nextLookAtHud)
+        {
+            nextLookAtHud = Time.Frame + HudLookInterval;
+            hud.Clear();
+            if (GamePlay_HUD.instance is { } battleHud)
+                Placement.GatherSeen(battleHud, hud, withPanels: true);
+        }
+        sight.StartGroup();
+        foreach (var (widget, _) in hud)
+            sight.Add(widget);
         sidesInSight.Clear();
         neutralInSight.Clear();
         if (spots.Count > 0 && LevelManager.Current?.World is { } world)
@@ -180,12 +201,14 @@ public sealed partial class CharacterConversationManager
                     (building.owner == Owners.Neutral ? neutralInSight : sidesInSight).Add(BuildingOnScreen(building.Position));
         }
 
-        lilianConversationPanel.KeepClear(keptInSight, othersInSight);
-        unitsConversationPanel.KeepClear(keptInSight, othersInSight);
+        sight.KeepTogether(sidesInSight);
+        sight.KeepTogether(neutralInSight);
+        lilianConversationPanel.KeepClear(sight);
+        unitsConversationPanel.KeepClear(sight);
     }
 
     /// <summary>A building from the top of its flag down to the bottom of the badge under its ground point.</summary>
-    private static SKRect BuildingOnScreen(Vector2 ground)
+    internal static SKRect BuildingOnScreen(Vector2 ground)
     {
         var roof = Camera.Main.WorldToUi(ground + new Vector2(-HalfWidth, RoofHeight));
         var badge = Camera.Main.WorldToUi(ground + new Vector2(HalfWidth, -BadgeDepth));

@@ -17,7 +17,6 @@ public sealed partial class CharacterConversationManager : Node
 
     public bool forceDialogIsLocalized;
 
-    private TutorialConversation conversation = new([]);
     private CharacterType defaultCharacterIndex;
     private Routine? textFade;
     private bool isLineShown;
@@ -28,6 +27,9 @@ public sealed partial class CharacterConversationManager : Node
     public static CharacterConversationManager? instance => Instance.Value;
 
     public int conversationIndex { get; private set; }
+
+    /// <summary>The conversation being played, or the last one played.</summary>
+    public TutorialConversation conversation { get; private set; } = new([]);
 
     /// <summary>Whether a conversation has begun and not yet passed its last step.</summary>
     public bool IsRunning => Conversation_Panel.Active;

@@ -10,6 +10,7 @@ public sealed class SpeakerPanel : Row
 {
     private const float EntranceSeconds = 0.25f;
     private const float PortraitHeight = 500;
+    private const float PortraitBob = 5;
     private const float BubbleLift = 60;
     private const float PixelsPerUnit = 84;
     private const float NameTagReach = 32;
@@ -17,8 +18,14 @@ public sealed class SpeakerPanel : Row
     private const float RoomUnderHud = 100;
     private const float RisePerSecond = 12;
 
-    /// <summary>Less than this share of a place more or less covered counts as the same.</summary>
-    private const float LeastCover = 0.001f;
+    /// <summary>Steps between searches while what stays in sight moves.</summary>
+    private const int SearchInterval = 6;
+
+    /// <summary>How far the speaker may step down, as shares of the portrait's height: its head stays in sight.</summary>
+    private static readonly float[] Descents = [0, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f];
+
+    /// <summary>How far a bubble may move away from its speaker, as shares of its width, where no place beside it serves.</summary>
+    private static readonly float[] Slides = [0, 0.25f, 0.5f, 0.75f, 1];
 
     /// <summary>How small a bubble may grow, towards its speaker, where no height clears what it must leave in sight.</summary>
     private static readonly float[] Shrinks = [1, 0.9f, 0.8f, 0.7f];
@@ -27,7 +34,10 @@ public sealed class SpeakerPanel : Row
     private static readonly Vector2[] RightSizes = [new(6, 2.8f), new(6.7f, 3.8f), new(8.5f, 3.9f)];
 
     private readonly bool isLeft;
-    private readonly Image portrait = new() { Height = PortraitHeight, Anchor = Anchor.Bottom };
+    private readonly Image portrait = new() { Name = "Speaker", Height = PortraitHeight, Anchor = Anchor.Bottom };
+
+    // The speaker steps down behind the edge of the screen, as far as it takes, to leave in sight what the line speaks of.
+    private readonly Widget stand;
     private readonly Label speakerName = new("", Theme.Caption);
     private readonly Touchable bubble;
 
@@ -35,10 +45,15 @@ public sealed class SpeakerPanel : Row
     private readonly Widget frame;
     private readonly Tail tail;
     private readonly List<float> heights = [];
-    private readonly List<float> covered = [];
-    private readonly List<float> trial = [];
+    private readonly List<SKRect> spots = [];
+    private readonly List<Move> moves = [];
+    private Move wanted = Move.None;
+    private SKRect searchedRest;
+    private float descent, wantedDescent;
+    private long nextSearch;
     private CharacterType? speaker;
     private float rise;
+    private float aside;
     private float shrink = 1;
     private bool isRiseSettled;
 
@@ -46,8 +61,8 @@ public sealed class SpeakerPanel : Row
     {
         this.isLeft = isLeft;
         (Active, Anchor, Margin) = (false, isLeft ? Anchor.BottomStart : Anchor.BottomEnd, new(Theme.SmallGap, 0));
-        portrait.Margin = new(0, 0, 0, -Theme.Gap);
-        portrait.Add(Idle.Bob(5, 2.6f));
+        portrait.Add(Idle.Bob(PortraitBob, 2.6f));
+        stand = new Widget { Anchor = Anchor.Bottom, Margin = new(0, 0, 0, -Theme.Gap), Children = [portrait] };
         bubble = new Touchable
         {
             Name = "Speech",
@@ -62,8 +77,11 @@ public sealed class SpeakerPanel : Row
                 },
             ],
         };
-        Children = isLeft ? [portrait, bubble] : [bubble, portrait];
+        Children = isLeft ? [stand, bubble] : [bubble, stand];
     }
+
+    /// <summary>Under the foot of the screen, where a speaker who steps down goes out of sight.</summary>
+    public static SKRect OutOfSight => new(0, Screen.Size.Y, Screen.Size.X, Screen.Size.Y + PortraitHeight);
 
     public Label Text { get; } = new("", Theme.Heading) { Name = "Line", Wraps = true, Margin = new(34, 34, 34, 26) };
 
@@ -108,12 +126,11 @@ public sealed class SpeakerPanel : Row
 
     /// <summary>
     /// Raises the bubble along its speaker's side, as little as it takes, as long as it stays under the HUD, or else grows
-    /// it a little smaller towards its speaker, to hide none of <paramref name="subjects"/> and, where it can, none of
-    /// <paramref name="others"/> either. Where no place of the bubble leaves all the subjects in sight, it hides as little
-    /// as it can of the first of them, then of the next, and so on; then as little as it can of the first group of
-    /// others, all told, then of the next.
+    /// it a little smaller towards its speaker, or moves it along the foot of the screen, and lets the speaker step down,
+    /// to hide as little as they can of what <paramref name="sight"/> keeps in sight. It searches again only when that or
+    /// its own line has changed, and at most a few times a second.
     /// </summary>
-    public void KeepClear(IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others)
+    public void KeepClear(Placement sight)
     {
         if (!bubble.IsLive)
         {
@@ -122,95 +139,91 @@ public sealed class SpeakerPanel : Row
         }
 
         var rest = Geometry.Centered(bubble.GlobalBounds.Center() - bubble.Position, bubble.Size);
-        var (wantedRise, wantedShrink) = Clearing(rest, subjects, others);
+        if (!isRiseSettled || (Time.Frame >= nextSearch && (rest != searchedRest || !sight.IsAsSearched)))
+        {
+            // As high as the speaker bobs.
+            var standing = Geometry.Centered(stand.GlobalBounds.Center() - stand.Position,
+                stand.Size + new Vector2(0, 2 * PortraitBob));
+            (wanted, wantedDescent) = (Clearing(rest, sight), Descent(standing, sight));
+            (searchedRest, nextSearch) = (rest, Time.Frame + SearchInterval);
+        }
+
         float share = isRiseSettled ? Math.Min(1, RisePerSecond * Time.UnscaledDelta) : 1;
-        (rise, shrink, isRiseSettled) = (float.Lerp(rise, wantedRise, share), float.Lerp(shrink, wantedShrink, share), true);
+        (rise, shrink, isRiseSettled) = (float.Lerp(rise, wanted.Rise, share), float.Lerp(shrink, wanted.Shrink, share), true);
+        aside = float.Lerp(aside, wanted.Aside, share);
+        descent = float.Lerp(descent, wantedDescent, share);
+        stand.Position = new(0, descent);
         var corner = (1 - shrink) * bubble.Size / 2;
         bubble.Scale = new(shrink);
-        bubble.Position = new((isLeft ? -1 : 1) * corner.X, corner.Y - rise);
+        bubble.Position = new((isLeft ? -1 : 1) * corner.X + aside, corner.Y - rise);
         tail.Drop = rise / shrink;
     }
 
     /// <summary>
-    /// How far a bubble whose frame rests at <paramref name="rest"/> rises, and to what share of its size it shrinks
-    /// towards the bottom corner on its speaker's side, without reaching under the HUD. Of the heights that just clear a
-    /// place, it takes the one that covers least of the first subject, then of the next, and so on, and then the one that
-    /// covers least of the first group of others, and so on; the lowest and largest of equals.
+    /// How far a bubble whose frame rests at <paramref name="rest"/> rises, to what share of its size it shrinks towards
+    /// the bottom corner on its speaker's side, without reaching under the HUD, and, where nothing beside the speaker
+    /// serves, how far it moves away from the speaker along the foot of the screen: of the heights that just clear a
+    /// place, the one that <paramref name="sight"/> chooses; the nearest, lowest and largest of equals.
     /// </summary>
-    private (float Rise, float Shrink) Clearing(SKRect rest, IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others)
+    private Move Clearing(SKRect rest, Placement sight)
     {
-        var best = (Rise: 0f, Shrink: 1f);
-        bool isFound = false;
-        foreach (float shrink in Shrinks)
+        spots.Clear();
+        moves.Clear();
+        foreach (float slide in Slides)
         {
-            // The name above and the sign below grow smaller with the bubble.
-            float width = rest.Width * shrink, left = isLeft ? rest.Left : rest.Right - width;
-            var bubble = new SKRect(left, rest.Bottom - (rest.Height + NameTagReach) * shrink, left + width,
-                rest.Bottom + SignReach * shrink);
-            heights.Clear();
-            heights.Add(0);
-            AddClearingHeights(bubble, subjects);
-            foreach (var group in others)
-                AddClearingHeights(bubble, group);
-            heights.Sort();
-            foreach (float height in heights)
+            float across = (isLeft ? 1 : -1) * slide * rest.Width;
+            if (rest.Left + across < 0 || rest.Right + across > Screen.Size.X)
+                break;
+            foreach (float shrink in Shrinks)
             {
-                var raised = new SKRect(bubble.Left, bubble.Top - height, bubble.Right, bubble.Bottom - height);
-                if (raised.Top < RoomUnderHud)
-                    break;
-                Cover(raised, subjects, others, trial);
-                if (isFound && !IsLess(trial, covered))
-                    continue;
-                (best, isFound) = ((height, shrink), true);
-                covered.Clear();
-                covered.AddRange(trial);
+                // The name above and the sign below grow smaller with the bubble.
+                float width = rest.Width * shrink, left = (isLeft ? rest.Left : rest.Right - width) + across;
+                var bubble = new SKRect(left, rest.Bottom - (rest.Height + NameTagReach) * shrink, left + width,
+                    rest.Bottom + SignReach * shrink);
+                heights.Clear();
+                heights.Add(0);
+                foreach (var place in sight.Places)
+                {
+                    if (place.Left < bubble.Right && place.Right > bubble.Left && bubble.Bottom - place.Top + Theme.SmallGap is > 0 and var height)
+                        heights.Add(height);
+                }
+
+                heights.Sort();
+
+                // Away from its speaker a bubble keeps to the foot of the screen.
+                if (across != 0)
+                    heights.RemoveRange(1, heights.Count - 1);
+                foreach (float height in heights)
+                {
+                    var raised = new SKRect(bubble.Left, bubble.Top - height, bubble.Right, bubble.Bottom - height);
+                    if (raised.Top < RoomUnderHud)
+                        break;
+                    spots.Add(raised);
+                    moves.Add(new(height, shrink, across));
+                }
             }
         }
 
-        return best;
+        return sight.Choose(spots) is >= 0 and var best ? moves[best] : Move.None;
     }
 
-    /// <summary>The heights that lift the bottom of the bubble just over one of the places that stand across its way.</summary>
-    private void AddClearingHeights(SKRect bubble, IReadOnlyList<SKRect> places)
+    /// <summary>How far a bubble rises, how small it grows, and how far it moves across the screen.</summary>
+    private readonly record struct Move(float Rise, float Shrink, float Aside)
     {
-        foreach (var place in places)
-        {
-            if (place.Left < bubble.Right && place.Right > bubble.Left && bubble.Bottom - place.Top + Theme.SmallGap is > 0 and var height)
-                heights.Add(height);
-        }
+        public static Move None => new(0, 1, 0);
     }
 
     /// <summary>
-    /// What share of each subject a bubble at <paramref name="spot"/> covers, and then of each group of others, the sum
-    /// of the shares of its places.
+    /// How far the speaker standing at <paramref name="standing"/> steps down: the least that <paramref name="sight"/>
+    /// chooses.
     /// </summary>
-    private static void Cover(SKRect spot, IReadOnlyList<SKRect> subjects, IReadOnlyList<IReadOnlyList<SKRect>> others, List<float> cover)
+    private float Descent(SKRect standing, Placement sight)
     {
-        cover.Clear();
-        foreach (var subject in subjects)
-            cover.Add(Share(spot, subject));
-        foreach (var group in others)
-        {
-            float sum = 0;
-            foreach (var place in group)
-                sum += Share(spot, place);
-            cover.Add(sum);
-        }
-    }
-
-    private static float Share(SKRect spot, SKRect place) =>
-        SKRect.Intersect(spot, place) is { IsEmpty: false } both ? both.Width * both.Height / (place.Width * place.Height) : 0;
-
-    /// <summary>Whether one cover is less than another in the first place where they differ.</summary>
-    private static bool IsLess(List<float> cover, List<float> than)
-    {
-        for (int i = 0; i < cover.Count; i++)
-        {
-            if (Math.Abs(cover[i] - than[i]) > LeastCover)
-                return cover[i] < than[i];
-        }
-
-        return false;
+        float height = stand.Size.Y;
+        spots.Clear();
+        foreach (float share in Descents)
+            spots.Add(standing with { Top = standing.Top + share * height, Bottom = standing.Bottom + share * height });
+        return sight.Choose(spots) is >= 0 and var best ? Descents[best] * height : 0;
     }
 
     private Surface NameTag() => new(Skins.Pill(isLeft ? Palette.Purple : Palette.Blue))

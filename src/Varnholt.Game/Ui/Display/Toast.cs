@@ -29,9 +29,10 @@ public sealed class Toast : Layer
 
     public ToastMessageType Type { get; private set; }
 
-    public void Say(string text, ToastMessageType type, float seconds = UsualSeconds)
+    /// <param name="preservesDigits">Whether the text holds a code or a path, whose digits stay as they are in every language.</param>
+    public void Say(string text, ToastMessageType type, float seconds = UsualSeconds, bool preservesDigits = false)
     {
-        (label.Text, Type) = (text, type);
+        (label.Text, label.PreservesDigits, Type) = (text, preservesDigits, type);
         (banner.Skin, icon.Picture) = type switch
         {
             ToastMessageType.Success => (Skins.Message(Tone.Go), Icons.Check),

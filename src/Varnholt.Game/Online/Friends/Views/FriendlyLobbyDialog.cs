@@ -60,6 +60,13 @@ public sealed class FriendlyLobbyDialog : Dialog
         Connection.Say(Texts.Get("Social_Invitation_Rejected"), ToastMessageType.Warning);
     }
 
+    /// <summary>Neither friend is to blame: the match server has no lobby to spare.</summary>
+    public void ServerBusy()
+    {
+        Hide();
+        Connection.Say(Texts.Get("Lobby_Server_Busy"), ToastMessageType.Warning);
+    }
+
     public void Fail()
     {
         Hide();

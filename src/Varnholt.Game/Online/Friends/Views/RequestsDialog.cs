@@ -36,6 +36,7 @@ public sealed class RequestsDialog : Layer
         friends.OnPlayReject += _ => friendlyLobbyDialog.RejectedPlayRequest();
         friends.OnLobby += () => friendlyLobbyDialog.Seating(playReqDetails);
         friends.OnLobbyFailed += friendlyLobbyDialog.Fail;
+        friends.OnServerBusy += friendlyLobbyDialog.ServerBusy;
         friends.OnDisconnected += OnDisconnected;
     }
 

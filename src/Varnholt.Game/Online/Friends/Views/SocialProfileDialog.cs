@@ -62,7 +62,7 @@ public sealed class SocialProfileDialog : Dialog
     {
         Connection.Say(Texts.Get("Social_Invitation_Sent"));
         requestsDialog.SendRequest(playReq);
-    });
+    }, () => Connection.Say(Texts.Get("Social_Invitation_Unanswered"), ToastMessageType.Failed));
 
     public void OpenFriendToolTip(Friend friend, Vector2 position) => friendToolTipRefrence.Init(friend, position, this);
 
