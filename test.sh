@@ -5,7 +5,7 @@ cd "$(dirname "$0")"
 source scripts/packages.sh
 
 need_dotnet
-need_packages "${FONT_PACKAGES[@]}" || echo "Going on without them." >&2
+need_packages "${FONT_PACKAGES[@]}" "${CARD_PACKAGES[@]}" || echo "Going on without them." >&2
 rm -rf artifacts/test-results
 dotnet build Varnholt.slnx --verbosity quiet
 dotnet test Varnholt.slnx --no-build --logger trx --results-directory artifacts/test-results "$@"

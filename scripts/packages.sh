@@ -12,6 +12,8 @@ has() {
     libgl1-mesa-dri) has_library libGLX_nvidia.so || compgen -G '/usr/lib*/dri/*_dri.so' >/dev/null ||
       compgen -G '/usr/lib/*/dri/*_dri.so' >/dev/null ;;
     libxext6) has_library libXext.so.6 ;;
+    libegl1) has_library libEGL.so.1 ;;
+    libegl-mesa0) has_library libEGL_mesa.so.0 ;;
     fontconfig) command -v fc-list >/dev/null ;;
     fonts-lemonada) has_font Lemonada ;;
     fonts-noto-core) has_font 'Noto Sans Arabic' ;;
@@ -49,3 +51,5 @@ need_packages() {
 
 FONT_PACKAGES=(fontconfig fonts-lemonada fonts-noto-core)
 WINDOW_PACKAGES=(libgl1 libgl1-mesa-dri libxext6)
+# The tests that draw on a graphics card do so with no display, through EGL.
+CARD_PACKAGES=(libegl1 libegl-mesa0 libgl1-mesa-dri)

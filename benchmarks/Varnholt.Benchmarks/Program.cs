@@ -22,6 +22,9 @@ internal static class Program
             + "in a real window (needs a display).", BattleFrameBenchmark.Run),
         new("screens", "Loads and frames of the campaign map and of level 60 in play, at 1280×720 in a real window "
             + "(needs a display), and the peak memory.", ScreenFrameBenchmark.Run),
+        new("session", "A long session: the campaign's first 50 levels one after another, each for 5 s of frames, at "
+            + "1280×720 in a real window (needs a display): the working set and the pictures after each, and the working "
+            + "set after the 3rd against after the last.", SessionBenchmark.Run),
         new("caption", "What a menu lesson's caption adds to a step while it stands still, in time and memory allocated, "
             + "on the campaign's map of a player with every level won, stepped without a window.", CaptionBenchmark.Run),
         new("launch", "The published game (scripts/publish.sh; run from the repository's root) launched on an empty "

@@ -11,7 +11,7 @@ namespace Varnholt.Benchmarks.Screens;
 /// </summary>
 internal static class ScreenFrameBenchmark
 {
-    private const int LargestLevel = 60;
+    internal const int LargestLevel = 60;
     public static void Run(Length length)
     {
         var frames = length == Length.Short ? (Settling: 5, Measured: 20) : (Settling: 180, Measured: 600);
@@ -44,14 +44,15 @@ internal static class ScreenFrameBenchmark
         profile.Delete(recursive: true);
     }
 
-    internal static void PrepareReturningPlayer()
+    /// <summary>A player who has won every level before this one, with all the lessons behind them.</summary>
+    internal static void PrepareReturningPlayer(int nextLevel = LargestLevel)
     {
         SaveManager.Save(SaveManager.IS_NEW_GAME_STARTED, true);
         SaveManager.Save(SaveManager.IS_TUTORIAL_FINISHED, true);
         SaveManager.Save(SaveManager.IS_CHANGE_SPECIAL_POWER_DECK, true);
         SaveManager.Save(SaveManager.PLAYER_CLAIM_FIRST_BATTLE_CHEST, true);
         BossLessons.Status = BossLessonStatus.BattleStarted;
-        SaveManager.Save(SaveManager.GAME_LEVELS_DATA, Enumerable.Range(1, LargestLevel - 1).Select(Won).ToArray());
+        SaveManager.Save(SaveManager.GAME_LEVELS_DATA, Enumerable.Range(1, nextLevel - 1).Select(Won).ToArray());
     }
 
     private static LevelData Won(int number) => new()
@@ -64,7 +65,7 @@ internal static class ScreenFrameBenchmark
     private static Touchable? Named(Runtime game, string name) =>
         game.Root.Descendants().OfType<Touchable>().FirstOrDefault(node => node.IsLive && node.Name == name);
 
-    private static void Until(GameWindow window, Runtime game, Func<bool> condition)
+    internal static void Until(GameWindow window, Runtime game, Func<bool> condition)
     {
         var deadline = Stopwatch.StartNew();
         while (!condition())
@@ -84,7 +85,7 @@ internal static class ScreenFrameBenchmark
 
     private static void Report(string what, double milliseconds) => Console.WriteLine($"{what} in {milliseconds:0} ms.");
 
-    private static double Frame(GameWindow window, Runtime game)
+    internal static double Frame(GameWindow window, Runtime game)
     {
         long start = Stopwatch.GetTimestamp();
         game.Step();

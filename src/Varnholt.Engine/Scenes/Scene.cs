@@ -85,6 +85,7 @@ internal sealed class SceneLoader
         var runtime = Runtime.Current;
         Current?.Destroy();
         runtime.SceneSlots.Clear();
+        TextureCache.BeginScene();
         Current = load.Scene;
         Current.Build();
         runtime.Stage.Insert(0, Current);

@@ -15,6 +15,7 @@ public abstract class BattleScene : Scene
     protected GamePlay_HUD AddBattle(LevelManager level)
     {
         Camera.Background = Palette.Ink;
+        Chosen?.LetGoOfOtherArt();
         Add(new ServiceRegister(isGameplayScene: true));
         Add(level);
         Add(new CameraHandler());

@@ -21,19 +21,21 @@ internal static class NativeComplaints
         T result;
         try
         {
-            if (CLibrary.Dup2((int)scratch.SafeFileHandle.DangerousGetHandle(), StandardError) < 0) return (work(), []);
+            int scratchDescriptor = (int)scratch.SafeFileHandle.DangerousGetHandle();
+            if (!CLibrary.TryCall(() => CLibrary.Dup2(scratchDescriptor, StandardError), out int moved) || moved < 0)
+                return (work(), []);
             try
             {
                 result = work();
             }
             finally
             {
-                _ = CLibrary.Dup2(saved, StandardError);
+                _ = CLibrary.TryCall(() => CLibrary.Dup2(saved, StandardError), out _);
             }
         }
         finally
         {
-            _ = CLibrary.Close(saved);
+            _ = CLibrary.TryCall(() => CLibrary.Close(saved), out _);
         }
 
         scratch.Position = 0;

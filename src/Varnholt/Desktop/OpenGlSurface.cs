@@ -17,6 +17,8 @@ internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextStat
     private SKSurface? surface;
     private SKSizeI size;
 
+    public GRContext Context => gpu;
+
     /// <summary>Must precede the making of the window.</summary>
     public static void RequestFormat()
     {

@@ -10,7 +10,7 @@ public class BattleSheetTests
     [Fact]
     public void Every_building_stays_in_its_cell_stands_on_the_ground_point_and_outgrows_the_level_before()
     {
-        var sheet = BattleSheets.Material(Blue).Printed;
+        using var sheet = Sheet(Blue);
         for (int type = 0; type < BuildingArt.Types; type++)
         {
             int before = 0;
@@ -32,7 +32,7 @@ public class BattleSheetTests
     [InlineData(2)]
     public void Every_frame_of_a_unit_stays_in_its_cell_and_is_unlike_the_others(int kind)
     {
-        var sheet = BattleSheets.Material(UnitMaterial(Blue, kind)).Printed;
+        using var sheet = Sheet(UnitMaterial(Blue, kind));
         var outlines = new HashSet<string>();
         for (int frame = 0; frame < UnitColumns * UnitColumns; frame++)
         {
@@ -52,7 +52,8 @@ public class BattleSheetTests
     {
         foreach (int material in (int[])[owner, UnitMaterial(owner, 0), UnitMaterial(owner, 1), UnitMaterial(owner, 2)])
         {
-            using var bitmap = SKBitmap.FromImage(BattleSheets.Material(material).Printed);
+            using var sheet = Sheet(material);
+            using var bitmap = SKBitmap.FromImage(sheet);
             var pixels = bitmap.Pixels;
             int commonest = Enumerable.Range(1, 4).MaxBy(other => pixels.Count(pixel => IsNear(pixel, Palette.Owners[other])));
             Assert.Equal(owner, commonest);
@@ -122,7 +123,7 @@ public class BattleSheetTests
 
     private static void DrawBuilding(SKCanvas canvas, int type, int level, Vector2 ground)
     {
-        var sheet = BattleSheets.Material((type + level) % 5).Printed;
+        using var sheet = Sheet((type + level) % 5);
         var center = ground - new Vector2(0, BattleSheets.BuildingGroundDrop);
         if ((type, level) == (4, 1)) DrawSprite(canvas, BattleSheets.TowerZone, 1, 0, ground, new(3.07f, 1.84f));
         if (type == level) DrawSprite(canvas, BattleSheets.Selection, 4, 5, ground, new(4));
@@ -156,9 +157,12 @@ public class BattleSheetTests
 
     private static void DrawSprite(SKCanvas canvas, int material, int columns, int frame, Vector2 center, Vector2 size)
     {
-        var sheet = BattleSheets.Material(material).Printed;
+        using var sheet = Sheet(material);
         canvas.DrawImage(sheet, Cell(sheet, columns, frame), Geometry.Centered(center, size), Smooth);
     }
+
+    /// <summary>A copy of a sheet's pixels, which the texture keeps no copy of once a card has it.</summary>
+    private static SKImage Sheet(int material) => BattleSheets.Material(material).Read(pixels => SKImage.FromPixelCopy(pixels));
 
     private static SKRectI Cell(SKImage sheet, int columns, int frame)
     {

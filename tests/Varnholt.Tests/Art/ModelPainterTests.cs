@@ -27,8 +27,8 @@ public class ModelPainterTests
     {
         var dragon = CreatureArt.Model(Creature.Dragon, CreatureAct.Idle, 0);
         var view = Viewpoint.Around(dragon, 92, 3, 0.45f);
-        long whole = Allocated(() => Painted(dragon, view, view.Height));
-        long banded = Allocated(() => ModelPainter.Paint(dragon, view));
+        long whole = WorkingMemory(view, woodcut => ModelPainter.Paint(dragon, view, woodcut, 0, 0, view.Height));
+        long banded = WorkingMemory(view, woodcut => ModelPainter.Paint(dragon, view, woodcut, 0, 0));
         Assert.True(banded < whole / 2, $"{banded >> 10} KB in bands, {whole >> 10} KB whole");
     }
 
@@ -39,10 +39,12 @@ public class ModelPainterTests
         return woodcut.Pack();
     }
 
-    private static long Allocated(Action paint)
+    /// <summary>What a painting allocates besides the picture it paints into.</summary>
+    private static long WorkingMemory(Viewpoint view, Action<Woodcut> paint)
     {
+        var woodcut = new Woodcut(view.Width, view.Height);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        paint();
+        paint(woodcut);
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -43,6 +43,9 @@ public sealed partial class GameDriver : IDisposable
 
     public string ProfileFolder { get; } = Directory.CreateTempSubdirectory("varnholt-").FullName;
 
+    /// <summary>Where each step's frame is drawn, if anywhere: most tests look at the screen only when they ask.</summary>
+    public Action<Runtime>? Shows { get; set; }
+
     /// <summary>How long a step waits for painting and requests; zero lets them take game time.</summary>
     public TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(60);
 
@@ -72,6 +75,7 @@ public sealed partial class GameDriver : IDisposable
             if (Patience > TimeSpan.Zero) Runtime.Outside.Settle(Patience);
             Clock.Advance(StepLength);
             Runtime.Step();
+            Shows?.Invoke(Runtime);
         }
     }
 

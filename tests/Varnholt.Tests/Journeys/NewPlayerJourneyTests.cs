@@ -74,6 +74,9 @@ public class NewPlayerJourneyTests(ITestOutputHelper output)
     {
         game.Click("MainPage/OnlineBattle");
         game.Click("GameModeDialog/Search");
+
+        // A campaign that used up a card of the deck is warned once, and searches all the same.
+        if (game.Sees("EmptyCardAdvice")) game.Click("EmptyCardAdvice/Search");
         game.WaitForScene(SceneNames.MultiPlayer);
         game.Until(() => LevelManager.isPlaying);
         var tactics = new Tactics(new Lookout(LevelManager.Current!.World!), LocalGameData.instance.levelDetails!, null);

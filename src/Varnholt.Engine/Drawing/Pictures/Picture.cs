@@ -43,7 +43,7 @@ public abstract class Picture
         public override void Draw(SKCanvas canvas, SKRect into, SKPaint? paint = null)
         {
             bool shrunk = Math.Abs(canvas.TotalMatrix.ScaleX) * into.Width < cell.Width / 2;
-            canvas.DrawImage(texture.For(canvas), cell, into, shrunk ? Mipmapped : Smooth, paint);
+            texture.Draw(canvas, cell, into, shrunk ? Mipmapped : Smooth, paint);
         }
     }
 }

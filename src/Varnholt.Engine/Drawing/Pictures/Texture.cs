@@ -3,7 +3,8 @@ namespace Varnholt.Engine;
 /// <summary>
 /// An image to draw, which can be printed again from where it came from. Once a graphics card has it, its printed copy
 /// in memory goes: the card (or a software driver, in memory of its own) holds it, and it is printed anew only for a
-/// canvas in memory or a drawing context that does not have it yet, such as one remade after the old was lost.
+/// canvas in memory or a drawing context that does not have it yet, such as one remade after the old was lost. A copy
+/// printed for a canvas in memory while a card holds the image goes again when the card next draws it.
 /// </summary>
 public sealed class Texture
 {
@@ -13,6 +14,12 @@ public sealed class Texture
     private SKImage? uploaded;
     private GRContext? uploadedTo;
     private SKSizeI size;
+
+    /// <summary>Paintings in memory under way with the printed copy, which is disposed only once none is.</summary>
+    private int painting;
+
+    /// <summary>Copies let go while paintings had them, for the last painting to dispose.</summary>
+    private readonly List<SKImage> letGo = [];
 
     /// <param name="print">Prints the image; it is called on any thread, and again whenever the image is needed anew.</param>
     public Texture(Func<SKImage> print) => this.print = print;
@@ -29,27 +36,7 @@ public sealed class Texture
     {
         get
         {
-            lock (gate) return printed?.Info.BytesSize64 ?? 0;
-        }
-    }
-
-    /// <summary>
-    /// The image in memory, printed now if it has gone, and then kept, for its pixels to be read at once: drawing the
-    /// texture on a card may dispose it.
-    /// </summary>
-    public SKImage Printed
-    {
-        get
-        {
-            lock (gate) return printed ??= Print();
-        }
-    }
-
-    private SKSizeI Size
-    {
-        get
-        {
-            lock (gate) return size.Width > 0 ? size : (printed ??= Print()).Info.Size;
+            lock (gate) return (printed?.Info.BytesSize64 ?? 0) + letGo.Sum(static image => image.Info.BytesSize64);
         }
     }
 
@@ -62,6 +49,14 @@ public sealed class Texture
         }
     }
 
+    private SKSizeI Size
+    {
+        get
+        {
+            lock (gate) return size.Width > 0 ? size : (printed ??= Print()).Info.Size;
+        }
+    }
+
     /// <summary>Prints the image now, on any thread, unless it is in memory or on a card already.</summary>
     public void Prepare()
     {
@@ -69,23 +64,111 @@ public sealed class Texture
             if (printed is null && uploaded is null) printed = Print();
     }
 
-    /// <summary>The image to draw on a canvas: in memory for a canvas in memory, on the card for a canvas on a card.</summary>
-    public SKImage For(SKCanvas canvas)
+    /// <summary>
+    /// Lets go of the image in memory and on the card, on the game's thread between frames, for a while in which it
+    /// will not be shown; it is printed anew when it is.
+    /// </summary>
+    public void Release()
     {
-        if (print is null || canvas.Context is not GRContext gpu) return Printed;
         lock (gate)
         {
-            if (uploaded is not null && uploadedTo == gpu) return uploaded;
-            var source = printed ?? Print();
-            var onCard = source.ToTextureImage(gpu);
-            if (onCard is null) return printed = source;
-
-            // The earlier context is gone; its image goes with it.
+            if (print is null) return;
+            LetGoOfPrinted();
             uploaded?.Dispose();
-            (uploaded, uploadedTo, printed) = (onCard, gpu, null);
-            source.Dispose();
-            return onCard;
+            (uploaded, uploadedTo) = (null, null);
         }
+    }
+
+    /// <summary>
+    /// Reads the pixels, on any thread: those of the copy in memory, or else of one printed for the read alone and let
+    /// go at once. The pixels are the read's only while it lasts.
+    /// </summary>
+    public T Read<T>(Func<SKPixmap, T> read)
+    {
+        lock (gate)
+        {
+            var image = printed ?? Print();
+            try
+            {
+                using var pixels = image.PeekPixels() ?? throw new InvalidOperationException("The image is not in memory.");
+                return read(pixels);
+            }
+            finally
+            {
+                if (image != printed) image.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Draws a part of the image on any canvas, on any thread for a canvas in memory.</summary>
+    public void Draw(SKCanvas canvas, SKRect source, SKRect into, SKSamplingOptions sampling, SKPaint? paint)
+    {
+        if (canvas.Context is GRContext)
+        {
+            canvas.DrawImage(For(canvas), source, into, sampling, paint);
+            return;
+        }
+
+        var image = InMemory();
+        try
+        {
+            canvas.DrawImage(image, source, into, sampling, paint);
+        }
+        finally
+        {
+            lock (gate)
+            {
+                if (--painting == 0)
+                {
+                    foreach (var old in letGo) old.Dispose();
+                    letGo.Clear();
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The image to draw on a canvas: in memory for a canvas in memory, on the card for a canvas on a card. A canvas on a
+    /// card draws on the main thread, and a canvas in memory that keeps the image beyond the draw does so there too.
+    /// </summary>
+    internal SKImage For(SKCanvas canvas)
+    {
+        lock (gate)
+        {
+            if (print is null || canvas.Context is not GRContext gpu) return printed ??= Print();
+            if (uploaded is null || uploadedTo != gpu)
+            {
+                var source = printed ?? Print();
+                var onCard = source.ToTextureImage(gpu);
+                if (onCard is null) return printed = source;
+
+                // The earlier context is gone; its image goes with it.
+                uploaded?.Dispose();
+                (uploaded, uploadedTo) = (onCard, gpu);
+                if (source != printed) source.Dispose();
+            }
+
+            LetGoOfPrinted();
+            return uploaded;
+        }
+    }
+
+    private SKImage InMemory()
+    {
+        lock (gate)
+        {
+            painting++;
+            return printed ??= Print();
+        }
+    }
+
+    private void LetGoOfPrinted()
+    {
+        if (printed is null) return;
+        if (painting == 0) printed.Dispose();
+        else letGo.Add(printed);
+
+        printed = null;
     }
 
     private SKImage Print()

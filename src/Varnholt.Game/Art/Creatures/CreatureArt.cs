@@ -26,6 +26,9 @@ public static class CreatureArt
         return idling.IsPainted ? [] : [() => CreatureReel.Paint([idling], PaintedAtOnce)];
     }
 
+    /// <summary>Lets go of the frames of every creature but these, as a battle with only these begins.</summary>
+    public static void KeepOnly(IReadOnlyCollection<Creature> shown) => CreatureReel.KeepOnly(shown);
+
     public static float Seconds(Creature creature, CreatureAct act) => CreaturePose.Seconds(creature, act);
 
     /// <summary>The creature some seconds into an act, turned by a yaw or else as the battle shows it.</summary>

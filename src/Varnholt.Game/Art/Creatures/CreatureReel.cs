@@ -15,16 +15,15 @@ internal sealed class CreatureReel
 
     private static readonly ConcurrentDictionary<(Creature, CreatureAct), CreatureReel> Reels = new();
 
+    private readonly Creature creature;
+    private readonly CreatureAct act;
     private readonly Lazy<byte[]>[] frames;
 
     private CreatureReel(Creature creature, CreatureAct act)
     {
+        (this.creature, this.act) = (creature, act);
         frames = new Lazy<byte[]>[(int)MathF.Round(CreatureArt.Seconds(creature, act) * FramesPerSecond)];
-        foreach (int frame in Enumerable.Range(0, frames.Length))
-        {
-            byte[] PaintFrame() => Paint(CreatureArt.Model(creature, act, frame / FramesPerSecond));
-            frames[frame] = new(() => DiskCache.Bytes($"{creature}-{act}-{frame}.woodcut", Woodcut.Recipe, PaintFrame));
-        }
+        for (int frame = 0; frame < frames.Length; frame++) frames[frame] = Unread(frame);
     }
 
     /// <summary>What the packed frames of every reel take in memory.</summary>
@@ -47,6 +46,20 @@ internal sealed class CreatureReel
             static frame => _ = frame.Value);
     }
 
+    /// <summary>
+    /// Lets go of the frames of the other creatures, as a scene begins that shows only these: they are read back from
+    /// the disk when one is shown again.
+    /// </summary>
+    public static void KeepOnly(IReadOnlyCollection<Creature> shown)
+    {
+        foreach (var reel in Reels.Values)
+        {
+            if (shown.Contains(reel.creature)) continue;
+            for (int frame = 0; frame < reel.frames.Length; frame++)
+                if (reel.frames[frame].IsValueCreated) reel.frames[frame] = reel.Unread(frame);
+        }
+    }
+
     public static CreatureReel Of(Creature creature, CreatureAct act) =>
         Reels.GetOrAdd((creature, act), static key => new(key.Item1, key.Item2));
 
@@ -60,6 +73,12 @@ internal sealed class CreatureReel
         var image = Woodcut.Print(view.Width, view.Height, bytes, start: Marshal.SizeOf<Viewpoint>());
         var size = new Vector2(view.Width, view.Height);
         return (image, Geometry.Centered((size / 2 - view.Origin) / Density, size / Density));
+    }
+
+    private Lazy<byte[]> Unread(int frame)
+    {
+        byte[] PaintFrame() => Paint(CreatureArt.Model(creature, act, frame / FramesPerSecond));
+        return new(() => DiskCache.Bytes($"{creature}-{act}-{frame}.woodcut", Woodcut.Recipe, PaintFrame));
     }
 
     private static byte[] Paint(Model model)

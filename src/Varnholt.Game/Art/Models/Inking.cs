@@ -10,7 +10,10 @@ internal static class Inking
     /// <summary>A part overlaps itself where its depth jumps by this many outline widths.</summary>
     private const float FoldDepth = 7;
 
-    /// <summary>How many rows beyond a band the depths must reach for its outlines to be found.</summary>
+    /// <summary>
+    /// How many rows beyond a band on either side the depths must reach for its outlines to be found: an edge within a
+    /// bold line's width of the band can ink it, and an edge is found between a pixel and the one below it.
+    /// </summary>
     public static int Reach(Viewpoint view) => (int)view.Outline + 1;
 
     /// <summary>
@@ -23,13 +26,12 @@ internal static class Inking
         var triangles = model.Triangles;
         var (nearest, depths, width) = (seen.Nearest, seen.Depths, seen.Width);
         float fold = FoldDepth * view.Outline / view.Density;
-        int reach = (int)view.Outline;
+        int reach = Reach(view);
         inked.Clear();
 
-        // Only an edge within a bold line's width of the band can ink it: the dab falls on the nearer of its two pixels,
-        // which may be the one below. The last row has nothing below it.
-        int from = (Math.Max(0, first - reach - 1) - seen.Top) * width;
-        int to = (Math.Min(seen.Height - 1, end + reach) - seen.Top) * width;
+        // The dab falls on the nearer of an edge's two pixels, which may be the one below. The last row has nothing below it.
+        int from = (Math.Max(0, first - reach) - seen.Top) * width;
+        int to = (Math.Min(seen.Height - 1, end + reach - 1) - seen.Top) * width;
         for (int at = from; at < to; at++)
         {
             if (nearest[at] == nearest[at + 1] && nearest[at] == nearest[at + width]) continue;

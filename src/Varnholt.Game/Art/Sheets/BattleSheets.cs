@@ -1,3 +1,5 @@
+using Varnholt.Game.Battle;
+
 namespace Varnholt.Game.Art;
 
 /// <summary>
@@ -51,8 +53,12 @@ public static class BattleSheets
         $"units-{kind}", UnitColumns * UnitCellPixels, UnitColumns, UnitArt.Frame(UnitCellPixels),
         cell => UnitArt.InCell(kind, cell)))];
 
-    /// <summary>Printed from the packed sheets, again if a drawing context is remade, and kept on the card once drawn.</summary>
-    private static readonly Texture[] Materials = [.. Enumerable.Range(0, Count).Select(id => new Texture(() => Paint(id)))];
+    /// <summary>
+    /// Printed from the packed sheets, again if a drawing context is remade, and kept on the card once drawn. The first
+    /// print notes which pixels are painted, for the battle to draw no more of each cell than that.
+    /// </summary>
+    private static readonly Texture[] Materials =
+        [.. Enumerable.Range(0, Count).Select(id => new Texture(() => PaintedPixels.Note(Materials![id], Paint(id))))];
 
     /// <summary>What the printed sheets in memory take, with the packed sheets they are printed from.</summary>
     public static long Bytes =>
@@ -69,21 +75,34 @@ public static class BattleSheets
         SKRect.Create((level - 1) * BuildingCellPixels, type * BuildingCellPixels, BuildingCellPixels, BuildingCellPixels));
 
     /// <summary>
-    /// The jobs that paint what a battle between some owners will show. Neutral buildings are always included. The
-    /// owners' materials of one sheet are printed by one job, which paints the sheet first: a job that waited for another
+    /// The jobs that paint what a battle between some owners will show. The owners' materials of one sheet are printed by one job, which paints the sheet first: a job that waited for another
     /// to paint would hold a worker that paints nothing.
     /// </summary>
-    public static IEnumerable<Action> Preparations(IEnumerable<int> owners)
-    {
-        int[] armed = [.. owners.Where(static owner => owner > 0).Distinct()];
-        var units =
-            armed.SelectMany(static owner => Enumerable.Range(FirstUnitMaterial + (owner - 1) * UnitArt.Kinds, UnitArt.Kinds));
-        int[] needed = [0, .. units, .. armed, .. Enumerable.Range(Upgrading, Count - Upgrading)];
-        return needed.Where(static id => !Materials[id].IsPrepared).GroupBy(SheetOf)
+    public static IEnumerable<Action> Preparations(IEnumerable<int> owners) =>
+        Needed(owners).Where(static id => !Materials[id].IsPrepared).GroupBy(SheetOf)
             .Select(static sheet => (Action)(() =>
             {
                 foreach (int id in sheet) Material(id).Prepare();
             }));
+
+    /// <summary>
+    /// Lets go, on the game's thread as a battle begins, of the materials that it will not show: a session passes
+    /// through battles of every owner, and each would otherwise leave its sheets in memory and on the card for good.
+    /// </summary>
+    public static void KeepOnly(IEnumerable<int> owners)
+    {
+        var needed = Needed(owners).ToHashSet();
+        for (int id = 0; id < Count; id++)
+            if (!needed.Contains(id)) Materials[id].Release();
+    }
+
+    /// <summary>The materials that a battle between some owners shows. Neutral buildings are always among them.</summary>
+    private static int[] Needed(IEnumerable<int> owners)
+    {
+        int[] armed = [.. owners.Where(static owner => owner > 0).Distinct()];
+        var units =
+            armed.SelectMany(static owner => Enumerable.Range(FirstUnitMaterial + (owner - 1) * UnitArt.Kinds, UnitArt.Kinds));
+        return [0, .. units, .. armed, .. Enumerable.Range(Upgrading, Count - Upgrading)];
     }
 
     /// <summary>

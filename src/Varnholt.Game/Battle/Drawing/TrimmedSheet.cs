@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-
 namespace Varnholt.Game.Battle;
 
 /// <summary>
@@ -42,38 +38,5 @@ internal sealed class TrimmedSheet(Texture? texture)
 
         // Smoothing spreads the edge by up to a pixel.
         return (Vector2.Max(min - Vector2.One, Vector2.Zero) / size, Vector2.Min(max + Vector2.One, size) / size);
-    }
-
-    /// <summary>
-    /// Which pixels of a texture are not empty, taken once from its printed copy while it is still in memory: a bit
-    /// for each, a thirty-second of the pixels, which the texture does not keep once a card holds it.
-    /// </summary>
-    private sealed class PaintedPixels
-    {
-        private static readonly ConditionalWeakTable<Texture, PaintedPixels> OfTextures = [];
-
-        private PaintedPixels(SKImage image)
-        {
-            (Width, Height) = (image.Width, image.Height);
-            using var pixmap = image.PeekPixels();
-            if (pixmap is not { ColorType: SKColorType.Rgba8888 or SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul }) return;
-            var solid = new BitArray(Width * Height);
-            for (int y = 0; y < Height; y++)
-            {
-                var row = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan().Slice(y * pixmap.RowBytes, Width * sizeof(uint)));
-                for (int x = 0; x < Width; x++) solid[y * Width + x] = row[x] != 0;
-            }
-
-            Solid = solid;
-        }
-
-        public int Width { get; }
-
-        public int Height { get; }
-
-        /// <summary>By pixel from the top left; nothing for an image whose pixels cannot be read.</summary>
-        public BitArray? Solid { get; }
-
-        public static PaintedPixels Of(Texture texture) => OfTextures.GetValue(texture, static texture => new(texture.Printed));
     }
 }

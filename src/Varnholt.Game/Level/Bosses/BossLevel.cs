@@ -32,6 +32,8 @@ public sealed record BossLevel(Creature creature, int attackerBuildingIndex, IRe
 
     public override IEnumerable<Action> Preparations() => CreatureArt.Preparations(creature);
 
+    public override IEnumerable<Creature> Creatures => [creature];
+
     public override IEnumerable<string> Problems(LevelFile level) =>
     [
         .. Unknown(level, [attackerBuildingIndex]),

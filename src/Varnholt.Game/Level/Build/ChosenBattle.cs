@@ -70,10 +70,23 @@ public sealed class ChosenBattle
         return
         [
             () => Terrain.Prepare(pixelsPerUnit, File.Min.X, File.Max.X),
-            .. BattleSheets.Preparations([Owners.Red, Owners.Player, .. owners]),
+            .. BattleSheets.Preparations(Sheets),
             .. File.Components.SelectMany(component => component.Preparations()),
         ];
     }
+
+    /// <summary>
+    /// Lets go, as the battle begins, of the sheets of the owners that it does not have and of the frames of the
+    /// creatures that it does not show: a long session would otherwise keep those of every battle it has passed through.
+    /// </summary>
+    public void LetGoOfOtherArt()
+    {
+        BattleSheets.KeepOnly(Sheets);
+        CreatureArt.KeepOnly([.. File.Components.SelectMany(static component => component.Creatures)]);
+    }
+
+    /// <summary>The owners whose sheets the battle prepares: its own, and red and blue in any case.</summary>
+    private int[] Sheets => [Owners.Red, Owners.Player, .. owners];
 
     /// <summary>What the log says of a choice that names no level file.</summary>
     private static string MissingLevel(LocalGameData game) =>

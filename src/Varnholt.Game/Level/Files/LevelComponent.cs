@@ -17,6 +17,9 @@ public abstract record LevelComponent
     /// <summary>Slow jobs, such as painting a boss, to run on workers behind the loading page.</summary>
     public virtual IEnumerable<Action> Preparations() => [];
 
+    /// <summary>The creatures that the level shows.</summary>
+    public virtual IEnumerable<Creature> Creatures => [];
+
     /// <summary>Everything that would keep it from working in a level.</summary>
     public virtual IEnumerable<string> Problems(LevelFile level) => [];
 

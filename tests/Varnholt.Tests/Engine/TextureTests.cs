@@ -1,0 +1,121 @@
+using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
+using Varnholt.Game.Menu;
+using Varnholt.Tests.Menu;
+using static Varnholt.Tests.Menu.EditorDriver;
+
+namespace Varnholt.Tests.Engine;
+
+[CollectionDefinition(nameof(TextureTests), DisableParallelization = true)]
+public class TextureCollection;
+
+// Alone, for the battle's sheets and the painted textures are the whole process's, and other tests use them too.
+[Collection(nameof(TextureTests))]
+public class TextureTests
+{
+    [Fact]
+    public void The_map_editor_then_a_battle_leave_no_copy_in_memory_of_the_building_sheets_that_the_card_holds()
+    {
+        using var card = new OffscreenCard();
+        using var game = new GameDriver { Shows = card.Show }.OpenEditor();
+        game.GiveAway(Smithy, EnemyColor.yellow);
+        game.Wait(0.5f);
+        int[] owners = [.. game.Draft.Buildings.Select(building => (int)building.buildingOwner).Distinct()];
+        Assert.Contains(Owners.Yellow, owners);
+
+        // The thumbnail is painted in memory, from the sheets that the card already holds.
+        game.ClickThrough("OpenMenu", "SaveAndPlay", "Confirm");
+        Assert.True(File.Exists(CustomMapFiles.ThumbnailPathOf(FirstMap)));
+        game.WaitForScene(SceneNames.GamePlay);
+        game.Click("StartPanel/Start");
+        game.Wait(1);
+        Assert.All(owners, owner => Assert.Equal(0, BattleSheets.Material(owner).Bytes));
+    }
+
+    [Fact]
+    public void A_read_prints_what_is_not_in_memory_for_the_moment_and_keeps_it_only_until_a_card_holds_it()
+    {
+        int prints = 0;
+        using var red = new SKPaint { Color = SKColors.Red };
+        var texture = new Texture(() =>
+        {
+            prints++;
+            return Offscreen.Paint(4, 2, canvas => canvas.DrawRect(0, 0, 1, 1, red));
+        });
+        Assert.Equal(SKColors.Red, texture.Read(pixels => pixels.GetPixelColor(0, 0)));
+        Assert.Equal((1, 0L), (prints, texture.Bytes));
+
+        using var card = new OffscreenCard();
+        using var canvas = SKSurface.Create(card.Context, false, new SKImageInfo(8, 8)).Canvas;
+        texture.Prepare();
+        Picture.Of(texture).Draw(canvas, SKRect.Create(4, 2));
+        Assert.Equal((2, 0L), (prints, texture.Bytes));
+
+        Assert.Equal(SKColor.Empty, texture.Read(pixels => pixels.GetPixelColor(3, 1)));
+        using var memory = SKSurface.Create(new SKImageInfo(8, 8));
+        Picture.Of(texture).Draw(memory.Canvas, SKRect.Create(4, 2));
+        Assert.Equal(SKColors.Red, memory.Snapshot().PeekPixels().GetPixelColor(0, 0));
+        Assert.Equal((4, 32L), (prints, texture.Bytes));
+
+        Picture.Of(texture).Draw(canvas, SKRect.Create(4, 2));
+        Assert.Equal((4, 0L), (prints, texture.Bytes));
+    }
+
+    [Fact]
+    public void A_battle_lets_go_of_the_sheets_of_owners_that_it_does_not_have_and_of_creatures_that_it_does_not_show()
+    {
+        using var game = new GameDriver();
+        BattleSheets.Material(Owners.Purple).Prepare();
+        CreatureReel.Of(Creature.Spider, CreatureAct.Idle).Print(0).Image.Dispose();
+        Assert.NotEqual(0, CreatureArt.Bytes);
+
+        game.PlayLevel(LevelDriver.AnyLevel);
+        Assert.False(BattleSheets.Material(Owners.Purple).IsPrepared);
+        Assert.True(BattleSheets.Material(Owners.Red).IsPrepared);
+        Assert.Equal(0, CreatureArt.Bytes);
+    }
+
+    /// <summary>
+    /// A painted picture is kept while one of the last scenes uses it, and painted anew after that; but not while it has
+    /// been used lately, as another game of the process may be using it.
+    /// </summary>
+    [Theory]
+    [InlineData("drawn, scene, drawn, scene, scene, drawn", 0, 1)]
+    [InlineData("drawn, scene, scene, drawn", 0, 1)]
+    [InlineData("drawn, scene, scene, scene, drawn", 0, 2)]
+    [InlineData("drawn, scene, scene, scene, drawn, scene, scene, scene, drawn", 0, 3)]
+    [InlineData("drawn, scene, scene, scene, drawn", 60, 1)]
+    public void A_painted_picture_that_three_scenes_in_turn_have_not_used_is_painted_anew(
+        string session, int idleSeconds, int paintings)
+    {
+        // How long a texture must be unused to go is the engine's own; a test cannot wait for it.
+        var leastIdle = typeof(Picture).Assembly.GetType("Varnholt.Engine.TextureCache")!
+            .GetProperty("LeastIdle", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        object idle = leastIdle.GetValue(null)!;
+        leastIdle.SetValue(null, TimeSpan.FromSeconds(idleSeconds));
+        try
+        {
+            using var game = new GameDriver();
+            int painted = 0;
+            var picture = Picture.Painted(new object(), new(8, 8), _ => painted++);
+            foreach (string happening in session.Split(", "))
+            {
+                if (happening == "scene") game.Load(new Bare());
+                else using (Offscreen.Paint(8, 8, canvas => picture.Draw(canvas, SKRect.Create(8, 8)))) { }
+            }
+
+            Assert.Equal(paintings, painted);
+        }
+        finally
+        {
+            leastIdle.SetValue(null, idle);
+        }
+    }
+
+    private sealed class Bare : Scene
+    {
+        protected override void Build()
+        {
+        }
+    }
+}
