@@ -37,6 +37,8 @@ public sealed class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? current;
 
+    private static int running;
+
     private readonly MainThreadContext context = new();
     private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
     private bool disposed;
@@ -49,6 +51,7 @@ public sealed class Runtime : IDisposable
         ScreenSize = options.ScreenSize;
         MakeCurrent();
         Stage = new Stage();
+        Interlocked.Increment(ref running);
     }
 
     public static Runtime Current => current ?? throw new InvalidOperationException("No game is running on this thread.");
@@ -78,6 +81,9 @@ public sealed class Runtime : IDisposable
     public event Action<LogLevel, string>? Logged;
 
     internal static Runtime? CurrentOrNull => current;
+
+    /// <summary>Whether this process runs other games beside the current one, as tests do, which may draw what it shares.</summary>
+    internal static bool HasOthers => Volatile.Read(ref running) > 1;
 
     internal Stage Stage { get; }
 
@@ -157,6 +163,7 @@ public sealed class Runtime : IDisposable
         Stage.Destroy();
         StepEnded?.Invoke();
         GameSlots.DisposeValues();
+        Interlocked.Decrement(ref running);
         current = null;
         SynchronizationContext.SetSynchronizationContext(outerContext is MainThreadContext ? null : outerContext);
     }

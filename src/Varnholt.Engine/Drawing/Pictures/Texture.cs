@@ -73,7 +73,11 @@ public sealed class Texture
         lock (gate)
         {
             if (print is null) return;
-            LetGoOfPrinted();
+
+            // Another game of the process may hold the copy in memory mid-draw, as a sprite mesh does: the collector
+            // disposes it once nobody does.
+            if (Runtime.HasOthers) printed = null;
+            else LetGoOfPrinted();
             uploaded?.Dispose();
             (uploaded, uploadedTo) = (null, null);
         }
