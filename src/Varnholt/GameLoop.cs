@@ -60,8 +60,7 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
 
     private void OnSceneChanged()
     {
-        // Loading leaves large garbage that a battle, which allocates nothing, would never cause to be collected.
-        if (measured is not null) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (measured is not null) memory.OnSceneChanged();
         LogPace();
     }
 

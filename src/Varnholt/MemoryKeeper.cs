@@ -45,16 +45,27 @@ internal sealed class MemoryKeeper
         long unused = memory.TotalCommittedBytes - memory.HeapSizeBytes;
         bool leftBehind = allocatedWhileBusy >= Worth;
         if (!leftBehind && (unused < Worth || memory.TotalCommittedBytes < keptAfterwards + Worth)) return;
-        allocatedWhileBusy = 0;
 
         long start = Stopwatch.GetTimestamp();
+        HandBack();
+        Log.Info($"Handed back {(memory.TotalCommittedBytes - keptAfterwards) >> 20} MB in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");
+    }
+
+    /// <summary>
+    /// Loading leaves large garbage that a battle, which allocates almost nothing, would never cause to be collected,
+    /// and the scene that went leaves its native objects in the C library's pools once collected.
+    /// </summary>
+    public void OnSceneChanged() => HandBack();
+
+    private void HandBack()
+    {
+        allocatedWhileBusy = 0;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         keptAfterwards = GC.GetGCMemoryInfo().TotalCommittedBytes;
 
         // The pictures that the collection let go of free their pixels in their finalizers, into the C library's pools.
         GC.WaitForPendingFinalizers();
         TrimNativeHeap();
-        Log.Info($"Handed back {(memory.TotalCommittedBytes - keptAfterwards) >> 20} MB in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");
     }
 
     private void ReportHeld()

@@ -49,7 +49,7 @@ internal static class SessionBenchmark
         Until(window, game, () => LevelManager.Current is { IsSceneReady: true });
 
         // As the game does when a scene changes: loading leaves garbage that a battle would never collect.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        memory.OnSceneChanged();
         LevelResultManager.instance!.ClickToStartGame();
         var playing = Stopwatch.StartNew();
         while (playing.Elapsed.TotalSeconds < seconds)
