@@ -2,6 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace Varnholt.Tests.Host;
 
+[CollectionDefinition(nameof(MemoryKeeperTests), DisableParallelization = true)]
+public class MemoryKeeperCollection;
+
+// Alone, for the C library's pools are the whole process's, and another test's allocations could fill the holes.
+[Collection(nameof(MemoryKeeperTests))]
 public partial class MemoryKeeperTests
 {
     private const int Block = 32 << 10;
