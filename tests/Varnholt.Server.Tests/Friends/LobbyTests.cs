@@ -6,7 +6,7 @@ namespace Varnholt.Server.Tests;
 /// The lobbies that invitations open, as the match server counts them, on a stand-alone server whose match clock stands
 /// still unless a test moves it, so that an unused lobby never lapses by itself.
 /// </summary>
-[Collection(nameof(FloodTests))]
+[Collection(nameof(FloodTest))]
 public class LobbyTests : ServerTest
 {
     private const int LoopingAddresses = 20;

@@ -7,7 +7,7 @@ namespace Varnholt.Server.Tests;
 /// A player with a full list of friends online changes their profile without pause from several addresses, each within
 /// its caps, on a stand-alone server with the default limits, while a player elsewhere uploads.
 /// </summary>
-[Collection(nameof(FloodTests))]
+[Collection(nameof(FloodTest))]
 public class ProfileFloodTests(ITestOutputHelper output) : ServerTest
 {
     private const int Friends = 200;
