@@ -38,10 +38,10 @@ public static class DiskCache
 
     private static byte[]? Read(string name, string recipe)
     {
-        if (Folder is null) return null;
+        if (Folder is not { } folder) return null;
         try
         {
-            using var file = File.OpenRead(Path.Combine(Folder, name));
+            using var file = File.OpenRead(Path.Combine(folder, name));
             if (file.Length < DigestLength || file.Length > Array.MaxLength) return null;
             byte[] digest = new byte[DigestLength];
             byte[] body = new byte[file.Length - DigestLength];
@@ -57,10 +57,10 @@ public static class DiskCache
 
     private static void Write(string name, string recipe, byte[] body)
     {
-        if (Folder is null) return;
+        if (Folder is not { } folder) return;
         try
         {
-            AtomicFile.Write(Path.Combine(Folder, name), [.. Digest(recipe, body), .. body], flush: false);
+            AtomicFile.Write(Path.Combine(folder, name), [.. Digest(recipe, body), .. body], flush: false);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,13 @@
 namespace Varnholt.Tests.Engine;
 
-/// <summary>The cache of paintings and sounds. Only a launched game sets its folder, and no test launches one.</summary>
+[CollectionDefinition(nameof(DiskCacheTests), DisableParallelization = true)]
+public class DiskCacheCollection;
+
+/// <summary>
+/// The cache of paintings and sounds. Only a launched game sets its folder, and no test launches one; these tests
+/// set it for the whole process, so they run alone, or other tests' paintings would be kept in their folder.
+/// </summary>
+[Collection(nameof(DiskCacheTests))]
 public sealed class DiskCacheTests : IDisposable
 {
     private static readonly byte[] Painted = [1, 2, 3, 4, 5, 6, 7, 8];
@@ -13,7 +20,16 @@ public sealed class DiskCacheTests : IDisposable
     public void Dispose()
     {
         DiskCache.Folder = null;
-        folder.Delete(recursive: true);
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+            // A painting that an earlier test left running may have finished its entry as the folder went.
+            Thread.Sleep(200);
+            folder.Delete(recursive: true);
+        }
     }
 
     [Theory]
@@ -25,7 +41,7 @@ public sealed class DiskCacheTests : IDisposable
     [InlineData("deleted", "1", true)]
     public void An_entry_serves_only_while_it_is_whole_and_of_its_recipe(string harm, string recipe, bool isMadeAgain)
     {
-        const string Name = "buildings.woodcut";
+        const string Name = "test-entry.woodcut";
         DiskCache.Bytes(Name, "1", () => Painted);
         string path = Path.Combine(folder.FullName, Name);
         byte[] file = File.ReadAllBytes(path);
