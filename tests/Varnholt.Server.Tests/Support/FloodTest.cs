@@ -4,6 +4,13 @@ using System.Net.Sockets;
 namespace Varnholt.Server.Tests;
 
 /// <summary>
+/// The floods run one at a time, after every other test rather than beside them: a flood takes the machine's cores and
+/// the process's threads, so that beside other tests the waits that it measures would be theirs as much as its own.
+/// </summary>
+[CollectionDefinition(nameof(FloodTest), DisableParallelization = true)]
+public class FloodCollection;
+
+/// <summary>
 /// A stand-alone server with the default limits, under a flood from loopback addresses while a player at another one must
 /// still be served; the servers listen on a third. Each flood is bounded in count and time, and floods run one at a time.
 /// </summary>
