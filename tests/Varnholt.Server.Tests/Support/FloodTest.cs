@@ -75,6 +75,20 @@ public abstract class FloodTest : ServerTest
         return waited.Elapsed;
     }
 
+    /// <summary>
+    /// How many of the connections the server keeps, once it has hung up on all but the most that it may keep, or once the
+    /// player's patience has run out. It hangs up on those that it refuses a moment after taking them, not at once.
+    /// </summary>
+    protected static async Task<int> HeldAsync(IReadOnlyCollection<Socket> sockets, int most)
+    {
+        for (var waited = Stopwatch.StartNew(); ; await Task.Delay(20))
+        {
+            var held = sockets.Count(socket => !IsClosed(socket));
+            if (held <= most || waited.Elapsed > PlayerPatience)
+                return held;
+        }
+    }
+
     // Hung up on by the server, perhaps after a last answer: readable, with nothing left to read.
     protected static bool IsClosed(Socket socket)
     {
