@@ -138,8 +138,7 @@ public class CrowdTests(ITestOutputHelper output) : FloodTest
 
             // Every place but the proven friend's is taken: the newest of the crowd have taken theirs from the oldest, or
             // been turned away.
-            await Task.Delay(TimeSpan.FromMilliseconds(500));
-            var held = crowd.Count(socket => !IsClosed(socket));
+            var held = await HeldAsync(crowd, Limits.Connections);
             output.WriteLine($"{server}: the crowd holds {held} of {crowd.Count} connections.");
             Assert.InRange(held, Limits.Connections - 1, Limits.Connections + Tries);
 

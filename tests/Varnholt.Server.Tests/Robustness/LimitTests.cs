@@ -34,7 +34,7 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
         try
         {
             var wait = await ServedAsync(server, player);
-            var held = flood.Count(socket => !IsClosed(socket));
+            var held = await HeldAsync(flood, Limits.ConnectionsPerAddress);
             output.WriteLine($"{server}: the flood holds {held} of {flood.Length} connections.");
             output.WriteLine($"{server}: the player waited {wait.TotalMilliseconds:F0} ms.");
             Assert.InRange(wait, TimeSpan.Zero, PlayerPatience);

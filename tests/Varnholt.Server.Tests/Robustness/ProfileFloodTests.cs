@@ -50,10 +50,11 @@ public class ProfileFloodTests(ITestOutputHelper output) : ServerTest
         using var api = new Api(Servers.Address, Player, Patience);
         var player = await api.Register();
 
-        var flooders = Enumerable.Range(4, FloodAddresses)
-            .Select(host => new Api(Servers.Address, IPAddress.Parse($"127.0.0.{host}"))).ToList();
-        var flood = Stopwatch.StartNew();
+        // Each address within its share of connections: one less than the cap, and never more, however the requests fall.
         var connections = ServerLimits.Standard.ConnectionsPerAddress - 1;
+        var flooders = Enumerable.Range(4, FloodAddresses)
+            .Select(host => new Api(Servers.Address, IPAddress.Parse($"127.0.0.{host}"), connections: connections)).ToList();
+        var flood = Stopwatch.StartNew();
         var changes = Task.WhenAll(flooders.SelectMany(flooder => Enumerable.Range(0, connections)
             .Select(_ => Task.Run(async () =>
             {

@@ -22,9 +22,18 @@ public sealed record Answer(HttpStatusCode Status, string Body)
 /// Talks to a game server as the game does. A form is given as objects whose properties are its fields.
 /// </summary>
 /// <param name="from">The loopback address that it sends from, to stand for a machine of its own.</param>
-public sealed class Api(Uri address, IPAddress? from = null, TimeSpan? patience = null) : IDisposable
+/// <param name="connections">
+/// The most connections that it holds at once. Without it, it may hold more than it has requests in flight: a request that
+/// finds no connection free has a new one opened for it, and still takes whichever comes free first.
+/// </param>
+public sealed class Api(Uri address, IPAddress? from = null, TimeSpan? patience = null, int? connections = null) : IDisposable
 {
-    private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false, ConnectCallback = ConnectFrom(from) })
+    private readonly HttpClient http = new(new SocketsHttpHandler
+    {
+        UseProxy = false,
+        ConnectCallback = ConnectFrom(from),
+        MaxConnectionsPerServer = connections ?? int.MaxValue,
+    })
     {
         BaseAddress = address,
         Timeout = patience ?? TimeSpan.FromSeconds(30),

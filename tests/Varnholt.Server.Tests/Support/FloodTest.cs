@@ -4,6 +4,13 @@ using System.Net.Sockets;
 namespace Varnholt.Server.Tests;
 
 /// <summary>
+/// The floods run one at a time, after every other test rather than beside them: a flood takes the machine's cores and
+/// the process's threads, so that beside other tests the waits that it measures would be theirs as much as its own.
+/// </summary>
+[CollectionDefinition(nameof(FloodTest), DisableParallelization = true)]
+public class FloodCollection;
+
+/// <summary>
 /// A stand-alone server with the default limits, under a flood from loopback addresses while a player at another one must
 /// still be served; the servers listen on a third. Each flood is bounded in count and time, and floods run one at a time.
 /// </summary>
@@ -66,6 +73,20 @@ public abstract class FloodTest : ServerTest
         }
 
         return waited.Elapsed;
+    }
+
+    /// <summary>
+    /// How many of the connections the server keeps, once it has hung up on all but the most that it may keep, or once the
+    /// player's patience has run out. It hangs up on those that it refuses a moment after taking them, not at once.
+    /// </summary>
+    protected static async Task<int> HeldAsync(IReadOnlyCollection<Socket> sockets, int most)
+    {
+        for (var waited = Stopwatch.StartNew(); ; await Task.Delay(20))
+        {
+            var held = sockets.Count(socket => !IsClosed(socket));
+            if (held <= most || waited.Elapsed > PlayerPatience)
+                return held;
+        }
     }
 
     // Hung up on by the server, perhaps after a last answer: readable, with nothing left to read.
