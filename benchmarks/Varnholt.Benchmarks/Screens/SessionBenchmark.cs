@@ -45,8 +45,9 @@ internal static class SessionBenchmark
         var details = LevelFile.Details(LevelFile.Campaign(level));
         LocalGameData.instance.SetLevelDetails(details, new LevelData { levelNumber = level }, level - 1, 5);
         LocalGameData.instance.SetLevelAsCampaignMode();
-        Scene.Load(SceneNames.GamePlay);
-        Until(window, game, () => LevelManager.Current is { IsSceneReady: true });
+        // The level before runs on, ready, until the new one's preparations are done: the new one is waited for.
+        var load = Scene.Load(SceneNames.GamePlay);
+        Until(window, game, () => load.IsDone && LevelManager.Current is { IsSceneReady: true });
 
         // As the game does when a scene changes: loading leaves garbage that a battle would never collect.
         memory.OnSceneChanged();
