@@ -179,7 +179,7 @@ public sealed class FriendTests : IDisposable
         OpenTooltip(ada, bea);
         ada.Click("Invite");
 
-        // The game gives up on the invitation in its own time, which runs on unchecked from here: it must have gone out.
+        // From here the game's time runs at full speed, and the game gives up on the invitation in it: first it must have gone out.
         ada.Await(() => !silent.Requests.IsEmpty);
         string notice = Texts.Get("Social_Invitation_Unanswered");
         ada.Until(() => ada.Reads(notice), GameSettings.Current.RequestTimeoutSeconds + 2, notice);
