@@ -9,6 +9,7 @@ public sealed class EmbeddedServers : IDisposable
     private static readonly TimeSpan LongestShutdown = TimeSpan.FromSeconds(5);
 
     private readonly Task<GameServers> running;
+    private Task? stopping;
 
     /// <param name="profileFolder">The servers keep their data in a folder of their own in it.</param>
     /// <param name="log">Takes the servers' log.</param>
@@ -27,7 +28,11 @@ public sealed class EmbeddedServers : IDisposable
     /// <summary>Known once the servers answer. It fails if they cannot start, and the game is then offline.</summary>
     public Task<ServerAddresses> Addresses { get; }
 
-    public void Dispose() => Task.WaitAny([Task.Run(async () => await (await running).DisposeAsync())], LongestShutdown);
+    /// <summary>Stops the servers. The task ends once they have let go of their data, however long that takes.</summary>
+    public Task StopAsync() => stopping ??= Task.Run(async () => await (await running).DisposeAsync());
+
+    /// <summary>Stops the servers, waiting for them only so long: a player who quits is not kept waiting.</summary>
+    public void Dispose() => Task.WaitAny([StopAsync()], LongestShutdown);
 
     private static async Task<GameServers> StartAsync(ServerSettings settings)
     {

@@ -64,6 +64,34 @@ public class DrawingTests
         }
     }
 
+    /// <summary>Another game of the process, or a worker, may be printing a sheet just as a battle first asks what it paints.</summary>
+    [Fact]
+    public void ASheetBeingPrintedElsewhereIsTrimmedByWhatThatPrintNotes()
+    {
+        using var printing = new ManualResetEventSlim();
+        using var finish = new ManualResetEventSlim();
+        using var red = new SKPaint { Color = SKColors.Red };
+        Texture sheet = null!;
+        sheet = new Texture(() =>
+        {
+            printing.Set();
+            finish.Wait();
+            return PaintedPixels.Note(sheet, Offscreen.Paint(8, 8, canvas => canvas.DrawRect(0, 0, 2, 2, red)));
+        });
+        var printer = new Thread(sheet.Prepare);
+        printer.Start();
+        printing.Wait();
+
+        PaintedPixels? found = null;
+        var asker = new Thread(() => found = PaintedPixels.Of(sheet));
+        asker.Start();
+        Assert.True(SpinWait.SpinUntil(() => asker.ThreadState == ThreadState.WaitSleepJoin, TimeSpan.FromMinutes(1)));
+        finish.Set();
+        asker.Join();
+        printer.Join();
+        Assert.True(found?.Solid is { } solid && solid[0] && !solid[63]);
+    }
+
     [Fact]
     public void ASteadyStepAllocatesNothing()
     {

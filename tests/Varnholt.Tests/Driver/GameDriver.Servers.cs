@@ -12,6 +12,7 @@ public sealed partial class GameDriver
     public GameDriver WithServers(Func<ServerSettings, ServerSettings>? adjust = null)
     {
         adjust ??= settings => settings;
+        AwaitServersStopped();
         ownServers = new EmbeddedServers(ProfileFolder, Log, settings => adjust(settings with { Clock = Clock }));
         Assert.True(ownServers.Addresses.Wait(Patience + TimeSpan.FromSeconds(30)), "The servers did not start.");
         return ConnectedTo(ownServers.Addresses);
@@ -22,6 +23,15 @@ public sealed partial class GameDriver
 
     /// <summary>Takes the servers away under the running game.</summary>
     public void StopServers() => ownServers?.Dispose();
+
+    /// <summary>
+    /// Stops the servers that this game started, and waits until they have let go of their data in the profile. A quitting
+    /// game waits for them only a few seconds, which a busy machine may outlast.
+    /// </summary>
+    private void AwaitServersStopped()
+    {
+        if (ownServers is not null) Task.WaitAny([ownServers.StopAsync()], TimeSpan.FromMinutes(1));
+    }
 
     private GameDriver ConnectedTo(Task<ServerAddresses>? servers)
     {

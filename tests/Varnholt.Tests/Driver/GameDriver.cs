@@ -120,7 +120,7 @@ public sealed partial class GameDriver : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        ownServers?.Dispose();
+        AwaitServersStopped();
         Directory.Delete(ProfileFolder, recursive: true);
         Log.FailOnErrors();
         FailOnScreenFaults();

@@ -1,5 +1,6 @@
 using Varnholt.Game.Menu;
 using Varnholt.Game.Online;
+using Varnholt.Tests.Online;
 
 namespace Varnholt.Tests.Foundation;
 
@@ -165,8 +166,11 @@ public sealed class BadFileTests
             Assert.False(game.Sees("SaveNotice"));
         }
 
+        // The game tries again every five seconds, on a worker that it does not wait for and that a busy machine may keep
+        // longer than the steps take.
         obstacle.Delete();
-        game.Until(() => !SaveManager.IsWriteFailing, seconds: 12);
+        game.Wait(5.1f);
+        game.Await(() => !SaveManager.IsWriteFailing);
         Assert.Single(game.Log.Lines, line => line.Contains("could not be written"));
     }
 

@@ -1,5 +1,10 @@
 namespace Varnholt.Tests.Host;
 
+[CollectionDefinition(nameof(NativeComplaintsTests), DisableParallelization = true)]
+public class NativeComplaintsCollection;
+
+// Alone, for the standard error is the whole process's: meanwhile, what any other test wrote there would be caught too.
+[Collection(nameof(NativeComplaintsTests))]
 public class NativeComplaintsTests
 {
     [Fact]

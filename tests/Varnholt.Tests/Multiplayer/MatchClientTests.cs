@@ -115,6 +115,9 @@ public sealed class MatchClientTests : IDisposable
 
         game.Reset();
         Assert.Equal(DatagramTypes.Disconnect, link.Outbox[^1].Type);
+
+        // A quitting game waits only a moment for the report, which a busy machine may take longer to carry.
+        Assert.True(SpinWait.SpinUntil(() => !reports.Requests.IsEmpty, TimeSpan.FromMinutes(1)), "No report came.");
         Assert.StartsWith("POST ClientReport {\"ClientId\":\"7\",\"Commands\":[\"id:", Assert.Single(reports.Requests));
         Assert.DoesNotContain([.. game.Log.Lines, .. reports.Requests], line => line.Contains("seat-secret"));
     }

@@ -178,6 +178,9 @@ public sealed class FriendTests : IDisposable
 
         OpenTooltip(ada, bea);
         ada.Click("Invite");
+
+        // From here the game's time runs at full speed, and the game gives up on the invitation in it: first it must have gone out.
+        ada.Await(() => !silent.Requests.IsEmpty);
         string notice = Texts.Get("Social_Invitation_Unanswered");
         ada.Until(() => ada.Reads(notice), GameSettings.Current.RequestTimeoutSeconds + 2, notice);
         ada.Look("online-invitation-unanswered");

@@ -41,8 +41,9 @@ internal static class OnlineDriver
         game.WithServers(settings => settings with { LiveClock = new FakeTimeProvider() });
 
     /// <summary>
-    /// Like <see cref="GameDriver.Until"/>, for what comes over a live connection and so takes real time. It waits for over a
-    /// minute, but in less than five seconds of the game's, so that a busy machine runs into none of the game's time limits.
+    /// Like <see cref="GameDriver.Until"/>, for what comes over a live connection, or from a worker that the game does not
+    /// wait for, and so takes real time. It waits for over a minute, but in less than five seconds of the game's, so that a
+    /// busy machine runs into none of the game's time limits.
     /// </summary>
     public static void Await(
         this GameDriver game, Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")

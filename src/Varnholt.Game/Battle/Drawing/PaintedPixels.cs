@@ -43,13 +43,12 @@ internal sealed class PaintedPixels
 
     /// <summary>
     /// What was noted of a texture. One that was never printed is printed now, as drawing it would; one that was printed
-    /// without being noted is not printed again, and has none.
+    /// without being noted is not printed again, and has none. One that another thread is printing is waited for.
     /// </summary>
     public static PaintedPixels? Of(Texture texture)
     {
         if (OfTextures.TryGetValue(texture, out var known)) return known;
-        if (texture.IsPrepared) return null;
-        texture.Prepare();
+        if (!texture.IsPrepared) texture.Prepare();
         return OfTextures.TryGetValue(texture, out known) ? known : null;
     }
 }
