@@ -31,6 +31,7 @@ internal static class SessionBenchmark
                 Play(window, game, memory, level, seconds);
                 after[level] = Process.GetCurrentProcess().WorkingSet64;
                 Console.WriteLine($"After level {level}: {after[level] >> 20} MB; the pictures take {Pictures()}.");
+                Console.WriteLine($"  {NativeMemory.Describe()}.");
             }
         }
 
