@@ -68,6 +68,7 @@ public static class Launcher
             Audio = sound?.Mixer,
             ScreenSize = window.PixelSize,
         });
+        window.Adopt(runtime);
 
         start(new LaunchOptions(profile.Folder)
         {

@@ -20,11 +20,15 @@ internal sealed class MemoryKeeper
     private const long NoticedChange = 1 << 20;
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
 
+    /// <summary>How long a scene's first frames take to make its drawing programs, whose working memory is then freed.</summary>
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
+
     private long lastLook = Stopwatch.GetTimestamp();
     private long allocatedBefore = GC.GetTotalAllocatedBytes();
     private long allocatedWhileBusy;
     private long keptAfterwards;
     private long held;
+    private long? sceneBegan;
 
     public MemoryKeeper() => MapLargeBlocks();
 
@@ -33,6 +37,12 @@ internal sealed class MemoryKeeper
         if (Stopwatch.GetElapsedTime(lastLook) < Interval) return;
         lastLook = Stopwatch.GetTimestamp();
         ReportHeld();
+        if (sceneBegan is { } began && Stopwatch.GetElapsedTime(began) >= Settling)
+        {
+            sceneBegan = null;
+            TrimNativeHeap();
+        }
+
         long allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
         allocatedBefore += allocated;
         if (allocated >= Busy)
@@ -53,9 +63,14 @@ internal sealed class MemoryKeeper
 
     /// <summary>
     /// Loading leaves large garbage that a battle, which allocates almost nothing, would never cause to be collected,
-    /// and the scene that went leaves its native objects in the C library's pools once collected.
+    /// and the scene that went leaves its native objects in the C library's pools once collected. The new drawing
+    /// context's first frames leave more there, given back a little later.
     /// </summary>
-    public void OnSceneChanged() => HandBack();
+    public void OnSceneChanged()
+    {
+        HandBack();
+        sceneBegan = Stopwatch.GetTimestamp();
+    }
 
     private void HandBack()
     {

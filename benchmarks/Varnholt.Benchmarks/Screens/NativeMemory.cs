@@ -28,7 +28,8 @@ internal static partial class NativeMemory
             }
         }
 
-        return $"C pools {(long)pools.InUse >> 20} MB in use and {(long)pools.Free >> 20} MB free, main heap {heap >> 10} MB resident; "
+        return $"C pools {(long)pools.InUse >> 20} MB in use and {(long)pools.Free >> 20} MB free, {(long)pools.Mapped >> 20} MB "
+            + $"in blocks mapped apart; main heap {heap >> 10} MB resident; "
             + $"compiled code {code >> 10} MB ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods); "
             + $"collector's heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB";
     }
@@ -38,7 +39,7 @@ internal static partial class NativeMemory
         try
         {
             var info = MallocInfo2();
-            return new(info.InUse, info.Free);
+            return new(info.InUse, info.Free, info.MappedBytes);
         }
         catch (EntryPointNotFoundException)
         {
@@ -46,7 +47,7 @@ internal static partial class NativeMemory
         }
     }
 
-    private readonly record struct Pools(nuint InUse, nuint Free);
+    private readonly record struct Pools(nuint InUse, nuint Free, nuint Mapped);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Info

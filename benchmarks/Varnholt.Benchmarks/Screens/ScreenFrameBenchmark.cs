@@ -19,6 +19,7 @@ internal static class ScreenFrameBenchmark
         using (var window = new GameWindow(new HostOptions(), NullLogger.Instance))
         {
             var game = new Runtime(new RuntimeOptions { ScreenSize = window.PixelSize });
+            window.Adopt(game);
             GameStart.Prepare(new LaunchOptions(profile.FullName));
             PrepareReturningPlayer();
 

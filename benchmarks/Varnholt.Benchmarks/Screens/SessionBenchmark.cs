@@ -23,14 +23,16 @@ internal static class SessionBenchmark
         using (var window = new GameWindow(new HostOptions(), NullLogger.Instance))
         {
             var game = new Runtime(new RuntimeOptions { ScreenSize = window.PixelSize });
+            window.Adopt(game);
             var memory = new MemoryKeeper();
             GameStart.Prepare(new LaunchOptions(profile.FullName));
             PrepareReturningPlayer(nextLevel: levels + 1);
             for (int level = 1; level <= levels; level++)
             {
-                Play(window, game, memory, level, seconds);
+                double slowest = Play(window, game, memory, level, seconds);
                 after[level] = Process.GetCurrentProcess().WorkingSet64;
-                Console.WriteLine($"After level {level}: {after[level] >> 20} MB; the pictures take {Pictures()}.");
+                Console.WriteLine($"After level {level}: {after[level] >> 20} MB; the pictures take {Pictures()}; "
+                    + $"the slowest frame took {slowest:0} ms.");
                 Console.WriteLine($"  {NativeMemory.Describe()}.");
             }
         }
@@ -41,7 +43,8 @@ internal static class SessionBenchmark
         profile.Delete(recursive: true);
     }
 
-    private static void Play(GameWindow window, Runtime game, MemoryKeeper memory, int level, float seconds)
+    /// <returns>How long its slowest frame took, in milliseconds.</returns>
+    private static double Play(GameWindow window, Runtime game, MemoryKeeper memory, int level, float seconds)
     {
         var details = LevelFile.Details(LevelFile.Campaign(level));
         LocalGameData.instance.SetLevelDetails(details, new LevelData { levelNumber = level }, level - 1, 5);
@@ -54,11 +57,14 @@ internal static class SessionBenchmark
         memory.OnSceneChanged();
         LevelResultManager.instance!.ClickToStartGame();
         var playing = Stopwatch.StartNew();
+        double slowest = 0;
         while (playing.Elapsed.TotalSeconds < seconds)
         {
             memory.Turn();
-            Frame(window, game);
+            slowest = Math.Max(slowest, Frame(window, game));
         }
+
+        return slowest;
     }
 
     /// <summary>What the game's own pictures take in memory: the painted ones, the battles' sheets and the creatures' frames.</summary>

@@ -77,6 +77,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised last in every step, and once more at shutdown after the nodes are destroyed.</summary>
     public event Action? StepEnded;
 
+    /// <summary>
+    /// Raised on the game's thread as a scene begins to load, before its preparations are reckoned: between frames, when
+    /// a host can best make its drawing context anew.
+    /// </summary>
+    public event Action? SceneLoading;
+
     /// <summary>Raised with every line of the log, on the thread that wrote it.</summary>
     public event Action<LogLevel, string>? Logged;
 
@@ -106,6 +112,8 @@ public sealed class Runtime : IDisposable
     internal Random Rules { get; }
 
     internal Random Cosmetics { get; }
+
+    internal void OnSceneLoading() => SceneLoading?.Invoke();
 
     /// <summary>Binds this game to the calling thread, so that two games can take turns on it.</summary>
     public void MakeCurrent()

@@ -74,7 +74,12 @@ internal sealed class SceneLoader
         return Load(scene);
     }
 
-    public SceneLoad Load(Scene scene) => pending = new SceneLoad(scene);
+    public SceneLoad Load(Scene scene)
+    {
+        // First, so that what a new drawing context lacks is among the preparations, printed on workers.
+        Runtime.Current.OnSceneLoading();
+        return pending = new SceneLoad(scene);
+    }
 
     public void Advance()
     {

@@ -65,6 +65,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Show(Runtime game) => surface.Show(game);
 
+    /// <summary>Takes on a game that the window shows: its drawing context is made anew as each scene begins to load.</summary>
+    public void Adopt(Runtime game) => game.SceneLoading += surface.Renew;
+
     public void Dispose()
     {
         surface.Dispose();
@@ -120,4 +123,7 @@ internal interface IWindowSurface : IDisposable
 {
     /// <summary>Draws the game at its screen size and presents the frame.</summary>
     void Show(Runtime game);
+
+    /// <summary>Lets go, between frames, of what the drawing context keeps of all that it has drawn.</summary>
+    void Renew();
 }

@@ -1,10 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using SDL;
 using static SDL.SDL3;
 
 namespace Varnholt;
 
 /// <summary>Draws straight into the window's OpenGL frame buffer.</summary>
-internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextState* context, GRContext gpu) : IWindowSurface
+internal sealed unsafe class OpenGlSurface : IWindowSurface
 {
     private const int StencilBits = 8;
 
@@ -14,8 +15,19 @@ internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextStat
     /// </summary>
     private const long UnusedMilliseconds = 500;
 
+    private readonly SDL_Window* window;
+    private SDL_GLContextState* context;
+    private GRContext gpu;
     private SKSurface? surface;
     private SKSizeI size;
+    private bool drawn;
+
+    private OpenGlSurface(SDL_Window* window, SDL_GLContextState* context, GRContext gpu)
+    {
+        this.window = window;
+        this.context = context;
+        this.gpu = gpu;
+    }
 
     public GRContext Context => gpu;
 
@@ -31,21 +43,36 @@ internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextStat
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
     }
 
-    public static OpenGlSurface? TryCreate(SDL_Window* window)
-    {
-        var context = SDL_GL_CreateContext(window);
-        if (context == null) return null;
+    public static OpenGlSurface? TryCreate(SDL_Window* window) =>
+        TryMakeContext(window, out var context, out var gpu) ? new OpenGlSurface(window, context, gpu) : null;
 
-        // X11 hands out an address for any name at all, and calling the made-up EGL ones crashes.
-        using var functions = GRGlInterface.Create(static name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
-        if (functions is null || GRContext.CreateGl(functions) is not { } gpu)
+    /// <summary>
+    /// Makes a new OpenGL context and drawing context in place of the old, between frames. A driver keeps state for
+    /// the programs and textures of all that a context has drawn, much of it until the context ends (a software
+    /// driver's, in the game's own memory), so that each new level would leave the game larger. What the old card held
+    /// is printed again where it is next needed. If no new context can be made, the old one goes on.
+    /// </summary>
+    public void Renew()
+    {
+        if (!drawn) return;
+        Texture.LetGoOfCard(gpu);
+        surface?.Dispose();
+        surface = null;
+        if (!TryMakeContext(window, out var fresh, out var freshGpu))
         {
-            SDL_GL_DestroyContext(context);
-            return null;
+            SDL_GL_MakeCurrent(window, context);
+            Log.Warning($"The drawing context could not be made anew, and the old one goes on: {SDL_GetError()}");
+            return;
         }
 
-        SDL_GL_SetSwapInterval(1);
-        return new OpenGlSurface(window, context, gpu);
+        // The old context's end frees what was made on it, so the drawing library makes no more calls to it.
+        gpu.AbandonContext(releaseResources: false);
+        gpu.Dispose();
+        SDL_GL_DestroyContext(context);
+        SDL_GL_MakeCurrent(window, fresh);
+        context = fresh;
+        gpu = freshGpu;
+        drawn = false;
     }
 
     public void Show(Runtime game)
@@ -60,6 +87,7 @@ internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextStat
         }
 
         game.Draw(surface.Canvas);
+        drawn = true;
         gpu.Flush();
         gpu.PurgeUnusedResources(UnusedMilliseconds);
         SDL_GL_SwapWindow(window);
@@ -71,5 +99,26 @@ internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextStat
         gpu.AbandonContext(releaseResources: true);
         gpu.Dispose();
         SDL_GL_DestroyContext(context);
+    }
+
+    /// <summary>A new OpenGL context, current on this thread, with a drawing context on it; or none, and nothing is left.</summary>
+    private static bool TryMakeContext(SDL_Window* window, out SDL_GLContextState* context, [NotNullWhen(true)] out GRContext? gpu)
+    {
+        gpu = null;
+        context = SDL_GL_CreateContext(window);
+        if (context == null) return false;
+
+        // X11 hands out an address for any name at all, and calling the made-up EGL ones crashes.
+        using var functions = GRGlInterface.Create(static name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
+        gpu = functions is null ? null : GRContext.CreateGl(functions);
+        if (gpu is null)
+        {
+            SDL_GL_DestroyContext(context);
+            context = null;
+            return false;
+        }
+
+        SDL_GL_SetSwapInterval(1);
+        return true;
     }
 }

@@ -25,6 +25,11 @@ internal sealed unsafe class SoftwareSurface(SDL_Window* window) : IWindowSurfac
         SDL_UpdateWindowSurface(window);
     }
 
+    /// <summary>Drawing in memory keeps nothing of what it has drawn.</summary>
+    public void Renew()
+    {
+    }
+
     public void Dispose()
     {
         surface?.Dispose();

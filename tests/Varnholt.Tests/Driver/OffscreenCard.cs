@@ -28,6 +28,9 @@ internal sealed unsafe class OffscreenCard : IDisposable
     /// <summary>Draws the game's frame on the card.</summary>
     public void Show(Runtime game) => surface.Show(game);
 
+    /// <summary>Makes the drawing context anew as each of the game's scenes begins to load, as the game's window does.</summary>
+    public void Adopt(Runtime game) => game.SceneLoading += surface.Renew;
+
     public void Dispose()
     {
         surface.Dispose();

@@ -33,6 +33,30 @@ public class TextureTests
     }
 
     [Fact]
+    public void A_scene_load_makes_the_drawing_context_anew_and_prints_on_workers_what_the_old_one_held()
+    {
+        using var card = new OffscreenCard();
+        using var game = new GameDriver { Shows = card.Show };
+        card.Adopt(game.Runtime);
+        var red = BattleSheets.Material(Owners.Red);
+        game.PlayLevel();
+        Assert.Equal(0, red.Bytes);
+        var (context, battle) = (card.Context, Scene.Current);
+
+        // Had the new context been thought to hold the sheet, the first frame would print it on the game's thread.
+        bool? printedAhead = null;
+        game.Shows = runtime =>
+        {
+            if (Scene.Current != battle) printedAhead ??= red.Bytes > 0;
+            card.Show(runtime);
+        };
+        game.PlayLevel();
+        Assert.NotSame(context, card.Context);
+        Assert.True(printedAhead);
+        Assert.Equal(0, red.Bytes);
+    }
+
+    [Fact]
     public void A_read_prints_what_is_not_in_memory_for_the_moment_and_keeps_it_only_until_a_card_holds_it()
     {
         int prints = 0;

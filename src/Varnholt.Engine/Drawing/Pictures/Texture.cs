@@ -3,11 +3,16 @@ namespace Varnholt.Engine;
 /// <summary>
 /// An image to draw, which can be printed again from where it came from. Once a graphics card has it, its printed copy
 /// in memory goes: the card (or a software driver, in memory of its own) holds it, and it is printed anew only for a
-/// canvas in memory or a drawing context that does not have it yet, such as one remade after the old was lost. A copy
+/// canvas in memory or a drawing context that does not have it yet, such as the one made as each scene loads. A copy
 /// printed for a canvas in memory while a card holds the image goes again when the card next draws it.
 /// </summary>
 public sealed class Texture
 {
+    /// <summary>The textures that a card holds, for a drawing context that ends to let go of them.</summary>
+    private static readonly HashSet<Texture> OnCards = [];
+
+    private static readonly Lock CardsGate = new();
+
     private readonly Lock gate = new();
     private readonly Func<SKImage>? print;
     private SKImage? printed;
@@ -78,9 +83,19 @@ public sealed class Texture
             // disposes it once nobody does.
             if (Runtime.HasOthers) printed = null;
             else LetGoOfPrinted();
-            uploaded?.Dispose();
-            (uploaded, uploadedTo) = (null, null);
+            LetGoOfUpload(uploadedTo);
         }
+    }
+
+    /// <summary>
+    /// Lets go, on the game's thread, of every image that a drawing context holds, before the context ends: each is
+    /// printed anew when it is next prepared or drawn.
+    /// </summary>
+    public static void LetGoOfCard(GRContext card)
+    {
+        Texture[] held;
+        lock (CardsGate) held = [.. OnCards];
+        foreach (var texture in held) texture.LetGoOfUpload(card);
     }
 
     /// <summary>
@@ -149,6 +164,7 @@ public sealed class Texture
                 // The earlier context is gone; its image goes with it.
                 uploaded?.Dispose();
                 (uploaded, uploadedTo) = (onCard, gpu);
+                lock (CardsGate) OnCards.Add(this);
                 if (source != printed) source.Dispose();
             }
 
@@ -163,6 +179,17 @@ public sealed class Texture
         {
             painting++;
             return printed ??= Print();
+        }
+    }
+
+    private void LetGoOfUpload(GRContext? card)
+    {
+        lock (gate)
+        {
+            if (uploaded is null || uploadedTo != card) return;
+            uploaded.Dispose();
+            (uploaded, uploadedTo) = (null, null);
+            lock (CardsGate) OnCards.Remove(this);
         }
     }
 
