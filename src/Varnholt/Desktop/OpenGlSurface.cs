@@ -21,6 +21,7 @@ internal sealed unsafe class OpenGlSurface : IWindowSurface
     private SKSurface? surface;
     private SKSizeI size;
     private bool drawn;
+    private bool renewable = true;
 
     private OpenGlSurface(SDL_Window* window, SDL_GLContextState* context, GRContext gpu)
     {
@@ -50,11 +51,11 @@ internal sealed unsafe class OpenGlSurface : IWindowSurface
     /// Makes a new OpenGL context and drawing context in place of the old, between frames. A driver keeps state for
     /// the programs and textures of all that a context has drawn, much of it until the context ends (a software
     /// driver's, in the game's own memory), so that each new level would leave the game larger. What the old card held
-    /// is printed again where it is next needed. If no new context can be made, the old one goes on.
+    /// is printed again where it is next needed. If no new context can be made, the old one goes on to the end.
     /// </summary>
     public void Renew()
     {
-        if (!drawn) return;
+        if (!drawn || !renewable) return;
         Texture.LetGoOfCard(gpu);
         surface?.Dispose();
         surface = null;
@@ -62,6 +63,7 @@ internal sealed unsafe class OpenGlSurface : IWindowSurface
         {
             SDL_GL_MakeCurrent(window, context);
             Log.Warning($"The drawing context could not be made anew, and the old one goes on: {SDL_GetError()}");
+            renewable = false;
             return;
         }
 
