@@ -20,7 +20,13 @@ internal sealed unsafe class OpenGlSurface : IWindowSurface
     private GRContext gpu;
     private SKSurface? surface;
     private SKSizeI size;
+    /// <summary>Whether a frame has been drawn since a scene last began to load.</summary>
     private bool drawn;
+
+    private bool renewable = true;
+
+    /// <summary>The scenes that the context has drawn.</summary>
+    private int scenes;
 
     private OpenGlSurface(SDL_Window* window, SDL_GLContextState* context, GRContext gpu)
     {
@@ -47,14 +53,24 @@ internal sealed unsafe class OpenGlSurface : IWindowSurface
         TryMakeContext(window, out var context, out var gpu) ? new OpenGlSurface(window, context, gpu) : null;
 
     /// <summary>
-    /// Makes a new OpenGL context and drawing context in place of the old, between frames. A driver keeps state for
-    /// the programs and textures of all that a context has drawn, much of it until the context ends (a software
-    /// driver's, in the game's own memory), so that each new level would leave the game larger. What the old card held
-    /// is printed again where it is next needed. If no new context can be made, the old one goes on.
+    /// How many scenes a context draws before the next load makes a new one. A driver keeps state for all that a
+    /// context has drawn, some of it until the context ends (the software driver's compiler keeps something of every
+    /// shader it has built, in the game's own memory), so that each new level would leave the game a little larger;
+    /// but a new context builds its shaders again as each effect first shows, which a slow driver does in a frame of a
+    /// tenth of a second or more. A new context every few scenes holds the growth to what they add.
+    /// </summary>
+    public int ScenesPerContext { get; set; } = 10;
+
+    /// <summary>
+    /// Called as a scene begins to load, between frames: once the context has drawn <see cref="ScenesPerContext"/>
+    /// scenes, makes a new OpenGL context and drawing context in place of the old. What the old card held is printed
+    /// again where it is next needed. If no new context can be made, the old one goes on to the end.
     /// </summary>
     public void Renew()
     {
-        if (!drawn) return;
+        if (!drawn || !renewable) return;
+        drawn = false;
+        if (++scenes < ScenesPerContext) return;
         Texture.LetGoOfCard(gpu);
         surface?.Dispose();
         surface = null;
@@ -62,6 +78,7 @@ internal sealed unsafe class OpenGlSurface : IWindowSurface
         {
             SDL_GL_MakeCurrent(window, context);
             Log.Warning($"The drawing context could not be made anew, and the old one goes on: {SDL_GetError()}");
+            renewable = false;
             return;
         }
 
@@ -72,7 +89,7 @@ internal sealed unsafe class OpenGlSurface : IWindowSurface
         SDL_GL_MakeCurrent(window, fresh);
         context = fresh;
         gpu = freshGpu;
-        drawn = false;
+        scenes = 0;
     }
 
     public void Show(Runtime game)

@@ -25,6 +25,12 @@ internal sealed unsafe class OffscreenCard : IDisposable
 
     public GRContext Context => surface.Context;
 
+    public int ScenesPerContext
+    {
+        get => surface.ScenesPerContext;
+        set => surface.ScenesPerContext = value;
+    }
+
     /// <summary>Draws the game's frame on the card.</summary>
     public void Show(Runtime game) => surface.Show(game);
 

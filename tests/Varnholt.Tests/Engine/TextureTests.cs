@@ -33,17 +33,20 @@ public class TextureTests
     }
 
     [Fact]
-    public void A_scene_load_makes_the_drawing_context_anew_and_prints_on_workers_what_the_old_one_held()
+    public void Every_few_scenes_a_load_makes_the_drawing_context_anew_and_prints_on_workers_what_the_old_one_held()
     {
-        using var card = new OffscreenCard();
+        using var card = new OffscreenCard { ScenesPerContext = 2 };
         using var game = new GameDriver { Shows = card.Show };
         card.Adopt(game.Runtime);
         var red = BattleSheets.Material(Owners.Red);
         game.PlayLevel();
         Assert.Equal(0, red.Bytes);
-        var (context, battle) = (card.Context, Scene.Current);
+        var context = card.Context;
+        game.PlayLevel();
+        Assert.Same(context, card.Context);
 
         // Had the new context been thought to hold the sheet, the first frame would print it on the game's thread.
+        var battle = Scene.Current;
         bool? printedAhead = null;
         game.Shows = runtime =>
         {
