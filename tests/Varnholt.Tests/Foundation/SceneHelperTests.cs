@@ -1,3 +1,4 @@
+using Varnholt.Game.Foundation;
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 using Varnholt.Game.Powers;
@@ -25,18 +26,36 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Equal([true, false, true, false, true, false], shaking);
     }
 
+    [Theory]
+    [InlineData(0.4f, 0.2f, 0.3f)]
+    [InlineData(0.2f, 0.4f, 0.5f)]
+    [InlineData(1f, 0.4f, 0.5f)]
+    public void A_later_shake_sets_the_time_left(float first, float second, float endsBy)
+    {
+        game.Add(new CameraShake());
+        game.Wait(0.1f);
+        CameraShake.Start(first);
+        CameraShake.Start(second);
+        game.Wait(second - 0.1f);
+        bool isShakingBeforeItsEnd = Camera.Main.Shake != Vector2.Zero;
+        game.Wait(endsBy - second + 0.1f);
+
+        Assert.True(isShakingBeforeItsEnd);
+        Assert.Equal(Vector2.Zero, Camera.Main.Shake);
+    }
+
     [Fact]
-    public void A_short_shake_does_not_cut_a_long_one()
+    public void The_tremor_trigger_shakes_for_a_fifth_of_a_second_whatever_shook_before()
     {
         game.Add(new CameraShake());
         game.Wait(0.1f);
         CameraShake.Start(1);
-        CameraShake.Start(0.2f);
-        game.Wait(0.6f);
-        bool isLongShakeOn = Camera.Main.Shake != Vector2.Zero;
-        game.Wait(0.6f);
+        ShakeCameraOnCall.ShakeIt();
+        game.Wait(0.15f);
+        bool isShaking = Camera.Main.Shake != Vector2.Zero;
+        game.Wait(0.1f);
 
-        Assert.True(isLongShakeOn);
+        Assert.True(isShaking);
         Assert.Equal(Vector2.Zero, Camera.Main.Shake);
     }
 

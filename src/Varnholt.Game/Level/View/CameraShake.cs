@@ -14,14 +14,10 @@ public sealed class CameraShake : Component
     public static CameraShake? Instance => Current.Value;
 
     /// <summary>
-    /// Shakes the battle's camera for at least so many game seconds, where a battle is shown. A shake that is already
-    /// longer goes on as it was.
+    /// Shakes the battle's camera for so many game seconds from now, where a battle is shown: each call sets the time
+    /// left, so a short shake after a long one ends the long one sooner.
     /// </summary>
-    public static void Start(float seconds)
-    {
-        if (Instance is { } shake)
-            shake.shakeDuration = Math.Max(shake.shakeDuration, seconds);
-    }
+    public static void Start(float seconds) => Instance?.shakeDuration = seconds;
 
     protected override void Awake() => Current.Value = this;
 

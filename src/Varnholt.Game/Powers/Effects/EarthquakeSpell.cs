@@ -1,3 +1,4 @@
+using Varnholt.Game.Foundation;
 using Varnholt.Game.Level;
 
 namespace Varnholt.Game.Powers;
@@ -10,7 +11,6 @@ public sealed class EarthquakeSpell : PowerVisual
     private const int Tremors = 3;
     private const float TremorInterval = 0.7f;
     private const float CrackSeconds = 0.2f;
-    private const float ShakeSeconds = 0.2f;
     private const float Reach = 2.4f;
     private const float SettleSeconds = 0.5f;
 
@@ -31,7 +31,7 @@ public sealed class EarthquakeSpell : PowerVisual
         cracks.Scale = Vector2.Zero;
         for (int tremor = 1; tremor <= Tremors; tremor++)
         {
-            CameraShake.Start(ShakeSeconds);
+            ShakeCameraOnCall.ShakeIt();
             cracks.ScaleTo((tremor + 2f) / (Tremors + 2), CrackSeconds);
             Emit(EffectStyles.Shockwave(Palette.Wood), z: GroundZ);
             Emit(PowerStyles.Dust);
