@@ -91,7 +91,7 @@ internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards
         return result;
     }
 
-    private MultiPlayerResult Lose(SqliteConnection db, Player player)
+    private MultiPlayerResult Lose(DbConnection db, Player player)
     {
         var result = rewards.ForLoss(player);
         Player.SetTrophies(db, player.Id, result.totalTrophy);

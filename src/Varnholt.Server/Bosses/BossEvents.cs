@@ -137,7 +137,7 @@ internal sealed class BossEvents(BossSchedule schedule)
         return Reply.Items(rows.Select((row, index) => row with { rank = index + 1 }));
     }
 
-    private static int? ScoreOf(SqliteConnection db, int id, int player) =>
+    private static int? ScoreOf(DbConnection db, int id, int player) =>
         db.ExecuteScalar<int?>("SELECT score FROM bossScores WHERE event = @id AND player = @player", new { id, player });
 
     private long NextReset(long now) => Math.Min(schedule.TurnsAt(now).End, schedule.EventAt(now).End);

@@ -2,14 +2,14 @@ namespace Varnholt.Server;
 
 /// <summary>One request inside its transaction: its checked fields, the database and the time.</summary>
 /// <param name="reads">Whether the database is a snapshot to read, where nothing can be written.</param>
-internal sealed class Call(IReadOnlyDictionary<string, string> fields, SqliteConnection db, long now, bool reads = false)
+internal sealed class Call(IReadOnlyDictionary<string, string> fields, DbConnection db, long now, bool reads = false)
 {
     private const int ShortText = 256;
 
     private readonly List<Action> followUps = [];
 
     public IReadOnlyDictionary<string, string> Fields => fields;
-    public SqliteConnection Db => db;
+    public DbConnection Db => db;
     public bool Reads => reads;
 
     /// <summary>In unix seconds.</summary>

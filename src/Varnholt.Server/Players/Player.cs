@@ -37,17 +37,17 @@ internal sealed class Player
 
     public FriendInfo Info => new() { id = Code, username = Username, level = Level, trophy = Trophies, avatarId = AvatarId };
 
-    public static Player? ById(SqliteConnection db, int id) =>
+    public static Player? ById(DbConnection db, int id) =>
         db.QuerySingleOrDefault<Player>("SELECT * FROM profiles WHERE id = @id", new { id });
 
     /// <summary>Takes a code as a player may type it: in any case, with or without its "#".</summary>
-    public static Player? ByCode(SqliteConnection db, string typed) => db.QuerySingleOrDefault<Player>(
+    public static Player? ByCode(DbConnection db, string typed) => db.QuerySingleOrDefault<Player>(
         "SELECT * FROM profiles WHERE code = @code", new { code = PlayerCodes.Normalized(typed) });
 
-    public static Player? ByAccount(SqliteConnection db, byte[] account) =>
+    public static Player? ByAccount(DbConnection db, byte[] account) =>
         db.QuerySingleOrDefault<Player>("SELECT * FROM profiles WHERE account = @account", new { account });
 
-    public static int Create(SqliteConnection db, string secret, byte[] device, int trophies)
+    public static int Create(DbConnection db, string secret, byte[] device, int trophies)
     {
         string code;
         do
@@ -61,7 +61,7 @@ internal sealed class Player
         return id;
     }
 
-    public static void SetTrophies(SqliteConnection db, int id, int trophies)
+    public static void SetTrophies(DbConnection db, int id, int trophies)
     {
         Leaderboards.SetScore(db, Leaderboards.Season, id, trophies);
         db.Execute("UPDATE players SET highestTrophy = max(highestTrophy, @trophies) WHERE id = @id", new { id, trophies });

@@ -21,7 +21,7 @@ internal sealed class Leaderboards(Seasons seasons)
         routes.Get(levelBoard, LevelBoard, RequestLimits.Reads, reads: true);
     }
 
-    public static void SetScore(SqliteConnection db, int board, int player, int score) => db.Execute(
+    public static void SetScore(DbConnection db, int board, int player, int score) => db.Execute(
         "INSERT INTO scores VALUES (@board, @player, @score) ON CONFLICT DO UPDATE SET score = @score",
         new { board, player, score });
 
@@ -41,14 +41,14 @@ internal sealed class Leaderboards(Seasons seasons)
         });
 
     /// <summary>Keeps the most stars and the best time of a result of <see cref="Best"/> and the stored one.</summary>
-    public static void RecordLevel(SqliteConnection db, int player, UpdatedLevels result)
+    public static void RecordLevel(DbConnection db, int player, UpdatedLevels result)
     {
         var (stars, time) = ScoreOf(db, result.levelNumber, player) is { } old ? Split(old) : (0, int.MaxValue);
         SetScore(db, result.levelNumber, player, Math.Max(stars, result.stars) * StarWorth - Math.Min(time, result.bestTime));
     }
 
     /// <summary>From 1; 0 without a score. Ties are told apart only as far as a board can show them.</summary>
-    public static int Rank(SqliteConnection db, int board, int player) => ScoreOf(db, board, player) is not { } score
+    public static int Rank(DbConnection db, int board, int player) => ScoreOf(db, board, player) is not { } score
         ? 0
         : db.ExecuteScalar<int>(
             """
@@ -62,7 +62,7 @@ internal sealed class Leaderboards(Seasons seasons)
             new { board, player, score, Rows });
 
     /// <summary>The best players of a board; each row's trophy field holds its score.</summary>
-    public static List<RankMainRow> Top(SqliteConnection db, int board, int count) => db.Query<RankMainRow>(
+    public static List<RankMainRow> Top(DbConnection db, int board, int count) => db.Query<RankMainRow>(
         """
         SELECT username, level AS playerLevel, xp, score AS trophy, avatarId, code AS id
         FROM scores CROSS JOIN profiles ON profiles.id = player
@@ -70,7 +70,7 @@ internal sealed class Leaderboards(Seasons seasons)
         """,
         new { board, count }).AsList();
 
-    private static int? ScoreOf(SqliteConnection db, int board, int player) =>
+    private static int? ScoreOf(DbConnection db, int board, int player) =>
         db.ExecuteScalar<int?>("SELECT score FROM scores WHERE board = @board AND player = @player", new { board, player });
 
     private static (int Stars, int Time) Split(int score) => (score / StarWorth + 1, StarWorth - score % StarWorth);

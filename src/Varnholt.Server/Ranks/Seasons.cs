@@ -61,7 +61,7 @@ internal sealed class Seasons(SeasonRules rules, Database database)
 
     private int Due(long now) => Math.Max(1, PeriodAt(now).Index + 1);
 
-    private (int Season, string Winners) Bring(SqliteConnection db, int due)
+    private (int Season, string Winners) Bring(DbConnection db, int due)
     {
         var (season, winners) = db.QuerySingle<(int, string)>("SELECT season, lastWinners FROM server");
 
@@ -75,7 +75,7 @@ internal sealed class Seasons(SeasonRules rules, Database database)
         return (season, winners);
     }
 
-    private string Close(SqliteConnection db)
+    private string Close(DbConnection db)
     {
         var placed = Leaderboards.Top(db, Leaderboards.Season, rules.Rewards.Length)
             .Where(row => row.trophy >= rules.MinTrophies)

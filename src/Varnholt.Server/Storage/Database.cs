@@ -40,7 +40,7 @@ internal sealed class Database : IAsyncDisposable
 
     public string ServerId { get; }
 
-    public T Transact<T>(Func<SqliteConnection, T> work)
+    public T Transact<T>(Func<DbConnection, T> work)
     {
         lock (gate)
         {
@@ -52,7 +52,7 @@ internal sealed class Database : IAsyncDisposable
     }
 
     /// <summary>Runs work that only reads, in one snapshot. A write from it fails.</summary>
-    public T Read<T>(Func<SqliteConnection, T> work)
+    public T Read<T>(Func<DbConnection, T> work)
     {
         using var reader = new SqliteConnection(readers);
         reader.Open();
@@ -90,7 +90,7 @@ internal sealed class Database : IAsyncDisposable
             File.SetUnixFileMode(file, Private);
     }
 
-    private static string Migrate(SqliteConnection db)
+    private static string Migrate(DbConnection db)
     {
         var version = db.ExecuteScalar<int>("PRAGMA user_version");
         if (version > Migrations.Length)

@@ -13,7 +13,7 @@ internal sealed class SaveVault(string folder)
 
     private readonly byte[] key = LoadKey(Path.Combine(folder, KeyFileName));
 
-    public void Store(SqliteConnection db, int player, string save)
+    public void Store(DbConnection db, int player, string save)
     {
         var plain = Encoding.UTF8.GetBytes(save);
         var box = new byte[NonceBytes + TagBytes + plain.Length];
@@ -25,7 +25,7 @@ internal sealed class SaveVault(string folder)
     }
 
     /// <summary>Null when there is no save, or none that this key opens.</summary>
-    public string? Load(SqliteConnection db, int player)
+    public string? Load(DbConnection db, int player)
     {
         var box = db.ExecuteScalar<byte[]>("SELECT sealed FROM saves WHERE player = @player", new { player });
         if (box is not { Length: >= NonceBytes + TagBytes })
@@ -47,7 +47,7 @@ internal sealed class SaveVault(string folder)
     }
 
     /// <summary>The stored save, once, if the server's keeper has marked it to replace the player's own.</summary>
-    public string? TakeRestore(SqliteConnection db, int player) =>
+    public string? TakeRestore(DbConnection db, int player) =>
         db.Execute("UPDATE saves SET restore = 0 WHERE player = @player AND restore", new { player }) > 0
             ? Load(db, player)
             : null;
