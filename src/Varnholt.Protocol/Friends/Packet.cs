@@ -62,7 +62,4 @@ public static class FriendMessages
     public const string PlayReject = "PLAY_REJECT";
     public const string PlayCancel = "PLAY_CANCEL";
     public const string Lobby = "LOBBY";
-
-    /// <summary>An accepted invitation for which the match server has no lobby to spare now.</summary>
-    public const string ServerBusy = "SERVER_BUSY";
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Varnholt.Protocol;
 
 /// <summary>The level of one upgrade card, which is named by its type.</summary>
@@ -34,6 +36,13 @@ public sealed record PlayReq
     public FriendInfo toplayerInfo { get; set; } = new();
     public CardsInfo fromPlayerCardsInfo { get; set; } = new();
     public CardsInfo toPlayerCardsInfo { get; set; } = new();
+
+    /// <summary>
+    /// On a rejection or a cancellation from the server: the match server had no lobby to spare, and neither friend is
+    /// to blame. Written only when set, so that games which do not know it read the same record as ever.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool serverBusy { get; set; }
 }
 
 /// <summary>A player's seat in a friendly match. The inviter is the host.</summary>

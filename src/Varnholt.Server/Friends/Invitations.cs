@@ -130,12 +130,15 @@ internal sealed class Invitations(
         }
     }
 
-    /// <summary>The friend said yes, but the match server has no lobby to spare: both are told that it is busy.</summary>
+    /// <summary>
+    /// The friend said yes, but the match server has no lobby to spare. Both dialogs close as they do for any invitation
+    /// called off, in messages that every game knows, and a game that reads the mark tells its player the server is busy.
+    /// </summary>
     private void Refuse(Invitation invitation)
     {
         Close(invitation);
-        invitation.Host.Send(Packet.Of(FriendMessages.ServerBusy, invitation.ForHost));
-        invitation.Guest.Send(Packet.Of(FriendMessages.ServerBusy, invitation.ForGuest));
+        invitation.Host.Send(Packet.Of(FriendMessages.PlayReject, invitation.ForHost with { serverBusy = true }));
+        invitation.Guest.Send(Packet.Of(FriendMessages.PlayCancel, invitation.ForGuest with { serverBusy = true }));
     }
 
     /// <summary>Closes both players' dialogs. Whatever the host did not ask for reads as a rejection there.</summary>

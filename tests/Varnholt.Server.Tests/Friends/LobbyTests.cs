@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Varnholt.Server.Tests;
@@ -56,17 +57,34 @@ public class LobbyTests : ServerTest
     }
 
     [Fact]
-    public async Task At_the_cap_both_players_hear_that_the_server_is_busy_and_a_refused_acceptance_keeps_its_lobby()
+    public async Task At_the_cap_both_dialogs_close_at_once_in_messages_every_game_knows_and_a_refused_acceptance_keeps_its_lobby()
     {
         using var school = new Api(Servers.Address, School);
         var pairs = await PairsAtTheCapAsync(school);
         using var last = await Pair.MakeAsync(school, FriendsPort, School);
-        Assert.Equal(FriendMessages.ServerBusy, await last.PlayAsync());
+
+        // A game of an earlier version closes the inviting player's dialog on a rejection, and the invited one's on a
+        // cancellation; it would wait on anything else until its player gave up.
+        (await last.Host.Invite(last.Guest)).Ok();
+        var invitation = await last.Guests.NextAsync<PlayReq>(FriendMessages.PlayRequest);
+        await last.Guests.SendAsync(FriendMessages.PlayAccept, invitation);
+        var answered = Stopwatch.StartNew();
+        var hosts = await last.Hosts.NextOfAsync(Pair.KnownToEveryGame);
+        var guests = await last.Guests.NextOfAsync(Pair.KnownToEveryGame);
+        Assert.InRange(answered.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        Assert.Equal(FriendMessages.PlayReject, hosts.type);
+        Assert.Equal(FriendMessages.PlayCancel, guests.type);
+        foreach (var answer in new[] { hosts, guests })
+        {
+            var busy = Wire.Read<PlayReq>(answer.payload);
+            Assert.Equal((invitation.id, true), (busy.id, busy.serverBusy));
+        }
+        Assert.Equal(Pair.ServerBusy, await last.PlayAsync());
 
         // An acceptance with cards that no game has is refused, and the pair's open lobby still counts.
         var forged = new CardsInfo { spDeck = [SpecialPowerPacketT.Cards] };
         Assert.Equal(FriendMessages.PlayReject, await pairs[0].PlayAsync(forged));
-        Assert.Equal(FriendMessages.ServerBusy, await last.PlayAsync());
+        Assert.Equal(Pair.ServerBusy, await last.PlayAsync());
 
         // A pair that plays again replaces its own lobby.
         Assert.Equal(FriendMessages.Lobby, await pairs[0].PlayAsync());

@@ -196,7 +196,7 @@ public class FloodTests(ITestOutputHelper output) : FloodTest
         foreach (var pair in pairs)
             firstRound.Add(await pair.PlayAsync());
         Assert.Equal(Limits.LobbiesPerAddress, firstRound.Count(got => got == FriendMessages.Lobby));
-        Assert.Equal(FriendMessages.ServerBusy, firstRound[^1]);
+        Assert.Equal(Pair.ServerBusy, firstRound[^1]);
 
         // A pair that plays again and again replaces its own lobby each time, until the rate stops its invitations.
         var invited = pairs.Count;

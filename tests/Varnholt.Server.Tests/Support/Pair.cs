@@ -21,8 +21,18 @@ internal sealed record Pair(TestPlayer Host, TestPlayer Guest, FriendClient Host
         return client;
     }
 
+    /// <summary>What <see cref="PlayAsync"/> gives when the match server had no lobby to spare.</summary>
+    public const string ServerBusy = "server busy";
+
+    /// <summary>The messages that every game knows; it ignores any other.</summary>
+    public static readonly string[] KnownToEveryGame =
+    [
+        FriendMessages.FriendRequest, FriendMessages.FriendsList, FriendMessages.PlayRequest,
+        FriendMessages.PlayReject, FriendMessages.PlayCancel, FriendMessages.Lobby,
+    ];
+
     /// <summary>
-    /// What the host is told once the guest accepts: a lobby, a rejection or that the server is busy. Null if the rate
+    /// What the host is told once the guest accepts: a lobby, a rejection or <see cref="ServerBusy"/>. Null if the rate
     /// refuses the invitation.
     /// </summary>
     public async Task<string?> PlayAsync(CardsInfo? guestCards = null)
@@ -33,11 +43,21 @@ internal sealed record Pair(TestPlayer Host, TestPlayer Guest, FriendClient Host
         sent.Ok();
         var request = await Guests.NextAsync<PlayReq>(FriendMessages.PlayRequest);
         await Guests.SendAsync(FriendMessages.PlayAccept, request with { toPlayerCardsInfo = guestCards ?? new() });
-        string[] endings = [FriendMessages.Lobby, FriendMessages.PlayReject, FriendMessages.ServerBusy];
-        Packet[] answers = [await Hosts.NextOfAsync(endings), await Guests.NextOfAsync([.. endings, FriendMessages.PlayCancel])];
+        Packet[] answers =
+        [
+            await Hosts.NextOfAsync(FriendMessages.Lobby, FriendMessages.PlayReject),
+            await Guests.NextOfAsync(FriendMessages.Lobby, FriendMessages.PlayReject, FriendMessages.PlayCancel),
+        ];
         if (answers.All(answer => answer.type == FriendMessages.Lobby))
             Seats = [.. answers.Select(answer => Wire.Read<LobbyRes>(answer.payload))];
-        return answers[0].type;
+        if (answers[0].type == FriendMessages.Lobby)
+            return FriendMessages.Lobby;
+
+        // A rejection reaches the host and a cancellation the guest; only a busy server marks them so.
+        var (hosts, guests) = (Wire.Read<PlayReq>(answers[0].payload), Wire.Read<PlayReq>(answers[1].payload));
+        Assert.Equal([request.id, request.id], [hosts.id, guests.id]);
+        Assert.Equal(hosts.serverBusy, guests.serverBusy);
+        return hosts.serverBusy ? ServerBusy : answers[0].type;
     }
 
     public void Dispose()

@@ -114,17 +114,27 @@ public sealed class FriendsConnectionTests : IDisposable
         game.WaitForText(Texts.Get("Msg_Failed_To_Connect"));
     }
 
-    [Fact]
-    public void An_acceptance_for_which_the_match_server_has_no_room_reads_as_the_server_being_busy()
+    // The server closes both dialogs as for any invitation called off, and marks the message when it is busy.
+    [Theory]
+    [InlineData("invited", FriendMessages.PlayCancel)]
+    [InlineData("inviting", FriendMessages.PlayReject)]
+    public void An_acceptance_for_which_the_match_server_has_no_room_reads_as_the_server_being_busy(string side, string answer)
     {
-        stream.Write(Packet.Of(FriendMessages.PlayRequest, new PlayReq { id = 1 }).ToFrame());
-        game.Await(() => game.Sees("PlayRequest"));
-        game.Click("PlayRequest/Accept");
-        Assert.True(game.Sees<FriendlyLobbyDialog>());
+        if (side == "invited")
+        {
+            stream.Write(Packet.Of(FriendMessages.PlayRequest, new PlayReq { id = 1 }).ToFrame());
+            game.Await(() => game.Sees("PlayRequest"));
+            game.Click("PlayRequest/Accept");
+        }
+        else
+        {
+            game.Find<RequestsDialog>().SendRequest(new PlayReq { id = 1 });
+        }
 
-        stream.Write(Packet.Of(FriendMessages.ServerBusy, new PlayReq { id = 1 }).ToFrame());
+        Assert.True(game.Sees<FriendlyLobbyDialog>());
+        stream.Write(Packet.Of(answer, new PlayReq { id = 1, serverBusy = true }).ToFrame());
         game.Await(() => !game.Sees<FriendlyLobbyDialog>() && game.Reads(Texts.Get("Lobby_Server_Busy")));
-        game.Look("online-lobby-busy");
+        if (side == "invited") game.Look("online-lobby-busy");
         Assert.False(game.Reads(Texts.Get("Social_Invitation_Rejected")));
     }
 

@@ -160,14 +160,15 @@ public sealed partial class FriendList : Component, IFriendService
             case FriendMessages.PlayReject:
                 var rejected = Wire.Read<PlayReq>(packet.payload);
                 playRequests.Remove(rejected.id);
-                OnPlayReject?.Invoke(rejected);
+                if (rejected.serverBusy) OnServerBusy?.Invoke();
+                else OnPlayReject?.Invoke(rejected);
                 break;
+            // An accepted invitation is forgotten here, so only the mark of a busy server reaches the dialog that waits on it.
             case FriendMessages.PlayCancel:
-                if (playRequests.Remove(Wire.Read<PlayReq>(packet.payload).id)) OnCancelPlayRequest?.Invoke();
-                break;
-            case FriendMessages.ServerBusy:
-                playRequests.Remove(Wire.Read<PlayReq>(packet.payload).id);
-                OnServerBusy?.Invoke();
+                var cancelled = Wire.Read<PlayReq>(packet.payload);
+                var known = playRequests.Remove(cancelled.id);
+                if (cancelled.serverBusy) OnServerBusy?.Invoke();
+                else if (known) OnCancelPlayRequest?.Invoke();
                 break;
             case FriendMessages.Lobby:
                 handoff.Begin(GetLobbyRes = Wire.Read<LobbyRes>(packet.payload));

@@ -25,7 +25,10 @@ public interface IFriendService
 
     event Action? OnLobbyFailed;
 
-    /// <summary>The invitation was accepted, but the match server has no room for the match now.</summary>
+    /// <summary>
+    /// The invitation was accepted, but the match server has no room for the match now: a rejection or a cancellation
+    /// that the server marks so.
+    /// </summary>
     event Action? OnServerBusy;
 
     /// <summary>The connection could not be made, or has ended.</summary>
