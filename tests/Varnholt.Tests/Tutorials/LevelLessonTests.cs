@@ -296,20 +296,33 @@ public class LevelLessonTests
         Assert.Equal((step, population), (pupil.Presenter!.conversationIndex, (int)game.Building(Tower).population));
     }
 
-    /// <summary>Lilian has just asked for support; a player who sets about it must not be refused while the film comes.</summary>
+    /// <summary>
+    /// Lilian has just asked for support: the film comes a second later. A player who taps on, or sets about the support,
+    /// meanwhile is not refused, and brings the film on at once, which then shows only once.
+    /// </summary>
     [Theory]
-    [InlineData(3, false, 0)]
-    [InlineData(4, false, 4)]
-    [InlineData(4, true, 4)]
-    public void The_support_film_comes_as_soon_as_it_is_asked_for_and_no_click_is_refused_meanwhile(int number, bool dragMode, int home)
+    [InlineData(3, false, 0, false)]
+    [InlineData(4, false, 4, false)]
+    [InlineData(4, true, 4, false)]
+    [InlineData(3, false, 0, true)]
+    [InlineData(4, false, 4, true)]
+    [InlineData(4, true, 4, true)]
+    public void The_support_film_comes_a_second_after_it_is_asked_for_or_at_a_tap_meanwhile(int number, bool dragMode, int home,
+        bool tapsMeanwhile)
     {
         using var game = new GameDriver();
         game.OpenLesson(number, dragMode);
         new Pupil(game) { Otherwise = game.TakeBeginnersTurn }.FollowToStep(8);
-        game.ClickWorld(LevelManager.instance.Manual_GetBuildingInfo(home).Position);
+        if (tapsMeanwhile)
+            game.ClickWorld(LevelManager.instance.Manual_GetBuildingInfo(home).Position);
+        else
+            game.Wait(0.8f);
+        bool isShownFirst = game.Sees<LessonOverlay>();
+        game.Wait(1.5f);
 
-        Assert.True(game.Sees<LessonOverlay>());
+        Assert.Equal(tapsMeanwhile, isShownFirst);
         Assert.False(game.Reads(Texts.Get("Tutorial_Not_Finished_Yet")));
+        Assert.Equal((1, 8), (game.All<LessonOverlay>().Count, game.Find<CharacterConversationManager>().conversationIndex));
     }
 
     [Fact]

@@ -125,6 +125,26 @@ public abstract class LevelLesson : LevelScript
     /// <summary>Explains a command in an overlay.</summary>
     protected static void Explain(Command command, Action closed) => Popups.Open(new LessonOverlay(command, closed));
 
+    /// <summary>
+    /// Stands back, and explains a command in an overlay after a wait, or sooner at the player's first tap beside the
+    /// battle: a player who taps on, or sets about the command, is neither refused nor shown the film twice.
+    /// </summary>
+    protected void ExplainAfter(Wait wait, Command command, Action closed)
+    {
+        bool isShown = false;
+        StandBack();
+        Presenter.WaitingForTask(Show);
+        After(wait, Show);
+
+        void Show()
+        {
+            if (isShown)
+                return;
+            isShown = true;
+            Explain(command, closed);
+        }
+    }
+
     /// <summary>Puts a type of building on one of the HUD's info buttons.</summary>
     protected void OfferInfo(int button, BuildingType type)
     {

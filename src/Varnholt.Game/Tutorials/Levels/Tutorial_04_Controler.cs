@@ -10,7 +10,7 @@ public class Tutorial_04_Controler : LevelLesson
     internal const int Village = 0, RedTown = 1, RedCamp = 2, Tower = 3, Home = 4, RedTower = 5;
 
     private const int TowerClamp = 4;
-    private const float ReminderDelay = 20;
+    private const float ReminderDelay = 20, FilmDelay = 1;
 
     private readonly Tutorial_04_EnemyControler enemy = new();
     private readonly SupportGuideReminder supportGuideReminder = new();
@@ -106,13 +106,8 @@ public class Tutorial_04_Controler : LevelLesson
         }
     }
 
-    // Lilian has just asked whether the player remembers how: any pause before the film would refuse the clicks of one who
-    // does.
-    protected void ExplainSupport()
-    {
-        StandBack();
-        Explain(Command.Support, Advance);
-    }
+    // The battle is paused while the film comes, so its wait is in real time.
+    protected void ExplainSupport() => ExplainAfter(Wait.RealSeconds(FilmDelay), Command.Support, Advance);
 
     protected void Task13()
     {

@@ -9,7 +9,7 @@ public sealed class tutorial_03_Controler1 : LevelLesson
 {
     internal const int Home = 0, Tower = 1, RedTown = 2, RedTower = 3, RedCamp = 4;
 
-    private const float GestureHintDelay = 3;
+    private const float GestureHintDelay = 3, FilmDelay = 1;
 
     protected override void Start() => Hud.pauseButton.Active = Hud.powerUpButton.Active = false;
 
@@ -45,9 +45,7 @@ public sealed class tutorial_03_Controler1 : LevelLesson
                 OfferInfo(0, BuildingType.Tower);
                 break;
             case 8:
-                // Lilian has just asked for support: any pause before the film would refuse the clicks of one who gives it.
-                StandBack();
-                Explain(Command.Support, Advance);
+                ExplainAfter(Wait.Seconds(FilmDelay), Command.Support, Advance);
                 break;
             case 9:
                 AskForHome();

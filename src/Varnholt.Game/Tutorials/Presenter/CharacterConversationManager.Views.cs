@@ -53,6 +53,7 @@ public sealed partial class CharacterConversationManager
     private TaskSpot? subject;
     private Routine? entrance;
     private bool isTaskViewShown;
+    private Action? upcoming;
 
     public CharacterConversationManager()
     {
@@ -101,6 +102,16 @@ public sealed partial class CharacterConversationManager
 
     /// <summary>Free play: nothing of the presenter shows.</summary>
     public void WaitingForTask() => SwitchView(isTask: false);
+
+    /// <summary>
+    /// Free play while something that the lesson has coming is on its way: a tap beside the battle brings it on at once,
+    /// as a tap on a line that is still fading in shows the whole line, rather than being told that the task is not done.
+    /// </summary>
+    public void WaitingForTask(Action comingNext)
+    {
+        WaitingForTask();
+        upcoming = comingNext;
+    }
 
     /// <summary>Places a task; <see cref="HideCharacter"/> shows it.</summary>
     public void SetTaskForPlayer(PlayerTask task)
@@ -231,6 +242,7 @@ public sealed partial class CharacterConversationManager
 
     private void SwitchView(bool isTask)
     {
+        upcoming = null;
         (isMostDoingTask, isWaitingForTask, isTaskViewShown) = (isTask, !isTask, isTask);
         HideSpeakers();
         RefreshViews();

@@ -58,6 +58,7 @@ public sealed partial class CharacterConversationManager : Node
     {
         textFade?.Stop();
         isLineShown = false;
+        upcoming = null;
         spokenOf.Clear();
         taskView.Clear();
         conversationIndex = index < Steps.Count ? index : 0;
@@ -95,7 +96,12 @@ public sealed partial class CharacterConversationManager : Node
     /// <summary>A tap beside the task.</summary>
     public void OnClickOutOfTask()
     {
-        if (isWaitingForTask)
+        if (isWaitingForTask && upcoming is { } next)
+        {
+            upcoming = null;
+            next();
+        }
+        else if (isWaitingForTask)
             GamePlayToastMessage.instance?.ShowingToast("Tutorial_Not_Finished_Yet", ToastMessageType.Success);
         else if (isMostDoingTask && CurrentTask is { } task)
         {
