@@ -94,30 +94,52 @@ public class BattleSheetTests
     [Theory]
     [InlineData(24)]
     [InlineData(36)]
-    public void Contact_sheet(int across) => Artifacts.Save($"models-battle-{across}", Offscreen.Paint(1920, 1080, canvas =>
+    public void Contact_sheet_shows_every_building_and_army_each_unlike_the_others(int across)
     {
-        canvas.Clear(Palette.Grass);
-        canvas.Scale(1920f / across);
+        float scale = 1920f / across;
+        var sheet = new ContactSheet(1920, 1080, Palette.Grass);
         for (int type = 0; type < BuildingArt.Types; type++)
+        {
             for (int level = 1; level <= BuildingArt.Levels; level++)
-                DrawBuilding(canvas, type, level, new(level * 2.8f - 1.2f, 2.1f + type * 2.6f));
-
+                sheet.Cell($"Type {type}, level {level}", Place(BuildingGround(type, level) - new Vector2(1.4f, 2.1f), new(2.8f, 2.6f)));
+        }
         for (int army = 0; army < UnitArt.Directions; army++)
-            DrawArmy(canvas, army, new(15.6f + army % 4 * 2.4f, 1.9f + army / 4 * 3.2f));
-    }));
+            sheet.Cell($"The army going {army}", Place(ArmyMiddle(army) - new Vector2(1.2f, 1.6f), new(2.4f, 3.2f)));
+
+        sheet.Check($"models-battle-{across}", canvas =>
+        {
+            canvas.Scale(scale);
+            for (int type = 0; type < BuildingArt.Types; type++)
+                for (int level = 1; level <= BuildingArt.Levels; level++)
+                    DrawBuilding(canvas, type, level, BuildingGround(type, level));
+
+            for (int army = 0; army < UnitArt.Directions; army++)
+                DrawArmy(canvas, army, ArmyMiddle(army));
+        });
+
+        SKRect Place(Vector2 corner, Vector2 size) => SKRect.Create(corner.X * scale, corner.Y * scale, size.X * scale, size.Y * scale);
+        static Vector2 BuildingGround(int type, int level) => new(level * 2.8f - 1.2f, 2.1f + type * 2.6f);
+        static Vector2 ArmyMiddle(int army) => new(15.6f + army % 4 * 2.4f, 1.9f + army / 4 * 3.2f);
+    }
 
     [Fact]
-    public void Contact_sheet_of_menu_pictures() => Artifacts.Save("models-pictures", Offscreen.Paint(1800, 900, canvas =>
+    public void Contact_sheet_of_menu_pictures_shows_each_unlike_the_others()
     {
-        canvas.Clear(Palette.Parchment);
-        Picture[] pictures =
+        (string Name, Picture Picture)[] pictures =
         [
-            .. Enumerable.Range(0, 10).Select(i => BuildingArt.Picture(i % 5, i < 5 ? 2 : 5, (i + 2) % 5)),
-            .. Enumerable.Range(0, 5).Select(i => UnitArt.Picture(i % 3, i % 4 + 1, leader: i > 2)),
-            .. Enum.GetValues<Creature>().Select(CreatureArt.Picture),
+            .. Enumerable.Range(0, 10).Select(i => ($"Building {i}", BuildingArt.Picture(i % 5, i < 5 ? 2 : 5, (i + 2) % 5))),
+            .. Enumerable.Range(0, 5).Select(i => ($"Unit {i}", UnitArt.Picture(i % 3, i % 4 + 1, leader: i > 2))),
+            .. Enum.GetValues<Creature>().Select(creature => (creature.ToString(), CreatureArt.Picture(creature))),
         ];
-        foreach (var (i, picture) in pictures.Index()) picture.Draw(canvas, SKRect.Create(i % 6 * 300, i / 6 * 300, 300, 300));
-    }));
+        var sheet = new ContactSheet(1800, 900, Palette.Parchment);
+        var cells = pictures.Select((_, i) => SKRect.Create(i % 6 * 300, i / 6 * 300, 300, 300)).ToArray();
+        foreach (var (i, (name, _)) in pictures.Index()) sheet.Cell(name, cells[i]);
+
+        sheet.Check("models-pictures", canvas =>
+        {
+            foreach (var (i, (_, picture)) in pictures.Index()) picture.Draw(canvas, cells[i]);
+        });
+    }
 
     private static int UnitMaterial(int owner, int kind) => owner * 3 + 2 + kind;
 

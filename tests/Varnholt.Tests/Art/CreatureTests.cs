@@ -53,23 +53,32 @@ public sealed class CreatureTests : IDisposable
     }
 
     [Fact]
-    public void Contact_sheet() => Artifacts.Save("models-creatures", Offscreen.Paint(2100, 1200, canvas =>
+    public void Contact_sheet_shows_every_creature_at_every_moment_each_unlike_the_others()
     {
         (CreatureAct Act, float Share)[] moments =
         [
             (CreatureAct.Idle, 0), (CreatureAct.Roar, 0.4f), (CreatureAct.Attack, 0.25f), (CreatureAct.Attack, 0.5f),
             (CreatureAct.Die, 1),
         ];
-        canvas.Clear(Palette.Grass);
+        var sheet = new ContactSheet(2100, 1200, Palette.Grass);
         foreach (var creature in Enum.GetValues<Creature>())
         {
             foreach (var (column, (act, share)) in moments.Index())
-            {
-                var model = CreatureArt.Model(creature, act, share * CreatureArt.Seconds(creature, act));
-                var view = new Viewpoint(420, 400, new(210, 280), 53, 1.8f) { ShadowLength = 0.45f };
-                using var image = ModelPainter.Paint(model, view).Print();
-                Picture.Of(image).Draw(canvas, SKRect.Create(column * 420, (int)creature * 400, 420, 400));
-            }
+                sheet.Cell($"{creature} at {share:P0} of {act}", SKRect.Create(column * 420, (int)creature * 400, 420, 400));
         }
-    }));
+
+        sheet.Check("models-creatures", canvas =>
+        {
+            foreach (var creature in Enum.GetValues<Creature>())
+            {
+                foreach (var (column, (act, share)) in moments.Index())
+                {
+                    var model = CreatureArt.Model(creature, act, share * CreatureArt.Seconds(creature, act));
+                    var view = new Viewpoint(420, 400, new(210, 280), 53, 1.8f) { ShadowLength = 0.45f };
+                    using var image = ModelPainter.Paint(model, view).Print();
+                    Picture.Of(image).Draw(canvas, SKRect.Create(column * 420, (int)creature * 400, 420, 400));
+                }
+            }
+        });
+    }
 }

@@ -44,19 +44,19 @@ public class CampaignContentTests
         level => Assert.Equal((level.Number, ""), (level.Number, string.Join("; ", new MapRules(level.File).Gates()))));
 
     [Fact]
-    public void The_maps_are_pictured_on_one_sheet()
+    public void The_maps_are_pictured_on_one_sheet_each_unlike_the_others()
     {
         const int Columns = 6, Width = 400, Height = Width * 9 / 16;
         using var game = new GameDriver();
         var names = LevelFile.List("campaign");
-        using var sheet = Offscreen.Paint(Columns * Width, (names.Count + Columns - 1) / Columns * Height, canvas =>
+        var cells = names.Select((_, place) =>
+            SKRect.Inflate(SKRect.Create(place % Columns * Width, place / Columns * Height, Width, Height), -2, -2)).ToArray();
+        var sheet = new ContactSheet(Columns * Width, (names.Count + Columns - 1) / Columns * Height, Palette.Parchment);
+        foreach (var (place, name) in names.Index()) sheet.Cell(name, cells[place]);
+
+        sheet.Check("campaign-maps", canvas =>
         {
-            foreach (var (place, name) in names.Index())
-            {
-                var cell = SKRect.Create(place % Columns * Width, place / Columns * Height, Width, Height);
-                LevelPreview.Of(name).Draw(canvas, SKRect.Inflate(cell, -2, -2));
-            }
+            foreach (var (place, name) in names.Index()) LevelPreview.Of(name).Draw(canvas, cells[place]);
         });
-        Artifacts.Save("campaign-maps", sheet);
     }
 }
