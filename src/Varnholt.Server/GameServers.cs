@@ -56,9 +56,10 @@ public sealed class GameServers : IAsyncDisposable
         var limits = settings.Limits ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName);
         Database = Own(new Database(settings.DataFolder));
         Matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, limits.SeatPace, log));
-        var hub = Own(new FriendsHub(Database, log));
-        var invitations = new Invitations(Database, hub, Matches, settings.LiveClock, limits.LobbiesPerAddress);
-        friends = Own(new FriendsServer(settings, limits, Database, hub, invitations, log));
+        var board = Own<Switchboard>(new OneProcess());
+        var hub = Own(new FriendsHub(Database, board, log));
+        var invitations = new Invitations(Database, board, Matches, settings.LiveClock, limits.LobbiesPerAddress);
+        friends = Own(new FriendsServer(settings, limits, Database, board, hub, invitations, log));
         web = Own(new WebServer(settings, limits, log));
 
         var requests = Own(new RepeatedLines(log, settings.LiveClock));

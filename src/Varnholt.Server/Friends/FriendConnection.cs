@@ -4,8 +4,9 @@ using System.Threading.Channels;
 namespace Varnholt.Server;
 
 /// <summary>A verified player's connection to the friends server.</summary>
+/// <param name="link">Names this connection among those of every process.</param>
 /// <param name="remoteAddress">The machine that it comes from, as the limits count it.</param>
-internal sealed class FriendConnection(int player, IPAddress serverAddress, IPAddress remoteAddress, Action hangUp)
+internal sealed class FriendConnection(int player, string link, IPAddress serverAddress, IPAddress remoteAddress, Action hangUp)
 {
     private const int MaxQueuedFrames = 64;
 
@@ -17,12 +18,16 @@ internal sealed class FriendConnection(int player, IPAddress serverAddress, IPAd
 
     public int Player => player;
 
+    public string Link => link;
+
     /// <summary>The address by which this player reached the server.</summary>
     public IPAddress ServerAddress => serverAddress;
 
     public IPAddress RemoteAddress => remoteAddress;
 
     public bool IsBusy { get; set; }
+
+    public Whereabouts Whereabouts => new(player, link, IsBusy, remoteAddress, serverAddress);
 
     /// <summary>Never waits: a player who does not read what they are sent is hung up on.</summary>
     public void Send(Packet packet)

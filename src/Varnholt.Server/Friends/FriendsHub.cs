@@ -1,51 +1,59 @@
 namespace Varnholt.Server;
 
 /// <summary>
-/// Who is connected, and the lists that their friends are pushed. Lists are made and pushed apart from the requests
-/// that call for them, one at a time, so that a write never waits for them and an older list never overtakes a newer
-/// one. Calls for lists that come faster than they are made are served together. Once disposed it starts no more, and
-/// the lists in hand are finished first, so that nothing reads the database after it has closed.
+/// The lists that players' friends are pushed. Lists are made and pushed apart from the requests that call for them, one
+/// at a time, so that a write never waits for them and an older list never overtakes a newer one. Calls for lists that
+/// come faster than they are made are served together. Once disposed it starts no more, and the lists in hand are
+/// finished first, so that nothing reads the database after it has closed.
 /// </summary>
-internal sealed class FriendsHub(Database database, ILogger log) : IAsyncDisposable
+internal sealed class FriendsHub : IAsyncDisposable
 {
     private readonly Lock gate = new();
-    private readonly Dictionary<int, FriendConnection> connections = [];
+    private readonly Database database;
+    private readonly Switchboard board;
+    private readonly ILogger log;
 
-    // Players whose friends must hear of a change, and players whose own list is out of date.
+    // Players whose friends must hear of a change, and players held here whose own list is out of date.
     private readonly HashSet<int> changed = [];
     private readonly HashSet<int> stale = [];
     private bool isPushing;
     private bool isStopped;
     private Task pushing = Task.CompletedTask;
 
-    public FriendConnection? ConnectionOf(int player)
+    public FriendsHub(Database database, Switchboard board, ILogger log)
     {
-        lock (gate)
-            return connections.GetValueOrDefault(player);
+        (this.database, this.board, this.log) = (database, board, log);
+        board.ListsDue = players =>
+        {
+            lock (gate)
+            {
+                stale.UnionWith(players);
+                StartPushing();
+            }
+        };
     }
 
     /// <summary>A player's newer connection replaces the older.</summary>
     public void Join(FriendConnection connection)
     {
-        lock (gate)
-        {
-            ConnectionOf(connection.Player)?.Close();
-            connections[connection.Player] = connection;
-            PushLists(connection.Player);
-            ProfileChanged(connection.Player);
-        }
+        board.Join(connection);
+        PushLists(connection.Player);
+        ProfileChanged(connection.Player);
     }
 
     public void Leave(FriendConnection connection)
     {
-        lock (gate)
-        {
-            if (ConnectionOf(connection.Player) == connection && connections.Remove(connection.Player))
-                ProfileChanged(connection.Player);
-        }
+        if (board.Leave(connection))
+            ProfileChanged(connection.Player);
     }
 
-    public void Push(int player, Packet packet) => ConnectionOf(player)?.Send(packet);
+    public void Busy(FriendConnection connection)
+    {
+        board.Busy(connection);
+        ProfileChanged(connection.Player);
+    }
+
+    public void Push(int player, Packet packet) => board.Send(player, packet);
 
     /// <summary>Tells the player's friends, soon, that their name, figures or presence are no longer the same.</summary>
     public void ProfileChanged(int player)
@@ -57,15 +65,8 @@ internal sealed class FriendsHub(Database database, ILogger log) : IAsyncDisposa
         }
     }
 
-    /// <summary>Sends the players their lists soon.</summary>
-    public void PushLists(params int[] players)
-    {
-        lock (gate)
-        {
-            stale.UnionWith(players);
-            StartPushing();
-        }
-    }
+    /// <summary>Sends the players their lists soon, wherever they are connected.</summary>
+    public void PushLists(params int[] players) => board.ListsOutOfDate(players);
 
     public async ValueTask DisposeAsync()
     {
@@ -83,7 +84,7 @@ internal sealed class FriendsHub(Database database, ILogger log) : IAsyncDisposa
     {
         if (isPushing || isStopped)
             return;
-        if (connections.Count == 0)
+        if (!board.AnyoneHere && !board.HasOthers)
         {
             changed.Clear();
             stale.Clear();
@@ -125,7 +126,7 @@ internal sealed class FriendsHub(Database database, ILogger log) : IAsyncDisposa
         }
     }
 
-    /// <summary>The connected players whose lists are out of date, who are then no longer counted so.</summary>
+    /// <summary>The players held here whose lists are out of date, who are then no longer counted so.</summary>
     private int[] TakeStale()
     {
         int[] told;
@@ -137,11 +138,13 @@ internal sealed class FriendsHub(Database database, ILogger log) : IAsyncDisposa
             changed.Clear();
         }
 
-        var friends = told.SelectMany(player => FriendsOf(player).Select(friend => friend.Id)).ToList();
+        // The friends held elsewhere are made their lists there; those held here come back through ListsDue.
+        var friends = told.SelectMany(player => FriendsOf(player).Select(friend => friend.Id)).Distinct().ToList();
+        if (friends.Count > 0)
+            board.ListsOutOfDate(friends);
         lock (gate)
         {
-            stale.UnionWith(friends);
-            int[] due = [.. stale.Where(connections.ContainsKey)];
+            int[] due = [.. stale.Where(player => board.Here(player) is not null)];
             stale.Clear();
             return due;
         }
@@ -150,20 +153,20 @@ internal sealed class FriendsHub(Database database, ILogger log) : IAsyncDisposa
     private void PushList(int player)
     {
         var friends = FriendsOf(player).OrderByDescending(friend => friend.Trophies).ToList();
-        lock (gate)
+        var found = board.Find([.. friends.Select(friend => friend.Id)]);
+        var list = friends.Select(other => new Friend
         {
-            var list = friends.Select(other =>
-                new Friend { Id = other.Code, IsOnline = PresenceOf(other.Id), FriendInfo = other.Info });
-            ConnectionOf(player)?.SendList(Packet.Of(FriendMessages.FriendsList, new FriendsList { Friends = [.. list] }));
-        }
+            Id = other.Code,
+            IsOnline = found.GetValueOrDefault(other.Id) switch
+            {
+                null => Presence.Offline,
+                { Busy: true } => Presence.Busy,
+                _ => Presence.Online,
+            },
+            FriendInfo = other.Info,
+        });
+        board.Here(player)?.SendList(Packet.Of(FriendMessages.FriendsList, new FriendsList { Friends = [.. list] }));
     }
 
     private List<Player> FriendsOf(int player) => database.Read(db => Friendships.FriendsOf(db, player));
-
-    private int PresenceOf(int player) => ConnectionOf(player) switch
-    {
-        null => Presence.Offline,
-        { IsBusy: true } => Presence.Busy,
-        _ => Presence.Online,
-    };
 }

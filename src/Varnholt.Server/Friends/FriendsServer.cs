@@ -16,6 +16,7 @@ internal sealed class FriendsServer : IAsyncDisposable
     private readonly TcpListener listener;
     private readonly Database database;
     private readonly FriendsHub hub;
+    private readonly Switchboard board;
     private readonly Invitations invitations;
     private readonly TimeProvider clock;
     private readonly ILogger log;
@@ -25,9 +26,16 @@ internal sealed class FriendsServer : IAsyncDisposable
     private readonly Task accepting;
 
     public FriendsServer(
-        ServerSettings settings, ServerLimits limits, Database database, FriendsHub hub, Invitations invitations, ILogger log)
+        ServerSettings settings,
+        ServerLimits limits,
+        Database database,
+        Switchboard board,
+        FriendsHub hub,
+        Invitations invitations,
+        ILogger log)
     {
-        (this.database, this.hub, this.invitations, this.log, clock) = (database, hub, invitations, log, settings.LiveClock);
+        (this.database, this.board, this.hub, this.invitations, this.log) = (database, board, hub, invitations, log);
+        clock = settings.LiveClock;
         places = new ConnectionPlaces(limits.Connections);
         held = new ConnectionsByAddress(limits.ConnectionsPerAddress, []);
         proofLimit = TimeSpan.FromSeconds(limits.FriendsProofSeconds);
@@ -111,7 +119,8 @@ internal sealed class FriendsServer : IAsyncDisposable
                 using var proven = place.Busy();
                 var own = ((IPEndPoint)socket.LocalEndPoint!).Address;
                 var remote = ConnectionsByAddress.KeyOf(ConnectionsByAddress.Of(socket.RemoteEndPoint));
-                var connection = new FriendConnection(player.Id, own, remote, hangUp: () => _ = end.CancelAsync());
+                var connection = new FriendConnection(
+                    player.Id, board.NewLink(), own, remote, hangUp: () => _ = end.CancelAsync());
                 var writing = connection.WriteAsync(stream, end.Token);
                 try
                 {
@@ -165,9 +174,8 @@ internal sealed class FriendsServer : IAsyncDisposable
         switch (packet.type)
         {
             case FriendMessages.Busy when !connection.IsBusy:
-                connection.IsBusy = true;
+                hub.Busy(connection);
                 invitations.Withdraw(connection);
-                hub.ProfileChanged(connection.Player);
                 break;
             case FriendMessages.PlayAccept or FriendMessages.PlayReject or FriendMessages.PlayCancel
                 when Wire.TryRead<PlayReq>(packet.payload, out var answer):

@@ -8,7 +8,7 @@ namespace Varnholt.Server;
 /// </summary>
 /// <param name="lobbiesPerAddress">The most lobbies open for players connected from one address; 0 is no limit.</param>
 internal sealed class Invitations(
-    Database database, FriendsHub hub, MatchServer matches, TimeProvider clock, int lobbiesPerAddress)
+    Database database, Switchboard board, MatchServer matches, TimeProvider clock, int lobbiesPerAddress)
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(25);
 
@@ -17,7 +17,7 @@ internal sealed class Invitations(
     private const int MaxCardTypeLength = 32;
 
     private readonly Lock gate = new();
-    private readonly Dictionary<FriendConnection, Invitation> open = [];
+    private readonly Dictionary<int, Invitation> open = [];
     private int lastId;
 
     public void Map(Routes routes) =>
@@ -28,12 +28,13 @@ internal sealed class Invitations(
     {
         lock (gate)
         {
-            if (!open.TryGetValue(sender, out var invitation) || invitation.ForGuest.id != answer.id)
+            if (!open.TryGetValue(sender.Player, out var invitation) || invitation.ForGuest.id != answer.id
+                || !invitation.Holds(sender))
                 return;
 
             if (type != FriendMessages.PlayAccept)
-                CallOff(invitation, byHost: sender == invitation.Host);
-            else if (sender == invitation.Guest)
+                CallOff(invitation, byHost: sender.Link == invitation.Host.Link);
+            else if (sender.Link == invitation.Guest.Link)
                 Accept(invitation, answer.toPlayerCardsInfo);
         }
     }
@@ -43,7 +44,7 @@ internal sealed class Invitations(
     {
         lock (gate)
         {
-            if (open.TryGetValue(player, out var invitation))
+            if (open.TryGetValue(player.Player, out var invitation) && invitation.Holds(player))
                 CallOff(invitation);
         }
     }
@@ -68,11 +69,12 @@ internal sealed class Invitations(
 
         lock (gate)
         {
-            if (hub.ConnectionOf(inviter.Id) is not { } host || hub.ConnectionOf(invited.Id) is not { } guest)
+            var found = board.Find([inviter.Id, invited.Id]);
+            if (found.GetValueOrDefault(inviter.Id) is not { } host || found.GetValueOrDefault(invited.Id) is not { } guest)
                 throw RefusalException.Conflict("offline");
-            if (open.ContainsKey(host))
+            if (open.ContainsKey(host.Player))
                 throw RefusalException.Conflict(ServerReplies.Duplicate);
-            if (open.ContainsKey(guest) || guest.IsBusy)
+            if (open.ContainsKey(guest.Player) || guest.Busy)
                 throw RefusalException.Conflict("busy");
 
             var forHost = new PlayReq
@@ -85,8 +87,8 @@ internal sealed class Invitations(
             };
             var invitation = new Invitation(host, guest, forHost, forHost with { toplayerInfo = inviter.Info });
             invitation.Expiry = clock.CreateTimer(_ => Expire(invitation), null, Lifetime, Timeout.InfiniteTimeSpan);
-            open[host] = open[guest] = invitation;
-            guest.Send(Packet.Of(FriendMessages.PlayRequest, invitation.ForGuest));
+            open[host.Player] = open[guest.Player] = invitation;
+            board.Send(guest, Packet.Of(FriendMessages.PlayRequest, invitation.ForGuest));
             return Reply.Json(forHost);
         }
     }
@@ -99,7 +101,7 @@ internal sealed class Invitations(
             return;
         }
 
-        IPAddress[] addresses = [.. new[] { invitation.Host.RemoteAddress, invitation.Guest.RemoteAddress }.Distinct()];
+        IPAddress[] addresses = [.. new[] { invitation.Host.Remote, invitation.Guest.Remote }.Distinct()];
         var owners = new LobbyOwners(invitation.Host.Player, invitation.Guest.Player, addresses, lobbiesPerAddress);
         if (matches.OpenLobby(owners) is not { } tokens)
         {
@@ -110,10 +112,10 @@ internal sealed class Invitations(
         Close(invitation);
         foreach (var (player, token) in new[] { (invitation.Host, tokens.Host), (invitation.Guest, tokens.Guest) })
         {
-            player.Send(Packet.Of(FriendMessages.Lobby, new LobbyRes
+            board.Send(player, Packet.Of(FriendMessages.Lobby, new LobbyRes
             {
                 isHost = player == invitation.Host,
-                addr = matches.EndpointAt(player.ServerAddress).ToString(),
+                addr = matches.EndpointAt(player.Reached).ToString(),
                 token = token,
                 fromPlayerCardsInfo = invitation.ForHost.fromPlayerCardsInfo,
                 toPlayerCardsInfo = guestCards,
@@ -125,7 +127,7 @@ internal sealed class Invitations(
     {
         lock (gate)
         {
-            if (open.GetValueOrDefault(invitation.Host) == invitation)
+            if (open.GetValueOrDefault(invitation.Host.Player) == invitation)
                 CallOff(invitation);
         }
     }
@@ -137,27 +139,30 @@ internal sealed class Invitations(
     private void Refuse(Invitation invitation)
     {
         Close(invitation);
-        invitation.Host.Send(Packet.Of(FriendMessages.PlayReject, invitation.ForHost with { serverBusy = true }));
-        invitation.Guest.Send(Packet.Of(FriendMessages.PlayCancel, invitation.ForGuest with { serverBusy = true }));
+        board.Send(invitation.Host, Packet.Of(FriendMessages.PlayReject, invitation.ForHost with { serverBusy = true }));
+        board.Send(invitation.Guest, Packet.Of(FriendMessages.PlayCancel, invitation.ForGuest with { serverBusy = true }));
     }
 
     /// <summary>Closes both players' dialogs. Whatever the host did not ask for reads as a rejection there.</summary>
     private void CallOff(Invitation invitation, bool byHost = false)
     {
         Close(invitation);
-        invitation.Host.Send(Packet.Of(byHost ? FriendMessages.PlayCancel : FriendMessages.PlayReject, invitation.ForHost));
-        invitation.Guest.Send(Packet.Of(FriendMessages.PlayCancel, invitation.ForGuest));
+        board.Send(invitation.Host, Packet.Of(byHost ? FriendMessages.PlayCancel : FriendMessages.PlayReject, invitation.ForHost));
+        board.Send(invitation.Guest, Packet.Of(FriendMessages.PlayCancel, invitation.ForGuest));
     }
 
     private void Close(Invitation invitation)
     {
         invitation.Expiry?.Dispose();
-        open.Remove(invitation.Host);
-        open.Remove(invitation.Guest);
+        open.Remove(invitation.Host.Player);
+        open.Remove(invitation.Guest.Player);
     }
 
-    private sealed record Invitation(FriendConnection Host, FriendConnection Guest, PlayReq ForHost, PlayReq ForGuest)
+    private sealed record Invitation(Whereabouts Host, Whereabouts Guest, PlayReq ForHost, PlayReq ForGuest)
     {
         public ITimer? Expiry { get; set; }
+
+        /// <summary>Whether the connection is one of the two that it was made for.</summary>
+        public bool Holds(FriendConnection connection) => connection.Link == Host.Link || connection.Link == Guest.Link;
     }
 }
