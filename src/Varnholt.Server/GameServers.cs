@@ -53,7 +53,8 @@ public sealed class GameServers : IAsyncDisposable
     {
         Directory.CreateDirectory(settings.DataFolder);
         var log = settings.Logs.CreateLogger("Server");
-        var limits = settings.Limits ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName);
+        var limits = settings.Limits
+            ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName).Lowered(ServerLimits.FileName, log);
         Database = Own(new Database(settings.DataFolder));
         Matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, limits.SeatPace, log));
         var board = Own<Switchboard>(new OneProcess());

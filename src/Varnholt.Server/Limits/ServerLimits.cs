@@ -101,21 +101,47 @@ public sealed record ServerLimits(
 
     internal CommandPace SeatPace => new(SeatCommandBurst, SeatCommandsPerSecond);
 
+    /// <summary>
+    /// These limits with each value above what the server can hold lowered to that most, so that a file written for an
+    /// earlier version still starts it. Each value lowered is a warning line.
+    /// </summary>
+    internal ServerLimits Lowered(string file, ILogger log)
+    {
+        var limits = this;
+        foreach (var (name, value, most, with) in Ceilings().Where(ceiling => ceiling.Value > ceiling.Most))
+        {
+            log.LogWarning(
+                "{File}: {Setting} is {Given}, more than the server can hold, so {Used} is used.", file, name, value, most);
+            limits = with(limits, most);
+        }
+
+        return limits;
+    }
+
     // Each demand names its setting, as the file spells it. The web server measures a slow client's rate only after a
-    // grace of more than a second.
+    // grace of more than a second. A value beyond a ceiling is no mistake: it is lowered.
     IEnumerable<(bool Holds, string Demand)> IRules.Check() =>
     [
         (Connections > 0, "connections must be above 0"),
         .. Counts().Select(count => (count.Value >= 0, $"{count.Name} must not be below 0")),
-        (ConnectionSeconds <= LongestSeconds, $"connectionSeconds must be at most {LongestSeconds}"),
-        (SlowClientSeconds is >= 2 and <= LongestSeconds, $"slowClientSeconds must be from 2 to {LongestSeconds}"),
-        .. Times().Select(time => (time.Value is > 0 and <= LongestSeconds, $"{time.Name} must be from 1 to {LongestSeconds}")),
-        (SendBufferBytes is 0 or (>= LeastSendBuffer and <= MostSendBuffer),
-            $"sendBufferBytes must be 0 or from {LeastSendBuffer} to {MostSendBuffer}"),
-        (SaveBytes is > 0 and <= Routes.UploadBody, $"saveBytes must be from 1 to {Routes.UploadBody}"),
+        (SlowClientSeconds >= 2, "slowClientSeconds must be at least 2"),
+        .. Times().Select(time => (time.Value > 0, $"{time.Name} must be at least 1")),
+        (SendBufferBytes is 0 or >= LeastSendBuffer, $"sendBufferBytes must be 0 or at least {LeastSendBuffer}"),
+        (SaveBytes > 0, "saveBytes must be at least 1"),
         (SeatCommandsPerSecond == 0 || SeatCommandBurst > 0, "seatCommandBurst must be above 0 where seatCommandsPerSecond is"),
         (TrustedProxies.All(proxy => IPAddress.TryParse(proxy, out var address)
             && address.AddressFamily == AddressFamily.InterNetwork), "trustedProxies must be IPv4 addresses"),
+    ];
+
+    // The most of each setting that the server can hold, and how a copy with the most is made.
+    private (string Name, int Value, int Most, Func<ServerLimits, int, ServerLimits> With)[] Ceilings() =>
+    [
+        ("saveBytes", SaveBytes, Routes.UploadBody, (them, most) => them with { SaveBytes = most }),
+        ("sendBufferBytes", SendBufferBytes, MostSendBuffer, (them, most) => them with { SendBufferBytes = most }),
+        ("connectionSeconds", ConnectionSeconds, LongestSeconds, (them, most) => them with { ConnectionSeconds = most }),
+        ("slowClientSeconds", SlowClientSeconds, LongestSeconds, (them, most) => them with { SlowClientSeconds = most }),
+        ("keepAliveSeconds", KeepAliveSeconds, LongestSeconds, (them, most) => them with { KeepAliveSeconds = most }),
+        ("friendsProofSeconds", FriendsProofSeconds, LongestSeconds, (them, most) => them with { FriendsProofSeconds = most }),
     ];
 
     private (string Name, int Value)[] Counts() =>

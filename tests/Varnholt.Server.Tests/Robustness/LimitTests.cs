@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Dapper;
+using Microsoft.Extensions.Logging;
 using Xunit.Abstractions;
 
 namespace Varnholt.Server.Tests;
@@ -219,12 +220,12 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
     }
 
     [Theory]
-    [InlineData("\"saveBytes\": 524288", "\"saveBytes\": 3000000", "saveBytes")]
+    [InlineData("\"saveBytes\": 524288", "\"saveBytes\": \"1500000\"", "saveBytes")]
     [InlineData("\"trustedProxies\": []", "\"trustedProxies\": [\"::1\"]", "trustedProxies")]
     [InlineData("\"uploadsPerMinute\": 60", "\"uploadsPerMinute\": -1", "uploadsPerMinute")]
     [InlineData("\"lobbiesPerAddress\": 8", "\"lobbiesPerAddress\": -1", "lobbiesPerAddress")]
     [InlineData("\"slowClientSeconds\": 5", "\"slowClientSeconds\": 1", "slowClientSeconds")]
-    [InlineData("\"friendsProofSeconds\": 5", "\"friendsProofSeconds\": 9999999", "friendsProofSeconds")]
+    [InlineData("\"friendsProofSeconds\": 5", "\"friendsProofSeconds\": 0", "friendsProofSeconds")]
     [InlineData("\"sendBufferBytes\": 65536", "\"sendBufferBytes\": 10", "sendBufferBytes")]
     [InlineData("\"connections\": 4096,", "", "connections")]
     public async Task A_stand_alone_server_reads_its_limits_from_the_data_folder_and_a_bad_one_stops_it(
@@ -238,6 +239,40 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
             () => GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null }));
         Assert.Contains(ServerLimits.FileName, error.Message);
         Assert.Contains(named, error.Message);
+    }
+
+    [Fact]
+    public async Task A_limits_file_that_asks_for_more_than_the_server_can_hold_starts_it_with_the_most_and_a_warning_each()
+    {
+        const int Above = 1_500_000;
+        var file = JsonNode.Parse(DataFiles.BuiltIn(ServerLimits.FileName))!.AsObject();
+        (string Setting, int Most)[] ceilings =
+        [
+            ("saveBytes", Routes.UploadBody), ("sendBufferBytes", 16 * 1024 * 1024), ("connectionSeconds", 24 * 60 * 60),
+            ("slowClientSeconds", 24 * 60 * 60), ("keepAliveSeconds", 24 * 60 * 60), ("friendsProofSeconds", 24 * 60 * 60),
+        ];
+        foreach (var (setting, most) in ceilings)
+            file[setting] = most * 16;
+        file["saveBytes"] = Above;
+        await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), file.ToJsonString());
+
+        var log = new LogRecorder();
+        await using var servers = await GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null, Logs = log });
+        var warnings = log.At(LogLevel.Warning).ToList();
+        Assert.Equal(ceilings.Length, warnings.Count);
+        foreach (var (setting, most) in ceilings)
+        {
+            var given = setting == "saveBytes" ? Above : most * 16;
+            Assert.Single(warnings, line => line.StartsWith($"{ServerLimits.FileName}: {setting} is {given},")
+                && line.EndsWith($" {most} is used."));
+        }
+
+        // The save that the file allowed, and more than the built-in limit, is taken up to what the server can hold.
+        using var api = new Api(servers.Address);
+        var player = await api.Register();
+        (await player.Upload(new { playerFullData = new string('s', Limits.SaveBytes + 1) })).Ok();
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge,
+            (await player.Upload(new { playerFullData = new string('s', Routes.UploadBody + 1) })).Status);
     }
 
     [Fact]
