@@ -1,10 +1,12 @@
+using System.Data.Common;
 using System.Net;
 
 namespace Varnholt.Server;
 
 /// <summary>
-/// Invitations to friendly matches, and the lobbies that they lead to. A player is part of at most one invitation at a
-/// time; the match server keeps the lobbies, and counts them.
+/// Invitations to friendly matches, and the lobbies that they lead to. They are kept in the database, so that any process
+/// can take an answer to one. A player is part of at most one invitation at a time; the match server keeps the lobbies,
+/// and counts them.
 /// </summary>
 /// <param name="lobbiesPerAddress">The most lobbies open for players connected from one address; 0 is no limit.</param>
 internal sealed class Invitations(
@@ -16,9 +18,8 @@ internal sealed class Invitations(
     private const int MaxCardLevel = 99;
     private const int MaxCardTypeLength = 32;
 
-    private readonly Lock gate = new();
-    private readonly Dictionary<int, Invitation> open = [];
-    private int lastId;
+    // Each process calls off, in time, the invitations that it made.
+    private readonly Dictionary<int, ITimer> expiries = [];
 
     public void Map(Routes routes) =>
         routes.PostJson<HttpPlayReq>(ServerPaths.PlayRequest_API, Invite, rate: RequestLimits.Writes);
@@ -26,27 +27,23 @@ internal sealed class Invitations(
     /// <summary>Takes an acceptance, rejection or cancellation. Only the id and the sender's own cards are believed.</summary>
     public void Answer(FriendConnection sender, string type, PlayReq answer)
     {
-        lock (gate)
-        {
-            if (!open.TryGetValue(sender.Player, out var invitation) || invitation.ForGuest.id != answer.id
-                || !invitation.Holds(sender))
-                return;
+        var accepts = type == FriendMessages.PlayAccept;
+        if (Close(
+            "id = @id AND (hostLink = @link AND NOT @accepts OR guestLink = @link)",
+            new { answer.id, link = sender.Link, accepts }) is not { } invitation)
+            return;
 
-            if (type != FriendMessages.PlayAccept)
-                CallOff(invitation, byHost: sender.Link == invitation.Host.Link);
-            else if (sender.Link == invitation.Guest.Link)
-                Accept(invitation, answer.toPlayerCardsInfo);
-        }
+        if (!accepts)
+            CallOff(invitation, byHost: sender.Link == invitation.HostLink);
+        else
+            Accept(invitation, answer.toPlayerCardsInfo);
     }
 
     /// <summary>Calls off the invitation of a player who has left or become busy.</summary>
     public void Withdraw(FriendConnection player)
     {
-        lock (gate)
-        {
-            if (open.TryGetValue(player.Player, out var invitation) && invitation.Holds(player))
-                CallOff(invitation);
-        }
+        if (Close("hostLink = @link OR guestLink = @link", new { link = player.Link }) is { } invitation)
+            CallOff(invitation);
     }
 
     // These cards are handed to the other player's game.
@@ -54,6 +51,8 @@ internal sealed class Invitations(
         cards is { infos.Length: <= MaxCards, spDeck.Length: <= MaxCards }
         && cards.infos.All(card => card is { type.Length: <= MaxCardTypeLength, level: >= 0 and <= MaxCardLevel })
         && cards.spDeck.All(id => id is >= 0 and < SpecialPowerPacketT.Cards);
+
+    private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     private Reply Invite(HttpPlayReq request)
     {
@@ -67,102 +66,139 @@ internal sealed class Invitations(
         if (!IsSound(request.fromPlayerCardsInfo))
             throw RefusalException.Malformed("fromPlayerCardsInfo");
 
-        lock (gate)
+        var found = board.Find([inviter.Id, invited.Id]);
+        if (found.GetValueOrDefault(inviter.Id) is not { } host || found.GetValueOrDefault(invited.Id) is not { } guest)
+            throw RefusalException.Conflict("offline");
+
+        var forHost = new PlayReq
         {
-            var found = board.Find([inviter.Id, invited.Id]);
-            if (found.GetValueOrDefault(inviter.Id) is not { } host || found.GetValueOrDefault(invited.Id) is not { } guest)
-                throw RefusalException.Conflict("offline");
-            if (open.ContainsKey(host.Player))
+            fromPlayer = inviter.Code,
+            toPlayer = invited.Code,
+            toplayerInfo = invited.Info,
+            fromPlayerCardsInfo = request.fromPlayerCardsInfo,
+        };
+        var invitation = database.Transact(db =>
+        {
+            // One whose time ran out on a process that was stopped before it could say so stands in nobody's way.
+            db.Execute("DELETE FROM invitations WHERE expires <= @now", new { now = Now });
+            var taken = db.Query<int>(
+                "SELECT host FROM invitations WHERE host IN (@host, @guest) UNION ALL " +
+                "SELECT guest FROM invitations WHERE guest IN (@host, @guest)",
+                new { host = host.Player, guest = guest.Player }).ToList();
+            if (taken.Contains(host.Player))
                 throw RefusalException.Conflict(ServerReplies.Duplicate);
-            if (open.ContainsKey(guest.Player) || guest.Busy)
+            if (taken.Contains(guest.Player) || guest.Busy)
                 throw RefusalException.Conflict("busy");
 
-            var forHost = new PlayReq
+            var id = db.ExecuteScalar<int>(
+                "INSERT INTO invitations (host, guest, hostLink, guestLink, forHost, forGuest, expires) " +
+                "VALUES (@host, @guest, @hostLink, @guestLink, '', '', @expires) RETURNING id",
+                new
+                {
+                    host = host.Player, guest = guest.Player, hostLink = host.Link, guestLink = guest.Link,
+                    expires = Now + (long)Lifetime.TotalMilliseconds
+                });
+            var open = new Invitation
             {
-                id = ++lastId,
-                fromPlayer = inviter.Code,
-                toPlayer = invited.Code,
-                toplayerInfo = invited.Info,
-                fromPlayerCardsInfo = request.fromPlayerCardsInfo,
+                Id = id,
+                Host = host.Player,
+                Guest = guest.Player,
+                HostLink = host.Link,
+                GuestLink = guest.Link,
+                ForHost = Wire.Write(forHost with { id = id }),
+                ForGuest = Wire.Write(forHost with { id = id, toplayerInfo = inviter.Info }),
             };
-            var invitation = new Invitation(host, guest, forHost, forHost with { toplayerInfo = inviter.Info });
-            invitation.Expiry = clock.CreateTimer(_ => Expire(invitation), null, Lifetime, Timeout.InfiniteTimeSpan);
-            open[host.Player] = open[guest.Player] = invitation;
-            board.Send(guest, Packet.Of(FriendMessages.PlayRequest, invitation.ForGuest));
-            return Reply.Json(forHost);
-        }
+            db.Execute("UPDATE invitations SET forHost = @ForHost, forGuest = @ForGuest WHERE id = @Id", open);
+            return open;
+        });
+
+        lock (expiries)
+            expiries[invitation.Id] = clock.CreateTimer(_ => Expire(invitation.Id), null, Lifetime, Timeout.InfiniteTimeSpan);
+        board.Send(invitation.Guest, Packet.Of(FriendMessages.PlayRequest, invitation.ForGuestRequest));
+        return Reply.Json(invitation.ForHostRequest);
     }
 
     private void Accept(Invitation invitation, CardsInfo guestCards)
     {
-        if (!IsSound(guestCards))
+        var found = board.Find([invitation.Host, invitation.Guest]);
+        if (!IsSound(guestCards) || found.GetValueOrDefault(invitation.Host) is not { } host
+            || found.GetValueOrDefault(invitation.Guest) is not { } guest)
         {
             CallOff(invitation);
             return;
         }
 
-        IPAddress[] addresses = [.. new[] { invitation.Host.Remote, invitation.Guest.Remote }.Distinct()];
-        var owners = new LobbyOwners(invitation.Host.Player, invitation.Guest.Player, addresses, lobbiesPerAddress);
+        IPAddress[] addresses = [.. new[] { host.Remote, guest.Remote }.Distinct()];
+        var owners = new LobbyOwners(invitation.Host, invitation.Guest, addresses, lobbiesPerAddress);
         if (matches.OpenLobby(owners) is not { } tokens)
         {
             Refuse(invitation);
             return;
         }
 
-        Close(invitation);
-        foreach (var (player, token) in new[] { (invitation.Host, tokens.Host), (invitation.Guest, tokens.Guest) })
+        foreach (var (player, token) in new[] { (host, tokens.Host), (guest, tokens.Guest) })
         {
             board.Send(player, Packet.Of(FriendMessages.Lobby, new LobbyRes
             {
-                isHost = player == invitation.Host,
+                isHost = player == host,
                 addr = matches.EndpointAt(player.Reached).ToString(),
                 token = token,
-                fromPlayerCardsInfo = invitation.ForHost.fromPlayerCardsInfo,
+                fromPlayerCardsInfo = invitation.ForHostRequest.fromPlayerCardsInfo,
                 toPlayerCardsInfo = guestCards,
             }));
         }
     }
 
-    private void Expire(Invitation invitation)
+    private void Expire(int id)
     {
-        lock (gate)
-        {
-            if (open.GetValueOrDefault(invitation.Host.Player) == invitation)
-                CallOff(invitation);
-        }
+        if (Close("id = @id", new { id }) is { } expired)
+            CallOff(expired);
     }
 
-    /// <summary>
-    /// The friend said yes, but the match server has no lobby to spare. Both dialogs close as they do for any invitation
-    /// called off, in messages that every game knows, and a game that reads the mark tells its player the server is busy.
-    /// </summary>
-    private void Refuse(Invitation invitation)
-    {
-        Close(invitation);
-        board.Send(invitation.Host, Packet.Of(FriendMessages.PlayReject, invitation.ForHost with { serverBusy = true }));
-        board.Send(invitation.Guest, Packet.Of(FriendMessages.PlayCancel, invitation.ForGuest with { serverBusy = true }));
-    }
+    /// <summary>The friend said yes, but the match server has no lobby to spare: both are told that it is busy.</summary>
+    private void Refuse(Invitation invitation) =>
+        SendBoth(invitation, FriendMessages.PlayReject, FriendMessages.PlayCancel, serverBusy: true);
 
     /// <summary>Closes both players' dialogs. Whatever the host did not ask for reads as a rejection there.</summary>
-    private void CallOff(Invitation invitation, bool byHost = false)
+    private void CallOff(Invitation invitation, bool byHost = false) =>
+        SendBoth(invitation, byHost ? FriendMessages.PlayCancel : FriendMessages.PlayReject, FriendMessages.PlayCancel);
+
+    private void SendBoth(Invitation invitation, string toHost, string toGuest, bool serverBusy = false)
     {
-        Close(invitation);
-        board.Send(invitation.Host, Packet.Of(byHost ? FriendMessages.PlayCancel : FriendMessages.PlayReject, invitation.ForHost));
-        board.Send(invitation.Guest, Packet.Of(FriendMessages.PlayCancel, invitation.ForGuest));
+        board.Send(invitation.HostAt, Packet.Of(toHost, invitation.ForHostRequest with { serverBusy = serverBusy }));
+        board.Send(invitation.GuestAt, Packet.Of(toGuest, invitation.ForGuestRequest with { serverBusy = serverBusy }));
     }
 
-    private void Close(Invitation invitation)
+    /// <summary>Takes the invitation that the condition picks out of the database, if it is still there.</summary>
+    private Invitation? Close(string where, object condition)
     {
-        invitation.Expiry?.Dispose();
-        open.Remove(invitation.Host.Player);
-        open.Remove(invitation.Guest.Player);
+        var closed = database.Transact(db => db.QuerySingleOrDefault<Invitation>(
+            $"DELETE FROM invitations WHERE ({where}) RETURNING id, host, guest, hostLink, guestLink, forHost, forGuest",
+            condition));
+        lock (expiries)
+        {
+            if (closed is not null && expiries.Remove(closed.Id, out var expiry))
+                expiry.Dispose();
+        }
+
+        return closed;
     }
 
-    private sealed record Invitation(Whereabouts Host, Whereabouts Guest, PlayReq ForHost, PlayReq ForGuest)
+    private sealed class Invitation
     {
-        public ITimer? Expiry { get; set; }
+        public int Id { get; init; }
+        public int Host { get; init; }
+        public int Guest { get; init; }
+        public string HostLink { get; init; } = "";
+        public string GuestLink { get; init; } = "";
+        public string ForHost { get; init; } = "";
+        public string ForGuest { get; init; } = "";
 
-        /// <summary>Whether the connection is one of the two that it was made for.</summary>
-        public bool Holds(FriendConnection connection) => connection.Link == Host.Link || connection.Link == Guest.Link;
+        public PlayReq ForHostRequest => Wire.Read<PlayReq>(ForHost);
+        public PlayReq ForGuestRequest => Wire.Read<PlayReq>(ForGuest);
+
+        // Only the link is read when a message goes to one connection of a player.
+        public Whereabouts HostAt => new(Host, HostLink, false, IPAddress.None, IPAddress.None);
+        public Whereabouts GuestAt => new(Guest, GuestLink, false, IPAddress.None, IPAddress.None);
     }
 }

@@ -9,7 +9,7 @@ internal sealed class Database : IAsyncDisposable
     public const string FileName = "varnholt.db";
 
     /// <summary>The schema's versions, in order. A released script never changes; a change is a new script.</summary>
-    private static readonly string[] Migrations = ["schema-1.sql"];
+    private static readonly string[] Migrations = ["schema-1.sql", "schema-2.sql"];
 
     /// <summary>What the database holds is for the server's keeper alone: it has players' contacts and secrets.</summary>
     private static readonly string[] Files = [FileName, FileName + "-wal", FileName + "-shm"];
