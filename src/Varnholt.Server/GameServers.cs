@@ -80,20 +80,21 @@ public sealed class GameServers : IAsyncDisposable
     {
         var data = new DataFiles(settings.DataFolder);
         var vault = new SaveVault(settings.DataFolder);
-        var seasons = new Seasons(data.Load<SeasonRules>("seasons.json"), database);
+        var (seasonRules, rewards) = (data.Load<SeasonRules>("seasons.json"), data.Load<BattleRewards>("battle-rewards.json"));
+        var claims = new Claims(data.Load<ClaimRules>(ClaimRules.FileName), seasonRules, rewards);
+        var seasons = new Seasons(seasonRules, database);
         routes.BeforeReads = seasons.CloseEnded;
-        var battles = new OnlineBattles(
-            data.Load<OpponentLadder>("opponents.json"), data.Load<BattleRewards>("battle-rewards.json"), seasons);
+        var battles = new OnlineBattles(data.Load<OpponentLadder>("opponents.json"), rewards, seasons, claims);
 
         routes.Plain(ServerPaths.GET_TIME_API, () => Reply.Text(settings.Clock.GetUtcNow().ToUnixTimeSeconds().ToString()));
         new Releases(data.Load<ReleaseRules>("release.json")).Map(routes);
-        new PlayerUploads(seasons, battles, vault, hub, limits.SaveBytes).Map(routes);
+        new PlayerUploads(seasons, claims, battles, vault, hub, limits.SaveBytes).Map(routes);
         new Profiles(seasons, hub).Map(routes);
         new AccountLinks(vault).Map(routes);
         new Friendships(hub).Map(routes);
         new Leaderboards(seasons).Map(routes);
         battles.Map(routes);
-        new BossEvents(data.Load<BossSchedule>("bosses.json")).Map(routes);
+        new BossEvents(data.Load<BossSchedule>("bosses.json"), claims).Map(routes);
         new CardOffers(data.Load<OfferRules>("offers.json")).Map(routes);
         new GiftCodes(data.Load<GiftRules>("gift-codes.json")).Map(routes);
         TestStore.Map(routes);

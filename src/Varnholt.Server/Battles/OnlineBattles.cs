@@ -2,12 +2,15 @@ namespace Varnholt.Server;
 
 /// <summary>
 /// Online battles from the search to the result. Giving up posts nothing, so a battle that expires, or that is still
-/// open at the player's next search, is lost.
+/// open at the player's next search, is lost. A win sooner than any battle can be won is closed with nothing paid.
 /// </summary>
-internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards, Seasons seasons)
+internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards, Seasons seasons, Claims claims)
 {
     private const int Lost = 1;
     private const int Won = 2;
+
+    /// <summary>What the game takes for no chest at all.</summary>
+    private const int NoChest = -1;
     private const int SkillLostPerDefeat = 3;
 
     /// <summary>How long a battle outlives its clock or its last heartbeat.</summary>
@@ -51,13 +54,15 @@ internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards
         var player = call.Sender();
         var id = call.Int("gameID");
         var won = call.Int("gameResult", Lost, Won) == Won;
-        var (isOpen, stored) = call.Db.QuerySingleOrDefault<(bool, string?)>(
-            "SELECT closed = 0 AND expires > @Now, reply FROM battles WHERE id = @id AND player = @player",
+        var (isOpen, started, stored) = call.Db.QuerySingleOrDefault<(bool, long, string?)>(
+            "SELECT closed = 0 AND expires > @Now, started, reply FROM battles WHERE id = @id AND player = @player",
             new { id, player = player.Id, call.Now });
         if (!isOpen)
             return stored is null ? Reply.Text(ServerReplies.Error) : Reply.Json(Wire.Read<MultiPlayerResult>(stored));
 
-        var result = won ? Win(call, player) : Lose(call.Db, player);
+        var result = !won ? Lose(call.Db, player)
+            : call.Now - started < claims.ShortestOnlineBattle ? new() { totalTrophy = player.Trophies, chestIndex = NoChest }
+            : Win(call, player);
         call.Db.Execute(
             "UPDATE battles SET closed = 1, coins = @rewardCoin, reply = @reply WHERE id = @id",
             new { id, result.rewardCoin, reply = Wire.Write(result) });

@@ -1,7 +1,7 @@
 namespace Varnholt.Server;
 
 /// <summary>Lists the boss events, grants and scores attacks, and ranks each league.</summary>
-internal sealed class BossEvents(BossSchedule schedule)
+internal sealed class BossEvents(BossSchedule schedule, Claims claims)
 {
     private const int Turns = 3;
     private const int MapsPerLeague = 3;
@@ -93,16 +93,17 @@ internal sealed class BossEvents(BossSchedule schedule)
     private Reply FinishAttack(Call call)
     {
         var player = call.Sender().Id;
-        var (battleId, eventId) = (call.Int("battleId"), call.Int("eventId"));
-        var score = Math.Min(call.Int("score", min: 0), schedule.MaxAttackScore);
-        var (isOpen, isCounted) = call.Db.QuerySingleOrDefault<(bool, bool)>(
+        var (battleId, eventId, claimed) = (call.Int("battleId"), call.Int("eventId"), call.Int("score", min: 0));
+        var (isOpen, isCounted, started) = call.Db.QuerySingleOrDefault<(bool, bool, long)>(
             """
-            SELECT score IS NULL AND started > @Now - @AttackSeconds, score IS NOT NULL FROM bossAttacks
+            SELECT score IS NULL AND started > @Now - @AttackSeconds, score IS NOT NULL, started FROM bossAttacks
             WHERE id = @battleId AND event = @eventId AND player = @player
             """,
             new { battleId, eventId, player, call.Now, AttackSeconds });
         if (isOpen)
         {
+            var boss = schedule.EventWithId(eventId) is { } period ? schedule.BossOf(period).BossId : (int?)null;
+            var score = Math.Min(claims.BossScore(boss, call.Now - started, claimed), schedule.MaxAttackScore ?? int.MaxValue);
             call.Db.Execute(
                 """
                 UPDATE bossAttacks SET score = @score WHERE id = @battleId;

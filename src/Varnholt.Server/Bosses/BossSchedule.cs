@@ -4,16 +4,18 @@ namespace Varnholt.Server;
 internal sealed record BossRules(int BossId, int ExpectedScore, int HealthPerPlayer, int League1Max, int League2Max);
 
 /// <summary>Boss events follow each other without a gap, and the bosses take turns.</summary>
-internal sealed record BossSchedule(int EventHours, int TurnHours, int MaxAttackScore, BossRules[] Rotation) : IRules
+/// <param name="MaxAttackScore">
+/// A lower ceiling on an attack's score than the most that one attack on the boss can deal, if the host wants one.
+/// </param>
+internal sealed record BossSchedule(int EventHours, int TurnHours, BossRules[] Rotation, int? MaxAttackScore = null) : IRules
 {
     private const int LongestEventHours = 24 * 31;
-    private const int HighestAttackScore = 500_000;
 
     public IEnumerable<(bool, string)> Check() =>
     [
         (EventHours is > 0 and <= LongestEventHours, $"eventHours must be from 1 to {LongestEventHours}"),
         (TurnHours > 0, "turnHours must be above 0"),
-        (MaxAttackScore is > 0 and <= HighestAttackScore, $"maxAttackScore must be from 1 to {HighestAttackScore}"),
+        (MaxAttackScore is null or > 0, "maxAttackScore must be above 0"),
         (Rotation.Length > 0, "the rotation needs a boss"),
         (Rotation.All(boss => boss is { BossId: >= 0, ExpectedScore: > 0, HealthPerPlayer: > 0, League1Max: > 0 }
             && boss.League2Max > boss.League1Max), "each boss needs figures above 0 and rising league limits"),

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace Varnholt.Server;
 
 /// <summary>One request inside its transaction: its checked fields, the database and the time.</summary>
@@ -34,8 +37,16 @@ internal sealed class Call(IReadOnlyDictionary<string, string> fields, DbConnect
             : throw RefusalException.Malformed(name);
 
     /// <summary>A figure that the player reports about themselves. An odd one must not cost them their upload.</summary>
-    public int Figure(string name, int min = 0, int max = int.MaxValue) =>
-        Optional(name) == "" ? min : Math.Clamp(Int(name), min, max);
+    /// <remarks>A whole number of any size is brought inside the bounds; only one that is not a number is refused.</remarks>
+    public int Figure(string name, int min = 0, int max = int.MaxValue)
+    {
+        var text = Optional(name);
+        if (text == "")
+            return min;
+        return BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
+            ? (int)BigInteger.Clamp(number, min, max)
+            : throw RefusalException.Malformed(name);
+    }
 
     public void AfterCommit(Action followUp) => followUps.Add(followUp);
 

@@ -4,11 +4,9 @@ namespace Varnholt.Server;
 
 /// <summary>Registers players and takes the uploads of their records.</summary>
 /// <param name="maxSaveBytes">The largest save that is stored, whether it comes with a registration or an upload.</param>
-internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, SaveVault vault, FriendsHub friends, int maxSaveBytes)
+internal sealed class PlayerUploads(
+    Seasons seasons, Claims claims, OnlineBattles battles, SaveVault vault, FriendsHub friends, int maxSaveBytes)
 {
-    /// <summary>The most trophies that a player may bring along. From then on the server owns the count.</summary>
-    private const int MaxBroughtTrophies = 20_000;
-
     public void Map(Routes routes)
     {
         routes.Post(ServerPaths.PlayerInsertData_API, Register, Routes.UploadBody, RequestLimits.Registrations);
@@ -19,7 +17,9 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
     {
         var season = seasons.Settle(call);
         var secret = Secrets.Create();
-        var id = Player.Create(call.Db, secret, call.Device, call.Figure("trophy", max: MaxBroughtTrophies));
+        // A player may bring their trophies along; from then on the server owns the count.
+        var trophies = claims.BroughtTrophies(call.Db, call.Now, call.Figure("trophy"));
+        var id = Player.Create(call.Db, secret, call.Device, trophies);
         Store(call, id);
         return Reply.Json(Describe(call, id, season) with { secretkey = secret });
     }
@@ -57,7 +57,7 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
     {
         call.Db.Execute(
             """
-            UPDATE players SET name = iif(@name = '', name, @name), device = @Device, level = @level, xp = @xp,
+            UPDATE players SET name = coalesce(@name, name), device = @Device, level = @level, xp = @xp,
                 passedLevel = @passedLevel, testId = @testId
             WHERE id = @id
             """,
@@ -65,14 +65,14 @@ internal sealed class PlayerUploads(Seasons seasons, OnlineBattles battles, Save
             {
                 id,
                 call.Device,
-                name = PlayerNames.Clean(call.Optional("username")),
-                level = call.Figure("playerLevel", min: 1),
-                xp = call.Figure("xp"),
-                passedLevel = call.Figure("passedLevel"),
+                name = PlayerNames.Accept(call.Optional("username")),
+                level = claims.PlayerLevel(call),
+                xp = claims.Experience(call),
+                passedLevel = Claims.PassedLevel(call),
                 testId = int.TryParse(call.Optional("playerTestId"), out var testId) && testId > 0 ? testId : (int?)null,
             });
 
-        foreach (var result in Leaderboards.Best(LevelResults(call)))
+        foreach (var result in Leaderboards.Best(LevelResults(call).Where(claims.IsReachable)))
             Leaderboards.RecordLevel(call.Db, id, result);
         if (call.Optional("playerFullData", Routes.UploadBody) is { Length: > 0 } save)
         {

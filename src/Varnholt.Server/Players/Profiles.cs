@@ -41,8 +41,9 @@ internal sealed class Profiles(Seasons seasons, FriendsHub friends)
     private Reply Rename(Call call)
     {
         var id = call.Sender().Id;
-        var name = call.Text("username");
-        if (!PlayerNames.IsValid(name))
+        // No game's name field can hold a control character, so one is refused here as it always was.
+        var typed = call.Text("username");
+        if (typed.Any(char.IsControl) || PlayerNames.Accept(typed) is not { } name)
             throw RefusalException.Malformed("username");
 
         call.Db.Execute("UPDATE players SET name = @name WHERE id = @id", new { id, name });

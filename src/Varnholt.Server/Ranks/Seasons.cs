@@ -9,6 +9,8 @@ internal sealed record SeasonRules(DateTimeOffset FirstStart, int Days, int Base
         (BaseTrophies > 0, "baseTrophies must be above 0"),
         (Rewards.All(coins => coins > 0), "rewards must be above 0"),
     ];
+
+    public Period PeriodAt(long now) => Period.At(now, Days * Period.Day, FirstStart.ToUnixTimeSeconds());
 }
 
 /// <summary>Seasons follow from the clock: the first request after a season's end closes it.</summary>
@@ -34,7 +36,7 @@ internal sealed class Seasons(SeasonRules rules, Database database)
     /// <remarks>A request that only reads finds the season already closed by <see cref="CloseEnded"/>.</remarks>
     public UserResultInfo Settle(Call call)
     {
-        var period = PeriodAt(call.Now);
+        var period = rules.PeriodAt(call.Now);
         int season;
         string winners;
         if (call.Reads)
@@ -57,9 +59,7 @@ internal sealed class Seasons(SeasonRules rules, Database database)
         };
     }
 
-    private Period PeriodAt(long now) => Period.At(now, rules.Days * Period.Day, rules.FirstStart.ToUnixTimeSeconds());
-
-    private int Due(long now) => Math.Max(1, PeriodAt(now).Index + 1);
+    private int Due(long now) => Math.Max(1, rules.PeriodAt(now).Index + 1);
 
     private (int Season, string Winners) Bring(DbConnection db, int due)
     {

@@ -8,6 +8,7 @@ public class BattleTests : ServerTest
         var player = await Api.Register(extra: new { trophy = 100 });
         var opponent = await player.Search();
         Assert.Equal((100, Now.ToString()), (opponent.playerTrophy, opponent.time));
+        Clock.Advance(TimeSpan.FromSeconds(opponent.onlineBattleTime));
 
         var answers = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => player.Finish(opponent.gameID, won: true)));
         Clock.Advance(TimeSpan.FromHours(1));

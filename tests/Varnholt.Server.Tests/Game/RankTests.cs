@@ -80,7 +80,7 @@ public class RankTests : ServerTest
     [Fact]
     public async Task A_season_ends_by_the_clock_pays_once_and_is_not_reopened()
     {
-        var first = await Api.Register("First", new { trophy = 2500 });
+        var first = await Api.Register("First", new { trophy = 2300 });
         var second = await Api.Register("Second", new { trophy = 400 });
         var idle = await Api.Register("Idle");
         var before = await first.Sync();
@@ -95,7 +95,7 @@ public class RankTests : ServerTest
         Assert.Equal(before.currentSeason + 3, after.currentSeason);
         Assert.Equal((3000, after.seasonBaseTrophy), (after.rankingReward, after.playerTrophies));
         Assert.Equal(
-            [("First", 2500, 3000), ("Second", 400, 2000)],
+            [("First", 2300, 3000), ("Second", 400, 2000)],
             Wire.ReadItems<LastSeasonWinnerInfo>(after.lastSeasonWinnersData)
                 .Select(row => (row.username, row.trophy, row.reward)));
         Assert.Equal(0, (await idle.Sync()).rankingReward);

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Varnholt.Server.Tests;
 
@@ -40,6 +41,9 @@ public sealed class Api(Uri address, IPAddress? from = null, TimeSpan? patience 
     };
 
     public IPAddress? From => from;
+
+    /// <summary>The servers' calendar, when the test holds it: a battle then takes as long as one in the game.</summary>
+    public FakeTimeProvider? Clock { get; init; }
 
     public static Dictionary<string, string> Fields(params object?[] parts)
     {

@@ -18,7 +18,7 @@ public abstract class ServerTest : IAsyncLifetime
     {
         var settings = ServerSettings.Embedded(Folder) with { Clock = Clock, LiveClock = LiveClock, Logs = Log };
         Servers = await GameServers.StartAsync(Adjust(settings));
-        Api = new Api(Servers.Address);
+        Api = new Api(Servers.Address) { Clock = Clock };
     }
 
     public async Task DisposeAsync()

@@ -20,8 +20,13 @@ public sealed record TestPlayer(Api Api, int Id, string Code, string Secret, str
     public Task<Answer> Finish(int gameID, bool won, int canGetChest = 1) =>
         Api.Post(ONLINE_RESULT_API, Proof, new { gameID, gameResult = won ? 2 : 1, canGetChest });
 
-    public async Task<MultiPlayerResult> Battle(bool won, int canGetChest = 1) =>
-        (await Finish((await Search()).gameID, won, canGetChest)).As<MultiPlayerResult>();
+    /// <summary>A battle played to the end of its clock, when the test holds the servers' calendar.</summary>
+    public async Task<MultiPlayerResult> Battle(bool won, int canGetChest = 1)
+    {
+        var opponent = await Search();
+        Api.Clock?.Advance(TimeSpan.FromSeconds(opponent.onlineBattleTime));
+        return (await Finish(opponent.gameID, won, canGetChest)).As<MultiPlayerResult>();
+    }
 
     public async Task<Protocol.BossEventsDetails[]> BossEvents() =>
         (await Api.Post<GameEventDetails>(ServerPaths.BossEventsDetails, Proof)).Items;

@@ -8,11 +8,16 @@ public sealed class TestBattle : IBattleHost, IDisposable
     private readonly Runtime runtime;
 
     public TestBattle(TestMap map, float growth = 0, IMatchLink? match = null, OwnerPowers[]? powers = null, int seed = 1)
+        : this(map.Graph, growth, match, powers, seed)
+    {
+    }
+
+    /// <summary>A battle on the roads of a level, or of any graph.</summary>
+    public TestBattle(NeiPath graph, float growth = 0, IMatchLink? match = null, OwnerPowers[]? powers = null, int seed = 1)
     {
         runtime = new(new RuntimeOptions { Seed = seed });
         World =
-            new(new BattleSetup(map.Graph, powers ?? [.. Enumerable.Repeat(Powers(growth), Owners.Count)]) { Match = match },
-                this);
+            new(new BattleSetup(graph, powers ?? [.. Enumerable.Repeat(Powers(growth), Owners.Count)]) { Match = match }, this);
     }
 
     public BattleWorld World { get; }

@@ -6,6 +6,9 @@ namespace Varnholt.Game.Multiplayer;
 /// <summary>Presents the two sides, marks the player's buildings and counts down. It keeps no time of its own.</summary>
 internal sealed class MatchCountdown : Node
 {
+    /// <summary>From the start panel to the moment when the sides may move.</summary>
+    public const float Seconds = 6.5f;
+
     private const float CountVolume = 0.2f;
     private const float LeaveSeconds = 0.25f;
     private const float SlideFrom = 700;
@@ -28,7 +31,7 @@ internal sealed class MatchCountdown : Node
             (4, () => Count(3, AudioGroupType.GamePlay_GetStar01)),
             (5, () => Count(2, AudioGroupType.GamePlay_GetStar02)),
             (6, () => Count(1, AudioGroupType.GamePlay_GetStar03)),
-            (6.5f, Leave),
+            (Seconds, Leave),
         ]);
     }
 
