@@ -24,6 +24,7 @@ internal static class CommandLine
           --play-port N       invitations, HTTP (default {DefaultPorts.PlayRequests})
           --match-port N      match server, UDP (default {DefaultPorts.Match})
           --report-port N     match reports, HTTP (default {DefaultPorts.MatchReports})
+          --roles LIST        the servers to run: game, friends, match, joined by commas (default all three)
 
         A game, friends or match port of 0 lets the system choose a free one; a play or report port of 0 shares the game
         server's port.
@@ -48,6 +49,7 @@ internal static class CommandLine
                 ["--play-port", var port] => settings with { PlayRequestPort = Port(port) },
                 ["--match-port", var port] => settings with { MatchPort = Port(port) },
                 ["--report-port", var port] => settings with { MatchReportPort = Port(port) },
+                ["--roles", var roles] => settings with { Roles = Roles(roles) },
                 _ => throw new FormatException($"Unknown option, or one without its value: {pair[0]}"),
             };
         }
@@ -99,6 +101,23 @@ internal static class CommandLine
         IPAddress.TryParse(text, out var address) && address.AddressFamily == AddressFamily.InterNetwork
             ? address
             : throw new FormatException($"Not an IPv4 address: {text}");
+
+    private static ServerRoles Roles(string text)
+    {
+        var roles = default(ServerRoles);
+        foreach (var name in text.Split(','))
+        {
+            roles |= name.Trim() switch
+            {
+                "game" => ServerRoles.Game,
+                "friends" => ServerRoles.Friends,
+                "match" => ServerRoles.Match,
+                _ => throw new FormatException($"Not a role (game, friends or match): {name}"),
+            };
+        }
+
+        return roles;
+    }
 
     private static int Port(string text) =>
         ushort.TryParse(text, out var port) ? port : throw new FormatException($"Not a port: {text}");

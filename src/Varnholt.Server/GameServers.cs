@@ -4,7 +4,8 @@ namespace Varnholt.Server;
 public sealed class GameServers : IAsyncDisposable
 {
     private readonly Stack<IAsyncDisposable> parts = new();
-    private FriendsServer friends = null!;
+    private FriendsServer? friends;
+    private MatchServer? matches;
     private WebServer web = null!;
 
     private GameServers()
@@ -18,13 +19,13 @@ public sealed class GameServers : IAsyncDisposable
     public ServerServices Services => new()
     {
         serverId = Database.ServerId,
-        friendsPort = friends.Port,
+        friendsPort = friends?.Port ?? 0,
         playRequestPort = web.PlayRequestPort,
         matchReportPort = web.MatchReportPort,
     };
 
     internal Database Database { get; private set; } = null!;
-    internal MatchServer Matches { get; private set; } = null!;
+    internal MatchServer Matches => matches ?? throw new InvalidOperationException("This process runs no match server.");
 
     /// <summary>Returns once all three servers answer. The work is done off the calling thread.</summary>
     /// <exception cref="ServerStartException">A port, the database or a data file cannot be used.</exception>
@@ -56,21 +57,27 @@ public sealed class GameServers : IAsyncDisposable
         var limits = settings.Limits
             ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName).Lowered(ServerLimits.FileName, log);
         Database = Own(new Database(settings.DataFolder));
-        Matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, limits.SeatPace, log));
-        var board = Own<Switchboard>(new OneProcess());
+        var roles = settings.Roles;
+        if (roles.HasFlag(ServerRoles.Match))
+            matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, limits.SeatPace, log));
+        var board = Own<Switchboard>(new OneProcess(matches));
+        await board.Ready;
         var hub = Own(new FriendsHub(Database, board, log));
-        var invitations = new Invitations(Database, board, Matches, settings.LiveClock, limits.LobbiesPerAddress);
-        friends = Own(new FriendsServer(settings, limits, Database, board, hub, invitations, log));
+        var invitations = new Invitations(Database, board, settings.LiveClock, limits.LobbiesPerAddress);
+        if (roles.HasFlag(ServerRoles.Friends))
+            friends = Own(new FriendsServer(settings, limits, Database, board, hub, invitations, log));
         web = Own(new WebServer(settings, limits, log));
 
         var requests = Own(new RepeatedLines(log, settings.LiveClock));
         var bodies = new LargeBodies(limits.LargeBodies, TimeSpan.FromSeconds(limits.SlowClientSeconds));
         var routes = new Routes(web.Endpoints, Database, bodies, settings.Clock, requests);
         routes.Plain(ServerPaths.Services_File, () => Reply.Json(Services));
-        MapGameServer(routes, settings, limits, Database, hub);
-        invitations.Map(routes);
-
-        new MatchReports(requests).Map(routes);
+        if (roles.HasFlag(ServerRoles.Game))
+            MapGameServer(routes, settings, limits, Database, hub);
+        if (roles.HasFlag(ServerRoles.Friends))
+            invitations.Map(routes);
+        if (roles.HasFlag(ServerRoles.Match))
+            new MatchReports(requests).Map(routes);
 
         await web.StartAsync();
     }

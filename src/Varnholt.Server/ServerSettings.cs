@@ -3,6 +3,16 @@ using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Varnholt.Server;
 
+/// <summary>The servers that one process runs. Several processes on one database share out the game's.</summary>
+[Flags]
+public enum ServerRoles
+{
+    Game = 1,
+    Friends = 2,
+    Match = 4,
+    All = Game | Friends | Match,
+}
+
 /// <summary>Where the servers keep their data and listen. A port of 0 means any free one.</summary>
 public sealed record ServerSettings
 {
@@ -10,6 +20,8 @@ public sealed record ServerSettings
     public required string DataFolder { get; init; }
 
     public IPAddress Listen { get; init; } = IPAddress.Loopback;
+
+    public ServerRoles Roles { get; init; } = ServerRoles.All;
 
     /// <summary>The address by which players reach the match server, where a router hides the machine's own.</summary>
     public IPAddress? PublicAddress { get; init; }

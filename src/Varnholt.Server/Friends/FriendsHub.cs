@@ -31,6 +31,11 @@ internal sealed class FriendsHub : IAsyncDisposable
                 StartPushing();
             }
         };
+        board.Lost = players =>
+        {
+            foreach (var player in players)
+                ProfileChanged(player);
+        };
     }
 
     /// <summary>A player's newer connection replaces the older.</summary>

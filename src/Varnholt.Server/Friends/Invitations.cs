@@ -10,7 +10,7 @@ namespace Varnholt.Server;
 /// </summary>
 /// <param name="lobbiesPerAddress">The most lobbies open for players connected from one address; 0 is no limit.</param>
 internal sealed class Invitations(
-    Database database, Switchboard board, MatchServer matches, TimeProvider clock, int lobbiesPerAddress)
+    Database database, Switchboard board, TimeProvider clock, int lobbiesPerAddress)
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(25);
 
@@ -130,18 +130,18 @@ internal sealed class Invitations(
 
         IPAddress[] addresses = [.. new[] { host.Remote, guest.Remote }.Distinct()];
         var owners = new LobbyOwners(invitation.Host, invitation.Guest, addresses, lobbiesPerAddress);
-        if (matches.OpenLobby(owners) is not { } tokens)
+        if (board.PlaceLobby(owners) is not { } lobby)
         {
             Refuse(invitation);
             return;
         }
 
-        foreach (var (player, token) in new[] { (host, tokens.Host), (guest, tokens.Guest) })
+        foreach (var (player, token) in new[] { (host, lobby.Tokens.Host), (guest, lobby.Tokens.Guest) })
         {
             board.Send(player, Packet.Of(FriendMessages.Lobby, new LobbyRes
             {
                 isHost = player == host,
-                addr = matches.EndpointAt(player.Reached).ToString(),
+                addr = lobby.EndpointFor(player).ToString(),
                 token = token,
                 fromPlayerCardsInfo = invitation.ForHostRequest.fromPlayerCardsInfo,
                 toPlayerCardsInfo = guestCards,

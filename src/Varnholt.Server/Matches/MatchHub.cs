@@ -41,15 +41,27 @@ internal sealed class MatchHub(
     /// </summary>
     public LobbyTokens? OpenLobby(LobbyOwners? claim = null)
     {
+        var tokens = new LobbyTokens(Secrets.Create(), Secrets.Create());
+        return Reserve(claim, HashOf(tokens.Host), HashOf(tokens.Guest)) ? tokens : null;
+    }
+
+    /// <summary>The lobbies that this server may still open.</summary>
+    public int Room => MaxLobbies - lobbies.Count;
+
+    /// <summary>
+    /// Opens a lobby whose tokens another process made, and gave the players; this server knows only their hashes. False
+    /// when the server or one of the owners' addresses has all the lobbies that it may.
+    /// </summary>
+    public bool Reserve(LobbyOwners? claim, string hostTokenHash, string guestTokenHash)
+    {
         List<MatchLobby> replaced = claim is null
             ? []
             : [.. new[] { claim.Host, claim.Guest }.Select(lobbyOfPlayer.GetValueOrDefault).OfType<MatchLobby>().Distinct()];
         if (lobbies.Count - replaced.Count >= MaxLobbies || claim?.Addresses.Any(IsFull) == true)
-            return null;
+            return false;
 
         replaced.ForEach(End);
-        var tokens = new LobbyTokens(Secrets.Create(), Secrets.Create());
-        var lobby = new MatchLobby(++lastLobbyId, HashOf(tokens.Host), HashOf(tokens.Guest), clock(), log, seatPace);
+        var lobby = new MatchLobby(++lastLobbyId, hostTokenHash, guestTokenHash, clock(), log, seatPace);
         lobbies.Add(lobby);
         foreach (var seat in lobby.Seats)
             seatsByTokenHash[seat.TokenHash] = seat;
@@ -59,7 +71,7 @@ internal sealed class MatchHub(
             lobbyOfPlayer[claim.Host] = lobbyOfPlayer[claim.Guest] = lobby;
         }
 
-        return tokens;
+        return true;
 
         bool IsFull(IPAddress address) => claim.PerAddress > 0 && owners
             .Count(owned => !replaced.Contains(owned.Key) && owned.Value.Addresses.Contains(address)) >= claim.PerAddress;
@@ -103,7 +115,7 @@ internal sealed class MatchHub(
         }
     }
 
-    private static string HashOf(string token) => Convert.ToHexString(Secrets.Hash(token));
+    public static string HashOf(string token) => Convert.ToHexString(Secrets.Hash(token));
 
     /// <summary>Answers a first SYN and keeps nothing; a second SYN that echoes the answer opens the session.</summary>
     private MatchSession? Greet(InternalPacketT record, IPEndPoint sender, IPEndPoint own)

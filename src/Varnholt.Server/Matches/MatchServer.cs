@@ -54,6 +54,28 @@ internal sealed class MatchServer : IAsyncDisposable
         return tokens;
     }
 
+    /// <inheritdoc cref="MatchHub.Reserve"/>
+    public bool Reserve(LobbyOwners? owners, string hostTokenHash, string guestTokenHash)
+    {
+        var reserved = false;
+        Run(() => reserved = hub.Reserve(owners, hostTokenHash, guestTokenHash));
+        return reserved;
+    }
+
+    /// <inheritdoc cref="MatchHub.Room"/>
+    public int Room
+    {
+        get
+        {
+            lock (gate)
+                return hub.Room;
+        }
+    }
+
+    /// <summary>The endpoint that players of other processes are sent to.</summary>
+    public IPEndPoint Published =>
+        new(settings.PublicAddress ?? (settings.Listen.Equals(IPAddress.Any) ? IPAddress.Loopback : settings.Listen), Port);
+
     public async ValueTask DisposeAsync()
     {
         await stopping.CancelAsync();

@@ -1,3 +1,6 @@
+using System.Net;
+using System.Text.Json.Serialization;
+
 namespace Varnholt.Server;
 
 /// <summary>What one process tells the others: small, for it travels as one notification.</summary>
@@ -6,6 +9,7 @@ internal sealed record Notice
     public const string MessageKind = "message";
     public const string ListsKind = "lists";
     public const string JoinedKind = "joined";
+    public const string LobbyKind = "lobby";
 
     public required string Kind { get; init; }
 
@@ -21,10 +25,35 @@ internal sealed record Notice
     public string? Payload { get; init; }
     public int[]? Players { get; init; }
 
+    /// <summary>The one process that it is for, or every one.</summary>
+    public string? To { get; init; }
+
+    /// <summary>A lobby to open: its players and their addresses, the cap on each address, and its tokens' hashes.</summary>
+    public int Guest { get; init; }
+    public string[]? Addresses { get; init; }
+    public int PerAddress { get; init; }
+    public string? HostHash { get; init; }
+    public string? GuestHash { get; init; }
+
     public static Notice Message(int player, Packet packet, string? link = null) =>
         new() { Kind = MessageKind, Player = player, Link = link, Type = packet.type, Payload = packet.payload };
 
     public static Notice Lists(IReadOnlyCollection<int> players) => new() { Kind = ListsKind, Players = [.. players] };
+
+    public static Notice Lobby(string node, LobbyOwners owners, LobbyTokens tokens) => new()
+    {
+        Kind = LobbyKind,
+        To = node,
+        Player = owners.Host,
+        Guest = owners.Guest,
+        Addresses = [.. owners.Addresses.Select(address => $"{address}")],
+        PerAddress = owners.PerAddress,
+        HostHash = MatchHub.HashOf(tokens.Host),
+        GuestHash = MatchHub.HashOf(tokens.Guest),
+    };
+
+    [JsonIgnore]
+    public LobbyOwners Owners => new(Player, Guest, [.. (Addresses ?? []).Select(IPAddress.Parse)], PerAddress);
 
     /// <summary>The player's connection is now this one, and any other is to be hung up.</summary>
     public static Notice Joined(Whereabouts where) => new() { Kind = JoinedKind, Player = where.Player, Link = where.Link };

@@ -8,12 +8,15 @@ namespace Varnholt.Server;
 /// <param name="Reached">The address by which the player reached the friends server.</param>
 internal sealed record Whereabouts(int Player, string Link, bool Busy, IPAddress Remote, IPAddress Reached);
 
+/// <summary>A lobby opened on some match server, and where each player is to find it.</summary>
+internal sealed record PlacedLobby(LobbyTokens Tokens, Func<Whereabouts, IPEndPoint> EndpointFor);
+
 /// <summary>
 /// The one way to reach a player's friends connection, whether this process holds it or another one does. It holds
 /// this process's connections; what must reach another process goes through <see cref="Forward"/>, and what another
 /// process sends comes in through <see cref="Receive"/>. On its own a process has nobody to forward to.
 /// </summary>
-internal abstract class Switchboard : IAsyncDisposable
+internal abstract class Switchboard(MatchServer? matches) : IAsyncDisposable
 {
     private readonly Lock gate = new();
     private readonly Dictionary<int, FriendConnection> here = [];
@@ -21,6 +24,15 @@ internal abstract class Switchboard : IAsyncDisposable
 
     /// <summary>This process's name among those that serve the game.</summary>
     public string Node { get; } = Secrets.Create()[..12];
+
+    /// <summary>This process's match server, if it runs one.</summary>
+    public MatchServer? Matches => matches;
+
+    /// <summary>Finishes once what other processes send reaches this one.</summary>
+    public virtual Task Ready => Task.CompletedTask;
+
+    /// <summary>Called with players who were connected to a process that stopped without saying so.</summary>
+    public Action<IReadOnlyCollection<int>> Lost { get; set; } = _ => { };
 
     /// <summary>Makes the lists of players held here; set once by whoever makes them.</summary>
     public Action<IReadOnlyCollection<int>> ListsDue { get; set; } = _ => { };
@@ -128,7 +140,17 @@ internal abstract class Switchboard : IAsyncDisposable
 
     public Whereabouts? Find(int player) => Find([player]).GetValueOrDefault(player);
 
+    /// <summary>
+    /// Opens a lobby for the two players on the live match server with the most room; null when none has room, or the
+    /// owners' addresses have all the lobbies that they may.
+    /// </summary>
+    public abstract PlacedLobby? PlaceLobby(LobbyOwners owners);
+
     public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
+
+    /// <summary>Opens the lobby on this process's match server.</summary>
+    protected PlacedLobby? PlaceHere(LobbyOwners owners) =>
+        Matches?.OpenLobby(owners) is { } tokens ? new(tokens, player => Matches.EndpointAt(player.Reached)) : null;
 
     /// <summary>This process now holds the player's connection, or its state changed.</summary>
     protected abstract void Announce(Whereabouts where);
@@ -157,6 +179,9 @@ internal abstract class Switchboard : IAsyncDisposable
             case Notice.JoinedKind when Here(notice.Player) is { } older && older.Link != notice.Link:
                 older.Close();
                 break;
+            case Notice.LobbyKind when notice.To == Node && notice is { HostHash: { } host, GuestHash: { } guest }:
+                Matches?.Reserve(notice.Owners, host, guest);
+                break;
         }
     }
 
@@ -168,7 +193,7 @@ internal abstract class Switchboard : IAsyncDisposable
 }
 
 /// <summary>A switchboard with no other process: every player is connected here or nowhere.</summary>
-internal sealed class OneProcess : Switchboard
+internal sealed class OneProcess(MatchServer? matches) : Switchboard(matches)
 {
     public override bool HasOthers => false;
 
@@ -186,4 +211,6 @@ internal sealed class OneProcess : Switchboard
 
     protected override IReadOnlyDictionary<int, Whereabouts> Elsewhere(IReadOnlyCollection<int> players) =>
         new Dictionary<int, Whereabouts>();
+
+    public override PlacedLobby? PlaceLobby(LobbyOwners owners) => PlaceHere(owners);
 }

@@ -1,0 +1,242 @@
+using System.Net;
+using System.Text.Json;
+using Npgsql;
+
+namespace Varnholt.Server;
+
+/// <summary>
+/// The switchboard of processes that share one PostgreSQL database. Each names itself in the table of processes, and keeps
+/// its row fresh; the players it holds are in the presence table. What it tells the others goes as one notification on
+/// one channel, which every process listens to, and each process hands on to its own connections what is for them.
+/// </summary>
+internal sealed class PostgresSwitchboard : Switchboard
+{
+    public const string Channel = "varnholt";
+
+    /// <summary>A process that has not been heard of for this long is taken to have stopped.</summary>
+    public static readonly TimeSpan Silence = TimeSpan.FromSeconds(10);
+
+    public static readonly TimeSpan HeartbeatInterval = TimeSpan.FromSeconds(2);
+
+    // A notification holds less than 8000 bytes; lists of players are split well below that.
+    private const int PlayersPerNotice = 500;
+    private static readonly TimeSpan ReconnectDelay = TimeSpan.FromSeconds(1);
+
+    private readonly CancellationTokenSource stopping = new();
+    private readonly NpgsqlDataSource source;
+    private readonly ILogger log;
+    private readonly Task listening;
+    private readonly Task beating;
+    private readonly TaskCompletionSource listens = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Names this process in the database, which the others then see as live.</summary>
+    public PostgresSwitchboard(NpgsqlDataSource source, MatchServer? matches, ILogger log)
+        : base(matches)
+    {
+        (this.source, this.log) = (source, log);
+        using (var db = source.OpenConnection())
+            Beat(db).GetAwaiter().GetResult();
+        listening = Task.Run(ListenAsync);
+        beating = Task.Run(BeatAsync);
+    }
+
+    /// <summary>Finishes once this process hears what the others send.</summary>
+    public override Task Ready => listens.Task;
+
+    public override async ValueTask DisposeAsync()
+    {
+        await stopping.CancelAsync();
+        await Task.WhenAll(listening, beating);
+        try
+        {
+            await using var db = await source.OpenConnectionAsync();
+            await db.ExecuteAsync(
+                "DELETE FROM presence WHERE node = @Node; DELETE FROM nodes WHERE id = @Node", new { Node });
+        }
+        catch (NpgsqlException e)
+        {
+            log.LogWarning("This process could not strike itself from the database: {Error}", e.Message);
+        }
+
+        stopping.Dispose();
+        await base.DisposeAsync();
+    }
+
+    protected override void Announce(Whereabouts where)
+    {
+        Run(db => db.Execute(
+            """
+            INSERT INTO presence (player, link, node, busy, remote, reached) VALUES (@Player, @Link, @node, @Busy, @remote, @reached)
+            ON CONFLICT (player) DO UPDATE SET
+                link = excluded.link, node = excluded.node, busy = excluded.busy, remote = excluded.remote, reached = excluded.reached
+            """,
+            new { where.Player, where.Link, node = Node, where.Busy, remote = $"{where.Remote}", reached = $"{where.Reached}" }));
+        Forward(Notice.Joined(where));
+    }
+
+    protected override void Depart(Whereabouts where) =>
+        Run(db => db.Execute("DELETE FROM presence WHERE player = @Player AND link = @Link", new { where.Player, where.Link }));
+
+    protected override void Forward(Notice notice)
+    {
+        foreach (var part in notice.Players is { Length: > PlayersPerNotice } players
+            ? players.Chunk(PlayersPerNotice).Select(chunk => notice with { Players = chunk })
+            : [notice])
+        {
+            var payload = JsonSerializer.Serialize(part with { From = Node });
+            Run(db => db.Execute("SELECT pg_notify(@Channel, @payload)", new { Channel, payload }));
+        }
+    }
+
+    protected override IReadOnlyDictionary<int, Whereabouts> Elsewhere(IReadOnlyCollection<int> players) =>
+        Run(db => db.Query<Row>(
+            """
+            SELECT player, link, busy, remote, reached FROM presence JOIN nodes ON nodes.id = presence.node
+            WHERE player = ANY(@players) AND node <> @Node AND heartbeat > now() - @Silence
+            """,
+            new { players = players.ToArray(), Node, Silence }).ToDictionary(row => row.Player, row => row.Where));
+
+    public override PlacedLobby? PlaceLobby(LobbyOwners owners)
+    {
+        // Each lobby placed takes one from the room that the server last told, until it tells again.
+        var server = Run(db => db.QuerySingleOrDefault<MatchServerRow>(
+            """
+            UPDATE nodes SET room = room - 1 WHERE id = (
+                SELECT id FROM nodes WHERE matchPort IS NOT NULL AND room > 0 AND heartbeat > now() - @Silence
+                ORDER BY room DESC, id LIMIT 1 FOR UPDATE SKIP LOCKED)
+            RETURNING id, matchAddress, matchPort
+            """,
+            new { Silence }));
+        if (server is null)
+            return null;
+        if (server.Id == Node)
+            return PlaceHere(owners);
+
+        var tokens = new LobbyTokens(Secrets.Create(), Secrets.Create());
+        Forward(Notice.Lobby(server.Id, owners, tokens));
+        var endpoint = new IPEndPoint(IPAddress.Parse(server.MatchAddress), server.MatchPort);
+        return new PlacedLobby(tokens, _ => endpoint);
+    }
+
+    private T Run<T>(Func<NpgsqlConnection, T> work)
+    {
+        using var db = source.OpenConnection();
+        return work(db);
+    }
+
+    private void Run(Action<NpgsqlConnection> work)
+    {
+        using var db = source.OpenConnection();
+        work(db);
+    }
+
+    private async Task ListenAsync()
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            try
+            {
+                await using var db = await source.OpenConnectionAsync(stopping.Token);
+                db.Notification += (_, message) => Take(message.Payload);
+                await db.ExecuteAsync($"LISTEN {Channel}");
+                listens.TrySetResult();
+                while (true)
+                    await db.WaitAsync(stopping.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            catch (Exception e) when (e is NpgsqlException or IOException or TimeoutException)
+            {
+                log.LogWarning("This process stopped hearing the others, and listens again: {Error}", e.Message);
+                await Delay(ReconnectDelay);
+            }
+        }
+    }
+
+    private void Take(string payload)
+    {
+        try
+        {
+            if (JsonSerializer.Deserialize<Notice>(payload) is { } notice && notice.From != Node)
+                Receive(notice);
+        }
+        catch (JsonException e)
+        {
+            log.LogWarning("A notification that could not be read was dropped: {Error}", e.Message);
+        }
+    }
+
+    // Keeps this process's row fresh, and tells the friends of players whose process stopped.
+    private async Task BeatAsync()
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            await Delay(HeartbeatInterval);
+            try
+            {
+                await using var db = await source.OpenConnectionAsync(stopping.Token);
+                var lost = await Beat(db);
+                if (lost.Count > 0)
+                    Lost(lost);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            catch (Exception e) when (e is NpgsqlException or IOException or TimeoutException)
+            {
+                log.LogWarning("This process could not tell the database that it lives: {Error}", e.Message);
+            }
+        }
+    }
+
+    // A process that stopped without a word has its players taken by the one process whose delete finds them.
+    private async Task<List<int>> Beat(NpgsqlConnection db)
+    {
+        var match = Matches?.Published;
+        await db.ExecuteAsync(
+            """
+            INSERT INTO nodes (id, matchAddress, matchPort, room) VALUES (@Node, @address, @port, @room)
+            ON CONFLICT (id) DO UPDATE SET heartbeat = now(), room = excluded.room
+            """,
+            new { Node, address = match is null ? null : $"{match.Address}", port = match?.Port, room = Matches?.Room });
+        var lost = (await db.QueryAsync<int>(
+            """
+            DELETE FROM presence WHERE node IN (SELECT id FROM nodes WHERE heartbeat <= now() - @Silence) RETURNING player
+            """,
+            new { Silence })).ToList();
+        await db.ExecuteAsync("DELETE FROM nodes WHERE heartbeat <= now() - @Silence * 6", new { Silence });
+        return lost;
+    }
+
+    private async Task Delay(TimeSpan time)
+    {
+        try
+        {
+            await Task.Delay(time, stopping.Token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private sealed class MatchServerRow
+    {
+        public string Id { get; init; } = "";
+        public string MatchAddress { get; init; } = "";
+        public int MatchPort { get; init; }
+    }
+
+    private sealed class Row
+    {
+        public int Player { get; init; }
+        public string Link { get; init; } = "";
+        public bool Busy { get; init; }
+        public string Remote { get; init; } = "";
+        public string Reached { get; init; } = "";
+
+        public Whereabouts Where => new(Player, Link, Busy, IPAddress.Parse(Remote), IPAddress.Parse(Reached));
+    }
+}

@@ -1,0 +1,155 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using Npgsql;
+
+namespace Varnholt.Server.Tests;
+
+/// <summary>Two processes' switchboards on one database, each holding connections of its own.</summary>
+public class SwitchboardTests
+{
+    [Fact]
+    public async Task A_player_held_by_one_process_is_reached_from_another_and_a_newer_connection_elsewhere_replaces_the_older()
+    {
+        await using var database = await TestDatabase.CreateAsync();
+        if (database is null)
+            return;
+        await using var source = await CreateSchemaAsync(database);
+        await using PostgresSwitchboard one = new(source, null, NullLogger.Instance), two = new(source, null, NullLogger.Instance);
+        await Task.WhenAll(one.Ready, two.Ready);
+        var due = new TaskCompletionSource<IReadOnlyCollection<int>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        one.ListsDue = players => { if (players.Count > 0) due.TrySetResult(players); };
+
+        var ann = new Line(one, 7);
+        one.Join(ann.Connection);
+        Assert.Equal(ann.Connection.Whereabouts, two.Find(7));
+        Assert.Null(two.Find(8));
+
+        two.Send(7, Packet.Of(FriendMessages.FriendRequest));
+        two.Send(ann.Connection.Whereabouts with { Link = "another" }, Packet.Of(FriendMessages.PlayCancel));
+        two.Send(ann.Connection.Whereabouts, Packet.Of(FriendMessages.PlayRequest));
+        Assert.Equal(FriendMessages.FriendRequest, (await ann.NextAsync()).type);
+        Assert.Equal(FriendMessages.PlayRequest, (await ann.NextAsync()).type);
+        two.ListsOutOfDate([7, 8]);
+        Assert.Equal([7], await due.Task.WaitAsync(Patience));
+
+        var again = new Line(two, 7);
+        two.Join(again.Connection);
+        await ann.HungUp.Task.WaitAsync(Patience);
+        Assert.False(one.Leave(ann.Connection) && two.Find(7) is null);
+        Assert.Equal(again.Connection.Link, one.Find(7)?.Link);
+    }
+
+    [Fact]
+    public async Task A_lobby_goes_to_the_live_match_server_with_the_most_room_and_one_gone_silent_gets_none()
+    {
+        await using var database = await TestDatabase.CreateAsync();
+        if (database is null)
+            return;
+        await using var source = await CreateSchemaAsync(database);
+        var settings = ServerSettings.Embedded(Path.GetTempPath());
+        await using var matches = new MatchServer(settings, 0, CommandPace.Unlimited, NullLogger.Instance);
+        await using PostgresSwitchboard friendsOnly = new(source, null, NullLogger.Instance);
+        await using PostgresSwitchboard playing = new(source, matches, NullLogger.Instance);
+        await Task.WhenAll(friendsOnly.Ready, playing.Ready);
+        await using (var db = await source.OpenConnectionAsync())
+        {
+            await using var others = new NpgsqlCommand(
+                """
+                INSERT INTO nodes (id, heartbeat, matchAddress, matchPort, room) VALUES
+                    ('silent', now() - interval '11 seconds', '127.0.0.9', 9, 5000), ('smaller', now(), '127.0.0.8', 8, 10)
+                """, db);
+            await others.ExecuteNonQueryAsync();
+        }
+
+        var owners = new LobbyOwners(1, 2, [IPAddress.Parse("127.0.0.2")], 0);
+        var placed = friendsOnly.PlaceLobby(owners)!;
+        Assert.Equal(matches.Published, placed.EndpointFor(null!));
+        for (var waited = 0; matches.Room == MatchHub.MaxLobbies; waited++)
+        {
+            Assert.True(waited < 500, "The match server never opened the lobby.");
+            await Task.Delay(10);
+        }
+
+        Assert.Equal(MatchHub.MaxLobbies - 1, matches.Room);
+    }
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private static async Task<NpgsqlDataSource> CreateSchemaAsync(TestDatabase database)
+    {
+        var source = NpgsqlDataSource.Create(database.ConnectionString);
+        await using var db = await source.OpenConnectionAsync();
+        await using var create = new NpgsqlCommand(DataFiles.BuiltIn("postgres-schema-2.sql"), db);
+        await create.ExecuteNonQueryAsync();
+        return source;
+    }
+
+    /// <summary>A database of its own on the PostgreSQL that the run names, if it names one; dropped when disposed.</summary>
+    private sealed class TestDatabase : IAsyncDisposable
+    {
+        private readonly string server;
+        private readonly string name = $"varnholt_test_{Guid.NewGuid():N}";
+
+        private TestDatabase(string server) =>
+            (this.server, ConnectionString) = (server, new NpgsqlConnectionStringBuilder(server) { Database = name }.ToString());
+
+        public string ConnectionString { get; }
+
+        public static async Task<TestDatabase?> CreateAsync()
+        {
+            if (Environment.GetEnvironmentVariable("VARNHOLT_TEST_POSTGRES") is not { Length: > 0 } server)
+                return null;
+            var database = new TestDatabase(server);
+            await database.RunAsync($"CREATE DATABASE {database.name}");
+            return database;
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            NpgsqlConnection.ClearAllPools();
+            await RunAsync($"DROP DATABASE IF EXISTS {name} WITH (FORCE)");
+        }
+
+        private async Task RunAsync(string command)
+        {
+            await using var db = new NpgsqlConnection(server);
+            await db.OpenAsync();
+            await using var run = new NpgsqlCommand(command, db);
+            await run.ExecuteNonQueryAsync();
+        }
+    }
+
+    /// <summary>A connection as the friends server holds it, with what it is sent.</summary>
+    private sealed class Line
+    {
+        private readonly MemoryStream written = new();
+        private int read;
+
+        public Line(Switchboard board, int player)
+        {
+            Connection = new FriendConnection(
+                player, board.NewLink(), IPAddress.Loopback, IPAddress.Parse("127.0.0.2"), () => HungUp.TrySetResult());
+            _ = Connection.WriteAsync(written, CancellationToken.None);
+        }
+
+        public FriendConnection Connection { get; }
+        public TaskCompletionSource HungUp { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public async Task<Packet> NextAsync()
+        {
+            using var patience = new CancellationTokenSource(Patience);
+            while (true)
+            {
+                var bytes = written.ToArray();
+                if (bytes.Length > read)
+                {
+                    using var rest = new MemoryStream(bytes[read..]);
+                    var frame = await Packet.ReadFrameAsync(rest, Packet.MaxFrameBytes, patience.Token);
+                    read += (int)rest.Position;
+                    return Wire.Read<Packet>(frame!);
+                }
+
+                await Task.Delay(10, patience.Token);
+            }
+        }
+    }
+}
