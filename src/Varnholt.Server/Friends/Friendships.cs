@@ -1,10 +1,17 @@
 namespace Varnholt.Server;
 
-/// <summary>Friend requests and friendships. In every form, player one is the one who asked.</summary>
+/// <summary>
+/// Friend requests and friendships. In every form, player one is the one who asked. Others cannot keep a player's requests
+/// full: a rejection is remembered, and at the limit the oldest request gives way to the newest.
+/// </summary>
 internal sealed class Friendships(FriendsHub hub)
 {
     private const int MaxFriends = 200;
     private const int MaxPending = 100;
+
+    /// <summary>How long a rejected asker cannot ask the same player again, unless that player asks first.</summary>
+    private const long RejectionRemembered = 14 * Period.Day;
+
     private const string Asker = "playerOne";
     private const string Asked = "playerTwo";
 
@@ -36,11 +43,20 @@ internal sealed class Friendships(FriendsHub hub)
         // The game tells these two from success by the text, and from each other only under a success status.
         if (Exists(call.Db, asker.Id, asked.Id))
             return Reply.Text(ServerReplies.AlreadyFriends);
+
+        // Asking someone lifts one's own rejection of them.
+        call.Db.Execute(
+            "DELETE FROM friendRejections WHERE asked = @asker AND asker = @asked", new { asker = asker.Id, asked = asked.Id });
+
+        // A rejected asker is told what a repeated request is told: that the request has been made.
         var pending = AskersOf(call.Db, asked.Id);
-        if (pending.Any(player => player.Id == asker.Id))
+        if (pending.Any(player => player.Id == asker.Id) || IsRejected(call, asked.Id, asker.Id))
             return Reply.Text(ServerReplies.Duplicate);
         if (pending.Count >= MaxPending)
-            throw RefusalException.Conflict("too many requests");
+        {
+            call.Db.Execute(
+                "DELETE FROM friendRequests WHERE asked = @asked AND asker = @oldest", new { asked = asked.Id, oldest = pending[0].Id });
+        }
 
         call.Db.Execute("INSERT INTO friendRequests VALUES (@asked, @asker)", new { asked = asked.Id, asker = asker.Id });
         var request = new FriendReq { playerOne = asker.Code, playerTwo = asked.Code, playerOneInfo = asker.Info };
@@ -72,9 +88,19 @@ internal sealed class Friendships(FriendsHub hub)
 
     private static Reply Reject(Call call)
     {
-        CloseRequest(call);
+        var (asked, asker) = CloseRequest(call);
+        call.Db.Execute(
+            """
+            DELETE FROM friendRejections WHERE asked = @asked AND time <= @since;
+            INSERT INTO friendRejections VALUES (@asked, @asker, @Now) ON CONFLICT (asked, asker) DO UPDATE SET time = excluded.time
+            """,
+            new { asked, asker, call.Now, since = call.Now - RejectionRemembered });
         return Reply.Empty;
     }
+
+    private static bool IsRejected(Call call, int asked, int asker) => call.Db.ExecuteScalar<bool>(
+        "SELECT count(*) > 0 FROM friendRejections WHERE asked = @asked AND asker = @asker AND time > @since",
+        new { asked, asker, since = call.Now - RejectionRemembered });
 
     private static (int Asked, int Asker) CloseRequest(Call call)
     {

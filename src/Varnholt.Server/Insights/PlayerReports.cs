@@ -7,6 +7,9 @@ internal static class PlayerReports
     private const int MaxStars = 5;
     private const int FeedbackKept = 10_000;
 
+    /// <summary>The most feedback that one address keeps, so that it cannot push out everyone else's.</summary>
+    private const int FeedbackPerAddress = 100;
+
     private static readonly string[] IdentityFields = [Authentication.SecretField, "id", "imei"];
 
     public static void Map(Routes routes)
@@ -42,9 +45,11 @@ internal static class PlayerReports
     {
         call.Db.Execute(
             """
-            INSERT INTO feedback (time, stars, review, username, contact, gameVersion)
-                VALUES (@Now, @stars, @review, @username, @contact, @gameVersion);
-            DELETE FROM feedback WHERE id <= last_insert_rowid() - @FeedbackKept
+            INSERT INTO feedback (time, stars, review, username, contact, gameVersion, sender)
+                VALUES (@Now, @stars, @review, @username, @contact, @gameVersion, @sender);
+            DELETE FROM feedback WHERE sender = @sender
+                AND id NOT IN (SELECT id FROM feedback WHERE sender = @sender ORDER BY id DESC LIMIT @FeedbackPerAddress);
+            DELETE FROM feedback WHERE id NOT IN (SELECT id FROM feedback ORDER BY id DESC LIMIT @FeedbackKept)
             """,
             new
             {
@@ -54,7 +59,9 @@ internal static class PlayerReports
                 username = call.Optional("username"),
                 contact = call.Optional("contact"),
                 gameVersion = call.Figure("gameVersion"),
+                sender = $"{Routes.Sender}",
                 FeedbackKept,
+                FeedbackPerAddress,
             });
         return Reply.Json(new WebResult { success = true });
     }

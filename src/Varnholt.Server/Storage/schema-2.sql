@@ -11,4 +11,17 @@ CREATE TABLE invitations (
     expires INTEGER NOT NULL
 );
 
+-- Who turned down whose friend request, and when: the same asker cannot ask again for a while, unless the one who
+-- turned it down asks in turn.
+CREATE TABLE friendRejections (
+    asked INTEGER NOT NULL REFERENCES players,
+    asker INTEGER NOT NULL REFERENCES players,
+    time INTEGER NOT NULL,
+    PRIMARY KEY (asked, asker)
+) WITHOUT ROWID;
+
+-- The address that each piece of feedback came from, so that one address keeps no more than its share.
+ALTER TABLE feedback ADD COLUMN sender TEXT NOT NULL DEFAULT '';
+CREATE INDEX feedbackBySender ON feedback (sender, id);
+
 PRAGMA user_version = 2;

@@ -41,6 +41,38 @@ public class FriendshipTests : ServerTest
     }
 
     [Fact]
+    public async Task Strangers_cannot_keep_a_player_s_requests_full()
+    {
+        var (ann, friend) = (await Api.Register("Ann"), await Api.Register("Friend"));
+        var strangers = new List<TestPlayer>();
+        for (var stranger = 0; stranger < 100; stranger++)
+        {
+            strangers.Add(await Api.Register());
+            (await strangers[^1].Ask(ann.Code)).Ok();
+        }
+
+        // At the limit the oldest request gives way, so a friend's request always arrives.
+        Assert.Equal("", (await friend.Ask(ann.Code)).Ok());
+        var pending = (await Pending(ann)).Select(asker => asker.id).ToList();
+        Assert.Equal([.. strangers.Skip(1).Select(stranger => stranger.Code), friend.Code], pending);
+
+        // A rejected asker cannot ask again for two weeks, unless the player asks them.
+        var (rejected, forgiven) = (strangers[1], strangers[2]);
+        (await ann.Decide(REST_API_FRIEND_REQUEST_REJECT, rejected)).Ok();
+        (await ann.Decide(REST_API_FRIEND_REQUEST_REJECT, forgiven)).Ok();
+        Clock.Advance(TimeSpan.FromDays(14) - TimeSpan.FromSeconds(1));
+        Assert.Equal(ServerReplies.Duplicate, (await rejected.Ask(ann.Code)).Ok());
+        (await ann.Ask(forgiven.Code)).Ok();
+        Assert.Equal("", (await forgiven.Ask(ann.Code)).Ok());
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal("", (await rejected.Ask(ann.Code)).Ok());
+
+        Assert.Equal(
+            [.. strangers.Skip(3).Select(stranger => stranger.Code), friend.Code, forgiven.Code, rejected.Code],
+            (await Pending(ann)).Select(asker => asker.id));
+    }
+
+    [Fact]
     public async Task Friends_see_presence_and_names_change()
     {
         var (ann, bob) = (await Api.Register("Ann"), await Api.Register("Bob"));

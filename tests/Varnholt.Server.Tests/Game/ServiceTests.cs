@@ -52,6 +52,19 @@ public class ServiceTests : ServerTest
     }
 
     [Fact]
+    public async Task One_address_keeps_only_its_share_of_the_feedback()
+    {
+        using var flooder = new Api(Servers.Address, IPAddress.Parse("127.0.0.2"));
+        using var player = new Api(Servers.Address, IPAddress.Parse("127.0.0.3"));
+        (await player.Get($"{FEEDBACK_API}?stars=2&review=the+one+that+matters")).Ok();
+        for (var entry = 0; entry < 150; entry++)
+            (await flooder.Get($"{FEEDBACK_API}?stars=1&review=again+{entry}")).Ok();
+
+        var kept = Servers.Database.Transact(db => db.Query<string>("SELECT review FROM feedback ORDER BY id").AsList());
+        Assert.Equal(["the one that matters", .. Enumerable.Range(50, 100).Select(entry => $"again {entry}")], kept);
+    }
+
+    [Fact]
     public async Task Reports_that_repeat_are_logged_once_a_minute_for_each_address_with_their_count()
     {
         var report = new UnHandledCommand { Type = "Move", CommandId = "7", OwnerId = "2" };
