@@ -17,6 +17,8 @@ internal static class CommandLine
         Varnholt.Server [options]
 
           --data DIR          database, save key and data files (default {DefaultFolder})
+          --postgres CONN     keep the data in PostgreSQL: Host=HOST;Port=PORT;Database=NAME;Username=USER, with
+                              any password in PGPASSWORD or a password file (the save key stays in --data)
           --listen ADDRESS    IPv4 address to listen on (default 127.0.0.1; 0.0.0.0 for all)
           --public ADDRESS    IPv4 address that players reach, when behind a router
           --port N            game server, HTTP (default {DefaultPorts.Game})
@@ -42,6 +44,7 @@ internal static class CommandLine
             settings = pair switch
             {
                 ["--data", { Length: > 0 } folder] => settings with { DataFolder = folder },
+                ["--postgres", var connection] => settings with { Postgres = new PostgresConnection(connection) },
                 ["--listen", var address] => settings with { Listen = Address(address) },
                 ["--public", var address] => settings with { PublicAddress = Address(address) },
                 ["--port", var port] => settings with { GamePort = Port(port) },

@@ -52,11 +52,12 @@ public sealed class GameServers : IAsyncDisposable
 
     private async Task OpenAsync(ServerSettings settings)
     {
-        Directory.CreateDirectory(settings.DataFolder);
         var log = settings.Logs.CreateLogger("Server");
         var limits = settings.Limits
             ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName).Lowered(ServerLimits.FileName, log);
-        Database = Own(new Database(settings.DataFolder));
+        // The database before the folder, so that a server that cannot reach it leaves nothing behind.
+        Database = Own(Database.Open(settings));
+        Directory.CreateDirectory(settings.DataFolder);
         var roles = settings.Roles;
         if (roles.HasFlag(ServerRoles.Match))
             matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, limits.SeatPace, log));

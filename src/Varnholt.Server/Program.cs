@@ -44,7 +44,9 @@ internal static class Program
         await using var servers = await GameServers.StartAsync(settings);
 
         Console.WriteLine(CommandLine.Greeting(CommandLine.JoinAddresses(settings, MachineAddresses()), servers.Address.Port));
-        Console.WriteLine($"Its data is in {Path.GetFullPath(settings.DataFolder)}.");
+        Console.WriteLine(settings.Postgres is { } postgres
+            ? $"Its data is in {postgres}, its save key in {Path.GetFullPath(settings.DataFolder)}."
+            : $"Its data is in {Path.GetFullPath(settings.DataFolder)}.");
         await stopped.Task;
 
         void Stop(PosixSignalContext signal)

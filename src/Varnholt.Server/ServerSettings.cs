@@ -19,6 +19,9 @@ public sealed record ServerSettings
     /// <summary>Holds the database, the key of the stored saves, and any data file that replaces a built-in one.</summary>
     public required string DataFolder { get; init; }
 
+    /// <summary>With none, the data is SQLite in <see cref="DataFolder"/>.</summary>
+    public PostgresConnection? Postgres { get; init; }
+
     public IPAddress Listen { get; init; } = IPAddress.Loopback;
 
     public ServerRoles Roles { get; init; } = ServerRoles.All;

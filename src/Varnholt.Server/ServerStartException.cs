@@ -6,5 +6,6 @@ namespace Varnholt.Server;
 public sealed class ServerStartException(Exception cause) : Exception($"The servers could not start: {cause.Message}", cause)
 {
     internal static bool Explains(Exception e) =>
-        e is IOException or SocketException or SqliteException or InvalidDataException or UnauthorizedAccessException;
+        e is IOException or SocketException or SqliteException or InvalidDataException or UnauthorizedAccessException
+            or DatabaseUnavailableException;
 }

@@ -43,7 +43,10 @@ internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards
         var id = call.Int("gameID");
         call.Verified(Player.ById(call.Db, call.Db.ExecuteScalar<int>("SELECT player FROM battles WHERE id = @id", new { id })));
         var extended = call.Db.Execute(
-            "UPDATE battles SET expires = max(expires, @Now + @GraceSeconds) WHERE id = @id AND closed = 0 AND expires > @Now",
+            """
+            UPDATE battles SET expires = CASE WHEN expires > @Now + @GraceSeconds THEN expires ELSE @Now + @GraceSeconds END
+            WHERE id = @id AND closed = 0 AND expires > @Now
+            """,
             new { id, call.Now, GraceSeconds });
         return extended > 0 ? Reply.Empty : throw RefusalException.NotFound("open battle");
     }
@@ -88,8 +91,9 @@ internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards
         Player.SetTrophies(call.Db, player.Id, result.totalTrophy);
         call.Db.Execute(
             """
-            UPDATE players SET wins = wins + 1, winStreak = winStreak + 1, lossStreak = 0, skill = min(skill + 1, @topSkill),
-                hadBattleChest = hadBattleChest OR @getsChest
+            UPDATE players SET wins = wins + 1, winStreak = winStreak + 1, lossStreak = 0,
+                skill = CASE WHEN skill < @topSkill THEN skill + 1 ELSE @topSkill END,
+                hadBattleChest = CASE WHEN @getsChest THEN 1 ELSE hadBattleChest END
             WHERE id = @Id
             """,
             new { player.Id, topSkill = ladder.RungsUpBySkill.Length - 1, getsChest = call.Optional("canGetChest") == "1" });
@@ -103,7 +107,7 @@ internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards
         db.Execute(
             """
             UPDATE players SET losses = losses + 1, winStreak = 0, lossStreak = lossStreak + 1,
-                skill = max(0, skill - @SkillLostPerDefeat)
+                skill = CASE WHEN skill > @SkillLostPerDefeat THEN skill - @SkillLostPerDefeat ELSE 0 END
             WHERE id = @Id
             """,
             new { player.Id, SkillLostPerDefeat });

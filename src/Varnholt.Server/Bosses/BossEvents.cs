@@ -107,11 +107,13 @@ internal sealed class BossEvents(BossSchedule schedule, Claims claims)
             call.Db.Execute(
                 """
                 UPDATE bossAttacks SET score = @score WHERE id = @battleId;
-                INSERT INTO bossScores VALUES (@eventId, @player, @score) ON CONFLICT DO UPDATE SET score = score + @score;
+                INSERT INTO bossScores VALUES (@eventId, @player, @score)
+                    ON CONFLICT (event, player) DO UPDATE SET score = bossScores.score + @score;
                 INSERT INTO bossEvents VALUES (@eventId, 1, 1, @score)
-                    ON CONFLICT DO UPDATE SET players = players + @joins, attacks = attacks + 1, damage = damage + @score
+                    ON CONFLICT (id) DO UPDATE SET players = bossEvents.players + @joins, attacks = bossEvents.attacks + 1,
+                        damage = bossEvents.damage + @score
                 """,
-                new { battleId, eventId, player, score, joins = ScoreOf(call.Db, eventId, player) is null });
+                new { battleId, eventId, player, score, joins = ScoreOf(call.Db, eventId, player) is null ? 1 : 0 });
         }
 
         return Reply.Json(new GameEventAttackDetails
@@ -131,7 +133,7 @@ internal sealed class BossEvents(BossSchedule schedule, Claims claims)
         var rows = call.Db.Query<GameEventRankingDetails>(
             """
             SELECT level AS playerLevel, avatarId, username, score AS totalScore, code AS id
-            FROM bossScores CROSS JOIN profiles ON profiles.id = player
+            FROM bossScores JOIN profiles ON profiles.id = player
             WHERE event = @id AND score > @above AND score <= @upTo ORDER BY score DESC, player LIMIT @BoardRows
             """,
             new { id, above = limits[league - 1], upTo = limits[league], BoardRows });

@@ -25,13 +25,13 @@ internal sealed class Friendships(FriendsHub hub)
     }
 
     public static List<Player> FriendsOf(DbConnection db, int player) => db.Query<Player>(
-        "SELECT profiles.* FROM friendships CROSS JOIN profiles ON id = friend WHERE player = @player", new { player }).AsList();
+        "SELECT profiles.* FROM friendships JOIN profiles ON id = friend WHERE player = @player", new { player }).AsList();
 
     public static bool Exists(DbConnection db, int player, int friend) =>
         db.ExecuteScalar<bool>("SELECT 1 FROM friendships WHERE player = @player AND friend = @friend", new { player, friend });
 
     private static List<Player> AskersOf(DbConnection db, int asked) => db.Query<Player>(
-        "SELECT profiles.* FROM friendRequests r CROSS JOIN profiles ON id = asker WHERE asked = @asked ORDER BY r.rowid",
+        "SELECT profiles.* FROM friendRequests r JOIN profiles ON id = asker WHERE asked = @asked ORDER BY r.rowid",
         new { asked }).AsList();
 
     private Reply Ask(Call call)

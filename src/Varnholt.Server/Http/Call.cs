@@ -22,10 +22,11 @@ internal sealed class Call(IReadOnlyDictionary<string, string> fields, DbConnect
     public byte[] Device => Secrets.Hash(Text("imei"));
 
     /// <summary>A field that may be absent or empty.</summary>
+    /// <remarks>No text that the game writes holds a NUL, and PostgreSQL keeps none.</remarks>
     public string Optional(string name, int maxLength = ShortText)
     {
         var text = fields.GetValueOrDefault(name, "");
-        return text.Length <= maxLength ? text : throw RefusalException.Malformed(name);
+        return text.Length <= maxLength && !text.Contains('\0') ? text : throw RefusalException.Malformed(name);
     }
 
     public string Text(string name, int maxLength = ShortText) =>

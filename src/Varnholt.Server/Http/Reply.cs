@@ -10,6 +10,9 @@ internal sealed record Reply(string Body, string ContentType = Reply.PlainText, 
 
     public static Reply Empty { get; } = new("");
 
+    /// <summary>For a reply of 503: in how many seconds the client may try again.</summary>
+    public int? RetryAfter { get; init; }
+
     public static Reply Text(string text) => new(text);
 
     public static Reply Json<T>(T record) => new(Wire.Write(record), JsonText);

@@ -137,6 +137,8 @@ internal sealed class Routes(
         context.Response.StatusCode = (int)reply.Status;
         context.Response.ContentType = reply.ContentType;
         context.Response.ContentLength = bytes.Length;
+        if (reply.RetryAfter is { } seconds)
+            context.Response.Headers.RetryAfter = $"{seconds}";
         await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
     }
 
@@ -216,6 +218,12 @@ internal sealed class Routes(
         catch (RefusalException refusal)
         {
             return refusal.Reply;
+        }
+        catch (DatabaseUnavailableException e)
+        {
+            log.LogWarning("{Path} waits for the database: {Reason}", path, e.InnerException?.Message ?? e.Message);
+            var seconds = Math.Max(1, (int)Math.Ceiling(e.RetryAfter.TotalSeconds));
+            return new Reply(ServerReplies.Error, Status: HttpStatusCode.ServiceUnavailable) { RetryAfter = seconds };
         }
         catch (Exception e)
         {

@@ -34,7 +34,7 @@ internal sealed class Releases(ReleaseRules rules)
 
         if (GroupOf(call) is null)
         {
-            var dealt = call.Db.ExecuteScalar<int>("SELECT ifnull(max(id), 0) FROM testPlayers");
+            var dealt = call.Db.ExecuteScalar<int>("SELECT coalesce(max(id), 0) FROM testPlayers");
             var (testName, groupName) = groups[dealt % groups.Length];
             call.Db.Execute(
                 "INSERT INTO testPlayers (device, testName, groupName) VALUES (@Device, @testName, @groupName)",

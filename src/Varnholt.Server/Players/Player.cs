@@ -41,8 +41,9 @@ internal sealed class Player
         db.QuerySingleOrDefault<Player>("SELECT * FROM profiles WHERE id = @id", new { id });
 
     /// <summary>Takes a code as a player may type it: in any case, with or without its "#".</summary>
-    public static Player? ByCode(DbConnection db, string typed) => db.QuerySingleOrDefault<Player>(
-        "SELECT * FROM profiles WHERE code = @code", new { code = PlayerCodes.Normalized(typed) });
+    public static Player? ByCode(DbConnection db, string typed) => typed.Contains('\0')
+        ? null
+        : db.QuerySingleOrDefault<Player>("SELECT * FROM profiles WHERE code = @code", new { code = PlayerCodes.Normalized(typed) });
 
     public static Player? ByAccount(DbConnection db, byte[] account) =>
         db.QuerySingleOrDefault<Player>("SELECT * FROM profiles WHERE account = @account", new { account });
@@ -64,6 +65,8 @@ internal sealed class Player
     public static void SetTrophies(DbConnection db, int id, int trophies)
     {
         Leaderboards.SetScore(db, Leaderboards.Season, id, trophies);
-        db.Execute("UPDATE players SET highestTrophy = max(highestTrophy, @trophies) WHERE id = @id", new { id, trophies });
+        db.Execute(
+            "UPDATE players SET highestTrophy = CASE WHEN @trophies > highestTrophy THEN @trophies ELSE highestTrophy END WHERE id = @id",
+            new { id, trophies });
     }
 }

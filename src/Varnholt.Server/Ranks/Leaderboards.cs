@@ -22,7 +22,7 @@ internal sealed class Leaderboards(Seasons seasons)
     }
 
     public static void SetScore(DbConnection db, int board, int player, int score) => db.Execute(
-        "INSERT INTO scores VALUES (@board, @player, @score) ON CONFLICT DO UPDATE SET score = @score",
+        "INSERT INTO scores VALUES (@board, @player, @score) ON CONFLICT (board, player) DO UPDATE SET score = @score",
         new { board, player, score });
 
     /// <summary>
@@ -53,11 +53,12 @@ internal sealed class Leaderboards(Seasons seasons)
         : db.ExecuteScalar<int>(
             """
             SELECT 1
-                + (SELECT total(players) FROM scoreCounts WHERE board = @board AND shift = 6 AND bucket > @score >> 6)
-                + (SELECT total(players) FROM scoreCounts
-                    WHERE board = @board AND shift = 0 AND bucket > @score AND bucket <= @score | 63)
+                + (SELECT coalesce(sum(players), 0) FROM scoreCounts
+                    WHERE board = @board AND shift = 6 AND bucket > (@score >> 6))
+                + (SELECT coalesce(sum(players), 0) FROM scoreCounts
+                    WHERE board = @board AND shift = 0 AND bucket > @score AND bucket <= (@score | 63))
                 + (SELECT count(*) FROM
-                    (SELECT 1 FROM scores WHERE board = @board AND score = @score AND player < @player LIMIT @Rows))
+                    (SELECT 1 FROM scores WHERE board = @board AND score = @score AND player < @player LIMIT @Rows) AS tied)
             """,
             new { board, player, score, Rows });
 
@@ -65,7 +66,7 @@ internal sealed class Leaderboards(Seasons seasons)
     public static List<RankMainRow> Top(DbConnection db, int board, int count) => db.Query<RankMainRow>(
         """
         SELECT username, level AS playerLevel, xp, score AS trophy, avatarId, code AS id
-        FROM scores CROSS JOIN profiles ON profiles.id = player
+        FROM scores JOIN profiles ON profiles.id = player
         WHERE board = @board ORDER BY score DESC, player LIMIT @count
         """,
         new { board, count }).AsList();

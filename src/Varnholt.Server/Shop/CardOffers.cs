@@ -85,7 +85,10 @@ internal sealed class CardOffers(OfferRules rules)
             throw RefusalException.NotFound("offer");
 
         call.Db.Execute(
-            "INSERT INTO offerSales VALUES (@step, @cardType, @cardId, 1) ON CONFLICT DO UPDATE SET sales = sales + 1",
+            """
+            INSERT INTO offerSales VALUES (@step, @cardType, @cardId, 1)
+                ON CONFLICT (step, cardType, cardId) DO UPDATE SET sales = offerSales.sales + 1
+            """,
             new { step, cardType, cardId });
         return Reply.Empty;
     }

@@ -38,7 +38,7 @@ internal sealed class GiftCodes(GiftRules rules)
         if (call.Db.ExecuteScalar<int>("SELECT uses FROM giftCodeUses WHERE code = @code", key) >= gift.Capacity)
             return new() { errorCode = GiftCodeErrors.COMPLETE_CAPACITY };
 
-        call.Db.Execute("INSERT INTO giftCodeUses VALUES (@code, 1) ON CONFLICT DO UPDATE SET uses = uses + 1", key);
+        call.Db.Execute("INSERT INTO giftCodeUses VALUES (@code, 1) ON CONFLICT (code) DO UPDATE SET uses = giftCodeUses.uses + 1", key);
         return new() { success = true, data = new() { coin = gift.Coin, gem = gift.Gem } };
     }
 }

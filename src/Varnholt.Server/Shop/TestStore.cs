@@ -61,7 +61,7 @@ internal static class TestStore
         var (exists, time, consumed) = call.Db.QuerySingleOrDefault<(bool, long, bool)>(
             """
             SELECT 1, time, consumed FROM orders
-            WHERE id = @id AND device = @Device AND market = @market AND product = @product
+            WHERE id = @id AND device = @Device AND market = @market AND lower(product) = lower(@product)
             """,
             new { id = call.Text("tokenid"), call.Device, market, product = call.Text("product") });
         if (market == GooglePlay)

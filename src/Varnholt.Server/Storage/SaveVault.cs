@@ -21,7 +21,12 @@ internal sealed class SaveVault(string folder)
         using var aes = new AesGcm(key, TagBytes);
         aes.Encrypt(
             box.AsSpan(0, NonceBytes), plain, box.AsSpan(NonceBytes + TagBytes), box.AsSpan(NonceBytes, TagBytes), Label(player));
-        db.Execute("INSERT OR REPLACE INTO saves (player, sealed) VALUES (@player, @box)", new { player, box });
+        db.Execute(
+            """
+            INSERT INTO saves (player, sealed) VALUES (@player, @box)
+                ON CONFLICT (player) DO UPDATE SET sealed = excluded.sealed, restore = 0
+            """,
+            new { player, box });
     }
 
     /// <summary>Null when there is no save, or none that this key opens.</summary>
@@ -48,7 +53,7 @@ internal sealed class SaveVault(string folder)
 
     /// <summary>The stored save, once, if the server's keeper has marked it to replace the player's own.</summary>
     public string? TakeRestore(DbConnection db, int player) =>
-        db.Execute("UPDATE saves SET restore = 0 WHERE player = @player AND restore", new { player }) > 0
+        db.Execute("UPDATE saves SET restore = 0 WHERE player = @player AND restore <> 0", new { player }) > 0
             ? Load(db, player)
             : null;
 

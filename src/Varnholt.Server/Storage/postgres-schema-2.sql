@@ -32,3 +32,16 @@ CREATE TABLE presence (
     reached TEXT NOT NULL
 );
 CREATE INDEX presenceByNode ON presence (node);
+
+-- Who turned down whose friend request, and when: the same asker cannot ask again for a while, unless the one who
+-- turned it down asks in turn.
+CREATE TABLE friendRejections (
+    asked INTEGER NOT NULL REFERENCES players,
+    asker INTEGER NOT NULL REFERENCES players,
+    time BIGINT NOT NULL,
+    PRIMARY KEY (asked, asker)
+);
+
+-- The address that each piece of feedback came from, so that one address keeps no more than its share.
+ALTER TABLE feedback ADD COLUMN sender TEXT NOT NULL DEFAULT '';
+CREATE INDEX feedbackBySender ON feedback (sender, id);

@@ -1,3 +1,5 @@
+-- The schema's second version, on SQLite. Its twin for PostgreSQL is postgres-schema-2.sql: a change goes into both.
+
 -- Invitations to friendly matches, shared by every process that serves the game. A player is in at most one, on either
 -- side; the links name the two friends connections that it was made for. Expiry is in unix milliseconds.
 CREATE TABLE invitations (

@@ -93,9 +93,12 @@ public class PlayerTests : ServerTest
         (await Api.Post(CustomAnalytics_API, player.Proof, new { id = counters.userid, secretKey = counters.secretkey })).Ok();
         (await Api.PostJson(ClientReport_API, new ClientRecord { ClientId = "3", Commands = ["lobbyReq:lobby-token"] })).Ok();
         (await Api.Get($"{FEEDBACK_API}?stars=2&review=private-words")).Ok();
+        var rows = StoredRows.Of(Servers.Database);
         await StopAsync();
 
-        var stored = string.Concat(Directory.GetFiles(Folder).Select(file => File.ReadAllText(file, Encoding.Latin1)));
+        // SQLite's files are read as they lie on the disk, journal and all; PostgreSQL's as the rows that it holds.
+        var files = string.Concat(Directory.GetFiles(Folder).Select(file => File.ReadAllText(file, Encoding.Latin1)));
+        var stored = Postgres is null ? files : files + rows;
         Assert.Contains(player.Code, stored);
         Assert.DoesNotContain("private-words", Log.All);
         Assert.All(
@@ -106,7 +109,8 @@ public class PlayerTests : ServerTest
     [Fact]
     public async Task The_database_and_its_journal_are_for_the_server_s_own_user_alone()
     {
-        if (OperatingSystem.IsWindows())
+        // PostgreSQL keeps its files in its own folder, under its own user: only SQLite's lie in the data folder.
+        if (OperatingSystem.IsWindows() || Postgres is not null)
             return;
         const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         var files = new[] { "", "-wal", "-shm" }.Select(end => Path.Combine(Folder, Database.FileName + end)).ToList();
@@ -172,5 +176,8 @@ public class PlayerTests : ServerTest
     private Task<RequestAccountResult> Link(TestPlayer player, object? extra = null) =>
         Api.Post<RequestAccountResult>(PLAYER_ACCOUNT, player.Proof, new { GPGID = "account-id" }, extra);
 
-    private int Snapshot() => Servers.Database.Transact(db => db.ExecuteScalar<int>("SELECT total_changes()"));
+    // SQLite counts every row that was written, even with its own values; elsewhere the rows themselves are compared.
+    private string Snapshot() => Postgres is null
+        ? $"{Servers.Database.Transact(db => db.ExecuteScalar<int>("SELECT total_changes()"))}"
+        : StoredRows.Of(Servers.Database);
 }

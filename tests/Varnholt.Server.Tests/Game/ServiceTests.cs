@@ -21,7 +21,7 @@ public class ServiceTests : ServerTest
         Assert.Equal(services.serverId, Servers.Services.serverId);
 
         await StopAsync();
-        File.Delete(Path.Combine(Folder, Database.FileName));
+        await ForgetDataAsync();
         await InitializeAsync();
         Assert.NotEqual(services.serverId, Servers.Services.serverId);
     }
@@ -124,6 +124,10 @@ public class ServiceTests : ServerTest
     [InlineData("varnholt.db", "This is not a database, but it is long enough to be taken for one.", "not a database")]
     public async Task A_bad_file_stops_the_start_with_a_clear_error_and_is_left_alone(string file, string text, string named)
     {
+        // On PostgreSQL, varnholt.db is no file of the server's; its faults at the start are tried in DatabaseStartTests.
+        if (file == Database.FileName && Postgres is not null)
+            return;
+
         var error = await Assert.ThrowsAsync<ServerStartException>(() => RestartWithAsync(file, text));
 
         Assert.Contains(named, error.Message);

@@ -219,12 +219,15 @@ public class FloodTests(ITestOutputHelper output) : FloodTest
         pairs.ForEach(pair => pair.Dispose());
     }
 
-    // What the rows take, wherever they are yet: in the database or still in its log.
-    private long StoredBytes() => Servers.Database.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(
-        db, "SELECT (page_count - freelist_count) * page_size FROM pragma_page_count, pragma_freelist_count, pragma_page_size"));
+    // What the rows take, wherever they are yet: in SQLite's database or still in its log; in PostgreSQL's tables, with
+    // their indexes.
+    private long StoredBytes() => Servers.Database.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, Postgres is null
+        ? "SELECT (page_count - freelist_count) * page_size FROM pragma_page_count, pragma_freelist_count, pragma_page_size"
+        : "SELECT sum(pg_total_relation_size(oid))::bigint FROM pg_class WHERE relkind = 'r' AND relnamespace = 'public'::regnamespace"));
 
-    private long DatabaseBytes() =>
-        new[] { "", "-wal" }.Select(end => new FileInfo(Path.Combine(Folder, Database.FileName + end)))
+    private long DatabaseBytes() => Postgres is not null
+        ? StoredBytes()
+        : new[] { "", "-wal" }.Select(end => new FileInfo(Path.Combine(Folder, Database.FileName + end)))
             .Sum(file => file.Exists ? file.Length : 0);
 
     private async Task AnotherAddressIsServed()

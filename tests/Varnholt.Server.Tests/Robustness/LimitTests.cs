@@ -236,7 +236,7 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
         await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), builtIn.Replace(setting, mistake));
 
         var error = await Assert.ThrowsAsync<ServerStartException>(
-            () => GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null }));
+            () => GameServers.StartAsync(OnEngine(ServerSettings.Embedded(Folder) with { Limits = null })));
         Assert.Contains(ServerLimits.FileName, error.Message);
         Assert.Contains(named, error.Message);
     }
@@ -285,7 +285,7 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
             Assert.True(file.Remove(setting), setting);
         await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), file.ToJsonString());
 
-        await using var servers = await GameServers.StartAsync(ServerSettings.Embedded(Folder) with { Limits = null });
+        await using var servers = await GameServers.StartAsync(OnEngine(ServerSettings.Embedded(Folder) with { Limits = null }));
         using var api = new Api(servers.Address);
         (await api.Get(GET_TIME_API)).Ok();
     }

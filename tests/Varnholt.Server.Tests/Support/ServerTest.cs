@@ -3,7 +3,10 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Varnholt.Server.Tests;
 
-/// <summary>Gives a test its own servers on loopback, with stopped clocks. An error in their log fails it.</summary>
+/// <summary>
+/// Gives a test its own servers on loopback, with stopped clocks, and a database of its own on the run's engine. An error
+/// in their log fails it.
+/// </summary>
 public abstract class ServerTest : IAsyncLifetime
 {
     protected string Folder { get; } = Directory.CreateTempSubdirectory("varnholt-server-").FullName;
@@ -14,10 +17,14 @@ public abstract class ServerTest : IAsyncLifetime
     protected Api Api { get; private set; } = null!;
     protected long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
 
+    /// <summary>The test's own PostgreSQL database; null when the run is on SQLite.</summary>
+    protected PostgresConnection? Postgres { get; private set; }
+
     public async Task InitializeAsync()
     {
+        Postgres ??= await TestDatabases.CreateAsync();
         var settings = ServerSettings.Embedded(Folder) with { Clock = Clock, LiveClock = LiveClock, Logs = Log };
-        Servers = await GameServers.StartAsync(Adjust(settings));
+        Servers = await GameServers.StartAsync(Adjust(OnEngine(settings)));
         Api = new Api(Servers.Address) { Clock = Clock };
     }
 
@@ -25,8 +32,26 @@ public abstract class ServerTest : IAsyncLifetime
     {
         await StopAsync();
         Directory.Delete(Folder, recursive: true);
+        if (Postgres is not null)
+            await TestDatabases.DropAsync(Postgres);
         Assert.Empty(Log.At(LogLevel.Error));
     }
+
+    /// <summary>Throws away the stopped servers' database, so that the next start begins with none.</summary>
+    protected async Task ForgetDataAsync()
+    {
+        if (Postgres is null)
+        {
+            File.Delete(Path.Combine(Folder, Database.FileName));
+            return;
+        }
+
+        await TestDatabases.DropAsync(Postgres);
+        Postgres = await TestDatabases.CreateAsync();
+    }
+
+    /// <summary>Settings that keep the data where this test's servers keep theirs.</summary>
+    protected ServerSettings OnEngine(ServerSettings settings) => settings with { Postgres = Postgres };
 
     /// <summary>Changes the settings of the test's servers.</summary>
     protected virtual ServerSettings Adjust(ServerSettings settings) => settings;
