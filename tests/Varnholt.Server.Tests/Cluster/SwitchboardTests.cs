@@ -76,11 +76,9 @@ public class SwitchboardTests
 
     private static async Task<NpgsqlDataSource> CreateSchemaAsync(TestDatabase database)
     {
-        var source = NpgsqlDataSource.Create(database.ConnectionString);
-        await using var db = await source.OpenConnectionAsync();
-        await using var create = new NpgsqlCommand(DataFiles.BuiltIn("postgres-schema-2.sql"), db);
-        await create.ExecuteNonQueryAsync();
-        return source;
+        var postgres = new PostgresConnection(database.ConnectionString);
+        await using (Database.Open(ServerSettings.Embedded(Path.GetTempPath()) with { Postgres = postgres }))
+            return NpgsqlDataSource.Create(database.ConnectionString);
     }
 
     /// <summary>A database of its own on the PostgreSQL that the run names, if it names one; dropped when disposed.</summary>
