@@ -87,7 +87,7 @@ public sealed class GameServers : IAsyncDisposable
         Routes routes, ServerSettings settings, ServerLimits limits, Database database, FriendsHub hub)
     {
         var data = new DataFiles(settings.DataFolder);
-        var vault = new SaveVault(settings.DataFolder);
+        var vault = SaveVault.Open(settings.DataFolder, database);
         var (seasonRules, rewards) = (data.Load<SeasonRules>("seasons.json"), data.Load<BattleRewards>("battle-rewards.json"));
         var claims = new Claims(data.Load<ClaimRules>(ClaimRules.FileName), seasonRules, rewards);
         var seasons = new Seasons(seasonRules, database);

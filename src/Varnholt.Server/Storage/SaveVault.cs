@@ -13,6 +13,31 @@ internal sealed class SaveVault(string folder)
 
     private readonly byte[] key = LoadKey(Path.Combine(folder, KeyFileName));
 
+    /// <summary>
+    /// The vault of the folder's key, which must be the key that the database's saves were sealed with. The database keeps
+    /// a check value of the key from the first start, never the key, so that processes that share a database, or a
+    /// folder whose key was lost, cannot seal saves that the others fail to open.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The folder's key is missing or another than the database's.</exception>
+    public static SaveVault Open(string folder, Database database)
+    {
+        const string Mend = $"copy {KeyFileName} from the data folder of the server that first used this database";
+        var recorded = database.Read(db => db.ExecuteScalar<string?>("SELECT savesKey FROM server"));
+        if (recorded is not null && !File.Exists(Path.Combine(folder, KeyFileName)))
+            throw new InvalidDataException($"{KeyFileName} is missing from {folder}: {Mend}.");
+
+        var vault = new SaveVault(folder);
+        var check = vault.Check();
+        recorded ??= database.Transact(db =>
+        {
+            db.Execute("UPDATE server SET savesKey = @check WHERE savesKey IS NULL", new { check });
+            return db.ExecuteScalar<string>("SELECT savesKey FROM server");
+        });
+        return recorded == check
+            ? vault
+            : throw new InvalidDataException($"{KeyFileName} in {folder} is not the key of this database's saves: {Mend}.");
+    }
+
     public void Store(DbConnection db, int player, string save)
     {
         var plain = Encoding.UTF8.GetBytes(save);
@@ -56,6 +81,9 @@ internal sealed class SaveVault(string folder)
         db.Execute("UPDATE saves SET restore = 0 WHERE player = @player AND restore <> 0", new { player }) > 0
             ? Load(db, player)
             : null;
+
+    // Tells keys apart and gives nothing of the key away.
+    private string Check() => Convert.ToHexString(HMACSHA256.HashData(key, "Varnholt saves key"u8)).ToLowerInvariant();
 
     // Binds a save to its player, so that a row copied to another one does not open.
     private static byte[] Label(int player) => Encoding.ASCII.GetBytes(player.ToString());

@@ -26,4 +26,8 @@ CREATE TABLE friendRejections (
 ALTER TABLE feedback ADD COLUMN sender TEXT NOT NULL DEFAULT '';
 CREATE INDEX feedbackBySender ON feedback (sender, id);
 
+-- A check value of the key that the saves are sealed with, recorded at the first start, so that a server started with
+-- another key refuses to start instead of failing to open saves.
+ALTER TABLE server ADD COLUMN savesKey TEXT;
+
 PRAGMA user_version = 2;
