@@ -45,3 +45,7 @@ CREATE TABLE friendRejections (
 -- The address that each piece of feedback came from, so that one address keeps no more than its share.
 ALTER TABLE feedback ADD COLUMN sender TEXT NOT NULL DEFAULT '';
 CREATE INDEX feedbackBySender ON feedback (sender, id);
+
+-- A check value of the key that the saves are sealed with, recorded at the first start, so that a server started with
+-- another key refuses to start instead of failing to open saves.
+ALTER TABLE server ADD COLUMN savesKey TEXT;

@@ -11,9 +11,9 @@ public class SavesKeyTests : ServerTest
         var original = await File.ReadAllBytesAsync(key);
 
         await File.WriteAllBytesAsync(key, new byte[original.Length]);
-        var other = await Assert.ThrowsAsync<ServerStartException>(() => GameServers.StartAsync(ServerSettings.Embedded(Folder)));
+        var other = await Assert.ThrowsAsync<ServerStartException>(() => GameServers.StartAsync(OnEngine(ServerSettings.Embedded(Folder))));
         File.Delete(key);
-        var missing = await Assert.ThrowsAsync<ServerStartException>(() => GameServers.StartAsync(ServerSettings.Embedded(Folder)));
+        var missing = await Assert.ThrowsAsync<ServerStartException>(() => GameServers.StartAsync(OnEngine(ServerSettings.Embedded(Folder))));
         Assert.All([other, missing], refusal => Assert.Contains($"copy {SaveVault.KeyFileName} from", refusal.Message));
         Assert.False(File.Exists(key));
 
