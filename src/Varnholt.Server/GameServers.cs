@@ -53,25 +53,24 @@ public sealed class GameServers : IAsyncDisposable
     private async Task OpenAsync(ServerSettings settings)
     {
         var log = settings.Logs.CreateLogger("Server");
-        var limits = settings.Limits
-            ?? new DataFiles(settings.DataFolder).Load<ServerLimits>(ServerLimits.FileName).Lowered(ServerLimits.FileName, log);
+        var limits = settings.Limits ?? ServerLimits.Load(new DataFiles(settings.DataFolder), log);
         // The database before the folder, so that a server that cannot reach it leaves nothing behind.
         Database = Own(Database.Open(settings));
         Directory.CreateDirectory(settings.DataFolder);
         var roles = settings.Roles;
         if (roles.HasFlag(ServerRoles.Match))
-            matches = Own(new MatchServer(settings, limits.MatchSessionsPerAddress, limits.SeatPace, log));
+            matches = Own(new MatchServer(settings, limits, log));
         var board = Own<Switchboard>(new OneProcess(matches));
         await board.Ready;
         var hub = Own(new FriendsHub(Database, board, log));
-        var invitations = new Invitations(Database, board, settings.LiveClock, limits.LobbiesPerAddress);
+        var invitations = new Invitations(Database, board, settings.LiveClock);
         if (roles.HasFlag(ServerRoles.Friends))
             friends = Own(new FriendsServer(settings, limits, Database, board, hub, invitations, log));
         web = Own(new WebServer(settings, limits, log));
 
         var requests = Own(new RepeatedLines(log, settings.LiveClock));
         var bodies = new LargeBodies(limits.LargeBodies, TimeSpan.FromSeconds(limits.SlowClientSeconds));
-        var routes = new Routes(web.Endpoints, Database, bodies, settings.Clock, requests);
+        var routes = new Routes(web.Endpoints, Database, bodies, new RequestBudgets(limits), settings.Clock, requests);
         routes.Plain(ServerPaths.Services_File, () => Reply.Json(Services));
         if (roles.HasFlag(ServerRoles.Game))
             MapGameServer(routes, settings, limits, Database, hub);

@@ -24,7 +24,7 @@ internal static class ReadFloodLoad
     private static readonly TimeSpan BetweenUploads = TimeSpan.FromMilliseconds(250);
 
     // The uploader's address has no rate on its uploads, so that every one of them is timed.
-    private static readonly ServerLimits Limits = ServerLimits.Standard with { UploadsPerMinute = 0 };
+    private static readonly ServerLimits Limits = ServerLimits.Standard with { UploadsPerMinute = 0, PlayerUploadsPerMinute = 0 };
 
     public static void Run(Length length) => RunAsync(length).GetAwaiter().GetResult();
 

@@ -12,6 +12,8 @@ internal static class ServerLoad
     {
         UploadsPerMinute = 1_000_000,
         ReadsPerMinute = 1_000_000,
+        PlayerUploadsPerMinute = 1_000_000,
+        PlayerReadsPerMinute = 1_000_000,
     };
 
     public static void Run(Length length) => RunAsync(length).GetAwaiter().GetResult();
@@ -22,8 +24,8 @@ internal static class ServerLoad
         try
         {
             Console.WriteLine(
-                "A stand-alone server's limits, but for the rates of uploads and reads, which this one address would "
-                + "soon use up.");
+                "A stand-alone server's limits, but for the rates of uploads and reads, which this one address and its "
+                + "players would soon use up.");
             await using var small = await Start("small");
             await using var large = await Start("large");
             await RequestLoad.RunAsync(small, large, length);

@@ -62,8 +62,8 @@ internal sealed class FriendsServer : IAsyncDisposable
             try
             {
                 var socket = await listener.AcceptSocketAsync(stopping.Token);
-                var address = ConnectionsByAddress.Of(socket.RemoteEndPoint);
-                if (!held.TryEnter(address))
+                // It counts against its address until it proves its player, who has one friends connection.
+                if (held.Enter(ConnectionsByAddress.Of(socket.RemoteEndPoint)) is not { } hold)
                 {
                     socket.Dispose();
                     continue;
@@ -73,19 +73,19 @@ internal sealed class FriendsServer : IAsyncDisposable
                 var end = new CancellationTokenSource();
                 if (places.TryTake(() => _ = end.CancelAsync()) is not { } place)
                 {
-                    held.Leave(address);
+                    hold.Dispose();
                     socket.Dispose();
                     continue;
                 }
 
-                var client = Task.Run(() => ServeAsync(socket, place, end));
+                var client = Task.Run(() => ServeAsync(socket, place, hold, end));
                 clients[client] = true;
                 _ = client.ContinueWith(
                     done =>
                     {
                         clients.TryRemove(done, out _);
                         place.Dispose();
-                        held.Leave(address);
+                        hold.Dispose();
                     },
                     TaskScheduler.Default);
             }
@@ -102,7 +102,8 @@ internal sealed class FriendsServer : IAsyncDisposable
     }
 
     // Until it has proved whose it is, a connection gives way to a newer one when every place is taken.
-    private async Task ServeAsync(Socket socket, ConnectionPlaces.Place place, CancellationTokenSource end)
+    private async Task ServeAsync(
+        Socket socket, ConnectionPlaces.Place place, ConnectionsByAddress.Hold hold, CancellationTokenSource end)
     {
         await using var onStop = stopping.Token.Register(end.Cancel);
         // A connection has a few seconds to prove whose it is, so that strangers cannot hold the places of players.
@@ -117,6 +118,7 @@ internal sealed class FriendsServer : IAsyncDisposable
                     return;
 
                 using var proven = place.Busy();
+                hold.Dispose();
                 var own = ((IPEndPoint)socket.LocalEndPoint!).Address;
                 var remote = ConnectionsByAddress.KeyOf(ConnectionsByAddress.Of(socket.RemoteEndPoint));
                 var connection = new FriendConnection(

@@ -8,9 +8,8 @@ namespace Varnholt.Server;
 /// can take an answer to one. A player is part of at most one invitation at a time; the match server keeps the lobbies,
 /// and counts them.
 /// </summary>
-/// <param name="lobbiesPerAddress">The most lobbies open for players connected from one address; 0 is no limit.</param>
 internal sealed class Invitations(
-    Database database, Switchboard board, TimeProvider clock, int lobbiesPerAddress)
+    Database database, Switchboard board, TimeProvider clock)
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(25);
 
@@ -22,7 +21,8 @@ internal sealed class Invitations(
     private readonly Dictionary<int, ITimer> expiries = [];
 
     public void Map(Routes routes) =>
-        routes.PostJson<HttpPlayReq>(ServerPaths.PlayRequest_API, Invite, rate: RequestLimits.Writes);
+        routes.PostJson<HttpPlayReq>(
+            ServerPaths.PlayRequest_API, Invite, rate: RequestLimits.Writes, secretOf: request => request.secretKey);
 
     /// <summary>Takes an acceptance, rejection or cancellation. Only the id and the sender's own cards are believed.</summary>
     public void Answer(FriendConnection sender, string type, PlayReq answer)
@@ -128,9 +128,7 @@ internal sealed class Invitations(
             return;
         }
 
-        IPAddress[] addresses = [.. new[] { host.Remote, guest.Remote }.Distinct()];
-        var owners = new LobbyOwners(invitation.Host, invitation.Guest, addresses, lobbiesPerAddress);
-        if (board.PlaceLobby(owners) is not { } lobby)
+        if (board.PlaceLobby(new LobbyOwners(invitation.Host, invitation.Guest)) is not { } lobby)
         {
             Refuse(invitation);
             return;

@@ -2,8 +2,8 @@ using System.Net;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Http.Features;
-using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.AspNetCore.WebUtilities;
 
@@ -11,7 +11,7 @@ namespace Varnholt.Server;
 
 /// <summary>Maps paths to handlers. It bounds each body and gives each form one transaction.</summary>
 internal sealed class Routes(
-    IEndpointRouteBuilder endpoints, Database database, LargeBodies bodies, TimeProvider clock, ILogger log)
+    IEndpointRouteBuilder endpoints, Database database, LargeBodies bodies, RequestBudgets budgets, TimeProvider clock, ILogger log)
 {
     public const int SmallBody = 16 * 1024;
     public const int LargeBody = 2 * 1024 * 1024;
@@ -22,7 +22,7 @@ internal sealed class Routes(
     /// </summary>
     public const int UploadBody = 1024 * 1024;
 
-    private static readonly AsyncLocal<IPAddress?> Handled = new();
+    private static readonly AsyncLocal<Handling?> Handled = new();
 
     // Writes wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks, and
     // their addresses take turns, so that a burst from a few cannot delay everyone else's.
@@ -33,7 +33,20 @@ internal sealed class Routes(
     private readonly SemaphoreSlim reading = new(Math.Max(1, Environment.ProcessorCount / 2));
 
     /// <summary>The sender of the request being handled, as the rates count it; null outside a request.</summary>
-    public static IPAddress? Sender => Handled.Value;
+    public static IPAddress? Sender => Handled.Value?.Sender;
+
+    /// <summary>
+    /// Tells the request being handled, if any, that it has proved its player: its budget is then that player's, and its
+    /// connection no longer counts against its address.
+    /// </summary>
+    public static void Proved(Player player)
+    {
+        if (Handled.Value is not { } handling)
+            return;
+        handling.Proven = player.Id;
+        handling.Budgets.Proven(player.Id, player.Secret);
+        handling.Hold?.Dispose();
+    }
 
     /// <summary>
     /// Writes that a request which only reads needs done first, at its time in unix seconds, outside its snapshot.
@@ -44,7 +57,7 @@ internal sealed class Routes(
     public void Plain(string path, Func<Reply> handle) => endpoints.MapGet(path, context => WriteAsync(context, handle()));
 
     /// <summary>A GET whose fields are its query and the numbers in its path.</summary>
-    /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
+    /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each sender, if any.</param>
     /// <param name="reads">Whether it only reads, and so need not wait for the writes of others.</param>
     public void Get(string path, Func<Call, Reply> handle, string? rate = null, bool reads = false) =>
         Map(HttpMethods.Get, path, SmallBody, rate, reads, (request, _) =>
@@ -52,21 +65,31 @@ internal sealed class Routes(
             var fields = Parse(request.QueryString.Value);
             foreach (var (name, value) in request.RouteValues)
                 fields[name] = $"{value}";
-            return Transact(fields, handle, reads);
+            return new Request(SecretIn(fields), () => Transact(fields, handle, reads));
         });
 
-    /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
+    /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each sender, if any.</param>
     /// <param name="reads">Whether it only reads, and so need not wait for the writes of others.</param>
     public void Post(string path, Func<Call, Reply> handle, int maxBody = SmallBody, string? rate = null, bool reads = false) =>
-        Map(HttpMethods.Post, path, maxBody, rate, reads, (_, body) => Transact(ParseForm(body), handle, reads));
+        Map(HttpMethods.Post, path, maxBody, rate, reads, (_, body) =>
+        {
+            var fields = ParseForm(body);
+            return new Request(SecretIn(fields), () => Transact(fields, handle, reads));
+        });
 
-    /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each address, if any.</param>
-    public void PostJson<T>(string path, Func<T, Reply> handle, int maxBody = SmallBody, string? rate = null)
+    /// <param name="rate">The policy of <see cref="RequestLimits"/> that paces each sender, if any.</param>
+    /// <param name="secretOf">The player's secret in the record, by which its budget is found.</param>
+    public void PostJson<T>(
+        string path, Func<T, Reply> handle, int maxBody = SmallBody, string? rate = null, Func<T, string>? secretOf = null)
         where T : class =>
         Map(HttpMethods.Post, path, maxBody, rate, reads: false, (_, body) =>
             Wire.TryRead<T>(Encoding.UTF8.GetString(body), out var record)
-                ? handle(record)
-                : throw RefusalException.Malformed("body"));
+                ? new Request(secretOf?.Invoke(record), () => handle(record))
+                : new Request(null, () => throw RefusalException.Malformed("body")));
+
+    // The game names the field in either case, by path.
+    private static string? SecretIn(Dictionary<string, string> fields) =>
+        fields.GetValueOrDefault(Authentication.SecretField) ?? fields.GetValueOrDefault("secretkey");
 
     private static Dictionary<string, string> Parse(string? encoded)
     {
@@ -166,9 +189,9 @@ internal sealed class Routes(
         int maxBody,
         string? rate,
         bool reads,
-        Func<HttpRequest, ArraySegment<byte>, Reply> handle)
+        Func<HttpRequest, ArraySegment<byte>, Request> parse)
     {
-        var endpoint = endpoints.MapMethods(path, [method], async context =>
+        endpoints.MapMethods(path, [method], async context =>
         {
             context.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = maxBody;
             var sender = RequestLimits.SenderOf(context);
@@ -181,12 +204,25 @@ internal sealed class Routes(
                 return;
             }
 
-            var body = await ReadAsync(context.Request, maxBody, place, context.RequestAborted);
-            Handled.Value = sender;
-            await WriteAsync(context, await AnswerAsync(path, reads, () => handle(context.Request, body)));
+            var request = parse(context.Request, await ReadAsync(context.Request, maxBody, place, context.RequestAborted));
+            RequestBudgets.Charge? charge = null;
+            if (rate is not null && (charge = budgets.TryCharge(rate, path, sender, request.Secret, out var wait)) is null)
+            {
+                // Refused before it is handled, so it changes nothing.
+                context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+                context.Response.Headers.RetryAfter = $"{Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds))}";
+                return;
+            }
+
+            var items = context.Features.Get<IConnectionItemsFeature>()?.Items;
+            var hold = items?.TryGetValue(typeof(ConnectionsByAddress.Hold), out var held) == true
+                ? (ConnectionsByAddress.Hold?)held
+                : null;
+            var handling = Handled.Value = new Handling(sender, budgets, hold);
+            var reply = await AnswerAsync(path, reads, request.Answer);
+            charge?.Settle(handling.Proven, request.Secret);
+            await WriteAsync(context, reply);
         });
-        if (rate is not null)
-            endpoint.RequireRateLimiting(rate);
     }
 
     // A large body goes into the buffer of its place, and a small one into one of its own. The web server itself answers
@@ -206,6 +242,20 @@ internal sealed class Routes(
         if (length == most && await request.Body.ReadAsync(new byte[1], cancel) > 0)
             throw new BadHttpRequestException("The body is too large.", StatusCodes.Status413PayloadTooLarge);
         return new ArraySegment<byte>(buffer, 0, length);
+    }
+
+    /// <summary>A request as read: the secret that it carries, and the work of answering it.</summary>
+    private sealed record Request(string? Secret, Func<Reply> Answer);
+
+    /// <summary>The request being handled, as its budget and the log see it.</summary>
+    private sealed class Handling(IPAddress sender, RequestBudgets budgets, ConnectionsByAddress.Hold? hold)
+    {
+        public IPAddress Sender => sender;
+        public RequestBudgets Budgets => budgets;
+        public ConnectionsByAddress.Hold? Hold => hold;
+
+        /// <summary>The player whom the request has proved, if any.</summary>
+        public int? Proven { get; set; }
     }
 
     private async Task<Reply> AnswerAsync(string path, bool reads, Func<Reply> handle)

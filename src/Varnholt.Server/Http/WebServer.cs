@@ -44,7 +44,6 @@ internal sealed class WebServer : IAsyncDisposable
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = StopTime);
-        builder.Services.AddRequestLimits(limits);
         builder.Services.Configure<SocketTransportOptions>(sockets => sockets.MaxReadBufferSize = RequestBuffer);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
@@ -96,24 +95,19 @@ internal sealed class WebServer : IAsyncDisposable
     {
         listener.Use(next => async connection =>
         {
-            var address = ConnectionsByAddress.Of(connection.RemoteEndPoint);
-            if (!held.TryEnter(address))
+            // Until a request on it proves its player, it counts against its address.
+            using var hold = held.Enter(ConnectionsByAddress.Of(connection.RemoteEndPoint));
+            if (hold is null)
                 return;
-            try
-            {
-                var closing = connection.Features.Get<IConnectionLifetimeNotificationFeature>();
-                using var place = places.TryTake(() => closing?.RequestClose());
-                if (place is null)
-                    return;
-                connection.Items[typeof(ConnectionPlaces.Place)] = place;
-                if (limits.SendBufferBytes > 0 && connection.Features.Get<IConnectionSocketFeature>()?.Socket is { } socket)
-                    socket.SendBufferSize = limits.SendBufferBytes;
-                await ServeAsync(next(connection), connection, limits);
-            }
-            finally
-            {
-                held.Leave(address);
-            }
+            connection.Items[typeof(ConnectionsByAddress.Hold)] = hold;
+            var closing = connection.Features.Get<IConnectionLifetimeNotificationFeature>();
+            using var place = places.TryTake(() => closing?.RequestClose());
+            if (place is null)
+                return;
+            connection.Items[typeof(ConnectionPlaces.Place)] = place;
+            if (limits.SendBufferBytes > 0 && connection.Features.Get<IConnectionSocketFeature>()?.Socket is { } socket)
+                socket.SendBufferSize = limits.SendBufferBytes;
+            await ServeAsync(next(connection), connection, limits);
         });
         return listener;
     }

@@ -30,6 +30,9 @@ internal sealed class ConnectionsByAddress(int cap, IEnumerable<IPAddress> exemp
         }
     }
 
+    /// <summary>A place in the address's count, or null when it has all that it may.</summary>
+    public Hold? Enter(IPAddress address) => TryEnter(address) ? new Hold(this, address) : null;
+
     public void Leave(IPAddress address)
     {
         if (cap == 0 || exempt.Contains(Plain(address)))
@@ -60,5 +63,20 @@ internal sealed class ConnectionsByAddress(int cap, IEnumerable<IPAddress> exemp
         var bytes = address.GetAddressBytes();
         Array.Clear(bytes, bytes.Length - IPv6HostBytes, IPv6HostBytes);
         return new IPAddress(bytes);
+    }
+
+    /// <summary>
+    /// One connection's place in its address's count, given back once: when the connection proves its player, from when
+    /// the server's total bounds it, or when it closes.
+    /// </summary>
+    internal sealed class Hold(ConnectionsByAddress count, IPAddress address) : IDisposable
+    {
+        private int left;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref left, 1) == 0)
+                count.Leave(address);
+        }
     }
 }

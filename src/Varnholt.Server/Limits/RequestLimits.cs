@@ -1,17 +1,14 @@
 using System.Net;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.HttpOverrides;
-using Microsoft.AspNetCore.RateLimiting;
-using Microsoft.AspNetCore.Routing;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Varnholt.Server;
 
 /// <summary>
-/// The rates at which one address may use each path. A refused
-/// request gets 429, with the seconds to wait in <c>Retry-After</c>, before its handler runs, so it writes nothing.
+/// The policies by which each path is paced, and who counts as a request's sender. <see cref="RequestBudgets"/> keeps
+/// the counts. A refused request gets 429, with the seconds to wait in <c>Retry-After</c>, before its handler runs, so it
+/// writes nothing.
 /// </summary>
 internal static class RequestLimits
 {
@@ -29,22 +26,6 @@ internal static class RequestLimits
 
     /// <summary>Stands for every player whose address a trusted proxy could not tell.</summary>
     public static readonly IPAddress UnknownSender = IPAddress.None;
-
-    public static void AddRequestLimits(this IServiceCollection services, ServerLimits limits) =>
-        services.AddRateLimiter(rates =>
-        {
-            rates.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            rates.OnRejected = (refused, _) =>
-            {
-                var wait = refused.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry) ? retry : TimeSpan.FromSeconds(1);
-                refused.HttpContext.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString();
-                return ValueTask.CompletedTask;
-            };
-            rates.AddPolicy(Registrations, request => Bucket(request, limits.RegistrationsPerHour, TimeSpan.FromHours(1)));
-            rates.AddPolicy(Uploads, request => Bucket(request, limits.UploadsPerMinute, TimeSpan.FromMinutes(1)));
-            rates.AddPolicy(Writes, request => Bucket(request, limits.WritesPerMinute, TimeSpan.FromMinutes(1)));
-            rates.AddPolicy(Reads, request => Bucket(request, limits.ReadsPerMinute, TimeSpan.FromMinutes(1)));
-        });
 
     /// <summary>Counts a player behind a trusted proxy by the address that it forwards, and everyone else by their own.</summary>
     public static void UseRequestLimits(this IApplicationBuilder app, ServerLimits limits)
@@ -69,26 +50,9 @@ internal static class RequestLimits
                 return next(context);
             });
         }
-
-        app.UseRateLimiter();
     }
 
     /// <summary>The machine that sent a request, as the rates count it.</summary>
     public static IPAddress SenderOf(HttpContext request) =>
         ConnectionsByAddress.KeyOf(request.Connection.RemoteIpAddress ?? IPAddress.None);
-
-    // One bucket for each address and path, full at first, filling again evenly over the period.
-    private static RateLimitPartition<(IPAddress, string)> Bucket(HttpContext request, int perPeriod, TimeSpan period)
-    {
-        var key = (SenderOf(request), (request.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "");
-        return perPeriod == 0
-            ? RateLimitPartition.GetNoLimiter(key)
-            : RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions
-            {
-                TokenLimit = perPeriod,
-                TokensPerPeriod = 1,
-                ReplenishmentPeriod = period / perPeriod,
-                QueueLimit = 0,
-            });
-    }
 }

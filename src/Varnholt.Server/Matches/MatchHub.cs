@@ -5,17 +5,23 @@ namespace Varnholt.Server;
 /// <summary>The proofs of the two seats of a lobby.</summary>
 internal sealed record LobbyTokens(string Host, string Guest);
 
-/// <summary>
-/// The players whose lobby it is, and the addresses that they play from, each of which may have at most
-/// <paramref name="PerAddress"/> lobbies open (0 is no limit). A player has one lobby: a new one takes the older's place.
-/// </summary>
-internal sealed record LobbyOwners(int Host, int Guest, IPAddress[] Addresses, int PerAddress);
+/// <summary>The players whose lobby it is. A player has one lobby: a new one takes the older's place.</summary>
+internal sealed record LobbyOwners(int Host, int Guest);
 
 /// <summary>The match server's sessions and lobbies, apart from any socket. It is used by one thread at a time.</summary>
-/// <param name="sessionsPerAddress">The most sessions that one address may hold; 0 is no limit.</param>
+/// <param name="sessionsPerAddress">
+/// The most sessions without a seat that one address may hold; 0 is no limit. A seated session is its player's, and the
+/// lobbies bound those.
+/// </param>
 /// <param name="seatPace">How fast each seat may give commands; by default as fast as it likes.</param>
+/// <param name="mostLobbies">The most lobbies open at once.</param>
 internal sealed class MatchHub(
-    Action<byte[], IPEndPoint> send, Func<double> clock, ILogger log, int sessionsPerAddress = 0, CommandPace? seatPace = null)
+    Action<byte[], IPEndPoint> send,
+    Func<double> clock,
+    ILogger log,
+    int sessionsPerAddress = 0,
+    CommandPace? seatPace = null,
+    int mostLobbies = MatchHub.MaxLobbies)
 {
     public const int MaxLobbies = 1000;
     private const int MaxSessions = 4 * MaxLobbies;
@@ -26,6 +32,9 @@ internal sealed class MatchHub(
     private readonly Handshake handshake = new();
     private readonly Dictionary<IPEndPoint, MatchSession> sessions = [];
     private readonly ConnectionsByAddress sessionsByAddress = new(sessionsPerAddress, []);
+
+    // The sessions that count against their address: those that have not yet shown a seat's token.
+    private readonly HashSet<MatchSession> unseated = [];
     private readonly HashSet<MatchLobby> lobbies = [];
     private readonly Dictionary<MatchLobby, LobbyOwners> owners = [];
     private readonly Dictionary<int, MatchLobby> lobbyOfPlayer = [];
@@ -35,10 +44,7 @@ internal sealed class MatchHub(
 
     public bool IsIdle => sessions.Count == 0 && lobbies.Count == 0;
 
-    /// <summary>
-    /// Null when the server or one of the owners' addresses has all the lobbies that it may. The lobbies that this one
-    /// replaces are closed only once it opens.
-    /// </summary>
+    /// <summary>Null when the server has all the lobbies that it may. Those that this one replaces close only once it opens.</summary>
     public LobbyTokens? OpenLobby(LobbyOwners? claim = null)
     {
         var tokens = new LobbyTokens(Secrets.Create(), Secrets.Create());
@@ -46,18 +52,18 @@ internal sealed class MatchHub(
     }
 
     /// <summary>The lobbies that this server may still open.</summary>
-    public int Room => MaxLobbies - lobbies.Count;
+    public int Room => mostLobbies - lobbies.Count;
 
     /// <summary>
     /// Opens a lobby whose tokens another process made, and gave the players; this server knows only their hashes. False
-    /// when the server or one of the owners' addresses has all the lobbies that it may.
+    /// when the server has all the lobbies that it may.
     /// </summary>
     public bool Reserve(LobbyOwners? claim, string hostTokenHash, string guestTokenHash)
     {
         List<MatchLobby> replaced = claim is null
             ? []
             : [.. new[] { claim.Host, claim.Guest }.Select(lobbyOfPlayer.GetValueOrDefault).OfType<MatchLobby>().Distinct()];
-        if (lobbies.Count - replaced.Count >= MaxLobbies || claim?.Addresses.Any(IsFull) == true)
+        if (lobbies.Count - replaced.Count >= mostLobbies)
             return false;
 
         replaced.ForEach(End);
@@ -72,9 +78,6 @@ internal sealed class MatchHub(
         }
 
         return true;
-
-        bool IsFull(IPAddress address) => claim.PerAddress > 0 && owners
-            .Count(owned => !replaced.Contains(owned.Key) && owned.Value.Addresses.Contains(address)) >= claim.PerAddress;
     }
 
     /// <summary>Takes a datagram from the sender, who knows this server as <paramref name="own"/>.</summary>
@@ -143,6 +146,7 @@ internal sealed class MatchHub(
             return null;
 
         var session = new MatchSession(++lastClientId, sender, syn.RemoteAddr, bytes => send(bytes, sender), clock);
+        unseated.Add(session);
         session.Send(PacketT.Of(PacketTypes.Id, new PlayerIDT { Id = session.Id }));
         return sessions[sender] = session;
     }
@@ -176,13 +180,15 @@ internal sealed class MatchHub(
 
         session.Seat?.Leave();
         seat.Take(session);
+        if (unseated.Remove(session))
+            sessionsByAddress.Leave(ConnectionsByAddress.Of(session.Endpoint));
         session.Send(PacketT.Of(PacketTypes.Lobby, request with { PlayerId = new PlayerIDT { Id = session.Id } }));
     }
 
     private void End(MatchSession session)
     {
         session.Seat?.Leave();
-        if (sessions.Remove(session.Endpoint))
+        if (sessions.Remove(session.Endpoint) && unseated.Remove(session))
             sessionsByAddress.Leave(ConnectionsByAddress.Of(session.Endpoint));
     }
 

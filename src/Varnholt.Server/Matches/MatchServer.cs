@@ -19,9 +19,8 @@ internal sealed class MatchServer : IAsyncDisposable
     private readonly Task receiving;
     private bool isPumping;
 
-    /// <param name="sessionsPerAddress">The most match sessions that one address may hold; 0 is no limit.</param>
-    /// <param name="seatPace">How fast each seat of a match may give commands.</param>
-    public MatchServer(ServerSettings settings, int sessionsPerAddress, CommandPace seatPace, ILogger log)
+    /// <param name="limits">The sessions that one address may hold, the lobbies in all and each seat's pace.</param>
+    public MatchServer(ServerSettings settings, ServerLimits limits, ILogger log)
     {
         (this.settings, this.log) = (settings, log);
         socket.ReceiveBufferSize = ReceiveBufferBytes;
@@ -31,7 +30,8 @@ internal sealed class MatchServer : IAsyncDisposable
 
         var clock = settings.LiveClock;
         var origin = clock.GetTimestamp();
-        hub = new MatchHub(Send, () => clock.GetElapsedTime(origin).TotalSeconds, log, sessionsPerAddress, seatPace);
+        hub = new MatchHub(
+            Send, () => clock.GetElapsedTime(origin).TotalSeconds, log, limits.MatchSessionsPerAddress, limits.SeatPace, limits.Lobbies);
         pump = clock.CreateTimer(_ => Pump(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         receiving = ReceiveAsync();
     }

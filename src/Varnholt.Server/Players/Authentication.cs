@@ -5,8 +5,17 @@ internal static class Authentication
 {
     public const string SecretField = "secretKey";
 
-    /// <summary>The player if the secret is theirs. An unknown player and a wrong secret look the same.</summary>
-    public static Player? ProvenBy(this Player? player, string secret) => Secrets.Matches(secret, player?.Secret) ? player : null;
+    /// <summary>
+    /// The player if the secret is theirs. An unknown player and a wrong secret look the same. A request that proves its
+    /// player is paid for by that player's budget.
+    /// </summary>
+    public static Player? ProvenBy(this Player? player, string secret)
+    {
+        if (player is null || !Secrets.Matches(secret, player.Secret))
+            return null;
+        Routes.Proved(player);
+        return player;
+    }
 
     /// <summary>The player whom "userid" names.</summary>
     public static Player Sender(this Call call) => call.Verified(Player.ById(call.Db, call.Int("userid")));

@@ -29,10 +29,13 @@ internal sealed class DataFiles(string folder)
     }
 
     /// <exception cref="InvalidDataException">Names the file and what is wrong in it.</exception>
-    public T Load<T>(string name) where T : IRules
+    public T Load<T>(string name) where T : IRules => Read<T>(name, Text(name));
+
+    /// <summary>The text of the data folder's file, or else of the built-in one.</summary>
+    public string Text(string name)
     {
         var path = Path.Combine(folder, name);
-        return Read<T>(name, File.Exists(path) ? File.ReadAllText(path) : BuiltIn(name));
+        return File.Exists(path) ? File.ReadAllText(path) : BuiltIn(name);
     }
 
     /// <exception cref="InvalidDataException">Names the file and what is wrong in it.</exception>

@@ -28,10 +28,8 @@ internal sealed record Notice
     /// <summary>The one process that it is for, or every one.</summary>
     public string? To { get; init; }
 
-    /// <summary>A lobby to open: its players and their addresses, the cap on each address, and its tokens' hashes.</summary>
+    /// <summary>A lobby to open: its players and its tokens' hashes.</summary>
     public int Guest { get; init; }
-    public string[]? Addresses { get; init; }
-    public int PerAddress { get; init; }
     public string? HostHash { get; init; }
     public string? GuestHash { get; init; }
 
@@ -46,14 +44,12 @@ internal sealed record Notice
         To = node,
         Player = owners.Host,
         Guest = owners.Guest,
-        Addresses = [.. owners.Addresses.Select(address => $"{address}")],
-        PerAddress = owners.PerAddress,
         HostHash = MatchHub.HashOf(tokens.Host),
         GuestHash = MatchHub.HashOf(tokens.Guest),
     };
 
     [JsonIgnore]
-    public LobbyOwners Owners => new(Player, Guest, [.. (Addresses ?? []).Select(IPAddress.Parse)], PerAddress);
+    public LobbyOwners Owners => new(Player, Guest);
 
     /// <summary>The player's connection is now this one, and any other is to be hung up.</summary>
     public static Notice Joined(Whereabouts where) => new() { Kind = JoinedKind, Player = where.Player, Link = where.Link };

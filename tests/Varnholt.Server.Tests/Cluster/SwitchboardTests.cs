@@ -46,7 +46,7 @@ public class SwitchboardTests
             return;
         await using var source = await CreateSchemaAsync(database);
         var settings = ServerSettings.Embedded(Path.GetTempPath());
-        await using var matches = new MatchServer(settings, 0, CommandPace.Unlimited, NullLogger.Instance);
+        await using var matches = new MatchServer(settings, ServerLimits.None, NullLogger.Instance);
         await using PostgresSwitchboard friendsOnly = new(source, null, NullLogger.Instance);
         await using PostgresSwitchboard playing = new(source, matches, NullLogger.Instance);
         await Task.WhenAll(friendsOnly.Ready, playing.Ready);
@@ -60,7 +60,7 @@ public class SwitchboardTests
             await others.ExecuteNonQueryAsync();
         }
 
-        var owners = new LobbyOwners(1, 2, [IPAddress.Parse("127.0.0.2")], 0);
+        var owners = new LobbyOwners(1, 2);
         var placed = friendsOnly.PlaceLobby(owners)!;
         Assert.Equal(matches.Published, placed.EndpointFor(null!));
         for (var waited = 0; matches.Room == MatchHub.MaxLobbies; waited++)

@@ -10,11 +10,11 @@ namespace Varnholt.Server.Tests;
 [Collection(nameof(FloodTest))]
 public class LobbyTests : ServerTest
 {
-    private const int LoopingAddresses = 20;
+    private const int Lobbies = 8;
     private static readonly TimeSpan BetweenTries = TimeSpan.FromSeconds(1);
     private static readonly IPAddress School = IPAddress.Parse("127.0.0.2");
     private static readonly IPAddress Player = IPAddress.Parse("127.0.0.3");
-    private static readonly ServerLimits Limits = ServerLimits.Standard;
+    private static readonly ServerLimits Limits = ServerLimits.Standard with { Lobbies = Lobbies };
 
     private readonly FakeTimeProvider live = new();
 
@@ -27,10 +27,10 @@ public class LobbyTests : ServerTest
     [Fact]
     public async Task A_pair_elsewhere_gets_its_lobby_while_pairs_at_many_addresses_invite_each_other_in_a_loop()
     {
-        // Together they open more lobbies than the match server has, each pair within the rate of its address.
-        var rounds = MatchHub.MaxLobbies / LoopingAddresses + 5;
-        Assert.InRange(rounds, 1, Limits.WritesPerMinute);
-        var apis = Enumerable.Range(10, LoopingAddresses)
+        // With the pair elsewhere they hold every lobby, and together they open many more than the match server has,
+        // each pair within its players' rates: each new lobby must take the place of its pair's own.
+        const int Rounds = 5;
+        var apis = Enumerable.Range(10, Lobbies - 1)
             .Select(host => new Api(Servers.Address, IPAddress.Parse($"127.0.0.{host}")));
         var looping = await Task.WhenAll(apis.Select(api => Pair.MakeAsync(api, FriendsPort, api.From!)));
         using var api = new Api(Servers.Address, Player);
@@ -38,7 +38,7 @@ public class LobbyTests : ServerTest
 
         var loops = Task.WhenAll(looping.Select(pair => Task.Run(async () =>
         {
-            for (var round = 0; round < rounds; round++)
+            for (var round = 0; round < Rounds; round++)
                 Assert.Equal(FriendMessages.Lobby, await pair.PlayAsync());
         })));
         while (!loops.IsCompleted)
@@ -120,11 +120,11 @@ public class LobbyTests : ServerTest
         pairs.ForEach(pair => pair.Dispose());
     }
 
-    /// <summary>As many pairs at one address as it may have lobbies, each with its lobby.</summary>
+    /// <summary>As many pairs at one address as the match server has lobbies, each with its lobby.</summary>
     private async Task<List<Pair>> PairsAtTheCapAsync(Api school)
     {
         var pairs = new List<Pair>();
-        for (var pair = 0; pair < Limits.LobbiesPerAddress; pair++)
+        for (var pair = 0; pair < Lobbies; pair++)
         {
             pairs.Add(await Pair.MakeAsync(school, FriendsPort, School));
             Assert.Equal(FriendMessages.Lobby, await pairs[^1].PlayAsync());

@@ -150,7 +150,14 @@ public class FloodTests(ITestOutputHelper output) : FloodTest
     {
         // The rates allow the rows of a day; what each takes is sampled without them.
         var rates = Defaults;
-        await RestartWithAsync(Defaults with { RegistrationsPerHour = 0, WritesPerMinute = 0, UploadsPerMinute = 0 });
+        await RestartWithAsync(Defaults with
+        {
+            RegistrationsPerHour = 0,
+            WritesPerMinute = 0,
+            UploadsPerMinute = 0,
+            PlayerWritesPerMinute = 0,
+            PlayerUploadsPerMinute = 0,
+        });
         using var flooder = new Api(Servers.Address, Flooder);
         var player = await flooder.Register();
         var save = new { playerFullData = new string('s', rates.SaveBytes) };
@@ -185,21 +192,21 @@ public class FloodTests(ITestOutputHelper output) : FloodTest
     [Fact]
     public async Task A_pair_gets_its_lobby_after_one_address_has_opened_lobbies_in_a_loop()
     {
+        // More pairs than one address once had lobbies: each player has a lobby of their own, wherever they play from.
+        const int Pairs = 9;
         using var flooder = new Api(Servers.Address, Flooder);
         var pairs = new List<Pair>();
-        for (var pair = 0; pair <= Limits.LobbiesPerAddress; pair++)
+        for (var pair = 0; pair < Pairs; pair++)
             pairs.Add(await Pair.MakeAsync(flooder, Servers.Services.friendsPort, Flooder));
 
-        // One lobby each, until the address has its share.
         var firstInvitation = Stopwatch.StartNew();
         var firstRound = new List<string?>();
         foreach (var pair in pairs)
             firstRound.Add(await pair.PlayAsync());
-        Assert.Equal(Limits.LobbiesPerAddress, firstRound.Count(got => got == FriendMessages.Lobby));
-        Assert.Equal(Pair.ServerBusy, firstRound[^1]);
+        Assert.All(firstRound, got => Assert.Equal(FriendMessages.Lobby, got));
 
-        // A pair that plays again and again replaces its own lobby each time, until the rate stops its invitations.
-        var invited = pairs.Count;
+        // A pair that plays again and again replaces its own lobby each time, until its player's rate stops its invitations.
+        var invited = 1;
         var looped = Stopwatch.StartNew();
         for (var round = 0; round < MatchHub.MaxLobbies && looped.Elapsed < FloodTime; round++)
         {
@@ -212,7 +219,8 @@ public class FloodTests(ITestOutputHelper output) : FloodTest
 
         // The rate's bucket gains one invitation a second.
         output.WriteLine($"One address had {invited} invitations taken in {firstInvitation.Elapsed.TotalSeconds:F1} s.");
-        Assert.InRange(invited, Limits.WritesPerMinute, Limits.WritesPerMinute + (int)firstInvitation.Elapsed.TotalSeconds);
+        Assert.InRange(
+            invited, Limits.PlayerWritesPerMinute, Limits.PlayerWritesPerMinute + (int)firstInvitation.Elapsed.TotalSeconds);
         using var api = new Api(Servers.Address, Player, PlayerPatience);
         using var player = await Pair.MakeAsync(api, Servers.Services.friendsPort, Player);
         Assert.Equal(FriendMessages.Lobby, await player.PlayAsync());

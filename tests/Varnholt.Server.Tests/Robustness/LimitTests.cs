@@ -223,7 +223,8 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
     [InlineData("\"saveBytes\": 524288", "\"saveBytes\": \"1500000\"", "saveBytes")]
     [InlineData("\"trustedProxies\": []", "\"trustedProxies\": [\"::1\"]", "trustedProxies")]
     [InlineData("\"uploadsPerMinute\": 60", "\"uploadsPerMinute\": -1", "uploadsPerMinute")]
-    [InlineData("\"lobbiesPerAddress\": 8", "\"lobbiesPerAddress\": -1", "lobbiesPerAddress")]
+    [InlineData("\"lobbies\": 1000", "\"lobbies\": 0", "lobbies")]
+    [InlineData("\"playerWritesPerMinute\": 60", "\"playerWritesPerMinute\": -1", "playerWritesPerMinute")]
     [InlineData("\"slowClientSeconds\": 5", "\"slowClientSeconds\": 1", "slowClientSeconds")]
     [InlineData("\"friendsProofSeconds\": 5", "\"friendsProofSeconds\": 0", "friendsProofSeconds")]
     [InlineData("\"sendBufferBytes\": 65536", "\"sendBufferBytes\": 10", "sendBufferBytes")]
@@ -279,13 +280,20 @@ public class LimitTests(ITestOutputHelper output) : FloodTest
     public async Task A_limits_file_from_before_the_newer_settings_still_starts_the_server()
     {
         var file = JsonNode.Parse(DataFiles.BuiltIn(ServerLimits.FileName))!.AsObject();
-        string[] newer = ["writesPerMinute", "lobbiesPerAddress", "sendBufferBytes", "connectionSeconds", "matchSessionsPerAddress",
-            "seatCommandBurst", "seatCommandsPerSecond", "readsPerMinute", "largeBodies"];
+        string[] newer = ["writesPerMinute", "sendBufferBytes", "connectionSeconds", "matchSessionsPerAddress",
+            "seatCommandBurst", "seatCommandsPerSecond", "readsPerMinute", "largeBodies", "lobbies", "playerUploadsPerMinute",
+            "playerWritesPerMinute", "playerReadsPerMinute"];
         foreach (var setting in newer)
             Assert.True(file.Remove(setting), setting);
+        file["lobbiesPerAddress"] = 8;
         await File.WriteAllTextAsync(Path.Combine(Folder, ServerLimits.FileName), file.ToJsonString());
 
-        await using var servers = await GameServers.StartAsync(OnEngine(ServerSettings.Embedded(Folder) with { Limits = null }));
+        // One line says what moved: the lobbies are each player's, and the address's rate counts only the unproven.
+        var log = new LogRecorder();
+        await using var servers = await GameServers.StartAsync(OnEngine(ServerSettings.Embedded(Folder) with { Limits = null, Logs = log }));
+        var moved = Assert.Single(log.At(LogLevel.Warning));
+        Assert.StartsWith(ServerLimits.FileName, moved);
+        Assert.All(["lobbiesPerAddress", "uploadsPerMinute", "playerUploadsPerMinute"], setting => Assert.Contains(setting, moved));
         using var api = new Api(servers.Address);
         (await api.Get(GET_TIME_API)).Ok();
     }

@@ -19,7 +19,12 @@ public class ProfileFloodTests(ITestOutputHelper output) : ServerTest
     private static readonly IPAddress Player = IPAddress.Parse("127.0.0.3");
 
     // Set up with room for the many registrations and friendships that it needs.
-    private ServerLimits limits = ServerLimits.Standard with { RegistrationsPerHour = 0, WritesPerMinute = 0 };
+    private ServerLimits limits = ServerLimits.Standard with
+    {
+        RegistrationsPerHour = 0,
+        WritesPerMinute = 0,
+        PlayerWritesPerMinute = 0,
+    };
 
     protected override ServerSettings Adjust(ServerSettings settings) =>
         settings with { LiveClock = TimeProvider.System, Limits = limits };
@@ -77,8 +82,16 @@ public class ProfileFloodTests(ITestOutputHelper output) : ServerTest
         Assert.InRange(waits[waits.Count / 2], TimeSpan.Zero, TimeSpan.FromMilliseconds(250));
         Assert.InRange(waits[^1], TimeSpan.Zero, TimeSpan.FromSeconds(1));
 
-        // However many lists were passed over, every friend has the last.
-        (await ChangeAvatar(api, FinalAvatar)).Ok();
+        // However many lists were passed over, every friend has the last. The flood has used the player's own rate, from
+        // whatever address, so the last change waits for it.
+        var last = await ChangeAvatar(api, FinalAvatar);
+        for (var tries = 0; last.Status == HttpStatusCode.TooManyRequests && tries < 3; tries++)
+        {
+            await Task.Delay(last.RetryAfter!.Value);
+            last = await ChangeAvatar(api, FinalAvatar);
+        }
+
+        last.Ok();
         int Told() => Enumerable.Range(0, Friends).Count(index => Volatile.Read(ref avatars[index]) == FinalAvatar);
         for (var told = Stopwatch.StartNew(); Told() < Friends; await Task.Delay(50))
             Assert.True(told.Elapsed < Patience, $"{Told()} friends were told.");
