@@ -5,7 +5,11 @@ using Varnholt.Game.Level;
 using Varnholt.Game.Multiplayer;
 using Varnholt.Game.Progression;
 using Varnholt.Server;
+using Varnholt.Game.Powers;
 using Varnholt.Tests.Battle;
+using Varnholt.Tests.Campaign;
+using Varnholt.Tests.Tutorials;
+using Xunit.Abstractions;
 using static Varnholt.Game.Progression.PowerUpgradeType;
 
 namespace Varnholt.Tests.Online;
@@ -14,7 +18,7 @@ namespace Varnholt.Tests.Online;
 /// The server's figures of what a game can reach, worked out again from the game's own levels and tables. When the content
 /// changes, the test leaves the figures that it expects in artifacts/claims.json, to be copied over the server's.
 /// </summary>
-public class ClaimBoundsTests
+public class ClaimBoundsTests(ITestOutputHelper output)
 {
     /// <summary>Levels 1 to 3 and the end of an online battle run the whole battle this much faster.</summary>
     private const float FastestGameSpeed = 1.3f;
@@ -22,7 +26,56 @@ public class ClaimBoundsTests
     /// <summary>The doubled growth power, were it cast for the whole attack.</summary>
     private const float DoubledGrowth = 2;
 
+    /// <summary>Any change to the rules sends every battle down another path, so one lost attempt proves nothing.</summary>
+    private const int Attempts = 3;
+
     private static readonly float FastestUnits = TopOf(Unit_Soldier_Speed, Unit_Knight_Speed, Unit_Cavalry_Speed);
+
+    public static TheoryData<string> Battles => [.. LevelFile.List("campaign"), .. LevelFile.List("online")];
+
+    private static ClaimRules Server => DataFiles.Read<ClaimRules>(ClaimRules.FileName, DataFiles.BuiltIn(ClaimRules.FileName));
+
+    /// <summary>
+    /// A fast win of an honest game stays on the board: the strongest computer opponent, with every upgrade at the top and
+    /// no delay, plays the player's side (following any lesson as a player would), and wins no sooner than the server's
+    /// shortest time of the level. On a level that it cannot win, the campaign's scripted player wins it instead; an online
+    /// battle that nobody conquers is decided when its clock runs out.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void The_strongest_computer_opponent_in_the_player_s_seat_wins_no_sooner_than_the_server_allows(string name)
+    {
+        var (folder, isCampaign) = (name[..name.IndexOf('/')], name.StartsWith("campaign/"));
+        var shortest = (isCampaign ? Server.ShortestLevelSeconds : Server.ShortestOnlineSeconds)[LevelFile.List(folder).ToList().IndexOf(name)];
+        var win = Enumerable.Range(1, Attempts).Select(seed => SeatedWin(name, seed)).FirstOrDefault(seconds => seconds > 0);
+        string who = "the strongest opponent";
+        if (win == 0 && isCampaign)
+        {
+            (who, var attempt) = ("the scripted player", ScriptedPlayer.Play(int.Parse(name[(folder.Length + 1)..]), seed: 1));
+            win = attempt.Stars > 0 ? attempt.Seconds : 0;
+        }
+        else if (win == 0)
+        {
+            (who, win) = ("the clock", DataFiles.Read<OpponentLadder>("opponents.json", DataFiles.BuiltIn("opponents.json")).BattleSeconds);
+        }
+
+        output.WriteLine($"{name}: won by {who} in {win} s; the shortest is {shortest} s");
+        Assert.InRange(win, Math.Max(1, shortest), int.MaxValue);
+    }
+
+    /// <summary>The seconds of a win by the strongest opponent in the player's seat, or 0.</summary>
+    private static int SeatedWin(string name, int seed)
+    {
+        using var game = new GameDriver(seed: seed);
+        game.Resize(320, 180);
+        game.GiveUpgrades(CardsUpgradeCostsDetail.Live.cardsNeededForUpgrade.Count);
+        var world = game.OpenLevel(name).World!;
+        var strongest = AIDifficultyManager.DifficultySetting(AIDifficultyManager.Difficulties.Count - 1, Owners.Player);
+        world.AddOpponent(strongest with { delayTime = 0 });
+        var result = LevelResultManager.instance!;
+        new Pupil(game) { Otherwise = () => game.Wait(1) }.FollowUntil(() => LevelManager.isGameFinished, result.levelMaxTime + 300);
+        return world.Outcome.playerWinPotential ? result.record : 0;
+    }
 
     [Fact]
     public void The_server_s_figures_are_those_of_the_game_s_content()
@@ -38,8 +91,7 @@ public class ClaimBoundsTests
 
         var options = new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
         string wanted = JsonSerializer.Serialize(expected, options);
-        string stored = JsonSerializer.Serialize(
-            DataFiles.Read<ClaimRules>(ClaimRules.FileName, DataFiles.BuiltIn(ClaimRules.FileName)), options);
+        string stored = JsonSerializer.Serialize(Server, options);
         if (wanted != stored)
         {
             string path = Path.Combine(Artifacts.Repository, "artifacts", ClaimRules.FileName);
