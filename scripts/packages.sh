@@ -19,6 +19,7 @@ has() {
     fonts-noto-core) has_font 'Noto Sans Arabic' ;;
     xvfb) command -v xvfb-run >/dev/null ;;
     imagemagick) command -v import >/dev/null ;;
+    postgresql) command -v pg_ctl >/dev/null || compgen -G '/usr/lib/postgresql/*/bin/pg_ctl' >/dev/null ;;
     *) command -v "$1" >/dev/null ;;
   esac
 }
@@ -53,3 +54,5 @@ FONT_PACKAGES=(fontconfig fonts-lemonada fonts-noto-core)
 WINDOW_PACKAGES=(libgl1 libgl1-mesa-dri libxext6)
 # The tests that draw on a graphics card do so with no display, through EGL.
 CARD_PACKAGES=(libegl1 libegl-mesa0 libgl1-mesa-dri)
+# The server's tests run on SQLite and, where it can be had, on PostgreSQL too.
+SERVER_PACKAGES=(postgresql)

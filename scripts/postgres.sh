@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# A PostgreSQL of our own in a folder, on a free loopback port, reached without a password from this machine alone.
+# A PostgreSQL of our own in a folder, on a free loopback port. Its superuser needs no password from this machine; it
+# is reached from no other.
 #
 # Sourced:  source scripts/postgres.sh; postgres_start DIR [scratch]; ...; postgres_stop DIR
 #   postgres_start sets POSTGRES_CONNECTION to a connection string for its superuser. "scratch" trades durability
@@ -61,6 +62,10 @@ postgres_start() {
   if [ ! -f "$dir/data/PG_VERSION" ]; then
     postgres_as_owner "$bin/initdb" -D "$dir/data" -U "$POSTGRES_USER_NAME" --auth=trust --encoding=UTF8 \
       --locale=C.UTF-8 >"$dir/initdb.log" 2>&1 || { echo "initdb failed: see $dir/initdb.log" >&2; return 1; }
+    # Our superuser needs no password from this machine; any other user needs its own.
+    printf '%s\n' "local all $POSTGRES_USER_NAME trust" "host all $POSTGRES_USER_NAME 127.0.0.1/32 trust" \
+      "local all all scram-sha-256" "host all all 127.0.0.1/32 scram-sha-256" |
+      postgres_as_owner tee "$dir/data/pg_hba.conf" >/dev/null
   fi
   local options=(-c listen_addresses=127.0.0.1 -c unix_socket_directories="$dir" -c max_connections=300)
   [ "$mode" = scratch ] && options+=(-c fsync=off -c synchronous_commit=off -c full_page_writes=off)

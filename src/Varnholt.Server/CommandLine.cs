@@ -19,6 +19,8 @@ internal static class CommandLine
           --data DIR          database, save key and data files (default {DefaultFolder})
           --postgres CONN     keep the data in PostgreSQL: Host=HOST;Port=PORT;Database=NAME;Username=USER, with
                               any password in PGPASSWORD or a password file (the save key stays in --data)
+          --import-sqlite FILE  copy the varnholt.db of a SQLite data folder into the empty --postgres database,
+                              then stop
           --listen ADDRESS    IPv4 address to listen on (default 127.0.0.1; 0.0.0.0 for all)
           --public ADDRESS    IPv4 address that players reach, when behind a router
           --port N            game server, HTTP (default {DefaultPorts.Game})
@@ -45,6 +47,7 @@ internal static class CommandLine
             {
                 ["--data", { Length: > 0 } folder] => settings with { DataFolder = folder },
                 ["--postgres", var connection] => settings with { Postgres = new PostgresConnection(connection) },
+                ["--import-sqlite", { Length: > 0 } file] => settings with { ImportSqlite = file },
                 ["--listen", var address] => settings with { Listen = Address(address) },
                 ["--public", var address] => settings with { PublicAddress = Address(address) },
                 ["--port", var port] => settings with { GamePort = Port(port) },
@@ -57,7 +60,9 @@ internal static class CommandLine
             };
         }
 
-        return settings;
+        return settings.ImportSqlite is not null && settings.Postgres is null
+            ? throw new FormatException("--import-sqlite needs --postgres: the database to copy into.")
+            : settings;
     }
 
     /// <summary>

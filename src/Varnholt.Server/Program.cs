@@ -21,7 +21,10 @@ internal static class Program
         }));
         try
         {
-            await ServeAsync(CommandLine.Parse(args) with { Logs = logs });
+            var settings = CommandLine.Parse(args) with { Logs = logs };
+            if (settings.ImportSqlite is { } file)
+                return await ImportAsync(file, settings);
+            await ServeAsync(settings);
             return 0;
         }
         catch (FormatException e)
@@ -30,6 +33,24 @@ internal static class Program
             return 2;
         }
         catch (ServerStartException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message);
+            return 1;
+        }
+    }
+
+    private static async Task<int> ImportAsync(string file, ServerSettings settings)
+    {
+        try
+        {
+            var copied = await SqliteImport.RunAsync(file, settings);
+            foreach (var (table, rows) in copied)
+                Console.WriteLine($"{table}: {rows} rows");
+            Console.WriteLine($"Copied {copied.Sum(table => table.Rows)} rows into {settings.Postgres}.");
+            Console.WriteLine($"Start the server with the same --postgres, and with --data where {SaveVault.KeyFileName} is.");
+            return 0;
+        }
+        catch (InvalidDataException e)
         {
             await Console.Error.WriteLineAsync(e.Message);
             return 1;

@@ -22,6 +22,9 @@ public sealed record ServerSettings
     /// <summary>With none, the data is SQLite in <see cref="DataFolder"/>.</summary>
     public PostgresConnection? Postgres { get; init; }
 
+    /// <summary>A SQLite database to copy into <see cref="Postgres"/>, which must be empty, instead of serving.</summary>
+    public string? ImportSqlite { get; init; }
+
     public IPAddress Listen { get; init; } = IPAddress.Loopback;
 
     public ServerRoles Roles { get; init; } = ServerRoles.All;

@@ -139,6 +139,10 @@ internal sealed class FriendsServer : IAsyncDisposable
         {
             log.LogDebug("A friends connection ended: {Reason}", e.Message);
         }
+        catch (DatabaseUnavailableException e)
+        {
+            log.LogWarning("A friends connection could not be proved while the database is away: {Reason}", e.Message);
+        }
         catch (Exception e)
         {
             log.LogError(e, "A friends connection failed.");
@@ -161,13 +165,26 @@ internal sealed class FriendsServer : IAsyncDisposable
             {
                 silence.Change(SilenceLimit, Timeout.InfiniteTimeSpan);
                 if (Wire.TryRead<Packet>(frame, out var packet))
-                    Handle(connection, packet);
+                    WhileTheDatabaseLasts(() => Handle(connection, packet));
             }
         }
         finally
         {
             hub.Leave(connection);
-            invitations.Withdraw(connection);
+            WhileTheDatabaseLasts(() => invitations.Withdraw(connection));
+        }
+    }
+
+    // A database out of reach fails the message that needed it, and keeps the connection: the player may try again.
+    private void WhileTheDatabaseLasts(Action handle)
+    {
+        try
+        {
+            handle();
+        }
+        catch (DatabaseUnavailableException e)
+        {
+            log.LogWarning("A friends message waits for the database: {Reason}", e.InnerException?.Message ?? e.Message);
         }
     }
 

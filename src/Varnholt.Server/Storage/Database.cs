@@ -10,7 +10,7 @@ internal sealed class Database : IAsyncDisposable
 
     private readonly DatabaseEngine engine;
 
-    private Database(DatabaseEngine engine)
+    internal Database(DatabaseEngine engine)
     {
         this.engine = engine;
         try

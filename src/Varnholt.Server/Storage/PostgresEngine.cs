@@ -41,7 +41,7 @@ internal sealed class PostgresEngine : DatabaseEngine
         {
             try
             {
-                using var db = source.OpenConnection();
+                using var db = Open();
                 using var transaction = db.BeginTransaction(IsolationLevel.Serializable);
                 var result = work(db);
                 transaction.Commit();
@@ -57,7 +57,7 @@ internal sealed class PostgresEngine : DatabaseEngine
 
     public override T Read<T>(Func<DbConnection, T> work) => Reach(() =>
     {
-        using var db = source.OpenConnection();
+        using var db = Open();
         using var snapshot = db.BeginTransaction(IsolationLevel.RepeatableRead);
         db.Execute("SET TRANSACTION READ ONLY");
         return work(db);
@@ -98,11 +98,23 @@ internal sealed class PostgresEngine : DatabaseEngine
 
     public override ValueTask DisposeAsync() => source.DisposeAsync();
 
+    // A database that takes no connection is away, whatever the reason, until it takes one again.
+    private NpgsqlConnection Open()
+    {
+        try
+        {
+            return source.OpenConnection();
+        }
+        catch (NpgsqlException e)
+        {
+            throw Away(e);
+        }
+    }
+
     private static bool IsLost(NpgsqlException e) => e is not PostgresException postgres
         ? e.InnerException is IOException or SocketException or TimeoutException || e.IsTransient
         : postgres.SqlState.StartsWith("08", StringComparison.Ordinal) || postgres.SqlState.StartsWith("57P", StringComparison.Ordinal);
 
-    // A lost connection empties the pool, so that the next try opens a fresh one.
     private T Reach<T>(Func<T> work)
     {
         lock (gate)
@@ -121,13 +133,19 @@ internal sealed class PostgresEngine : DatabaseEngine
         }
         catch (NpgsqlException e) when (IsLost(e))
         {
-            source.Clear();
-            lock (gate)
-            {
-                delay = delay == TimeSpan.Zero ? FirstDelay : TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, LongestDelay.Ticks));
-                unavailableUntil = DateTimeOffset.UtcNow + delay;
-                throw new DatabaseUnavailableException(delay, e);
-            }
+            throw Away(e);
+        }
+    }
+
+    // A lost connection empties the pool, so that the next try opens a fresh one.
+    private DatabaseUnavailableException Away(NpgsqlException e)
+    {
+        source.Clear();
+        lock (gate)
+        {
+            delay = delay == TimeSpan.Zero ? FirstDelay : TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, LongestDelay.Ticks));
+            unavailableUntil = DateTimeOffset.UtcNow + delay;
+            return new DatabaseUnavailableException(delay, e);
         }
     }
 

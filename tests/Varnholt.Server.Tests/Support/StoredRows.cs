@@ -6,18 +6,26 @@ namespace Varnholt.Server.Tests;
 /// <summary>Everything that a database holds, as text, on either engine: one line for each row, tables in order.</summary>
 internal static class StoredRows
 {
-    public static string Of(Database database) => database.Read(db =>
+    public static string Of(Database database) =>
+        string.Join('\n', ByTable(database).Select(table => $"{table.Key}:\n{table.Value}"));
+
+    /// <summary>
+    /// Each table's rows, by its name in lower case. SQLite keeps the order in which rows came in each table's rowid,
+    /// PostgreSQL in a column of that name where it matters, which is left out here.
+    /// </summary>
+    public static SortedDictionary<string, string> ByTable(Database database) => database.Read(db =>
     {
         var tables = db.Query<string>(db is SqliteConnection
-            ? "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' ORDER BY name"
-            : "SELECT tablename FROM pg_tables WHERE schemaname = 'public' AND tablename <> 'schemahistory' ORDER BY tablename");
-        return string.Join('\n', tables.Select(table =>
+            ? "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%'"
+            : "SELECT tablename FROM pg_tables WHERE schemaname = 'public' AND tablename <> 'schemahistory'");
+        return new SortedDictionary<string, string>(tables.ToDictionary(table => table.ToLowerInvariant(), table =>
         {
             var rows = db.Query($"SELECT * FROM {table}").Cast<IDictionary<string, object?>>()
-                .Select(row => string.Join(", ", row.Select(cell => $"{cell.Key.ToLowerInvariant()}={Text(cell.Value)}")))
+                .Select(row => string.Join(", ", row.Where(cell => cell.Key != "rowid")
+                    .Select(cell => $"{cell.Key.ToLowerInvariant()}={Text(cell.Value)}")))
                 .Order(StringComparer.Ordinal);
-            return $"{table.ToLowerInvariant()}:\n{string.Join('\n', rows)}";
-        }));
+            return string.Join('\n', rows);
+        }), StringComparer.Ordinal);
     });
 
     private static string Text(object? value) => value switch
