@@ -27,7 +27,7 @@ internal static class RequestLoad
         (string Name, Func<HttpClient, int, Task> Send)[] requests =
         [
             ("Empty endpoint (time)", (http, _) => http.GetStringAsync(ServerPaths.GET_TIME_API)),
-            ("Player update", Update),
+            ("Player update", (http, players) => UpdateAsync(http, Random.Shared.Next(1, players + 1), Random.Shared.Next())),
             ("Season board", (http, _) => http.GetStringAsync(ServerPaths.RankingsCache_Main_File)),
             ("Level board", (http, _) => http.GetStringAsync(ServerPaths.GetRankingsCacheLevel(1))),
         ];
@@ -52,32 +52,37 @@ internal static class RequestLoad
         }
     }
 
-    /// <summary>Players 1 to <paramref name="players"/>, coded P1 and on, each with the secret and device "load".</summary>
+    /// <summary>
+    /// Players 1 to <paramref name="players"/>, coded P1 and on, each with the secret and device "load", and scores that
+    /// a formula spreads alike on every engine.
+    /// </summary>
     internal static HttpClient Populate(GameServers servers, int players)
     {
         servers.Database.Transact(db => db.Execute(
             """
             WITH RECURSIVE numbers(n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM numbers WHERE n < @players)
             INSERT INTO players (id, code, secret, device, name) SELECT n, 'P' || n, @hash, @hash, 'Player ' || n FROM numbers;
-            INSERT INTO scores SELECT 0, id, abs(random() % 100) * abs(random() % 50) FROM players;
-            INSERT INTO scores SELECT 1, id, 30000 - 20 - abs(random() % 200) FROM players;
-            UPDATE server SET season = 1000000
+            INSERT INTO scores SELECT 0, id, (id * 7919 % 100) * (id * 104729 % 50) FROM players;
+            INSERT INTO scores SELECT 1, id, 30000 - 20 - id * 7919 % 200 FROM players;
+            UPDATE server SET season = 1000000;
+            ANALYZE
             """,
             new { players, hash = Secrets.Hash(Secret) }));
         return new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = servers.Address };
     }
 
-    private static async Task Update(HttpClient http, int players)
+    /// <summary>An upload of a populated player's record, with a save and a level's result, asking its rank.</summary>
+    internal static async Task UpdateAsync(HttpClient http, int player, int xp)
     {
         using var form = new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["userid"] = Random.Shared.Next(1, players + 1).ToString(),
+            ["userid"] = player.ToString(),
             ["secretkey"] = Secret,
             ["imei"] = Secret,
-            ["xp"] = Random.Shared.Next().ToString(),
+            ["xp"] = xp.ToString(),
             ["levelNumber"] = "1",
             ["stars"] = "3",
-            ["bestTime"] = Random.Shared.Next(20, 220).ToString(),
+            ["bestTime"] = (20 + xp % 200).ToString(),
             ["playerFullData"] = Save,
             ["showUserMainRank"] = "1",
         });

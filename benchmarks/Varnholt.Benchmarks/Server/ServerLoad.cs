@@ -30,6 +30,7 @@ internal static class ServerLoad
             await using var large = await Start("large");
             await RequestLoad.RunAsync(small, large, length);
             MatchLoad.Run(small, length);
+            await EngineLoad.RunAsync(folder, length);
         }
         finally
         {

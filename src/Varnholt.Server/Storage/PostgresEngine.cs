@@ -28,7 +28,12 @@ internal sealed class PostgresEngine : DatabaseEngine
     public PostgresEngine(PostgresConnection connection)
     {
         this.connection = connection;
-        source = NpgsqlDataSource.Create(connection.Settings.ConnectionString);
+        // The handlers send the same few statements again and again: each is planned once for each connection.
+        var settings = new NpgsqlConnectionStringBuilder(connection.Settings.ConnectionString)
+        {
+            MaxAutoPrepare = Math.Max(connection.Settings.MaxAutoPrepare, 100),
+        };
+        source = NpgsqlDataSource.Create(settings.ConnectionString);
     }
 
     public override string Name => connection.ToString();
