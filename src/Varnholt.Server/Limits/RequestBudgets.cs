@@ -47,9 +47,14 @@ internal sealed class RequestBudgets
     /// <summary>Remembers whose the secret is, once the database has proved it.</summary>
     public void Proven(int player, byte[] secretHash)
     {
+        var key = Convert.ToHexString(secretHash);
+        if (known.TryGetValue(key, out var id) && id == player)
+            return;
+
+        // Counting takes every lock of the dictionary, so it is done only for a secret new to it.
         if (known.Count >= MostKnown)
             known.Clear();
-        known[Convert.ToHexString(secretHash)] = player;
+        known[key] = player;
     }
 
     private int? KnownPlayer(string? secret) =>
