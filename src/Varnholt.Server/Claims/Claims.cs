@@ -7,8 +7,6 @@ namespace Varnholt.Server;
 /// </summary>
 internal sealed class Claims(ClaimRules rules, SeasonRules seasons, BattleRewards rewards)
 {
-    public ClaimRules Rules => rules;
-
     /// <summary>The least time from an online battle's search to a won result: its countdown and its quickest map.</summary>
     public long ShortestOnlineBattle => (long)Math.Floor(rules.StartCountdownSeconds + rules.ShortestOnlineSeconds.Min());
 

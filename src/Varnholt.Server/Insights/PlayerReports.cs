@@ -56,7 +56,7 @@ internal static class PlayerReports
                 call.Now,
                 stars = call.Int("stars", 0, MaxStars),
                 review = call.Text("review", MaxReviewLength),
-                username = call.Optional("username"),
+                username = NameOfDevice(call),
                 contact = call.Optional("contact"),
                 gameVersion = call.Figure("gameVersion"),
                 sender = $"{Routes.Sender}",
@@ -65,4 +65,10 @@ internal static class PlayerReports
             });
         return Reply.Json(new WebResult { success = true });
     }
+
+    // Feedback carries the name that the sending device's player has here, and no other, so that nobody can leave it in
+    // another's name; a device that has no player here leaves it nameless.
+    private static string NameOfDevice(Call call) => call.Db.ExecuteScalar<string?>(
+        "SELECT username FROM profiles WHERE device = @device ORDER BY id DESC LIMIT 1",
+        new { device = Secrets.Hash(call.Optional("deviceID")) }) ?? "";
 }

@@ -52,6 +52,17 @@ public class ServiceTests : ServerTest
     }
 
     [Fact]
+    public async Task Feedback_bears_only_the_name_of_the_player_whose_device_sent_it()
+    {
+        var player = await Api.Register("Ann");
+        (await Api.Get($"{FEEDBACK_API}?stars=2&review=mine&username=Bob&deviceID={player.Imei}")).Ok();
+        (await Api.Get($"{FEEDBACK_API}?stars=1&review=forged&username=Ann&deviceID=elsewhere")).Ok();
+
+        var kept = Servers.Database.Transact(db => db.Query<(string, string)>("SELECT review, username FROM feedback ORDER BY id"));
+        Assert.Equal([("mine", "Ann"), ("forged", "")], kept);
+    }
+
+    [Fact]
     public async Task One_address_keeps_only_its_share_of_the_feedback()
     {
         using var flooder = new Api(Servers.Address, IPAddress.Parse("127.0.0.2"));
