@@ -60,10 +60,12 @@ public sealed class GameServers : IAsyncDisposable
         var roles = settings.Roles;
         if (roles.HasFlag(ServerRoles.Match))
             matches = Own(new MatchServer(settings, limits, log));
-        var board = Own<Switchboard>(new OneProcess(matches));
+        var board = Own<Switchboard>(settings.Postgres is { } postgres
+            ? new PostgresSwitchboard(postgres, matches, log)
+            : new OneProcess(matches));
         await board.Ready;
         var hub = Own(new FriendsHub(Database, board, log));
-        var invitations = new Invitations(Database, board, settings.LiveClock);
+        var invitations = Own(new Invitations(Database, board, settings.LiveClock));
         if (roles.HasFlag(ServerRoles.Friends))
             friends = Own(new FriendsServer(settings, limits, Database, board, hub, invitations, log));
         web = Own(new WebServer(settings, limits, log));

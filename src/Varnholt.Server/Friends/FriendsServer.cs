@@ -22,6 +22,7 @@ internal sealed class FriendsServer : IAsyncDisposable
     private readonly ILogger log;
     private readonly ConnectionPlaces places;
     private readonly ConnectionsByAddress held;
+    private readonly HashSet<IPAddress> proxies;
     private readonly TimeSpan proofLimit;
     private readonly Task accepting;
 
@@ -37,7 +38,8 @@ internal sealed class FriendsServer : IAsyncDisposable
         (this.database, this.board, this.hub, this.invitations, this.log) = (database, board, hub, invitations, log);
         clock = settings.LiveClock;
         places = new ConnectionPlaces(limits.Connections);
-        held = new ConnectionsByAddress(limits.ConnectionsPerAddress, []);
+        proxies = [.. limits.Proxies];
+        held = new ConnectionsByAddress(limits.ConnectionsPerAddress, proxies);
         proofLimit = TimeSpan.FromSeconds(limits.FriendsProofSeconds);
         listener = new TcpListener(settings.Listen, settings.FriendsPort);
         listener.Start();
@@ -114,13 +116,21 @@ internal sealed class FriendsServer : IAsyncDisposable
             {
                 socket.NoDelay = true;
                 await using var stream = new NetworkStream(socket);
+                var peer = ConnectionsByAddress.Of(socket.RemoteEndPoint);
+
+                // Behind a proxy the player's own address is counted, as it is without one.
+                var behindProxy = proxies.Contains(peer);
+                var from = behindProxy ? await ProxyHeader.ReadAsync(stream, peer, end.Token) : peer;
+                if (from is null || (behindProxy && !held.TryEnter(from)))
+                    return;
+                using var counted = behindProxy ? new Counted(held, from) : null;
                 if (Identify(await Packet.ReadFrameAsync(stream, MaxFrameBytes, end.Token)) is not { } player)
                     return;
 
                 using var proven = place.Busy();
                 hold.Dispose();
                 var own = ((IPEndPoint)socket.LocalEndPoint!).Address;
-                var remote = ConnectionsByAddress.KeyOf(ConnectionsByAddress.Of(socket.RemoteEndPoint));
+                var remote = ConnectionsByAddress.KeyOf(from);
                 var connection = new FriendConnection(
                     player.Id, board.NewLink(), own, remote, hangUp: () => _ = end.CancelAsync());
                 var writing = connection.WriteAsync(stream, end.Token);
@@ -201,5 +211,10 @@ internal sealed class FriendsServer : IAsyncDisposable
                 invitations.Answer(connection, packet.type, answer);
                 break;
         }
+    }
+
+    private sealed class Counted(ConnectionsByAddress held, IPAddress address) : IDisposable
+    {
+        public void Dispose() => held.Leave(address);
     }
 }

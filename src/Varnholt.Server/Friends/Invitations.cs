@@ -9,7 +9,7 @@ namespace Varnholt.Server;
 /// and counts them.
 /// </summary>
 internal sealed class Invitations(
-    Database database, Switchboard board, TimeProvider clock)
+    Database database, Switchboard board, TimeProvider clock) : IAsyncDisposable
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(25);
 
@@ -19,6 +19,7 @@ internal sealed class Invitations(
 
     // Each process calls off, in time, the invitations that it made.
     private readonly Dictionary<int, ITimer> expiries = [];
+    private bool isStopped;
 
     public void Map(Routes routes) =>
         routes.PostJson<HttpPlayReq>(
@@ -113,7 +114,10 @@ internal sealed class Invitations(
         });
 
         lock (expiries)
-            expiries[invitation.Id] = clock.CreateTimer(_ => Expire(invitation.Id), null, Lifetime, Timeout.InfiniteTimeSpan);
+        {
+            if (!isStopped)
+                expiries[invitation.Id] = clock.CreateTimer(_ => Expire(invitation.Id), null, Lifetime, Timeout.InfiniteTimeSpan);
+        }
         board.Send(invitation.Guest, Packet.Of(FriendMessages.PlayRequest, invitation.ForGuestRequest));
         return Reply.Json(invitation.ForHostRequest);
     }
@@ -147,10 +151,28 @@ internal sealed class Invitations(
         }
     }
 
+    /// <summary>Calls off no more invitations, so that nothing reads the database after it has closed.</summary>
+    public ValueTask DisposeAsync()
+    {
+        lock (expiries)
+        {
+            isStopped = true;
+            foreach (var expiry in expiries.Values)
+                expiry.Dispose();
+            expiries.Clear();
+        }
+
+        return ValueTask.CompletedTask;
+    }
+
+    // Another process may have closed it already, and then finds nothing.
     private void Expire(int id)
     {
-        if (Close("id = @id", new { id }) is { } expired)
-            CallOff(expired);
+        lock (expiries)
+        {
+            if (!isStopped && Close("id = @id", new { id }) is { } expired)
+                CallOff(expired);
+        }
     }
 
     /// <summary>The friend said yes, but the match server has no lobby to spare: both are told that it is busy.</summary>

@@ -30,10 +30,10 @@ internal sealed class PostgresSwitchboard : Switchboard
     private readonly TaskCompletionSource listens = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>Names this process in the database, which the others then see as live.</summary>
-    public PostgresSwitchboard(NpgsqlDataSource source, MatchServer? matches, ILogger log)
+    public PostgresSwitchboard(PostgresConnection database, MatchServer? matches, ILogger log)
         : base(matches)
     {
-        (this.source, this.log) = (source, log);
+        (source, this.log) = (NpgsqlDataSource.Create(database.Settings.ConnectionString), log);
         using (var db = source.OpenConnection())
             Beat(db).GetAwaiter().GetResult();
         listening = Task.Run(ListenAsync);
@@ -59,6 +59,7 @@ internal sealed class PostgresSwitchboard : Switchboard
         }
 
         stopping.Dispose();
+        await source.DisposeAsync();
         await base.DisposeAsync();
     }
 
@@ -98,12 +99,12 @@ internal sealed class PostgresSwitchboard : Switchboard
 
     public override PlacedLobby? PlaceLobby(LobbyOwners owners)
     {
-        // Each lobby placed takes one from the room that the server last told, until it tells again.
+        // Each lobby placed takes one from the room that the server last told, until it tells again, so that lobbies
+        // placed in the meantime spread over the servers. The server itself refuses what it has no room for.
         var server = Run(db => db.QuerySingleOrDefault<MatchServerRow>(
             """
             UPDATE nodes SET room = room - 1 WHERE id = (
-                SELECT id FROM nodes WHERE matchPort IS NOT NULL AND room > 0 AND heartbeat > now() - @Silence
-                ORDER BY room DESC, id LIMIT 1 FOR UPDATE SKIP LOCKED)
+                SELECT id FROM nodes WHERE matchPort IS NOT NULL AND heartbeat > now() - @Silence ORDER BY room DESC, id LIMIT 1)
             RETURNING id, matchAddress, matchPort
             """,
             new { Silence }));

@@ -12,7 +12,7 @@ public class SwitchboardTests
         await using var database = await TestDatabase.CreateAsync();
         if (database is null)
             return;
-        await using var source = await CreateSchemaAsync(database);
+        var source = await CreateSchemaAsync(database);
         await using PostgresSwitchboard one = new(source, null, NullLogger.Instance), two = new(source, null, NullLogger.Instance);
         await Task.WhenAll(one.Ready, two.Ready);
         var due = new TaskCompletionSource<IReadOnlyCollection<int>>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -44,14 +44,15 @@ public class SwitchboardTests
         await using var database = await TestDatabase.CreateAsync();
         if (database is null)
             return;
-        await using var source = await CreateSchemaAsync(database);
+        var source = await CreateSchemaAsync(database);
         var settings = ServerSettings.Embedded(Path.GetTempPath());
         await using var matches = new MatchServer(settings, ServerLimits.None, NullLogger.Instance);
         await using PostgresSwitchboard friendsOnly = new(source, null, NullLogger.Instance);
         await using PostgresSwitchboard playing = new(source, matches, NullLogger.Instance);
         await Task.WhenAll(friendsOnly.Ready, playing.Ready);
-        await using (var db = await source.OpenConnectionAsync())
+        await using (var db = new NpgsqlConnection(database.ConnectionString))
         {
+            await db.OpenAsync();
             await using var others = new NpgsqlCommand(
                 """
                 INSERT INTO nodes (id, heartbeat, matchAddress, matchPort, room) VALUES
@@ -74,11 +75,11 @@ public class SwitchboardTests
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    private static async Task<NpgsqlDataSource> CreateSchemaAsync(TestDatabase database)
+    private static async Task<PostgresConnection> CreateSchemaAsync(TestDatabase database)
     {
         var postgres = new PostgresConnection(database.ConnectionString);
         await using (Database.Open(ServerSettings.Embedded(Path.GetTempPath()) with { Postgres = postgres }))
-            return NpgsqlDataSource.Create(database.ConnectionString);
+            return postgres;
     }
 
     /// <summary>A database of its own on the PostgreSQL that the run names, if it names one; dropped when disposed.</summary>

@@ -1,0 +1,133 @@
+namespace Varnholt.Server.Tests;
+
+/// <summary>
+/// Two game-and-friends processes and a match-only one on one PostgreSQL database, sharing one saves key, as a host runs
+/// them behind a proxy. Nothing here runs where the tests have no PostgreSQL.
+/// </summary>
+public sealed class ClusterTests : IAsyncLifetime
+{
+    private readonly List<string> folders = [];
+    private readonly List<GameServers> servers = [];
+    private readonly List<IDisposable> clients = [];
+    private PostgresConnection? postgres;
+
+    private GameServers A => servers[0];
+    private GameServers B => servers[1];
+    private GameServers Matches => servers[2];
+
+    public async Task InitializeAsync()
+    {
+        if ((postgres = await TestDatabases.CreateAsync()) is null)
+            return;
+        foreach (var roles in new[] { ServerRoles.Game | ServerRoles.Friends, ServerRoles.Game | ServerRoles.Friends, ServerRoles.Match })
+        {
+            var folder = Directory.CreateTempSubdirectory("varnholt-cluster-").FullName;
+            if (folders.Count > 0)
+                File.Copy(Path.Combine(folders[0], SaveVault.KeyFileName), Path.Combine(folder, SaveVault.KeyFileName));
+            folders.Add(folder);
+            servers.Add(await GameServers.StartAsync(
+                ServerSettings.Embedded(folder) with { Postgres = postgres, Roles = roles }));
+        }
+    }
+
+    public async Task DisposeAsync()
+    {
+        clients.ForEach(client => client.Dispose());
+        foreach (var server in servers)
+            await server.DisposeAsync();
+        folders.ForEach(folder => Directory.Delete(folder, recursive: true));
+        if (postgres is not null)
+            await TestDatabases.DropAsync(postgres);
+    }
+
+    [Fact]
+    public async Task Friends_on_two_processes_ask_see_each_other_invite_and_play_on_the_match_only_process()
+    {
+        if (postgres is null)
+            return;
+        var (ann, bob) = (await Register(A, "Ann"), await Register(B, "Bob"));
+        FriendClient anns = await Connect(A, ann), bobs = await Connect(B, bob);
+
+        (await ann.Ask(bob.Code)).Ok();
+        Assert.Equal(ann.Code, (await bobs.NextAsync<FriendReq>(FriendMessages.FriendRequest)).playerOne);
+        (await bob.Decide(REST_API_FRIEND_REQUEST_ACCEPT, ann)).Ok();
+        await Task.WhenAll(SeesOnline(anns, bob), SeesOnline(bobs, ann));
+
+        var sent = (await ann.Invite(bob)).As<PlayReq>();
+        var received = await bobs.NextAsync<PlayReq>(FriendMessages.PlayRequest);
+        Assert.Equal(sent.id, received.id);
+        await bobs.SendAsync(FriendMessages.PlayAccept, received with { toPlayerCardsInfo = new() });
+        var seats = await Task.WhenAll(anns.NextAsync<LobbyRes>(FriendMessages.Lobby), bobs.NextAsync<LobbyRes>(FriendMessages.Lobby));
+        Assert.All(seats, seat => Assert.Equal(Matches.Matches.Published.ToString(), seat.addr));
+        await PlayAsync(seats);
+
+        // A second connection on the other process replaces the first, which is hung up.
+        var again = await Connect(B, ann);
+        Assert.Null(await anns.ReadAsync());
+        (await bob.Ask(ann.Code)).Ok();
+        Assert.Equal(ServerReplies.AlreadyFriends, (await bob.Ask(ann.Code)).Body);
+        await SeesOnline(again, bob);
+    }
+
+    private static async Task SeesOnline(FriendClient client, TestPlayer friend)
+    {
+        for (var list = client.FirstList; ; list = await client.NextAsync<FriendsList>(FriendMessages.FriendsList))
+        {
+            if (list.Friends.Any(seen => seen.Id == friend.Code && seen.IsOnline == Presence.Online))
+                return;
+        }
+    }
+
+    private async Task<TestPlayer> Register(GameServers server, string name)
+    {
+        var api = new Api(server.Address);
+        clients.Add(api);
+        return await api.Register(name);
+    }
+
+    private async Task<FriendClient> Connect(GameServers server, TestPlayer player)
+    {
+        var client = await FriendClient.OpenAsync(server.Services.friendsPort);
+        clients.Add(client);
+        await client.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
+        client.FirstList = await client.NextAsync<FriendsList>(FriendMessages.FriendsList);
+        return client;
+    }
+
+    // Both take their seats and see each other's command; then one leaves, and the other is told.
+    private static async Task PlayAsync(LobbyRes[] seats)
+    {
+        var players = seats.Select(_ => new MatchClient(new RUDP(() => new UdpLink(), () => 0, _ => { }))).ToList();
+        try
+        {
+            foreach (var (player, seat) in players.Zip(seats))
+            {
+                var at = IPEndPoint.Parse(seat.addr);
+                player.Transport.ConnectToServer(at.Address.ToString(), at.Port);
+                await Until(() => player.Id is not null);
+                player.AskForSeat(seat.isHost ? LobbyRequestT.Host : LobbyRequestT.Join, seat.token);
+                player.Loaded();
+            }
+
+            await Until(() => players.All(player => player.Tick > 0));
+            players[1].Send(PacketT.Of(PacketTypes.Move, new MoveT { SrcBuilding = 4 }));
+            await Until(() => players.All(player => player.Got(PacketTypes.Move)));
+            players[1].Transport.Dispose();
+            await Until(() => players[0].All<MessageT>(PacketTypes.Message).Any(message => message.Msg == MessageT.OpponentLeft));
+        }
+        finally
+        {
+            players.ForEach(player => player.Transport.Dispose());
+        }
+
+        async Task Until(Func<bool> done)
+        {
+            for (var step = 0; !done(); step++)
+            {
+                Assert.True(step < 3000, "It never happened.");
+                await Task.Delay(10);
+                players.ForEach(player => player.Update());
+            }
+        }
+    }
+}
