@@ -19,6 +19,8 @@ has() {
     fonts-noto-core) has_font 'Noto Sans Arabic' ;;
     xvfb) command -v xvfb-run >/dev/null ;;
     imagemagick) command -v import >/dev/null ;;
+    nginx) command -v nginx >/dev/null || [ -x /usr/sbin/nginx ] ;;
+    libnginx-mod-stream) [ -f /usr/lib/nginx/modules/ngx_stream_module.so ] ;;
     postgresql) command -v pg_ctl >/dev/null || compgen -G '/usr/lib/postgresql/*/bin/pg_ctl' >/dev/null ;;
     *) command -v "$1" >/dev/null ;;
   esac
