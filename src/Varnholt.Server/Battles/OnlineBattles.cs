@@ -35,6 +35,7 @@ internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards
             new { id, call.Now, expires = call.Now + ladder.BattleSeconds + GraceSeconds });
 
         var opponent = ladder.Pick(Player.ById(call.Db, id)!, call.Figure("totalUpgrades"), Seeded.Random(call.Now, gameId));
+        call.Db.Execute("UPDATE battles SET map = @mapIndex WHERE id = @gameId", new { opponent.mapIndex, gameId });
         return Reply.Json(opponent with { gameID = gameId, time = call.Now.ToString() });
     }
 
@@ -57,14 +58,14 @@ internal sealed class OnlineBattles(OpponentLadder ladder, BattleRewards rewards
         var player = call.Sender();
         var id = call.Int("gameID");
         var won = call.Int("gameResult", Lost, Won) == Won;
-        var (isOpen, started, stored) = call.Db.QuerySingleOrDefault<(bool, long, string?)>(
-            "SELECT closed = 0 AND expires > @Now, started, reply FROM battles WHERE id = @id AND player = @player",
+        var (isOpen, started, map, stored) = call.Db.QuerySingleOrDefault<(bool, long, int?, string?)>(
+            "SELECT closed = 0 AND expires > @Now, started, map, reply FROM battles WHERE id = @id AND player = @player",
             new { id, player = player.Id, call.Now });
         if (!isOpen)
             return stored is null ? Reply.Text(ServerReplies.Error) : Reply.Json(Wire.Read<MultiPlayerResult>(stored));
 
         var result = !won ? Lose(call.Db, player)
-            : call.Now - started < claims.ShortestOnlineBattle ? new() { totalTrophy = player.Trophies, chestIndex = NoChest }
+            : call.Now - started < claims.ShortestOnlineBattle(map) ? new() { totalTrophy = player.Trophies, chestIndex = NoChest }
             : Win(call, player);
         call.Db.Execute(
             "UPDATE battles SET closed = 1, coins = @rewardCoin, reply = @reply WHERE id = @id",

@@ -7,8 +7,16 @@ namespace Varnholt.Server;
 /// </summary>
 internal sealed class Claims(ClaimRules rules, SeasonRules seasons, BattleRewards rewards)
 {
-    /// <summary>The least time from an online battle's search to a won result: its countdown and its quickest map.</summary>
-    public long ShortestOnlineBattle => (long)Math.Floor(rules.StartCountdownSeconds + rules.ShortestOnlineSeconds.Min());
+    /// <summary>
+    /// The least time from an online battle's search to a won result: its countdown and the shortest time of its map, or of
+    /// the quickest map when the map is not known.
+    /// </summary>
+    public long ShortestOnlineBattle(int? map)
+    {
+        var shortest = rules.ShortestOnlineSeconds;
+        var battle = map is >= 0 && map < shortest.Length ? shortest[map.Value] : shortest.Min();
+        return (long)Math.Floor(rules.StartCountdownSeconds + battle);
+    }
 
     public int PlayerLevel(Call call) => call.Figure("playerLevel", min: 1, max: rules.TopPlayerLevel);
 

@@ -49,3 +49,6 @@ CREATE INDEX feedbackBySender ON feedback (sender, id);
 -- A check value of the key that the saves are sealed with, recorded at the first start, so that a server started with
 -- another key refuses to start instead of failing to open saves.
 ALTER TABLE server ADD COLUMN savesKey TEXT;
+
+-- The map of each online battle, so that a win is judged by the time that its map needs.
+ALTER TABLE battles ADD COLUMN map INTEGER;

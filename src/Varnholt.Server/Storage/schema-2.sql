@@ -30,4 +30,7 @@ CREATE INDEX feedbackBySender ON feedback (sender, id);
 -- another key refuses to start instead of failing to open saves.
 ALTER TABLE server ADD COLUMN savesKey TEXT;
 
+-- The map of each online battle, so that a win is judged by the time that its map needs.
+ALTER TABLE battles ADD COLUMN map INTEGER;
+
 PRAGMA user_version = 2;

@@ -9,16 +9,16 @@ public class ClaimTests : ServerTest
     public async Task A_win_sooner_than_any_battle_can_be_won_closes_it_with_nothing_paid()
     {
         var player = await Api.Register(extra: new { trophy = 100 });
-        var shortest = (long)(Rules.StartCountdownSeconds + Rules.ShortestOnlineSeconds.Min());
+        long Shortest(BotOpponentInfo battle) => (long)(Rules.StartCountdownSeconds + Rules.ShortestOnlineSeconds[battle.mapIndex]);
 
         var early = await player.Search();
-        Clock.Advance(TimeSpan.FromSeconds(shortest - 1));
+        Clock.Advance(TimeSpan.FromSeconds(Shortest(early) - 1));
         var unpaid = (await player.Finish(early.gameID, won: true)).As<MultiPlayerResult>();
         Assert.Equal(new() { totalTrophy = 100, chestIndex = -1 }, unpaid);
         Assert.Equal(unpaid, (await player.Finish(early.gameID, won: true)).As<MultiPlayerResult>());
 
         var quick = await player.Search();
-        Clock.Advance(TimeSpan.FromSeconds(shortest));
+        Clock.Advance(TimeSpan.FromSeconds(Shortest(quick)));
         var paid = (await player.Finish(quick.gameID, won: true)).As<MultiPlayerResult>();
         Assert.True(paid is { totalTrophy: 130, rewardTrophy: 30, rewardCoin: > 0, chestIndex: 0 });
         Assert.True(await player.Profile() is { trophy: 130, totalOnlineWins: 1, totalOnlineLoose: 0 });
