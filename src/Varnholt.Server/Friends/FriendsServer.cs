@@ -118,17 +118,18 @@ internal sealed class FriendsServer : IAsyncDisposable
                 await using var stream = new NetworkStream(socket);
                 var peer = ConnectionsByAddress.Of(socket.RemoteEndPoint);
 
-                // Behind a proxy the player's own address is counted, as it is without one.
+                // Behind a proxy the player's own address is counted, as it is without one, until the player is proven.
                 var behindProxy = proxies.Contains(peer);
                 var from = behindProxy ? await ProxyHeader.ReadAsync(stream, peer, end.Token) : peer;
-                if (from is null || (behindProxy && !held.TryEnter(from)))
+                using var forwarded = behindProxy && from is not null ? held.Enter(from) : null;
+                if (from is null || (behindProxy && forwarded is null))
                     return;
-                using var counted = behindProxy ? new Counted(held, from) : null;
                 if (Identify(await Packet.ReadFrameAsync(stream, MaxFrameBytes, end.Token)) is not { } player)
                     return;
 
                 using var proven = place.Busy();
                 hold.Dispose();
+                forwarded?.Dispose();
                 var own = ((IPEndPoint)socket.LocalEndPoint!).Address;
                 var remote = ConnectionsByAddress.KeyOf(from);
                 var connection = new FriendConnection(
@@ -211,10 +212,5 @@ internal sealed class FriendsServer : IAsyncDisposable
                 invitations.Answer(connection, packet.type, answer);
                 break;
         }
-    }
-
-    private sealed class Counted(ConnectionsByAddress held, IPAddress address) : IDisposable
-    {
-        public void Dispose() => held.Leave(address);
     }
 }
