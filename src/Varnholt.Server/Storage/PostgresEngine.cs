@@ -21,6 +21,7 @@ internal sealed class PostgresEngine : DatabaseEngine
 
     private readonly PostgresConnection connection;
     private readonly NpgsqlDataSource source;
+    private readonly NpgsqlDataSource readers;
     private readonly Lock gate = new();
     private TimeSpan delay;
     private DateTimeOffset unavailableUntil;
@@ -28,12 +29,18 @@ internal sealed class PostgresEngine : DatabaseEngine
     public PostgresEngine(PostgresConnection connection)
     {
         this.connection = connection;
-        // The handlers send the same few statements again and again: each is planned once for each connection.
+        // The handlers send the same few statements again and again: each is planned once for each connection. The work
+        // sets nothing on a connection that outlives its transaction, so a connection goes back to the pool as it is.
         var settings = new NpgsqlConnectionStringBuilder(connection.Settings.ConnectionString)
         {
             MaxAutoPrepare = Math.Max(connection.Settings.MaxAutoPrepare, 100),
+            NoResetOnClose = true,
         };
         source = NpgsqlDataSource.Create(settings.ConnectionString);
+
+        // Reads have connections of their own, on which every transaction is read-only from its start.
+        settings.Options = $"{settings.Options} -c default_transaction_read_only=on".Trim();
+        readers = NpgsqlDataSource.Create(settings.ConnectionString);
     }
 
     public override string Name => connection.ToString();
@@ -46,7 +53,7 @@ internal sealed class PostgresEngine : DatabaseEngine
         {
             try
             {
-                using var db = Open();
+                using var db = Open(source);
                 using var transaction = db.BeginTransaction(IsolationLevel.Serializable);
                 var result = work(db);
                 transaction.Commit();
@@ -62,9 +69,8 @@ internal sealed class PostgresEngine : DatabaseEngine
 
     public override T Read<T>(Func<DbConnection, T> work) => Reach(() =>
     {
-        using var db = Open();
+        using var db = Open(readers);
         using var snapshot = db.BeginTransaction(IsolationLevel.RepeatableRead);
-        db.Execute("SET TRANSACTION READ ONLY");
         return work(db);
     });
 
@@ -101,14 +107,18 @@ internal sealed class PostgresEngine : DatabaseEngine
     public override string Newer(int version) =>
         $"{Name} holds version {version} of the schema, newer than this server's {Versions.Length}: run a newer server.";
 
-    public override ValueTask DisposeAsync() => source.DisposeAsync();
+    public override async ValueTask DisposeAsync()
+    {
+        await source.DisposeAsync();
+        await readers.DisposeAsync();
+    }
 
     // A database that takes no connection is away, whatever the reason, until it takes one again.
-    private NpgsqlConnection Open()
+    private NpgsqlConnection Open(NpgsqlDataSource pool)
     {
         try
         {
-            return source.OpenConnection();
+            return pool.OpenConnection();
         }
         catch (NpgsqlException e)
         {
@@ -146,6 +156,7 @@ internal sealed class PostgresEngine : DatabaseEngine
     private DatabaseUnavailableException Away(NpgsqlException e)
     {
         source.Clear();
+        readers.Clear();
         lock (gate)
         {
             delay = delay == TimeSpan.Zero ? FirstDelay : TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, LongestDelay.Ticks));
