@@ -9,16 +9,20 @@ internal static class StoredRows
     public static string Of(Database database) =>
         string.Join('\n', ByTable(database).Select(table => $"{table.Key}:\n{table.Value}"));
 
+    /// <summary>What running processes say of themselves, which changes as they live: no player's data.</summary>
+    private static readonly string[] Live = ["nodes", "presence"];
+
     /// <summary>
-    /// Each table's rows, by its name in lower case. SQLite keeps the order in which rows came in each table's rowid,
-    /// PostgreSQL in a column of that name where it matters, which is left out here.
+    /// Each table's rows but <see cref="Live"/>'s, by its name in lower case. SQLite keeps the order in which rows came in
+    /// each table's rowid, PostgreSQL in a column of that name where it matters, which is left out here.
     /// </summary>
     public static SortedDictionary<string, string> ByTable(Database database) => database.Read(db =>
     {
         var tables = db.Query<string>(db is SqliteConnection
             ? "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%'"
             : "SELECT tablename FROM pg_tables WHERE schemaname = 'public' AND tablename <> 'schemahistory'");
-        return new SortedDictionary<string, string>(tables.ToDictionary(table => table.ToLowerInvariant(), table =>
+        var kept = tables.Select(table => table.ToLowerInvariant()).Where(table => !Live.Contains(table));
+        return new SortedDictionary<string, string>(kept.ToDictionary(table => table, table =>
         {
             var rows = db.Query($"SELECT * FROM {table}").Cast<IDictionary<string, object?>>()
                 .Select(row => string.Join(", ", row.Where(cell => cell.Key != "rowid")
