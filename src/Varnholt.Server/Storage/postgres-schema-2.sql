@@ -52,3 +52,7 @@ ALTER TABLE server ADD COLUMN savesKey TEXT;
 
 -- The map of each online battle, so that a win is judged by the time that its map needs.
 ALTER TABLE battles ADD COLUMN map INTEGER;
+
+-- One open battle for each player, whatever processes search at once.
+DROP INDEX openBattles;
+CREATE UNIQUE INDEX openBattles ON battles (player) WHERE closed = 0;

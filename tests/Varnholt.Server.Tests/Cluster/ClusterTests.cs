@@ -1,52 +1,30 @@
 namespace Varnholt.Server.Tests;
 
-/// <summary>
-/// Two game-and-friends processes and a match-only one on one PostgreSQL database, sharing one saves key, as a host runs
-/// them behind a proxy. Nothing here runs where the tests have no PostgreSQL.
-/// </summary>
+/// <summary>Two game-and-friends processes and a match-only one. Nothing here runs where the tests have no PostgreSQL.</summary>
 public sealed class ClusterTests : IAsyncLifetime
 {
-    private readonly List<string> folders = [];
-    private readonly List<GameServers> servers = [];
-    private readonly List<IDisposable> clients = [];
-    private PostgresConnection? postgres;
+    private TestCluster? cluster;
 
-    private GameServers A => servers[0];
-    private GameServers B => servers[1];
-    private GameServers Matches => servers[2];
+    private GameServers A => cluster!.Servers[0];
+    private GameServers B => cluster!.Servers[1];
+    private GameServers Matches => cluster!.Servers[2];
 
-    public async Task InitializeAsync()
-    {
-        if ((postgres = await TestDatabases.CreateAsync()) is null)
-            return;
-        foreach (var roles in new[] { ServerRoles.Game | ServerRoles.Friends, ServerRoles.Game | ServerRoles.Friends, ServerRoles.Match })
-        {
-            var folder = Directory.CreateTempSubdirectory("varnholt-cluster-").FullName;
-            if (folders.Count > 0)
-                File.Copy(Path.Combine(folders[0], SaveVault.KeyFileName), Path.Combine(folder, SaveVault.KeyFileName));
-            folders.Add(folder);
-            servers.Add(await GameServers.StartAsync(
-                ServerSettings.Embedded(folder) with { Postgres = postgres, Roles = roles }));
-        }
-    }
+    public async Task InitializeAsync() => cluster = await TestCluster.StartAsync(
+        [ServerRoles.Game | ServerRoles.Friends, ServerRoles.Game | ServerRoles.Friends, ServerRoles.Match]);
 
     public async Task DisposeAsync()
     {
-        clients.ForEach(client => client.Dispose());
-        foreach (var server in servers)
-            await server.DisposeAsync();
-        folders.ForEach(folder => Directory.Delete(folder, recursive: true));
-        if (postgres is not null)
-            await TestDatabases.DropAsync(postgres);
+        if (cluster is not null)
+            await cluster.DisposeAsync();
     }
 
     [Fact]
     public async Task Friends_on_two_processes_ask_see_each_other_invite_and_play_on_the_match_only_process()
     {
-        if (postgres is null)
+        if (cluster is null)
             return;
-        var (ann, bob) = (await Register(A, "Ann"), await Register(B, "Bob"));
-        FriendClient anns = await Connect(A, ann), bobs = await Connect(B, bob);
+        var (ann, bob) = (await cluster.Api(0).Register("Ann"), await cluster.Api(1).Register("Bob"));
+        FriendClient anns = await cluster.ConnectAsync(0, ann), bobs = await cluster.ConnectAsync(1, bob);
 
         (await ann.Ask(bob.Code)).Ok();
         Assert.Equal(ann.Code, (await bobs.NextAsync<FriendReq>(FriendMessages.FriendRequest)).playerOne);
@@ -62,7 +40,7 @@ public sealed class ClusterTests : IAsyncLifetime
         await PlayAsync(seats);
 
         // A second connection on the other process replaces the first, which is hung up.
-        var again = await Connect(B, ann);
+        var again = await cluster.ConnectAsync(1, ann);
         Assert.Null(await anns.ReadAsync());
         (await bob.Ask(ann.Code)).Ok();
         Assert.Equal(ServerReplies.AlreadyFriends, (await bob.Ask(ann.Code)).Body);
@@ -76,22 +54,6 @@ public sealed class ClusterTests : IAsyncLifetime
             if (list.Friends.Any(seen => seen.Id == friend.Code && seen.IsOnline == Presence.Online))
                 return;
         }
-    }
-
-    private async Task<TestPlayer> Register(GameServers server, string name)
-    {
-        var api = new Api(server.Address);
-        clients.Add(api);
-        return await api.Register(name);
-    }
-
-    private async Task<FriendClient> Connect(GameServers server, TestPlayer player)
-    {
-        var client = await FriendClient.OpenAsync(server.Services.friendsPort);
-        clients.Add(client);
-        await client.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
-        client.FirstList = await client.NextAsync<FriendsList>(FriendMessages.FriendsList);
-        return client;
     }
 
     // Both take their seats and see each other's command; then one leaves, and the other is told.
