@@ -34,7 +34,8 @@ public sealed class ServerProcess : IAsyncDisposable
         }
     }
 
-    public static async Task<ServerProcess> StartAsync(string dataFolder)
+    /// <param name="options">Further options of the program, such as <c>--postgres</c> and <c>--roles</c>.</param>
+    public static async Task<ServerProcess> StartAsync(string dataFolder, params string[] options)
     {
         var server = Path.Combine(AppContext.BaseDirectory, "Varnholt.Server.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -45,6 +46,8 @@ public sealed class ServerProcess : IAsyncDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var option in options)
+            start.ArgumentList.Add(option);
         var process = Process.Start(start)!;
         try
         {
@@ -71,6 +74,13 @@ public sealed class ServerProcess : IAsyncDisposable
     }
 
     public void Stop() => Stop(process);
+
+    /// <summary>The ports that it serves on, as it tells any client.</summary>
+    public async Task<ServerServices> ServicesAsync()
+    {
+        using var http = new HttpClient { BaseAddress = Address };
+        return Wire.Read<ServerServices>(await http.GetStringAsync(ServerPaths.Services_File));
+    }
 
     /// <summary>What the server wrote until it ended.</summary>
     public async Task<string> LogAsync()
