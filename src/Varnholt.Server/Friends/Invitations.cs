@@ -175,9 +175,13 @@ internal sealed class Invitations(
         }
     }
 
-    /// <summary>The friend said yes, but the match server has no lobby to spare: both are told that it is busy.</summary>
+    /// <summary>
+    /// The friend said yes, but the match server has no lobby to spare: both are told that it is busy, as a rejection,
+    /// which closes a waiting dialog in every game. A cancellation would not close the invited one's: a game lets go of
+    /// an invitation as it accepts it, and takes no cancellation of one that it no longer holds.
+    /// </summary>
     private void Refuse(Invitation invitation) =>
-        SendBoth(invitation, FriendMessages.PlayReject, FriendMessages.PlayCancel, serverBusy: true);
+        SendBoth(invitation, FriendMessages.PlayReject, FriendMessages.PlayReject, serverBusy: true);
 
     /// <summary>Closes both players' dialogs. Whatever the host did not ask for reads as a rejection there.</summary>
     private void CallOff(Invitation invitation, bool byHost = false) =>

@@ -63,8 +63,9 @@ public class LobbyTests : ServerTest
         var pairs = await PairsAtTheCapAsync(school);
         using var last = await Pair.MakeAsync(school, FriendsPort, School);
 
-        // A game of an earlier version closes the inviting player's dialog on a rejection, and the invited one's on a
-        // cancellation; it would wait on anything else until its player gave up.
+        // A game of an earlier version closes a waiting dialog on a rejection, or on a cancellation of an invitation that
+        // it still holds; the invited game let go of this one as it accepted. It would wait on anything else until its
+        // player gave up.
         (await last.Host.Invite(last.Guest)).Ok();
         var invitation = await last.Guests.NextAsync<PlayReq>(FriendMessages.PlayRequest);
         await last.Guests.SendAsync(FriendMessages.PlayAccept, invitation);
@@ -73,7 +74,7 @@ public class LobbyTests : ServerTest
         var guests = await last.Guests.NextOfAsync(Pair.KnownToEveryGame);
         Assert.InRange(answered.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1));
         Assert.Equal(FriendMessages.PlayReject, hosts.type);
-        Assert.Equal(FriendMessages.PlayCancel, guests.type);
+        Assert.Equal(FriendMessages.PlayReject, guests.type);
         foreach (var answer in new[] { hosts, guests })
         {
             var busy = Wire.Read<PlayReq>(answer.payload);

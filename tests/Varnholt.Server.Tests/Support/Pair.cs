@@ -53,7 +53,8 @@ internal sealed record Pair(TestPlayer Host, TestPlayer Guest, FriendClient Host
         if (answers[0].type == FriendMessages.Lobby)
             return FriendMessages.Lobby;
 
-        // A rejection reaches the host and a cancellation the guest; only a busy server marks them so.
+        // A rejection reaches the host, and a cancellation the guest, or a rejection where the server is busy and marks
+        // both so.
         var (hosts, guests) = (Wire.Read<PlayReq>(answers[0].payload), Wire.Read<PlayReq>(answers[1].payload));
         Assert.Equal([request.id, request.id], [hosts.id, guests.id]);
         Assert.Equal(hosts.serverBusy, guests.serverBusy);

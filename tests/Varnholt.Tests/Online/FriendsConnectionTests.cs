@@ -114,9 +114,9 @@ public sealed class FriendsConnectionTests : IDisposable
         game.WaitForText(Texts.Get("Msg_Failed_To_Connect"));
     }
 
-    // The server closes both dialogs as for any invitation called off, and marks the message when it is busy.
+    // A busy server closes both dialogs with a rejection, which it marks so.
     [Theory]
-    [InlineData("invited", FriendMessages.PlayCancel)]
+    [InlineData("invited", FriendMessages.PlayReject)]
     [InlineData("inviting", FriendMessages.PlayReject)]
     public void An_acceptance_for_which_the_match_server_has_no_room_reads_as_the_server_being_busy(string side, string answer)
     {
