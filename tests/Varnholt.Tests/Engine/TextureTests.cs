@@ -2,6 +2,7 @@ using Varnholt.Game.Battle;
 using Varnholt.Game.Level;
 using Varnholt.Game.Menu;
 using Varnholt.Tests.Menu;
+using Varnholt.Tests.Tutorials;
 using static Varnholt.Tests.Menu.EditorDriver;
 
 namespace Varnholt.Tests.Engine;
@@ -100,6 +101,77 @@ public class TextureTests
         Assert.False(BattleSheets.Material(Owners.Purple).IsPrepared);
         Assert.True(BattleSheets.Material(Owners.Red).IsPrepared);
         Assert.Equal(0, CreatureArt.Bytes);
+    }
+
+    /// <summary>
+    /// A large picture shown nearer, as the first level's ground in its opening, is kept at the finer size alone, which
+    /// serves the coarser too; a small one keeps both, for a shrinking dialog would paint it again.
+    /// </summary>
+    [Theory]
+    [InlineData(600, 1)]
+    [InlineData(100, 2)]
+    public void A_large_picture_painted_finer_is_kept_at_one_size(int side, int sizesKept)
+    {
+        using var game = new GameDriver();
+        int painted = 0;
+        var picture = Picture.Painted(new object(), new(side, side), _ => painted++);
+        long before = Picture.PaintedBytes;
+        Show(side);
+        Show((int)(side * 1.42f));
+        Show(side);
+
+        // Half an octave finer: the side times the square root of 2.
+        long coarse = 4L * side * side, fine = 4L * (int)MathF.Round(side * MathF.Sqrt(2)) * (int)MathF.Round(side * MathF.Sqrt(2));
+        Assert.Equal(2, painted);
+        Assert.Equal(sizesKept == 1 ? fine : coarse + fine, Picture.PaintedBytes - before);
+
+        void Show(int pixels)
+        {
+            using (Offscreen.Paint(pixels, pixels, canvas => picture.Draw(canvas, SKRect.Create(pixels, pixels)))) { }
+        }
+    }
+
+    /// <summary>
+    /// The first battle prints the units that its map, its opening's waves and its lesson send, and not the sheets of
+    /// the kinds that no building of a side sends: each would wait in memory for a march that never comes.
+    /// </summary>
+    [Fact]
+    public void The_first_battle_prints_the_units_that_march_in_it_and_no_others()
+    {
+        using var game = new GameDriver();
+        UnitKind[] kinds = Enum.GetValues<UnitKind>();
+        foreach (var kind in kinds) BattleSheets.Material(MaterialIds.Unit(Owners.Player, kind)).Prepare();
+        bool? isWon = null;
+        var level = game.OpenLesson(1);
+        level.OnGameFinishedEvent.Subscribe(level, won => isWon = won);
+        var prepared = (from owner in (int[])[Owners.Red, Owners.Player]
+                        from kind in kinds
+                        where BattleSheets.Material(MaterialIds.Unit(owner, kind)).IsPrepared
+                        select new Army(owner, kind)).ToHashSet();
+        var marched = game.Add(new MarchWatch());
+
+        new Pupil(game) { Otherwise = game.TakeBeginnersTurn }.FollowUntil(() => isWon is not null, seconds: 600);
+
+        Army[] fielded =
+        [
+            new(Owners.Red, UnitKind.Soldier), new(Owners.Red, UnitKind.Knight), new(Owners.Red, UnitKind.Cavalry),
+            new(Owners.Player, UnitKind.Soldier),
+        ];
+        Assert.Equal(fielded, Sorted(prepared));
+        Assert.Equal(fielded, Sorted(marched.Armies));
+
+        static IEnumerable<Army> Sorted(IEnumerable<Army> armies) => armies.OrderBy(army => army.Owner).ThenBy(army => army.Kind);
+    }
+
+    private sealed class MarchWatch : Component
+    {
+        public HashSet<Army> Armies { get; } = [];
+
+        protected override void Update()
+        {
+            if (LevelManager.Current?.World is not { } world) return;
+            foreach (ref readonly var unit in world.Units.Values) Armies.Add(new(unit.owner, unit.type));
+        }
     }
 
     /// <summary>

@@ -13,6 +13,9 @@ internal static class TextureCache
     private const long Budget = 112 << 20;
     private const int SmallestCharge = 4 << 10;
 
+    /// <summary>A texture this large is kept at one level of its picture at a time.</summary>
+    private const int OneSizeFrom = 1 << 20;
+
     /// <summary>A texture used in none of this many scenes before the one that begins is dropped.</summary>
     private const int ScenesKept = 2;
 
@@ -46,6 +49,11 @@ internal static class TextureCache
         }
     }
 
+    /// <summary>
+    /// Keeps a texture of a level. A large one a level coarser goes, for the finer one serves where it would have: a
+    /// ground that the camera comes nearer to, as the first level's in its opening, would otherwise be kept twice. Small
+    /// ones stay, as a shrinking dialog would paint them again.
+    /// </summary>
     public static SKImage Keep(object key, int level, SKImage image)
     {
         lock (Gate)
@@ -55,7 +63,8 @@ internal static class TextureCache
             Index[(key, level)] = ByLastUse.AddLast(entry);
             bytes += entry.Bytes;
             GC.AddMemoryPressure(entry.Bytes);
-            while (bytes > Budget && ByLastUse.Count > 1) DropOldest();
+            if (Index.TryGetValue((key, level - 1), out var coarser) && coarser.Value.Bytes >= OneSizeFrom) Drop(coarser);
+            while (bytes > Budget && ByLastUse.Count > 1) Drop(ByLastUse.First!);
             return image;
         }
     }
@@ -68,18 +77,18 @@ internal static class TextureCache
             scene++;
             while (ByLastUse.First?.Value is { } oldest && oldest.Scene < scene - ScenesKept
                 && Stopwatch.GetElapsedTime(oldest.UsedAt) >= LeastIdle)
-                DropOldest();
+                Drop(ByLastUse.First);
         }
     }
 
     // Another thread may be drawing the image, so it is left to the collector, which the pressure keeps prompt.
-    private static void DropOldest()
+    private static void Drop(LinkedListNode<Entry> node)
     {
-        var oldest = ByLastUse.First!.Value;
-        ByLastUse.RemoveFirst();
-        Index.Remove((oldest.Key, oldest.Level));
-        bytes -= oldest.Bytes;
-        GC.RemoveMemoryPressure(oldest.Bytes);
+        var entry = node.Value;
+        ByLastUse.Remove(node);
+        Index.Remove((entry.Key, entry.Level));
+        bytes -= entry.Bytes;
+        GC.RemoveMemoryPressure(entry.Bytes);
     }
 
     private readonly record struct Entry(object Key, int Level, SKImage Image, int Bytes, int Scene, long UsedAt);

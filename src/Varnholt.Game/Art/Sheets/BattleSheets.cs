@@ -1,4 +1,5 @@
 using Varnholt.Game.Battle;
+using Varnholt.Game.Level;
 
 namespace Varnholt.Game.Art;
 
@@ -75,11 +76,12 @@ public static class BattleSheets
         SKRect.Create((level - 1) * BuildingCellPixels, type * BuildingCellPixels, BuildingCellPixels, BuildingCellPixels));
 
     /// <summary>
-    /// The jobs that paint what a battle between some owners will show. The owners' materials of one sheet are printed by one job, which paints the sheet first: a job that waited for another
-    /// to paint would hold a worker that paints nothing.
+    /// The jobs that paint what a battle between some owners, with some armies, will show. The owners' materials of one
+    /// sheet are printed by one job, which paints the sheet first: a job that waited for another to paint would hold a
+    /// worker that paints nothing.
     /// </summary>
-    public static IEnumerable<Action> Preparations(IEnumerable<int> owners) =>
-        Needed(owners).Where(static id => !Materials[id].IsPrepared).GroupBy(SheetOf)
+    public static IEnumerable<Action> Preparations(IEnumerable<int> owners, IEnumerable<Army> armies) =>
+        Needed(owners, armies).Where(static id => !Materials[id].IsPrepared).GroupBy(SheetOf)
             .Select(static sheet => (Action)(() =>
             {
                 foreach (int id in sheet) Material(id).Prepare();
@@ -89,20 +91,22 @@ public static class BattleSheets
     /// Lets go, on the game's thread as a battle begins, of the materials that it will not show: a session passes
     /// through battles of every owner, and each would otherwise leave its sheets in memory and on the card for good.
     /// </summary>
-    public static void KeepOnly(IEnumerable<int> owners)
+    public static void KeepOnly(IEnumerable<int> owners, IEnumerable<Army> armies)
     {
-        var needed = Needed(owners).ToHashSet();
+        var needed = Needed(owners, armies).ToHashSet();
         for (int id = 0; id < Count; id++)
             if (!needed.Contains(id)) Materials[id].Release();
     }
 
-    /// <summary>The materials that a battle between some owners shows. Neutral buildings are always among them.</summary>
-    private static int[] Needed(IEnumerable<int> owners)
+    /// <summary>
+    /// The materials that a battle between some owners, with some armies, shows. Neutral buildings are always among them;
+    /// a sheet of units that no army has is not, for at 7 MB it would wait in memory for a march that never comes.
+    /// </summary>
+    private static int[] Needed(IEnumerable<int> owners, IEnumerable<Army> armies)
     {
         int[] armed = [.. owners.Where(static owner => owner > 0).Distinct()];
-        var units =
-            armed.SelectMany(static owner => Enumerable.Range(FirstUnitMaterial + (owner - 1) * UnitArt.Kinds, UnitArt.Kinds));
-        return [0, .. units, .. armed, .. Enumerable.Range(Upgrading, Count - Upgrading)];
+        var units = armies.Where(static army => army.Owner > 0).Select(static army => MaterialIds.Unit(army.Owner, army.Kind));
+        return [0, .. units.Distinct(), .. armed, .. Enumerable.Range(Upgrading, Count - Upgrading)];
     }
 
     /// <summary>

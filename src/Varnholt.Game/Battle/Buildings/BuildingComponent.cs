@@ -49,7 +49,10 @@ public struct BuildingComponent
     public readonly float UpgradeCost => levelCapacity * 0.5f * level;
 
     /// <summary>The kind of unit that the building sends.</summary>
-    public readonly UnitKind UnitKind => type switch
+    public readonly UnitKind UnitKind => KindOf(type);
+
+    /// <summary>The kind of unit that a building of a type sends.</summary>
+    public static UnitKind KindOf(BuildingType type) => type switch
     {
         BuildingType.Stable => UnitKind.Cavalry,
         BuildingType.Forge => UnitKind.Knight,

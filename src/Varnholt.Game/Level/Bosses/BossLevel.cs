@@ -34,6 +34,9 @@ public sealed record BossLevel(Creature creature, int attackerBuildingIndex, IRe
 
     public override IEnumerable<Creature> Creatures => [creature];
 
+    /// <summary>Its waves send riders, soldiers and knights.</summary>
+    public override IEnumerable<Army> Armies => Enum.GetValues<UnitKind>().Select(kind => new Army((int)enemyColor, kind));
+
     public override IEnumerable<string> Problems(LevelFile level) =>
     [
         .. Unknown(level, [attackerBuildingIndex]),

@@ -70,7 +70,7 @@ public sealed class ChosenBattle
         return
         [
             () => Terrain.Prepare(pixelsPerUnit, File.Min.X, File.Max.X),
-            .. BattleSheets.Preparations(Sheets),
+            .. BattleSheets.Preparations(Sheets, Armies),
             .. File.Components.SelectMany(component => component.Preparations()),
         ];
     }
@@ -81,12 +81,26 @@ public sealed class ChosenBattle
     /// </summary>
     public void LetGoOfOtherArt()
     {
-        BattleSheets.KeepOnly(Sheets);
+        BattleSheets.KeepOnly(Sheets, Armies);
         CreatureArt.KeepOnly([.. File.Components.SelectMany(static component => component.Creatures)]);
     }
 
     /// <summary>The owners whose sheets the battle prepares: its own, and red and blue in any case.</summary>
     private int[] Sheets => [Owners.Red, Owners.Player, .. owners];
+
+    /// <summary>
+    /// The armies that the battle can raise: each of those owners with each kind of unit that the map's buildings send,
+    /// for a building may change hands, and those that the level's components send.
+    /// </summary>
+    internal IEnumerable<Army> Armies
+    {
+        get
+        {
+            var kinds = Graph.points.Where(node => node.isBuilding).Select(node => BuildingComponent.KindOf(node.buildingType)).Distinct();
+            return Sheets.Distinct().SelectMany(owner => kinds.Select(kind => new Army(owner, kind)))
+                .Concat(File.Components.SelectMany(component => component.Armies)).Distinct();
+        }
+    }
 
     /// <summary>What the log says of a choice that names no level file.</summary>
     private static string MissingLevel(LocalGameData game) =>

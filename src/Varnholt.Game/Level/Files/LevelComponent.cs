@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Varnholt.Game.Battle;
 
 namespace Varnholt.Game.Level;
 
@@ -20,6 +21,12 @@ public abstract record LevelComponent
     /// <summary>The creatures that the level shows.</summary>
     public virtual IEnumerable<Creature> Creatures => [];
 
+    /// <summary>
+    /// The kinds of unit that it sends for an owner other than those of the buildings that send them on the map, as a
+    /// formation or a boss's wave does when it dresses a building as a stable or a forge.
+    /// </summary>
+    public virtual IEnumerable<Army> Armies => [];
+
     /// <summary>Everything that would keep it from working in a level.</summary>
     public virtual IEnumerable<string> Problems(LevelFile level) => [];
 
@@ -32,6 +39,9 @@ public abstract record LevelComponent
         .Where(index => index < 0 || index >= level.Buildings.Count)
         .Select(index => $"{GetType().Name} names building {index}, which the level does not have");
 }
+
+/// <summary>An owner's units of one kind.</summary>
+public readonly record struct Army(int Owner, UnitKind Kind);
 
 internal sealed class LevelComponentConverter : JsonConverter<LevelComponent>
 {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Varnholt.Game.Battle;
 
 namespace Varnholt.Game.Level;
 
@@ -22,6 +23,11 @@ public sealed record Algorithm
     /// <summary>A file of <c>content/formations</c>, named without its ending.</summary>
     /// <exception cref="ContentException">The file is missing or wrong.</exception>
     public static Algorithm Load(string name) => ContentFiles.Load<Algorithm>($"formations/{name}.json");
+
+    /// <summary>The armies that the formations of some files send.</summary>
+    public static IEnumerable<Army> ArmiesOf(IEnumerable<string> names) => names
+        .SelectMany(name => Load(name).rowAlgorithms).SelectMany(row => row.selectedPoints)
+        .Select(point => new Army(point.owner, BuildingComponent.KindOf((BuildingType)point.type))).Distinct();
 
     /// <summary>The chosen points of each row of a designer's grid, less the empty rows at both ends.</summary>
     public static Algorithm FromGrid(IEnumerable<IEnumerable<PointInfo>> grid)

@@ -11,6 +11,8 @@ public sealed record FormationWaves(
 {
     public override Node Create() => new MorphTest(this, [.. morphs.Select(Algorithm.Load)]);
 
+    public override IEnumerable<Army> Armies => Algorithm.ArmiesOf(morphs);
+
     public override IEnumerable<string> Problems(LevelFile level)
     {
         PointInfo[] points =

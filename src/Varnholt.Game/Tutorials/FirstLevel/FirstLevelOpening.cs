@@ -27,6 +27,8 @@ public sealed record FirstLevelOpening(
 
     public override IEnumerable<Creature> Creatures => [Creature.Dragon];
 
+    public override IEnumerable<Army> Armies => Algorithm.ArmiesOf(shapes);
+
     /// <summary>The trampled ground around the dragon, where the road ends.</summary>
     public override IEnumerable<Vector2> Plazas(LevelFile level) =>
         from across in Enumerable.Range(-3, 6)
