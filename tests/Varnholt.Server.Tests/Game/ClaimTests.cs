@@ -91,6 +91,14 @@ public class ClaimTests : ServerTest
         var after = (await player.BossEvents())[0];
         Assert.Equal((2 * bound.StartingDamage) + (100 * bound.DamagePerSecond), after.totalScore);
         Assert.Equal(300, (await other.BossEvents())[0].totalScore);
+
+        // An attack that waits out the level's clock meets the shipped ceiling before the bound of its time.
+        var late = await Api.Register("Late");
+        var ticket = (await late.StartAttack(running.eventId)).result;
+        Clock.Advance(TimeSpan.FromSeconds(240));
+        await late.FinishAttack(ticket, 1_000_000_000);
+        Assert.True(bound.StartingDamage + (240 * bound.DamagePerSecond) > 50_000);
+        Assert.Equal(50_000, (await late.BossEvents())[0].totalScore);
     }
 
     [Fact]
