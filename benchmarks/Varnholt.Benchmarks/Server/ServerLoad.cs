@@ -31,6 +31,7 @@ internal static class ServerLoad
             await RequestLoad.RunAsync(small, large, length);
             MatchLoad.Run(small, length);
             await EngineLoad.RunAsync(folder, length);
+            await ProcessLoad.RunAsync(folder, length);
         }
         finally
         {

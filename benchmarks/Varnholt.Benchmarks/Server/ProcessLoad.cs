@@ -1,0 +1,152 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.Json;
+using Dapper;
+using Varnholt.Server;
+
+namespace Varnholt.Benchmarks.Server;
+
+/// <summary>
+/// Player uploads on 1, 2 and 4 server processes of their own, on one PostgreSQL database, as a host runs them behind a
+/// proxy: clients are shared out evenly over the processes. Afterwards the database must hold each client's last
+/// acknowledged upload, no more and no less.
+/// </summary>
+internal static class ProcessLoad
+{
+    private const int Clients = 48;
+    private const int Players = 20_000;
+    private static readonly int[] Counts = [1, 2, 4];
+    private static readonly JsonSerializerOptions LimitsFile = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public static async Task RunAsync(DirectoryInfo folder, Length length)
+    {
+        var window = TimeSpan.FromSeconds(length == Length.Short ? 3 : 10);
+        await using var postgres = await BenchPostgres.FindOrStartAsync();
+        if (postgres.Connection is null)
+        {
+            Console.WriteLine($"PostgreSQL: {postgres.Why} The process counts are not compared.");
+            return;
+        }
+
+        // The first process's folder mints the saves key, and the database is filled once for every count.
+        var first = Path.Combine(folder.FullName, "process-0");
+        await using (var servers = await GameServers.StartAsync(
+            ServerSettings.Embedded(first) with { Postgres = postgres.Connection, Limits = ServerLoad.Limits }))
+            RequestLoad.Populate(servers, Players).Dispose();
+
+        Console.WriteLine();
+        Console.WriteLine(
+            $"{Clients} clients uploading their players' records for {window.TotalSeconds:F0} s, shared over 1, 2 and 4 "
+            + $"processes on one PostgreSQL, {Players:N0} players ({Environment.ProcessorCount} cores, load average "
+            + $"{LoadAverage()}):");
+        Console.WriteLine("| Processes | Uploads a second | Median upload | Against one process | Refused |");
+        Console.WriteLine("|---|---|---|---|---|");
+        double? one = null;
+        var firstPlayer = 1;
+        foreach (var count in Counts)
+        {
+            var processes = new List<Process>();
+            try
+            {
+                var addresses = new List<Uri>();
+                for (var i = 0; i < count; i++)
+                    addresses.Add(Start(folder, first, i, postgres.Connection, processes));
+                var (rate, median, refused) = await LoadAsync(addresses, window, firstPlayer, postgres.Connection);
+                firstPlayer += Clients;
+                one ??= rate;
+                Console.WriteLine($"| {count} | {rate:N0} | {median:F2} ms | {rate / one:F2}× | {refused} |");
+            }
+            finally
+            {
+                foreach (var process in processes)
+                {
+                    process.Kill(entireProcessTree: true);
+                    await process.WaitForExitAsync();
+                    process.Dispose();
+                }
+            }
+        }
+
+        Console.WriteLine("No acknowledged upload was lost or doubled.");
+    }
+
+    private static async Task<(double Rate, double Median, int Refused)> LoadAsync(
+        List<Uri> addresses, TimeSpan window, int firstPlayer, PostgresConnection database)
+    {
+        var http = addresses.Select(address => new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address }).ToList();
+        var acknowledged = new ConcurrentDictionary<int, int>();
+        var times = new ConcurrentBag<double>();
+        var refused = 0;
+        var watch = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, Clients).Select(async client =>
+        {
+            // Each client has a player of its own, whose experience only grows.
+            var player = firstPlayer + client;
+            for (var round = 1; watch.Elapsed < window; round++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                try
+                {
+                    await RequestLoad.UpdateAsync(http[client % http.Count], player, round);
+                }
+                catch (Exception e) when (e is JsonException or InvalidOperationException)
+                {
+                    // Refused, so not acknowledged: the check below shows that it changed nothing.
+                    Interlocked.Increment(ref refused);
+                    continue;
+                }
+
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                acknowledged[player] = round;
+            }
+        }));
+        var rate = times.Count / watch.Elapsed.TotalSeconds;
+        http.ForEach(client => client.Dispose());
+
+        await using (var db = new Npgsql.NpgsqlConnection(database.Settings.ConnectionString))
+        {
+            var stored = (await db.QueryAsync<(int, int)>(
+                    "SELECT id, xp FROM players WHERE id >= @firstPlayer AND id < @firstPlayer + @Clients", new { firstPlayer, Clients }))
+                .ToDictionary(row => row.Item1, row => row.Item2);
+            if (acknowledged.Any(write => stored.GetValueOrDefault(write.Key) != write.Value))
+                throw new InvalidOperationException("An acknowledged upload is not what the database holds.");
+        }
+
+        return (rate, times.Order().ElementAt(times.Count / 2), refused);
+    }
+
+    private static Uri Start(DirectoryInfo folder, string first, int index, PostgresConnection database, List<Process> started)
+    {
+        var data = Path.Combine(folder.FullName, $"process-{index}");
+        Directory.CreateDirectory(data);
+        if (data != first && !File.Exists(Path.Combine(data, "saves.key")))
+            File.Copy(Path.Combine(first, "saves.key"), Path.Combine(data, "saves.key"));
+        File.WriteAllText(Path.Combine(data, ServerLimits.FileName), JsonSerializer.Serialize(ServerLoad.Limits, LimitsFile));
+
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Varnholt.Server.dll"), "--data", data,
+                "--postgres", database.Settings.ConnectionString, "--roles", "game,friends", "--port", "0",
+                "--friends-port", "0", "--play-port", "0", "--match-port", "0", "--report-port", "0" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var process = Process.Start(start)!;
+        started.Add(process);
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.IndexOf("http://", StringComparison.Ordinal) is >= 0 and var at)
+            {
+                _ = process.StandardOutput.ReadToEndAsync();
+                _ = process.StandardError.ReadToEndAsync();
+                return new Uri(line[at..].Trim());
+            }
+        }
+
+        throw new InvalidOperationException($"A server process did not start: {process.StandardError.ReadToEnd()}");
+    }
+
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+}
