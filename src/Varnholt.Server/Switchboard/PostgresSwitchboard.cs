@@ -90,12 +90,13 @@ internal sealed class PostgresSwitchboard : Switchboard
     }
 
     protected override IReadOnlyDictionary<int, Whereabouts> Elsewhere(IReadOnlyCollection<int> players) =>
-        Run(db => db.Query<Row>(
+        Run<IReadOnlyDictionary<int, Whereabouts>>(db => db.Query<Row>(
             """
             SELECT player, link, busy, remote, reached FROM presence JOIN nodes ON nodes.id = presence.node
             WHERE player = ANY(@players) AND node <> @Node AND heartbeat > now() - @Silence
             """,
-            new { players = players.ToArray(), Node, Silence }).ToDictionary(row => row.Player, row => row.Where));
+            new { players = players.ToArray(), Node, Silence }).ToDictionary(row => row.Player, row => row.Where))
+        ?? new Dictionary<int, Whereabouts>();
 
     public override PlacedLobby? PlaceLobby(LobbyOwners owners)
     {
@@ -119,17 +120,27 @@ internal sealed class PostgresSwitchboard : Switchboard
         return new PlacedLobby(tokens, _ => endpoint);
     }
 
-    private T Run<T>(Func<NpgsqlConnection, T> work)
+    // While the database is away, what needs it is given up with a warning: the connections held here stay up and are
+    // served, and players elsewhere look offline until it is back.
+    private T? Run<T>(Func<NpgsqlConnection, T> work)
     {
-        using var db = source.OpenConnection();
-        return work(db);
+        try
+        {
+            using var db = source.OpenConnection();
+            return work(db);
+        }
+        catch (Exception e) when (e is NpgsqlException or TimeoutException)
+        {
+            log.LogWarning("The other processes could not be reached through the database: {Error}", e.Message);
+            return default;
+        }
     }
 
-    private void Run(Action<NpgsqlConnection> work)
+    private void Run(Action<NpgsqlConnection> work) => Run(db =>
     {
-        using var db = source.OpenConnection();
         work(db);
-    }
+        return true;
+    });
 
     private async Task ListenAsync()
     {
