@@ -60,8 +60,11 @@ internal sealed class PostgresEngine : DatabaseEngine
                 return result;
             }
             catch (PostgresException e) when (e.SqlState is PostgresErrorCodes.SerializationFailure
-                or PostgresErrorCodes.DeadlockDetected && attempt < Attempts)
+                or PostgresErrorCodes.DeadlockDetected)
             {
+                // Work that keeps meeting others is put off, not failed: nothing of it was kept, and it may come again.
+                if (attempt == Attempts)
+                    throw new DatabaseUnavailableException(FirstDelay, e, "The database is too busy with writes that meet.");
                 Thread.Sleep(Random.Shared.Next(1, 2 << Math.Min(attempt, 8)));
             }
         }
