@@ -34,6 +34,7 @@ public sealed class ConcurrencyTests : IAsyncLifetime
     [InlineData("a gift code at its capacity")]
     [InlineData("an acceptance and a rejection of one friend request")]
     [InlineData("a registration")]
+    [InlineData("two uploads of one level's results")]
     public async Task Two_at_once_on_two_processes_leave_what_one_after_the_other_would(string writes)
     {
         if (cluster is null)
@@ -69,6 +70,13 @@ public sealed class ConcurrencyTests : IAsyncLifetime
                     Assert.Equal([HttpStatusCode.OK, HttpStatusCode.NotFound], answers.Select(answer => answer.Status).Order());
                     friendships += answers[0].Status == HttpStatusCode.OK ? 2 : 0;
                     Assert.Equal(friendships, Count("SELECT count(*) FROM friendships WHERE @Id IN (player, friend)", player));
+                    break;
+                case "two uploads of one level's results":
+                    int[] times = [200 - 2 * round, 199 - 2 * round];
+                    await Task.WhenAll(times.Select((time, i) => (i == 0 ? player : elsewhere).Upload(
+                        new { showUserLevelRank = 1, levelNumber = 5, stars = 2, bestTime = time })));
+                    var board = await a.GetItems<RankLevelRow>(GetRankingsCacheLevel(5));
+                    Assert.Equal(times.Min(), board.Single(row => row.id == player.Code).bestTime);
                     break;
                 case "a registration":
                     var both = await Task.WhenAll(a.Register("Cy"), b.Register("Di"));
