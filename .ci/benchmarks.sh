@@ -23,7 +23,8 @@ failed=0
 for mode in $modes; do
   log=artifacts/benchmarks/$mode.txt
   start=$SECONDS
-  if timeout 60 dotnet "$benchmarks" "$mode" --short >"$log" 2>&1; then
+  # Two minutes: the servers mode starts PostgreSQL and server processes of its own besides its work.
+  if timeout 120 dotnet "$benchmarks" "$mode" --short >"$log" 2>&1; then
     echo "ok: $mode ($((SECONDS - start)) s)"
   else
     echo "FAILED: $mode, with code $? after $((SECONDS - start)) s:" >&2
