@@ -59,37 +59,18 @@ public sealed class ClusterTests : IAsyncLifetime
     // Both take their seats and see each other's command; then one leaves, and the other is told.
     private static async Task PlayAsync(LobbyRes[] seats)
     {
-        var players = seats.Select(_ => new MatchClient(new RUDP(() => new UdpLink(), () => 0, _ => { }))).ToList();
+        var players = await MatchClient.SeatAsync(seats);
         try
         {
-            foreach (var (player, seat) in players.Zip(seats))
-            {
-                var at = IPEndPoint.Parse(seat.addr);
-                player.Transport.ConnectToServer(at.Address.ToString(), at.Port);
-                await Until(() => player.Id is not null);
-                player.AskForSeat(seat.isHost ? LobbyRequestT.Host : LobbyRequestT.Join, seat.token);
-                player.Loaded();
-            }
-
-            await Until(() => players.All(player => player.Tick > 0));
             players[1].Send(PacketT.Of(PacketTypes.Move, new MoveT { SrcBuilding = 4 }));
-            await Until(() => players.All(player => player.Got(PacketTypes.Move)));
+            await MatchClient.UntilAsync(players, () => players.All(player => player.Got(PacketTypes.Move)));
             players[1].Transport.Dispose();
-            await Until(() => players[0].All<MessageT>(PacketTypes.Message).Any(message => message.Msg == MessageT.OpponentLeft));
+            await MatchClient.UntilAsync(players, () =>
+                players[0].All<MessageT>(PacketTypes.Message).Any(message => message.Msg == MessageT.OpponentLeft));
         }
         finally
         {
             players.ForEach(player => player.Transport.Dispose());
-        }
-
-        async Task Until(Func<bool> done)
-        {
-            for (var step = 0; !done(); step++)
-            {
-                Assert.True(step < 3000, "It never happened.");
-                await Task.Delay(10);
-                players.ForEach(player => player.Update());
-            }
         }
     }
 }

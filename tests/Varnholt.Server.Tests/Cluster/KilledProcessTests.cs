@@ -40,7 +40,7 @@ public sealed class KilledProcessTests
             Assert.Equal(sent.id, received.id);
             await anns.SendAsync(FriendMessages.PlayAccept, received with { toPlayerCardsInfo = new() });
             var seats = await Task.WhenAll(bobs.NextAsync<LobbyRes>(FriendMessages.Lobby), anns.NextAsync<LobbyRes>(FriendMessages.Lobby));
-            var players = await SeatAsync(seats);
+            var players = await MatchClient.SeatAsync(seats);
 
             // Uploads go on at the process that is about to be killed; the ones it answered must all be kept.
             var uploaders = await Task.WhenAll(Enumerable.Range(0, 4).Select(i => doomedApi.Register($"Uploader{i}")));
@@ -108,31 +108,6 @@ public sealed class KilledProcessTests
             await client.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
             await client.NextAsync<FriendsList>(FriendMessages.FriendsList);
             return client;
-        }
-    }
-
-    private static async Task<List<MatchClient>> SeatAsync(LobbyRes[] seats)
-    {
-        var players = seats.Select(_ => new MatchClient(new RUDP(() => new UdpLink(), () => 0, _ => { }))).ToList();
-        foreach (var (player, seat) in players.Zip(seats))
-        {
-            var at = IPEndPoint.Parse(seat.addr);
-            player.Transport.ConnectToServer(at.Address.ToString(), at.Port);
-            await Until(() => player.Id is not null);
-            player.AskForSeat(seat.isHost ? LobbyRequestT.Host : LobbyRequestT.Join, seat.token);
-            player.Loaded();
-        }
-
-        await Until(() => players.All(player => player.Tick > 0));
-        return players;
-
-        async Task Until(Func<bool> done)
-        {
-            for (var step = 0; !done(); step++)
-            {
-                Assert.True(step < 3000, "It never happened.");
-                await Pump(players, TimeSpan.FromMilliseconds(10));
-            }
         }
     }
 

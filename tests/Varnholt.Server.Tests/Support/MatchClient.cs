@@ -30,6 +30,34 @@ public sealed class MatchClient(RUDP transport)
 
     public void Loaded() => Send(PacketT.Of(PacketTypes.Id, new PlayerIDT { Id = Id!.Value }));
 
+    /// <summary>A client for each seat, on the match server that the seat names, seated and counting ticks.</summary>
+    public static async Task<List<MatchClient>> SeatAsync(LobbyRes[] seats)
+    {
+        var players = seats.Select(_ => new MatchClient(new RUDP(() => new UdpLink(), () => 0, _ => { }))).ToList();
+        foreach (var (player, seat) in players.Zip(seats))
+        {
+            var at = IPEndPoint.Parse(seat.addr);
+            player.Transport.ConnectToServer(at.Address.ToString(), at.Port);
+            await UntilAsync(players, () => player.Id is not null);
+            player.AskForSeat(seat.isHost ? LobbyRequestT.Host : LobbyRequestT.Join, seat.token);
+            player.Loaded();
+        }
+
+        await UntilAsync(players, () => players.All(player => player.Tick > 0));
+        return players;
+    }
+
+    /// <summary>Lets the clients take what they are sent until it is done, for 30 s at the most.</summary>
+    public static async Task UntilAsync(List<MatchClient> players, Func<bool> done)
+    {
+        for (var step = 0; !done(); step++)
+        {
+            Assert.True(step < 3000, "It never happened.");
+            await Task.Delay(10);
+            players.ForEach(player => player.Update());
+        }
+    }
+
     public void Update()
     {
         transport.Update();
