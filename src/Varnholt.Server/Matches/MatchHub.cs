@@ -60,9 +60,7 @@ internal sealed class MatchHub(
     /// </summary>
     public bool Reserve(LobbyOwners? claim, string hostTokenHash, string guestTokenHash)
     {
-        List<MatchLobby> replaced = claim is null
-            ? []
-            : [.. new[] { claim.Host, claim.Guest }.Select(lobbyOfPlayer.GetValueOrDefault).OfType<MatchLobby>().Distinct()];
+        var replaced = LobbiesOf(claim);
         if (lobbies.Count - replaced.Count >= mostLobbies)
             return false;
 
@@ -79,6 +77,9 @@ internal sealed class MatchHub(
 
         return true;
     }
+
+    /// <summary>Closes the players' lobbies, for a newer one of theirs has opened on another server.</summary>
+    public void Vacate(LobbyOwners owners) => LobbiesOf(owners).ForEach(End);
 
     /// <summary>Takes a datagram from the sender, who knows this server as <paramref name="own"/>.</summary>
     public void Receive(byte[] datagram, IPEndPoint sender, IPEndPoint own)
@@ -184,6 +185,10 @@ internal sealed class MatchHub(
             sessionsByAddress.Leave(ConnectionsByAddress.Of(session.Endpoint));
         session.Send(PacketT.Of(PacketTypes.Lobby, request with { PlayerId = new PlayerIDT { Id = session.Id } }));
     }
+
+    private List<MatchLobby> LobbiesOf(LobbyOwners? owners) => owners is null
+        ? []
+        : [.. new[] { owners.Host, owners.Guest }.Select(lobbyOfPlayer.GetValueOrDefault).OfType<MatchLobby>().Distinct()];
 
     private void End(MatchSession session)
     {

@@ -62,6 +62,9 @@ internal sealed class MatchServer : IAsyncDisposable
         return reserved;
     }
 
+    /// <inheritdoc cref="MatchHub.Vacate"/>
+    public void Vacate(LobbyOwners owners) => Run(() => hub.Vacate(owners));
+
     /// <inheritdoc cref="MatchHub.Room"/>
     public int Room
     {

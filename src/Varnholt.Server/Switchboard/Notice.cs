@@ -28,7 +28,10 @@ internal sealed record Notice
     /// <summary>The one process that it is for, or every one.</summary>
     public string? To { get; init; }
 
-    /// <summary>A lobby to open: its players and its tokens' hashes.</summary>
+    /// <summary>
+    /// A lobby opened on the process that it is for, which is given its tokens' hashes when it did not make them. Every
+    /// other process closes the lobbies that its players had there.
+    /// </summary>
     public int Guest { get; init; }
     public string? HostHash { get; init; }
     public string? GuestHash { get; init; }
@@ -38,14 +41,14 @@ internal sealed record Notice
 
     public static Notice Lists(IReadOnlyCollection<int> players) => new() { Kind = ListsKind, Players = [.. players] };
 
-    public static Notice Lobby(string node, LobbyOwners owners, LobbyTokens tokens) => new()
+    public static Notice Lobby(string node, LobbyOwners owners, LobbyTokens? tokens = null) => new()
     {
         Kind = LobbyKind,
         To = node,
         Player = owners.Host,
         Guest = owners.Guest,
-        HostHash = MatchHub.HashOf(tokens.Host),
-        GuestHash = MatchHub.HashOf(tokens.Guest),
+        HostHash = tokens is null ? null : MatchHub.HashOf(tokens.Host),
+        GuestHash = tokens is null ? null : MatchHub.HashOf(tokens.Guest),
     };
 
     [JsonIgnore]

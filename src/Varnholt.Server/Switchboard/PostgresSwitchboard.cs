@@ -111,9 +111,17 @@ internal sealed class PostgresSwitchboard : Switchboard
             new { Silence }));
         if (server is null)
             return null;
-        if (server.Id == Node)
-            return PlaceHere(owners);
 
+        // A player has one lobby in the whole service: the match servers that held an older one close it.
+        if (server.Id == Node)
+        {
+            var here = PlaceHere(owners);
+            if (here is not null)
+                Forward(Notice.Lobby(Node, owners));
+            return here;
+        }
+
+        Matches?.Vacate(owners);
         var tokens = new LobbyTokens(Secrets.Create(), Secrets.Create());
         Forward(Notice.Lobby(server.Id, owners, tokens));
         var endpoint = new IPEndPoint(IPAddress.Parse(server.MatchAddress), server.MatchPort);

@@ -182,6 +182,9 @@ internal abstract class Switchboard(MatchServer? matches) : IAsyncDisposable
             case Notice.LobbyKind when notice.To == Node && notice is { HostHash: { } host, GuestHash: { } guest }:
                 Matches?.Reserve(notice.Owners, host, guest);
                 break;
+            case Notice.LobbyKind when notice.To != Node:
+                Matches?.Vacate(notice.Owners);
+                break;
         }
     }
 

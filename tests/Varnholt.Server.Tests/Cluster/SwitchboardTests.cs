@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging.Abstractions;
+using System.Diagnostics;
 using Npgsql;
 
 namespace Varnholt.Server.Tests;
@@ -71,6 +72,34 @@ public class SwitchboardTests
         }
 
         Assert.Equal(MatchHub.MaxLobbies - 1, matches.Room);
+    }
+
+    [Fact]
+    public async Task A_players_newer_lobby_on_another_match_server_closes_the_older_one()
+    {
+        await using var database = await TestDatabase.CreateAsync();
+        if (database is null)
+            return;
+        var source = await CreateSchemaAsync(database);
+        // One lobby each, so that the second lobby cannot go where the first is.
+        var limits = ServerLimits.None with { Lobbies = 1 };
+        var settings = ServerSettings.Embedded(Path.GetTempPath());
+        await using MatchServer first = new(settings, limits, NullLogger.Instance), second = new(settings, limits, NullLogger.Instance);
+        await using PostgresSwitchboard one = new(source, first, NullLogger.Instance), two = new(source, second, NullLogger.Instance);
+        await Task.WhenAll(one.Ready, two.Ready);
+
+        Assert.NotNull(one.PlaceLobby(new LobbyOwners(1, 2)));
+        await Until(() => first.Room + second.Room == 1);
+        var older = first.Room == 0 ? first : second;
+        Assert.NotNull(one.PlaceLobby(new LobbyOwners(3, 1)));
+        await Until(() => older.Room == 1);
+        Assert.Equal(0, (older == first ? second : first).Room);
+    }
+
+    private static async Task Until(Func<bool> done)
+    {
+        for (var waited = Stopwatch.StartNew(); !done(); await Task.Delay(10))
+            Assert.True(waited.Elapsed < Patience, "It did not come to pass in time.");
     }
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
