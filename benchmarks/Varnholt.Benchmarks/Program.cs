@@ -33,7 +33,9 @@ internal static class Program
         new("servers", "Requests against 1,000 and 100,000 players, and the lateness of ticks in 200 matches at once, "
             + "on loopback servers with a stand-alone server's limits; then the same uploads, gift codes and board reads "
             + "on SQLite and on PostgreSQL (the one that VARNHOLT_BENCH_POSTGRES names, or else one that "
-            + "scripts/postgres.sh starts); then uploads on 1, 2 and 4 server processes on that PostgreSQL.", ServerLoad.Run),
+            + "scripts/postgres.sh starts); then uploads on 1, 2 and 4 server processes on that PostgreSQL; then 2,000 friendly "
+            + "matches, from invitation to end, over two game-and-friends processes and two match servers on one PostgreSQL.",
+            ServerLoad.Run),
         new("reads", "The lateness of ticks in 200 matches and of another address's uploads, on a quiet server and while "
             + "252 connections from 4 addresses read boards and profiles as fast as they are answered.", ReadFloodLoad.Run),
         new("match-loss", "The delay of orders in a friendly match over a seeded link, clean and losing 20 %, on a "

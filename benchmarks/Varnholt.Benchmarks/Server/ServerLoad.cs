@@ -32,6 +32,7 @@ internal static class ServerLoad
             MatchLoad.Run(small, length);
             await EngineLoad.RunAsync(folder, length);
             await ProcessLoad.RunAsync(folder, length);
+            await FriendlyMatchLoad.RunAsync(folder, length);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Varnholt.Protocol;
 
 namespace Varnholt.Server.Tests;
 
@@ -31,6 +32,26 @@ public sealed class ServerProcess : IAsyncDisposable
             {
                 return 0;
             }
+        }
+    }
+
+    /// <summary>The processor time that the process has used, in all its threads.</summary>
+    public TimeSpan Processor
+    {
+        get
+        {
+            process.Refresh();
+            return process.HasExited ? TimeSpan.Zero : process.TotalProcessorTime;
+        }
+    }
+
+    /// <summary>The most memory that the process has held at once.</summary>
+    public long PeakMemory
+    {
+        get
+        {
+            process.Refresh();
+            return process.HasExited ? 0 : process.PeakWorkingSet64;
         }
     }
 
