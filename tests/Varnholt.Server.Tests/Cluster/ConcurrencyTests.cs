@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Dapper;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Varnholt.Server.Tests;
 
@@ -10,14 +12,26 @@ public sealed class ConcurrencyTests : IAsyncLifetime
 {
     private const int Rounds = 8;
     private const int GiftCapacity = 3;
+    private const int PaidWins = 4;
+    private const int MaxFriends = 200;
+    private const int MaxPending = 100;
+    private const int FirstPlace = 3000;
 
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 3, 4, 0, 30, 0, TimeSpan.Zero));
     private TestCluster? cluster;
     private Api a = null!, b = null!;
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     public async Task InitializeAsync()
     {
         var gifts = $$"""{ "codes": [{ "code": "FEWGIFTS", "coin": 1, "capacity": {{GiftCapacity}} }] }""";
-        cluster = await TestCluster.StartAsync([ServerRoles.All, ServerRoles.All], new() { ["gift-codes.json"] = gifts });
+        var rewards = JsonNode.Parse(DataFiles.BuiltIn("battle-rewards.json"))!;
+        rewards["paidWinsPerDay"] = PaidWins;
+        cluster = await TestCluster.StartAsync(
+            [ServerRoles.All, ServerRoles.All],
+            new() { ["gift-codes.json"] = gifts, ["battle-rewards.json"] = rewards.ToJsonString() },
+            clock);
         if (cluster is not null)
             (a, b) = (cluster.Api(0), cluster.Api(1));
     }
@@ -35,6 +49,12 @@ public sealed class ConcurrencyTests : IAsyncLifetime
     [InlineData("an acceptance and a rejection of one friend request")]
     [InlineData("a registration")]
     [InlineData("two uploads of one level's results")]
+    [InlineData("a won battle's result at the day's cap of paid wins")]
+    [InlineData("a season's close")]
+    [InlineData("a boss attack's last turn and its finish")]
+    [InlineData("an acceptance of the last friend place")]
+    [InlineData("a request at the limit of pending requests")]
+    [InlineData("an A/B group")]
     public async Task Two_at_once_on_two_processes_leave_what_one_after_the_other_would(string writes)
     {
         if (cluster is null)
@@ -42,6 +62,11 @@ public sealed class ConcurrencyTests : IAsyncLifetime
         var player = await a.Register("Ann");
         var elsewhere = player with { Api = b };
         var friendships = 0;
+        var (bob, cy) = (await a.Register("Bob"), await b.Register("Cy"));
+        if (writes == "an acceptance of the last friend place")
+            MakeFriends(player, MaxFriends - 1);
+        if (writes == "a request at the limit of pending requests")
+            MakeAskers(player, MaxPending - 1);
         for (var round = 0; round < Rounds; round++)
         {
             switch (writes)
@@ -82,9 +107,118 @@ public sealed class ConcurrencyTests : IAsyncLifetime
                     var both = await Task.WhenAll(a.Register("Cy"), b.Register("Di"));
                     Assert.NotEqual(both[0].Code, both[1].Code);
                     break;
+                case "a won battle's result at the day's cap of paid wins":
+                    var won = await player.Search();
+                    clock.Advance(TimeSpan.FromSeconds(won.onlineBattleTime));
+                    var paid = await Task.WhenAll(player.Finish(won.gameID, won: true), elsewhere.Finish(won.gameID, won: true));
+                    Assert.Equal(paid[0].Ok(), paid[1].Ok());
+                    Assert.Equal(round < PaidWins, paid[0].As<MultiPlayerResult>().rewardCoin > 0);
+                    Assert.Equal(round + 1, Count("SELECT wins FROM players WHERE id = @Id", player));
+                    Assert.Equal(Math.Min(round + 1, PaidWins), Count("SELECT count(*) FROM battles WHERE coins > 0", player));
+                    break;
+                case "a season's close":
+                    await CloseSeason(round, player);
+                    break;
+                case "a boss attack's last turn and its finish":
+                    await AttackBoss(round, player, elsewhere);
+                    break;
+                case "an acceptance of the last friend place":
+                    (await bob.Ask(player.Code)).Ok();
+                    (await cy.Ask(player.Code)).Ok();
+                    var accepted = await Task.WhenAll(
+                        player.Decide(REST_API_FRIEND_REQUEST_ACCEPT, bob), elsewhere.Decide(REST_API_FRIEND_REQUEST_ACCEPT, cy));
+                    Assert.Equal([HttpStatusCode.OK, HttpStatusCode.Conflict], accepted.Select(answer => answer.Status).Order());
+                    Assert.Equal(MaxFriends, Count("SELECT count(*) FROM friendships WHERE player = @Id", player));
+                    (await player.Decide(REST_API_FRIEND_REQUEST_UNFRIEND, accepted[0].Status == HttpStatusCode.OK ? bob : cy)).Ok();
+                    break;
+                case "a request at the limit of pending requests":
+                    var before = await Pending(player);
+                    var askers = await Task.WhenAll(a.Register($"New{round}"), b.Register($"Late{round}"));
+                    await Task.WhenAll(askers.Select(async asker => Assert.Equal("", (await asker.Ask(player.Code)).Ok())));
+                    var after = await Pending(player);
+                    Assert.Equal(before.Skip(before.Length + askers.Length - MaxPending), after[..^askers.Length]);
+                    Assert.Equal(askers.Select(asker => asker.Code).Order(), after[^askers.Length..].Order());
+                    break;
+                case "an A/B group":
+                    var device = new { imei = Guid.NewGuid(), gameVersion = 850 };
+                    var groups = await Task.WhenAll(a.Post(GetAB_TestGroup_API, device), b.Post(GetAB_TestGroup_API, device));
+                    Assert.Equal(groups[0].Ok(), groups[1].Ok());
+                    Assert.True(groups[0].As<AB_Test_DragAndDrop>().success);
+                    Assert.Equal(round + 1, Count("SELECT count(*) FROM testPlayers", player));
+                    break;
             }
         }
     }
+
+    /// <summary>
+    /// Each season a new leader comes late in it, with more trophies than any before, and uploads on both processes at
+    /// once after its end: both close it, and one of them pays.
+    /// </summary>
+    private async Task CloseSeason(int round, TestPlayer player)
+    {
+        var open = await player.Sync();
+        var end = Now + open.seasonLeftTime;
+        clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(end - Period.Hour));
+        var leader = await a.Register($"Lead{round}", new { trophy = 5000 });
+        var trophies = Count("SELECT score FROM scores WHERE board = 0 AND player = @Id", leader);
+        Assert.True(trophies > open.seasonBaseTrophy);
+        clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(end));
+
+        var closed = await Task.WhenAll(leader.Sync(), (leader with { Api = b }).Sync());
+        Assert.Equal(FirstPlace, closed.Sum(reply => reply.rankingReward));
+        Assert.All(closed, reply => Assert.Equal(open.currentSeason + 1, reply.currentSeason));
+        var winner = Wire.ReadItems<LastSeasonWinnerInfo>(closed[0].lastSeasonWinnersData)[0];
+        Assert.Equal(($"Lead{round}", trophies, FirstPlace), (winner.username, winner.trophy, winner.reward));
+        Assert.All(closed, reply => Assert.Equal(open.seasonBaseTrophy, reply.playerTrophies));
+        Assert.Equal(0, Count("SELECT seasonReward FROM players WHERE id = @Id", leader));
+    }
+
+    /// <summary>Two attacks start at once on the last of three turns, and the one let in is finished on both processes.</summary>
+    private async Task AttackBoss(int round, TestPlayer player, TestPlayer elsewhere)
+    {
+        const int Score = 100;
+        var id = (await player.BossEvents())[0].eventId;
+        for (var turn = 1; turn < 3; turn++)
+            Assert.True((await player.StartAttack(id)).success);
+        var last = await Task.WhenAll(player.StartAttack(id), elsewhere.StartAttack(id));
+        var ticket = Assert.Single(last, attack => attack.success).result;
+        Assert.Equal(BossAttackErrors.NoTurnLeft, Assert.Single(last, attack => !attack.success).errorCode);
+
+        clock.Advance(TimeSpan.FromSeconds(30));
+        var finished = await Task.WhenAll(player.FinishAttack(ticket, Score), elsewhere.FinishAttack(ticket, Score));
+        Assert.All(finished, reply => Assert.True(reply.success));
+        Assert.Equal(3 * (round + 1), Count("SELECT count(*) FROM bossAttacks WHERE player = @Id", player));
+        Assert.Equal(Score * (round + 1), Count("SELECT sum(score) FROM bossScores WHERE player = @Id", player));
+        Assert.Equal(round + 1, Count("SELECT sum(attacks) FROM bossEvents", player));
+        clock.SetUtcNow(DateTimeOffset.FromUnixTimeSeconds(last[0].nextResetTime));
+    }
+
+    /// <summary>Players with no device of their own, made in the database, for a player to have many of.</summary>
+    private void AddPlayers(string prefix, int count) => cluster!.Write(
+        """
+        INSERT INTO players (code, secret, device) SELECT @prefix || n, '\x00', '\x00' FROM generate_series(1, @count) n;
+        INSERT INTO scores SELECT 0, id, 0 FROM players WHERE code LIKE @prefix || '%'
+        """,
+        new { prefix, count });
+
+    private void MakeFriends(TestPlayer player, int count)
+    {
+        AddPlayers("FAN", count);
+        cluster!.Write(
+            "INSERT INTO friendships SELECT @Id, id FROM players WHERE code LIKE 'FAN%' UNION ALL SELECT id, @Id FROM players WHERE code LIKE 'FAN%'",
+            new { player.Id });
+    }
+
+    private void MakeAskers(TestPlayer player, int count)
+    {
+        AddPlayers("ASK", count);
+        cluster!.Write(
+            "INSERT INTO friendRequests (asked, asker) SELECT @Id, id FROM players WHERE code LIKE 'ASK%' ORDER BY id", new { player.Id });
+    }
+
+    private async Task<string[]> Pending(TestPlayer player) =>
+        [.. (await a.Post<PendingFriendReqs>(REST_API_FRIEND_REQUEST_PANDING, player.Proof, new { playerId = player.Code })).infos
+            .Select(asker => asker.id)];
 
     private int Count(string sql, TestPlayer player) => cluster!.Read(db => db.ExecuteScalar<int>(sql, new { player.Id }));
 }

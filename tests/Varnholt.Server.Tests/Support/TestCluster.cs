@@ -1,3 +1,6 @@
+using Dapper;
+using Microsoft.Extensions.Time.Testing;
+
 namespace Varnholt.Server.Tests;
 
 /// <summary>
@@ -9,17 +12,20 @@ public sealed class TestCluster : IAsyncDisposable
     private readonly List<string> folders = [];
     private readonly List<IDisposable> clients = [];
     private readonly PostgresConnection postgres;
+    private readonly FakeTimeProvider? clock;
 
-    private TestCluster(PostgresConnection postgres) => this.postgres = postgres;
+    private TestCluster(PostgresConnection postgres, FakeTimeProvider? clock) => (this.postgres, this.clock) = (postgres, clock);
 
     public List<GameServers> Servers { get; } = [];
 
     /// <param name="files">Data files to put in each process's folder, by name.</param>
-    public static async Task<TestCluster?> StartAsync(ServerRoles[] roles, Dictionary<string, string>? files = null)
+    /// <param name="clock">The calendar of every process, when the test holds it.</param>
+    public static async Task<TestCluster?> StartAsync(
+        ServerRoles[] roles, Dictionary<string, string>? files = null, FakeTimeProvider? clock = null)
     {
         if (await TestDatabases.CreateAsync() is not { } postgres)
             return null;
-        var cluster = new TestCluster(postgres);
+        var cluster = new TestCluster(postgres, clock);
         foreach (var role in roles)
         {
             var folder = Directory.CreateTempSubdirectory("varnholt-cluster-").FullName;
@@ -29,7 +35,7 @@ public sealed class TestCluster : IAsyncDisposable
                 await File.WriteAllTextAsync(Path.Combine(folder, name), text);
             cluster.folders.Add(folder);
             cluster.Servers.Add(await GameServers.StartAsync(
-                ServerSettings.Embedded(folder) with { Postgres = postgres, Roles = role }));
+                ServerSettings.Embedded(folder) with { Postgres = postgres, Roles = role, Clock = clock ?? TimeProvider.System }));
         }
 
         return cluster;
@@ -37,7 +43,7 @@ public sealed class TestCluster : IAsyncDisposable
 
     public Api Api(int server)
     {
-        var api = new Api(Servers[server].Address);
+        var api = new Api(Servers[server].Address) { Clock = clock };
         clients.Add(api);
         return api;
     }
@@ -52,6 +58,9 @@ public sealed class TestCluster : IAsyncDisposable
     }
 
     public T Read<T>(Func<System.Data.Common.DbConnection, T> query) => Servers[0].Database.Read(query);
+
+    /// <summary>Writes rows that would take a test many requests to make.</summary>
+    public void Write(string sql, object? values = null) => Servers[0].Database.Transact(db => db.Execute(sql, values));
 
     public async ValueTask DisposeAsync()
     {
