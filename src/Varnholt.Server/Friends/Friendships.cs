@@ -72,16 +72,11 @@ internal sealed class Friendships(FriendsHub hub)
 
     private Reply Accept(Call call)
     {
-        var (asked, asker) = CloseRequest(call);
+        var (asked, asker) = CloseRequest(call, bothWays: true);
         if (FriendsOf(call.Db, asked).Count >= MaxFriends || FriendsOf(call.Db, asker).Count >= MaxFriends)
             throw RefusalException.Conflict("too many friends");
 
-        call.Db.Execute(
-            """
-            DELETE FROM friendRequests WHERE asked = @asker AND asker = @asked;
-            INSERT INTO friendships VALUES (@asked, @asker), (@asker, @asked)
-            """,
-            new { asked, asker });
+        call.Db.Execute("INSERT INTO friendships VALUES (@asked, @asker), (@asker, @asked)", new { asked, asker });
         call.AfterCommit(() => hub.PushLists(asked, asker));
         return Reply.Empty;
     }
@@ -102,11 +97,22 @@ internal sealed class Friendships(FriendsHub hub)
         "SELECT count(*) > 0 FROM friendRejections WHERE asked = @asked AND asker = @asker AND time > @since",
         new { asked, asker, since = call.Now - RejectionRemembered });
 
-    private static (int Asked, int Asker) CloseRequest(Call call)
+    /// <param name="bothWays">
+    /// Whether a request the other way goes too. It goes in the same statement, so that two players who accept each
+    /// other's requests at once take the pair's rows in one order: one waits for the other, and neither for the
+    /// database to find that each waits for the other.
+    /// </param>
+    private static (int Asked, int Asker) CloseRequest(Call call, bool bothWays = false)
     {
         var (asked, asker) = (call.Sender(Asked).Id, call.Named(Asker).Id);
-        var closed = call.Db.Execute("DELETE FROM friendRequests WHERE asked = @asked AND asker = @asker", new { asked, asker });
-        return closed > 0 ? (asked, asker) : throw RefusalException.NotFound("request");
+        var closed = call.Db.Query<int>(
+            """
+            DELETE FROM friendRequests
+            WHERE (asked = @asked AND asker = @asker) OR (@bothWays AND asked = @asker AND asker = @asked)
+            RETURNING asked
+            """,
+            new { asked, asker, bothWays });
+        return closed.Contains(asked) ? (asked, asker) : throw RefusalException.NotFound("request");
     }
 
     private Reply Unfriend(Call call)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Dapper;
 using Microsoft.Extensions.Time.Testing;
@@ -54,6 +55,7 @@ public sealed class ConcurrencyTests : IAsyncLifetime
     [InlineData("a boss attack's last turn and its finish")]
     [InlineData("an acceptance of the last friend place")]
     [InlineData("a request at the limit of pending requests")]
+    [InlineData("an acceptance on each side of requests made both ways")]
     [InlineData("an A/B group")]
     public async Task Two_at_once_on_two_processes_leave_what_one_after_the_other_would(string writes)
     {
@@ -62,6 +64,7 @@ public sealed class ConcurrencyTests : IAsyncLifetime
         var player = await a.Register("Ann");
         var elsewhere = player with { Api = b };
         var friendships = 0;
+        var waited = TimeSpan.Zero;
         var (bob, cy) = (await a.Register("Bob"), await b.Register("Cy"));
         if (writes == "an acceptance of the last friend place")
             MakeFriends(player, MaxFriends - 1);
@@ -139,6 +142,18 @@ public sealed class ConcurrencyTests : IAsyncLifetime
                     Assert.Equal(before.Skip(before.Length + askers.Length - MaxPending), after[..^askers.Length]);
                     Assert.Equal(askers.Select(asker => asker.Code).Order(), after[^askers.Length..].Order());
                     break;
+                case "an acceptance on each side of requests made both ways":
+                    (await player.Ask(cy.Code)).Ok();
+                    (await cy.Ask(player.Code)).Ok();
+                    var answering = Stopwatch.StartNew();
+                    var mutual = await Task.WhenAll(
+                        player.Decide(REST_API_FRIEND_REQUEST_ACCEPT, cy), cy.Decide(REST_API_FRIEND_REQUEST_ACCEPT, player));
+                    waited += answering.Elapsed;
+                    Assert.Equal([HttpStatusCode.OK, HttpStatusCode.NotFound], mutual.Select(answer => answer.Status).Order());
+                    Assert.Equal(2, Count("SELECT count(*) FROM friendships WHERE @Id IN (player, friend)", player));
+                    Assert.Equal(0, Count("SELECT count(*) FROM friendRequests WHERE @Id IN (asked, asker)", player));
+                    (await player.Decide(REST_API_FRIEND_REQUEST_UNFRIEND, cy)).Ok();
+                    break;
                 case "an A/B group":
                     var device = new { imei = Guid.NewGuid(), gameVersion = 850 };
                     var groups = await Task.WhenAll(a.Post(GetAB_TestGroup_API, device), b.Post(GetAB_TestGroup_API, device));
@@ -148,6 +163,9 @@ public sealed class ConcurrencyTests : IAsyncLifetime
                     break;
             }
         }
+
+        // Two writes that each wait for the other are told apart only by PostgreSQL's deadlock check, a second later.
+        Assert.True(waited < Rounds * TimeSpan.FromSeconds(0.5), $"Two answers at once took {waited} in all.");
     }
 
     /// <summary>
