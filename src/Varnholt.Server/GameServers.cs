@@ -65,7 +65,7 @@ public sealed class GameServers : IAsyncDisposable
             : new OneProcess(matches));
         await board.Ready;
         var hub = Own(new FriendsHub(Database, board, log));
-        var invitations = Own(new Invitations(Database, board, settings.LiveClock));
+        var invitations = Own(new Invitations(Database, board, settings.LiveClock, log));
         if (roles.HasFlag(ServerRoles.Friends))
             friends = Own(new FriendsServer(settings, limits, Database, board, hub, invitations, log));
         web = Own(new WebServer(settings, limits, log));

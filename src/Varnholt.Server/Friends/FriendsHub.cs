@@ -31,10 +31,10 @@ internal sealed class FriendsHub : IAsyncDisposable
                 StartPushing();
             }
         };
-        board.Lost = players =>
+        board.Lost += lost =>
         {
-            foreach (var player in players)
-                ProfileChanged(player);
+            foreach (var where in lost)
+                ProfileChanged(where.Player);
         };
     }
 

@@ -182,7 +182,7 @@ internal sealed class FriendsServer : IAsyncDisposable
         finally
         {
             hub.Leave(connection);
-            WhileTheDatabaseLasts(() => invitations.Withdraw(connection));
+            WhileTheDatabaseLasts(() => invitations.Withdraw(connection.Link));
         }
     }
 
@@ -205,7 +205,7 @@ internal sealed class FriendsServer : IAsyncDisposable
         {
             case FriendMessages.Busy when !connection.IsBusy:
                 hub.Busy(connection);
-                invitations.Withdraw(connection);
+                invitations.Withdraw(connection.Link);
                 break;
             case FriendMessages.PlayAccept or FriendMessages.PlayReject or FriendMessages.PlayCancel
                 when Wire.TryRead<PlayReq>(packet.payload, out var answer):

@@ -8,10 +8,12 @@ namespace Varnholt.Server;
 /// can take an answer to one. A player is part of at most one invitation at a time; the match server keeps the lobbies,
 /// and counts them.
 /// </summary>
-internal sealed class Invitations(
-    Database database, Switchboard board, TimeProvider clock) : IAsyncDisposable
+internal sealed class Invitations : IAsyncDisposable
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(25);
+
+    /// <summary>How often each of several processes calls off what a stopped one would have called off in time.</summary>
+    private static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(2);
 
     private const int MaxCards = 16;
     private const int MaxCardLevel = 99;
@@ -19,7 +21,26 @@ internal sealed class Invitations(
 
     // Each process calls off, in time, the invitations that it made.
     private readonly Dictionary<int, ITimer> expiries = [];
+    private readonly Database database;
+    private readonly Switchboard board;
+    private readonly TimeProvider clock;
+    private readonly ILogger log;
+    private readonly ITimer? sweeping;
     private bool isStopped;
+
+    public Invitations(Database database, Switchboard board, TimeProvider clock, ILogger log)
+    {
+        (this.database, this.board, this.clock, this.log) = (database, board, clock, log);
+        if (!board.HasOthers)
+            return;
+        // The players of a process that stopped are gone as if each had hung up, and so are their invitations.
+        board.Lost += lost =>
+        {
+            foreach (var where in lost)
+                WhileTheDatabaseLasts(() => Withdraw(where.Link));
+        };
+        sweeping = clock.CreateTimer(_ => Sweep(), null, SweepInterval, SweepInterval);
+    }
 
     public void Map(Routes routes) =>
         routes.PostJson<HttpPlayReq>(
@@ -31,7 +52,7 @@ internal sealed class Invitations(
         var accepts = type == FriendMessages.PlayAccept;
         if (Close(
             "id = @id AND (hostLink = @link AND NOT @accepts OR guestLink = @link)",
-            new { answer.id, link = sender.Link, accepts }) is not { } invitation)
+            new { answer.id, link = sender.Link, accepts }) is not [var invitation])
             return;
 
         if (!accepts)
@@ -40,10 +61,10 @@ internal sealed class Invitations(
             Accept(invitation, answer.toPlayerCardsInfo);
     }
 
-    /// <summary>Calls off the invitation of a player who has left or become busy.</summary>
-    public void Withdraw(FriendConnection player)
+    /// <summary>Calls off the invitation of a player's connection that has ended or become busy.</summary>
+    public void Withdraw(string link)
     {
-        if (Close("hostLink = @link OR guestLink = @link", new { link = player.Link }) is { } invitation)
+        foreach (var invitation in Close("hostLink = @link OR guestLink = @link", new { link }))
             CallOff(invitation);
     }
 
@@ -157,6 +178,7 @@ internal sealed class Invitations(
         lock (expiries)
         {
             isStopped = true;
+            sweeping?.Dispose();
             foreach (var expiry in expiries.Values)
                 expiry.Dispose();
             expiries.Clear();
@@ -166,12 +188,36 @@ internal sealed class Invitations(
     }
 
     // Another process may have closed it already, and then finds nothing.
-    private void Expire(int id)
+    private void Expire(int id) => CallOffWhere("id = @id", new { id });
+
+    // An invitation outlives a process that stopped before its time was out; whichever process finds it first calls it off.
+    private void Sweep() => CallOffWhere("expires <= @now", new { now = Now });
+
+    private void CallOffWhere(string where, object condition)
     {
         lock (expiries)
         {
-            if (!isStopped && Close("id = @id", new { id }) is { } expired)
-                CallOff(expired);
+            if (isStopped)
+                return;
+            WhileTheDatabaseLasts(() =>
+            {
+                foreach (var expired in Close(where, condition))
+                    CallOff(expired);
+            });
+        }
+    }
+
+    // What finds the database away is left for the next sweep; a process of its own has its invitations called off by
+    // the players' games, which give up on them.
+    private void WhileTheDatabaseLasts(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (DatabaseUnavailableException e)
+        {
+            log.LogWarning("Invitations could not be called off while the database is away: {Reason}", e.Message);
         }
     }
 
@@ -193,16 +239,19 @@ internal sealed class Invitations(
         board.Send(invitation.GuestAt, Packet.Of(toGuest, invitation.ForGuestRequest with { serverBusy = serverBusy }));
     }
 
-    /// <summary>Takes the invitation that the condition picks out of the database, if it is still there.</summary>
-    private Invitation? Close(string where, object condition)
+    /// <summary>Takes the invitations that the condition picks out of the database, if they are still there.</summary>
+    private List<Invitation> Close(string where, object condition)
     {
-        var closed = database.Transact(db => db.QuerySingleOrDefault<Invitation>(
+        var closed = database.Transact(db => db.Query<Invitation>(
             $"DELETE FROM invitations WHERE ({where}) RETURNING id, host, guest, hostLink, guestLink, forHost, forGuest",
-            condition));
+            condition).ToList());
         lock (expiries)
         {
-            if (closed is not null && expiries.Remove(closed.Id, out var expiry))
-                expiry.Dispose();
+            foreach (var invitation in closed)
+            {
+                if (expiries.Remove(invitation.Id, out var expiry))
+                    expiry.Dispose();
+            }
         }
 
         return closed;

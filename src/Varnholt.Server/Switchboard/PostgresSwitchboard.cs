@@ -18,6 +18,10 @@ internal sealed class PostgresSwitchboard : Switchboard
 
     public static readonly TimeSpan HeartbeatInterval = TimeSpan.FromSeconds(2);
 
+    // Each process looks for stopped ones once a beat, so it gives one up a beat before the silence is out: the players
+    // of a process that stopped are gone for the others within the silence of its last beat.
+    private static readonly TimeSpan GivenUp = Silence - HeartbeatInterval;
+
     // A notification holds less than 8000 bytes; lists of players are split well below that.
     private const int PlayersPerNotice = 500;
     private static readonly TimeSpan ReconnectDelay = TimeSpan.FromSeconds(1);
@@ -199,13 +203,13 @@ internal sealed class PostgresSwitchboard : Switchboard
                 await using var db = await source.OpenConnectionAsync(stopping.Token);
                 var lost = await Beat(db);
                 if (lost.Count > 0)
-                    Lost(lost);
+                    OnLost(lost);
             }
             catch (OperationCanceledException)
             {
                 return;
             }
-            catch (Exception e) when (e is NpgsqlException or IOException or TimeoutException)
+            catch (Exception e) when (e is NpgsqlException or IOException or TimeoutException or DatabaseUnavailableException)
             {
                 log.LogWarning("This process could not tell the database that it lives: {Error}", e.Message);
             }
@@ -213,7 +217,7 @@ internal sealed class PostgresSwitchboard : Switchboard
     }
 
     // A process that stopped without a word has its players taken by the one process whose delete finds them.
-    private async Task<List<int>> Beat(NpgsqlConnection db)
+    private async Task<List<Whereabouts>> Beat(NpgsqlConnection db)
     {
         var match = Matches?.Published;
         await db.ExecuteAsync(
@@ -222,11 +226,12 @@ internal sealed class PostgresSwitchboard : Switchboard
             ON CONFLICT (id) DO UPDATE SET heartbeat = now(), room = excluded.room
             """,
             new { Node, address = match is null ? null : $"{match.Address}", port = match?.Port, room = Matches?.Room });
-        var lost = (await db.QueryAsync<int>(
+        var lost = (await db.QueryAsync<Row>(
             """
-            DELETE FROM presence WHERE node IN (SELECT id FROM nodes WHERE heartbeat <= now() - @Silence) RETURNING player
+            DELETE FROM presence WHERE node IN (SELECT id FROM nodes WHERE heartbeat <= now() - @GivenUp)
+            RETURNING player, link, busy, remote, reached
             """,
-            new { Silence })).ToList();
+            new { GivenUp })).Select(row => row.Where).ToList();
         await db.ExecuteAsync("DELETE FROM nodes WHERE heartbeat <= now() - @Silence * 6", new { Silence });
         return lost;
     }

@@ -31,8 +31,8 @@ internal abstract class Switchboard(MatchServer? matches) : IAsyncDisposable
     /// <summary>Finishes once what other processes send reaches this one.</summary>
     public virtual Task Ready => Task.CompletedTask;
 
-    /// <summary>Called with players who were connected to a process that stopped without saying so.</summary>
-    public Action<IReadOnlyCollection<int>> Lost { get; set; } = _ => { };
+    /// <summary>Raised with the connections that a process held when it stopped without saying so.</summary>
+    public event Action<IReadOnlyCollection<Whereabouts>>? Lost;
 
     /// <summary>Makes the lists of players held here; set once by whoever makes them.</summary>
     public Action<IReadOnlyCollection<int>> ListsDue { get; set; } = _ => { };
@@ -163,6 +163,9 @@ internal abstract class Switchboard(MatchServer? matches) : IAsyncDisposable
 
     /// <summary>The players connected to other processes, among those asked for.</summary>
     protected abstract IReadOnlyDictionary<int, Whereabouts> Elsewhere(IReadOnlyCollection<int> players);
+
+    /// <summary>Tells this process's friends and invitations of connections that went with a stopped process.</summary>
+    protected void OnLost(IReadOnlyCollection<Whereabouts> lost) => Lost?.Invoke(lost);
 
     /// <summary>Takes what another process sent.</summary>
     protected void Receive(Notice notice)
