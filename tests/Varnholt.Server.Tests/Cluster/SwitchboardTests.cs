@@ -90,10 +90,9 @@ public class SwitchboardTests
 
         Assert.NotNull(one.PlaceLobby(new LobbyOwners(1, 2)));
         await Until(() => first.Room + second.Room == 1);
-        var older = first.Room == 0 ? first : second;
+        var (older, newer) = first.Room == 0 ? (first, second) : (second, first);
         Assert.NotNull(one.PlaceLobby(new LobbyOwners(3, 1)));
-        await Until(() => older.Room == 1);
-        Assert.Equal(0, (older == first ? second : first).Room);
+        await Until(() => older.Room == 1 && newer.Room == 0);
     }
 
     private static async Task Until(Func<bool> done)
