@@ -1,7 +1,9 @@
+using Xunit.Abstractions;
+
 namespace Varnholt.Server.Tests;
 
 /// <summary>Two game-and-friends processes and a match-only one. Nothing here runs where the tests have no PostgreSQL.</summary>
-public sealed class ClusterTests : IAsyncLifetime
+public sealed class ClusterTests(ITestOutputHelper output) : IAsyncLifetime
 {
     private TestCluster? cluster;
 
@@ -45,6 +47,78 @@ public sealed class ClusterTests : IAsyncLifetime
         (await bob.Ask(ann.Code)).Ok();
         Assert.Equal(ServerReplies.AlreadyFriends, (await bob.Ask(ann.Code)).Body);
         await SeesOnline(again, bob);
+    }
+
+    [Fact]
+    public async Task Each_friends_message_reaches_a_player_on_the_other_process_within_a_second()
+    {
+        if (cluster is null)
+            return;
+        var (ann, bob) = (await cluster.Api(0).Register("Ann"), await cluster.Api(1).Register("Bob"));
+        FriendClient anns = await cluster.ConnectAsync(0, ann), bobs = await cluster.ConnectAsync(1, bob);
+        var took = new List<(string Kind, TimeSpan Time)>();
+        PlayReq sent = new(), received = new();
+
+        // Each case acts on one process and times what comes to the player held by the other.
+        (string Kind, Func<Task> Act, Func<Task> Arrives)[] cases =
+        [
+            ("friend request", async () => (await ann.Ask(bob.Code)).Ok(),
+                () => bobs.NextAsync<FriendReq>(FriendMessages.FriendRequest)),
+            ("list on accepting", async () => (await bob.Decide(REST_API_FRIEND_REQUEST_ACCEPT, ann)).Ok(),
+                () => ListShows(anns, friends => friends.Any(friend => friend.Id == bob.Code))),
+            ("profile change", async () => (await ann.Rename("Annie")).Ok(),
+                () => ListShows(bobs, friends => friends.Single().FriendInfo.username == "Annie")),
+            ("presence offline", () => { bobs.Dispose(); return Task.CompletedTask; },
+                () => ListShows(anns, friends => friends.Single().IsOnline == Presence.Offline)),
+            ("presence online", async () => bobs = await cluster.ConnectAsync(1, bob),
+                () => ListShows(anns, friends => friends.Single().IsOnline == Presence.Online)),
+            ("play request", async () => sent = (await ann.Invite(bob)).As<PlayReq>(),
+                async () => received = await bobs.NextAsync<PlayReq>(FriendMessages.PlayRequest)),
+            ("rejection", () => bobs.SendAsync(FriendMessages.PlayReject, received),
+                () => anns.NextAsync<PlayReq>(FriendMessages.PlayReject)),
+            ("play request again", async () =>
+                {
+                    await bobs.NextAsync<PlayReq>(FriendMessages.PlayCancel);
+                    sent = (await ann.Invite(bob)).As<PlayReq>();
+                },
+                async () => received = await bobs.NextAsync<PlayReq>(FriendMessages.PlayRequest)),
+            ("cancellation", () => anns.SendAsync(FriendMessages.PlayCancel, sent),
+                () => bobs.NextAsync<PlayReq>(FriendMessages.PlayCancel)),
+            ("lobby on accepting", async () =>
+                {
+                    await anns.NextAsync<PlayReq>(FriendMessages.PlayCancel);
+                    (await ann.Invite(bob)).Ok();
+                    received = await bobs.NextAsync<PlayReq>(FriendMessages.PlayRequest);
+                    await bobs.SendAsync(FriendMessages.PlayAccept, received with { toPlayerCardsInfo = new() });
+                },
+                () => anns.NextAsync<LobbyRes>(FriendMessages.Lobby)),
+            ("presence busy", async () =>
+                {
+                    await bobs.NextAsync<LobbyRes>(FriendMessages.Lobby);
+                    await bobs.SendAsync(Packet.Of(FriendMessages.Busy).ToFrame());
+                },
+                () => ListShows(anns, friends => friends.Single().IsOnline == Presence.Busy)),
+            ("list on unfriending", async () => (await ann.Decide(REST_API_FRIEND_REQUEST_UNFRIEND, bob)).Ok(),
+                () => ListShows(bobs, friends => friends.Length == 0)),
+        ];
+        foreach (var (kind, act, arrives) in cases)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            await act();
+            await arrives();
+            took.Add((kind, clock.Elapsed));
+            output.WriteLine($"{kind}: {clock.Elapsed.TotalMilliseconds:0.0} ms");
+        }
+
+        Assert.All(took, each => Assert.True(each.Time < TimeSpan.FromSeconds(1), $"The {each.Kind} took {each.Time.TotalMilliseconds:0} ms."));
+    }
+
+    // The lists that come until one shows what is awaited.
+    private static async Task ListShows(FriendClient client, Func<Friend[], bool> shows)
+    {
+        while (!shows((await client.NextAsync<FriendsList>(FriendMessages.FriendsList)).Friends))
+        {
+        }
     }
 
     private static async Task SeesOnline(FriendClient client, TestPlayer friend)
