@@ -105,31 +105,37 @@ internal sealed class PostgresSwitchboard : Switchboard
     public override PlacedLobby? PlaceLobby(LobbyOwners owners)
     {
         // Each lobby placed takes one from the room that the server last told, until it tells again, so that lobbies
-        // placed in the meantime spread over the servers. The server itself refuses what it has no room for.
+        // placed in the meantime spread over the servers. Another process's server with no room left gets none: it
+        // would refuse the lobby where the players could not hear it, and they are to be told that the servers are busy
+        // instead. This process's own server answers for itself, and may have room again before it has told so.
         var server = Run(db => db.QuerySingleOrDefault<MatchServerRow>(
             """
             UPDATE nodes SET room = room - 1 WHERE id = (
-                SELECT id FROM nodes WHERE matchPort IS NOT NULL AND heartbeat > now() - @Silence ORDER BY room DESC, id LIMIT 1)
+                SELECT id FROM nodes WHERE matchPort IS NOT NULL AND heartbeat > now() - @Silence AND room > 0
+                ORDER BY room DESC, id LIMIT 1)
             RETURNING id, matchAddress, matchPort
             """,
             new { Silence }));
         if (server is null)
-            return null;
+            return Matches is null ? null : PlaceHereAndTell(owners);
 
         // A player has one lobby in the whole service: the match servers that held an older one close it.
         if (server.Id == Node)
-        {
-            var here = PlaceHere(owners);
-            if (here is not null)
-                Forward(Notice.Lobby(Node, owners));
-            return here;
-        }
+            return PlaceHereAndTell(owners);
 
         Matches?.Vacate(owners);
         var tokens = new LobbyTokens(Secrets.Create(), Secrets.Create());
         Forward(Notice.Lobby(server.Id, owners, tokens));
         var endpoint = new IPEndPoint(IPAddress.Parse(server.MatchAddress), server.MatchPort);
         return new PlacedLobby(tokens, _ => endpoint);
+    }
+
+    private PlacedLobby? PlaceHereAndTell(LobbyOwners owners)
+    {
+        var here = PlaceHere(owners);
+        if (here is not null)
+            Forward(Notice.Lobby(Node, owners));
+        return here;
     }
 
     // While the database is away, what needs it is given up with a warning: the connections held here stay up and are

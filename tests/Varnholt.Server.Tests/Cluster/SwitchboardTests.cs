@@ -75,6 +75,25 @@ public class SwitchboardTests
     }
 
     [Fact]
+    public async Task A_match_server_without_room_gets_no_lobby_so_that_the_friends_are_told_it_is_busy()
+    {
+        await using var database = await TestDatabase.CreateAsync();
+        if (database is null)
+            return;
+        var source = await CreateSchemaAsync(database);
+        var settings = ServerSettings.Embedded(Path.GetTempPath());
+        await using var matches = new MatchServer(settings, ServerLimits.None with { Lobbies = 1 }, NullLogger.Instance);
+        await using PostgresSwitchboard friendsOnly = new(source, null, NullLogger.Instance);
+        await using PostgresSwitchboard playing = new(source, matches, NullLogger.Instance);
+        await Task.WhenAll(friendsOnly.Ready, playing.Ready);
+
+        Assert.NotNull(friendsOnly.PlaceLobby(new LobbyOwners(1, 2)));
+        await Until(() => matches.Room == 0);
+        Assert.Null(friendsOnly.PlaceLobby(new LobbyOwners(3, 4)));
+        Assert.Null(playing.PlaceLobby(new LobbyOwners(5, 6)));
+    }
+
+    [Fact]
     public async Task A_players_newer_lobby_on_another_match_server_closes_the_older_one()
     {
         await using var database = await TestDatabase.CreateAsync();
