@@ -6,8 +6,9 @@ using Varnholt.Server;
 namespace Varnholt.Benchmarks.Server;
 
 /// <summary>
-/// One seat of a match, played as the game plays it: it takes its seat with its token, says at once that its battle is
-/// built, gives an order each second and reports its battle's state every fifth tick. It keeps when each tick came.
+/// One seat of a match, played as the game plays it: it asks for its seat with its token, says that its battle is built
+/// once it has the seat, gives an order each second and reports its battle's state every fifth tick. It keeps when each
+/// tick came.
 /// </summary>
 internal sealed class MatchBot : IDisposable
 {
@@ -19,6 +20,9 @@ internal sealed class MatchBot : IDisposable
     private readonly LobbyRequestT seat;
     private readonly Stopwatch watch;
     private double nextOrder = 1 + Random.Shared.NextDouble();
+
+    // The id that the server gave, sent back once the seat is taken, which says that the battle is built.
+    private PacketT? loaded;
 
     /// <param name="from">The loopback address that stands for the player's machine.</param>
     public MatchBot(IPAddress from, IPEndPoint server, string role, string token, Stopwatch watch)
@@ -86,7 +90,12 @@ internal sealed class MatchBot : IDisposable
         switch (packet.Type)
         {
             case PacketTypes.Id:
-                Send(PacketT.Of(PacketTypes.Lobby, seat), packet);
+                loaded = packet;
+                Send(PacketT.Of(PacketTypes.Lobby, seat));
+                break;
+            case PacketTypes.Lobby when loaded is not null:
+                Send(loaded);
+                loaded = null;
                 break;
             case PacketTypes.LobbyNotFound or PacketTypes.LobbyIsFull:
                 Refusal ??= packet.Type;

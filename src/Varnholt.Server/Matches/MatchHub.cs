@@ -24,6 +24,12 @@ internal sealed class MatchHub(
     int mostLobbies = MatchHub.MaxLobbies)
 {
     public const int MaxLobbies = 1000;
+
+    /// <summary>
+    /// How long a request for a seat whose token this server does not know waits for its lobby: another process may
+    /// have placed the lobby here and told the players sooner than this server.
+    /// </summary>
+    public const double SeatWaitSeconds = 3;
     private const int MaxSessions = 4 * MaxLobbies;
 
     /// <summary>All that a client needs before it has shown a token.</summary>
@@ -39,6 +45,9 @@ internal sealed class MatchHub(
     private readonly Dictionary<MatchLobby, LobbyOwners> owners = [];
     private readonly Dictionary<int, MatchLobby> lobbyOfPlayer = [];
     private readonly Dictionary<string, Seat> seatsByTokenHash = [];
+
+    // Requests for seats that no lobby here has yet, each until its time is up: the session's latest, and its first's time.
+    private readonly Dictionary<MatchSession, (LobbyRequestT Request, string TokenHash, double Until)> awaiting = [];
     private int lastClientId;
     private int lastLobbyId;
 
@@ -117,6 +126,9 @@ internal sealed class MatchHub(
             else
                 session.Update();
         }
+
+        if (awaiting.Count > 0)
+            SeatAwaiting(now);
     }
 
     public static string HashOf(string token) => Convert.ToHexString(Secrets.Hash(token));
@@ -165,8 +177,17 @@ internal sealed class MatchHub(
 
     private void TakeSeat(MatchSession session, LobbyRequestT request)
     {
-        var seat = seatsByTokenHash.GetValueOrDefault(HashOf(request.Token ?? ""));
-        if (seat is null || request.Type != (seat.IsHost ? LobbyRequestT.Host : LobbyRequestT.Join))
+        var tokenHash = HashOf(request.Token ?? "");
+        var seat = seatsByTokenHash.GetValueOrDefault(tokenHash);
+        if (seat is null)
+        {
+            var until = awaiting.TryGetValue(session, out var earlier) ? earlier.Until : clock() + SeatWaitSeconds;
+            awaiting[session] = (request, tokenHash, until);
+            return;
+        }
+
+        awaiting.Remove(session);
+        if (request.Type != (seat.IsHost ? LobbyRequestT.Host : LobbyRequestT.Join))
         {
             session.Send(new PacketT { Type = PacketTypes.LobbyNotFound });
             return;
@@ -190,8 +211,24 @@ internal sealed class MatchHub(
         ? []
         : [.. new[] { owners.Host, owners.Guest }.Select(lobbyOfPlayer.GetValueOrDefault).OfType<MatchLobby>().Distinct()];
 
+    /// <summary>Seats those whose lobby has opened since they asked, and refuses those whose time is up.</summary>
+    private void SeatAwaiting(double now)
+    {
+        foreach (var (session, (request, tokenHash, until)) in awaiting.ToList())
+        {
+            if (seatsByTokenHash.ContainsKey(tokenHash))
+                TakeSeat(session, request);
+            else if (now >= until)
+            {
+                awaiting.Remove(session);
+                session.Send(new PacketT { Type = PacketTypes.LobbyNotFound });
+            }
+        }
+    }
+
     private void End(MatchSession session)
     {
+        awaiting.Remove(session);
         session.Seat?.Leave();
         if (sessions.Remove(session.Endpoint) && unseated.Remove(session))
             sessionsByAddress.Leave(ConnectionsByAddress.Of(session.Endpoint));

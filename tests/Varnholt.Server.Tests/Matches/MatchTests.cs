@@ -104,6 +104,32 @@ public class MatchTests
         Assert.False(guest.Got(PacketTypes.Move));
     }
 
+    /// <summary>
+    /// Another process places the lobby here and hands out its tokens; its notice may reach this server after the players
+    /// do. A token that no lobby comes for is still refused, a little later.
+    /// </summary>
+    [Fact]
+    public void A_seat_asked_for_before_its_lobby_is_opened_here_is_given_once_it_opens()
+    {
+        var early = network.Connect();
+        early.AskForSeat(LobbyRequestT.Host, "host token");
+        var stranger = network.Connect();
+        stranger.AskForSeat(LobbyRequestT.Join, "never given");
+        network.Run(0.5);
+        Assert.False(early.Got(PacketTypes.LobbyNotFound), "The seat was refused before its lobby could open.");
+
+        network.Hub.Reserve(new LobbyOwners(1, 2), MatchHub.HashOf("host token"), MatchHub.HashOf("guest token"));
+        network.RunUntil(() => early.Got(PacketTypes.Lobby));
+        var guest = network.Sit(LobbyRequestT.Join, "guest token");
+        early.Loaded();
+        guest.Loaded();
+        network.RunUntil(() => early.Tick > 0 && guest.Tick > 0);
+
+        network.Run(MatchHub.SeatWaitSeconds);
+        Assert.True(stranger.Got(PacketTypes.LobbyNotFound));
+        Assert.False(early.Got(PacketTypes.LobbyNotFound) || guest.Got(PacketTypes.LobbyNotFound));
+    }
+
     [Fact]
     public void Commands_that_would_harm_the_other_game_are_not_relayed()
     {

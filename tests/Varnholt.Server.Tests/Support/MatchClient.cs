@@ -40,6 +40,8 @@ public sealed class MatchClient(RUDP transport)
             player.Transport.ConnectToServer(at.Address.ToString(), at.Port);
             await UntilAsync(players, () => player.Id is not null);
             player.AskForSeat(seat.isHost ? LobbyRequestT.Host : LobbyRequestT.Join, seat.token);
+            // As a game does, it builds its battle once it has its seat.
+            await UntilAsync(players, () => player.Got(PacketTypes.Lobby));
             player.Loaded();
         }
 
