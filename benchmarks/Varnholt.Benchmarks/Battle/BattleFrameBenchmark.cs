@@ -60,7 +60,7 @@ internal static class BattleFrameBenchmark
 
     private static Terrain Painted(ChosenBattle battle)
     {
-        foreach (var job in battle.Preparations()) job();
+        foreach (var job in battle.Preparations(waitsToStart: false)) job();
         return battle.Terrain;
     }
 

@@ -10,7 +10,10 @@ public abstract class BattleScene : Scene
     /// <summary>Nothing when it cannot be played; the scene then only leads back to the menu.</summary>
     protected ChosenBattle? Chosen { get; } = ChosenBattle.Read();
 
-    protected override IEnumerable<Action> Preparations() => Chosen?.Preparations() ?? [];
+    /// <summary>Whether the battle waits on a start page, as it is clicked printing what the battle shows only in play.</summary>
+    private protected virtual bool WaitsToStart => false;
+
+    protected override IEnumerable<Action> Preparations() => Chosen?.Preparations(WaitsToStart) ?? [];
 
     protected GamePlay_HUD AddBattle(LevelManager level)
     {
@@ -31,9 +34,25 @@ public abstract class BattleScene : Scene
 /// <summary>The scene of campaign levels, training, custom maps and boss events.</summary>
 public sealed class GamePlayScene : BattleScene
 {
+    private Action? printWhatPlayShows;
+
+    private protected override bool WaitsToStart => true;
+
     protected override void Build()
     {
         var hud = AddBattle(new LevelManager(Chosen));
-        if (Chosen is not null) Add(new LevelResultManager(hud, Chosen.CustomMap));
+        if (Chosen is not { } chosen) return;
+        Add(new LevelResultManager(hud, chosen.CustomMap));
+        printWhatPlayShows = () =>
+        {
+            foreach (var job in chosen.PlayPreparations()) OutsideWork.Run(job);
+        };
+        LevelResultManager.OnGameStarted.Subscribe(this, printWhatPlayShows);
+    }
+
+    // The game's signal would hold the scene until the next battle subscribes.
+    protected override void OnDestroy()
+    {
+        if (printWhatPlayShows is not null) LevelResultManager.OnGameStarted.Unsubscribe(printWhatPlayShows);
     }
 }

@@ -133,21 +133,30 @@ public class TextureTests
 
     /// <summary>
     /// The first battle prints the units that its map, its opening's waves and its lesson send, and not the sheets of
-    /// the kinds that no building of a side sends: each would wait in memory for a march that never comes.
+    /// the kinds that no building of a side sends: each would wait in memory for a march that never comes. Nor does it
+    /// print any sheet of units, the selection's ring or the hammer of an upgrade while its start page waits, for as
+    /// long as the player likes, but as the player clicks to start, on workers, well ahead of the first march.
     /// </summary>
     [Fact]
-    public void The_first_battle_prints_the_units_that_march_in_it_and_no_others()
+    public void The_first_battle_prints_the_units_that_march_in_it_and_no_others_once_it_starts()
     {
         using var game = new GameDriver();
         UnitKind[] kinds = Enum.GetValues<UnitKind>();
-        foreach (var kind in kinds) BattleSheets.Material(MaterialIds.Unit(Owners.Player, kind)).Prepare();
+        int[] shownInPlay = [BattleSheets.Selection, BattleSheets.Upgrading];
+
+        // As in a new process, but for the riders and knights that a battle before printed for blue.
+        for (int id = 0; id < BattleSheets.Count; id++) BattleSheets.Material(id).Release();
+        foreach (var kind in kinds[1..]) BattleSheets.Material(MaterialIds.Unit(Owners.Player, kind)).Prepare();
         bool? isWon = null;
         var level = game.OpenLesson(1);
         level.OnGameFinishedEvent.Subscribe(level, won => isWon = won);
-        var prepared = (from owner in (int[])[Owners.Red, Owners.Player]
-                        from kind in kinds
-                        where BattleSheets.Material(MaterialIds.Unit(owner, kind)).IsPrepared
-                        select new Army(owner, kind)).ToHashSet();
+        Assert.Empty(Prepared());
+        Assert.All(shownInPlay, id => Assert.False(BattleSheets.Material(id).IsPrepared, $"material {id}"));
+
+        game.Click("StartPanel/Start");
+        game.Step();
+        var prepared = Prepared().ToHashSet();
+        Assert.All(shownInPlay, id => Assert.True(BattleSheets.Material(id).IsPrepared, $"material {id}"));
         var marched = game.Add(new MarchWatch());
 
         new Pupil(game) { Otherwise = game.TakeBeginnersTurn }.FollowUntil(() => isWon is not null, seconds: 600);
@@ -159,6 +168,11 @@ public class TextureTests
         ];
         Assert.Equal(fielded, Sorted(prepared));
         Assert.Equal(fielded, Sorted(marched.Armies));
+
+        IEnumerable<Army> Prepared() => from owner in (int[])[Owners.Red, Owners.Player]
+                                        from kind in kinds
+                                        where BattleSheets.Material(MaterialIds.Unit(owner, kind)).IsPrepared
+                                        select new Army(owner, kind);
 
         static IEnumerable<Army> Sorted(IEnumerable<Army> armies) => armies.OrderBy(army => army.Owner).ThenBy(army => army.Kind);
     }

@@ -76,16 +76,21 @@ public static class BattleSheets
         SKRect.Create((level - 1) * BuildingCellPixels, type * BuildingCellPixels, BuildingCellPixels, BuildingCellPixels));
 
     /// <summary>
-    /// The jobs that paint what a battle between some owners, with some armies, will show. The owners' materials of one
-    /// sheet are printed by one job, which paints the sheet first: a job that waited for another to paint would hold a
-    /// worker that paints nothing.
+    /// The jobs that paint what a battle between some owners, with some armies, shows: at rest, the owners' buildings and
+    /// the signs over them, and in play its armies, the hammer of an upgrade and the ring of a selection. A battle that
+    /// waits on a start page prints what it shows in play once that is clicked (<see cref="PlayPreparations"/>), for the
+    /// page may wait as long as the player likes, and those would wait in memory with it; it paints only the packed
+    /// sheets of its armies' units beforehand, from which they print in moments.
     /// </summary>
-    public static IEnumerable<Action> Preparations(IEnumerable<int> owners, IEnumerable<Army> armies) =>
-        Needed(owners, armies).Where(static id => !Materials[id].IsPrepared).GroupBy(SheetOf)
-            .Select(static sheet => (Action)(() =>
-            {
-                foreach (int id in sheet) Material(id).Prepare();
-            }));
+    public static IEnumerable<Action> Preparations(IEnumerable<int> owners, IEnumerable<Army> armies, bool waitsToStart)
+    {
+        if (!waitsToStart) return Printing(AtRest(owners).Concat(InPlay(armies)));
+        var unpainted = Armed(armies).Select(static army => Units[(int)army.Kind]).Distinct().Where(static sheet => sheet.PackedBytes == 0);
+        return [.. Printing(AtRest(owners)), .. unpainted.Select(static sheet => (Action)(() => sheet.Prepare(new ParallelOptions())))];
+    }
+
+    /// <summary>The jobs that print what a battle shows only in play, to run as it starts.</summary>
+    public static IEnumerable<Action> PlayPreparations(IEnumerable<Army> armies) => Printing(InPlay(armies));
 
     /// <summary>
     /// Lets go, on the game's thread as a battle begins, of the materials that it will not show: a session passes
@@ -93,21 +98,33 @@ public static class BattleSheets
     /// </summary>
     public static void KeepOnly(IEnumerable<int> owners, IEnumerable<Army> armies)
     {
-        var needed = Needed(owners, armies).ToHashSet();
+        var needed = AtRest(owners).Concat(InPlay(armies)).ToHashSet();
         for (int id = 0; id < Count; id++)
             if (!needed.Contains(id)) Materials[id].Release();
     }
 
     /// <summary>
-    /// The materials that a battle between some owners, with some armies, shows. Neutral buildings are always among them;
-    /// a sheet of units that no army has is not, for at 7 MB it would wait in memory for a march that never comes.
+    /// The owners' materials of one sheet are printed by one job, which paints the sheet first: a job that waited for
+    /// another to paint would hold a worker that paints nothing.
     /// </summary>
-    private static int[] Needed(IEnumerable<int> owners, IEnumerable<Army> armies)
-    {
-        int[] armed = [.. owners.Where(static owner => owner > 0).Distinct()];
-        var units = armies.Where(static army => army.Owner > 0).Select(static army => MaterialIds.Unit(army.Owner, army.Kind));
-        return [0, .. units.Distinct(), .. armed, .. Enumerable.Range(Upgrading, Count - Upgrading)];
-    }
+    private static Action[] Printing(IEnumerable<int> ids) =>
+        [.. ids.Where(static id => !Materials[id].IsPrepared).GroupBy(SheetOf).Select(static sheet => (Action)(() =>
+        {
+            foreach (int id in sheet) Material(id).Prepare();
+        }))];
+
+    /// <summary>What a battle between some owners shows at rest. Neutral buildings are always among them.</summary>
+    private static int[] AtRest(IEnumerable<int> owners) =>
+        [0, .. owners.Where(static owner => owner > 0).Distinct(), UpgradeSign, TowerBall, TowerZone];
+
+    /// <summary>
+    /// What a battle with some armies shows in play. A sheet of units that no army has is not among them, for at 7 MB it
+    /// would wait in memory for a march that never comes.
+    /// </summary>
+    private static int[] InPlay(IEnumerable<Army> armies) =>
+        [.. Armed(armies).Select(static army => MaterialIds.Unit(army.Owner, army.Kind)).Distinct(), Upgrading, Selection];
+
+    private static IEnumerable<Army> Armed(IEnumerable<Army> armies) => armies.Where(static army => army.Owner > 0);
 
     /// <summary>
     /// Paints, on a few workers, the sheets that every battle prints its owners' materials from, unless the disk has

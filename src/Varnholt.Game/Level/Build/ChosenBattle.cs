@@ -62,18 +62,24 @@ public sealed class ChosenBattle
         }
     }
 
-    /// <summary>The painting to do on workers before the battle is shown.</summary>
-    public IEnumerable<Action> Preparations()
+    /// <summary>
+    /// The painting to do on workers before the battle is shown. A battle that waits on a start page leaves what it
+    /// shows only in play to <see cref="PlayPreparations"/>.
+    /// </summary>
+    public IEnumerable<Action> Preparations(bool waitsToStart)
     {
         var density = Screen.Pixels / File.Size;
         float pixelsPerUnit = Math.Max(density.X, density.Y);
         return
         [
             () => Terrain.Prepare(pixelsPerUnit, File.Min.X, File.Max.X),
-            .. BattleSheets.Preparations(Sheets, Armies),
+            .. BattleSheets.Preparations(Sheets, Armies, waitsToStart),
             .. File.Components.SelectMany(component => component.Preparations()),
         ];
     }
+
+    /// <summary>The printing to do on workers as a battle that waited on its start page starts, well before it marches.</summary>
+    public IEnumerable<Action> PlayPreparations() => BattleSheets.PlayPreparations(Armies);
 
     /// <summary>
     /// Lets go, as the battle begins, of the sheets of the owners that it does not have and of the frames of the
