@@ -13,6 +13,15 @@ internal sealed record Reply(string Body, string ContentType = Reply.PlainText, 
     /// <summary>For a reply of 503: in how many seconds the client may try again.</summary>
     public int? RetryAfter { get; init; }
 
+    /// <summary>The reply, when it is read from a snapshot once the request's writes are kept; see <see cref="Afterwards"/>.</summary>
+    public Func<Call, Reply>? ReadAfterwards { get; private init; }
+
+    /// <summary>
+    /// A reply of figures that a write only shows, such as ranks, read once its transaction is kept: read inside it, they
+    /// would be read beside every other write at once, and meet them.
+    /// </summary>
+    public static Reply Afterwards(Func<Call, Reply> read) => new("") { ReadAfterwards = read };
+
     public static Reply Text(string text) => new(text);
 
     public static Reply Json<T>(T record) => new(Wire.Write(record), JsonText);

@@ -180,7 +180,7 @@ internal sealed class Routes(
             return (started, handle(started));
         });
         call.Committed();
-        return reply;
+        return reply.ReadAfterwards is { } read ? database.Read(db => read(new Call(fields, db, now, reads: true))) : reply;
     }
 
     private void Map(

@@ -45,12 +45,16 @@ internal sealed class PlayerUploads(
 
         battles.ForfeitExpired(call, player.Id);
         if (vault.TakeRestore(call.Db, player.Id) is { } restored)
-            return Reply.Json(Describe(call, player.Id, season) with { secretkey = secret, saveNewData = restored });
+        {
+            return Reply.Afterwards(read =>
+                Reply.Json(Describe(read, player.Id, season) with { secretkey = secret, saveNewData = restored }));
+        }
 
+        // Storing spends the season's reward, which this reply shows once.
         Store(call, player.Id);
-        call.Db.Execute("UPDATE players SET seasonReward = 0 WHERE id = @Id", new { player.Id });
         call.AfterCommit(() => friends.ProfileChanged(player.Id));
-        return Reply.Json(Describe(call, player.Id, season) with { secretkey = secret, rankingReward = player.SeasonReward });
+        return Reply.Afterwards(read =>
+            Reply.Json(Describe(read, player.Id, season) with { secretkey = secret, rankingReward = player.SeasonReward }));
     }
 
     private void Store(Call call, int id)
@@ -58,7 +62,7 @@ internal sealed class PlayerUploads(
         call.Db.Execute(
             """
             UPDATE players SET name = coalesce(@name, name), device = @Device, level = @level, xp = @xp,
-                passedLevel = @passedLevel, testId = @testId
+                passedLevel = @passedLevel, testId = @testId, seasonReward = 0
             WHERE id = @id
             """,
             new

@@ -41,26 +41,36 @@ internal sealed class Leaderboards(Seasons seasons)
         });
 
     /// <summary>Keeps the most stars and the best time of a result of <see cref="Best"/> and the stored one.</summary>
-    public static void RecordLevel(DbConnection db, int player, UpdatedLevels result)
-    {
-        var (stars, time) = ScoreOf(db, result.levelNumber, player) is { } old ? Split(old) : (0, int.MaxValue);
-        SetScore(db, result.levelNumber, player, Math.Max(stars, result.stars) * StarWorth - Math.Min(time, result.bestTime));
-    }
+    /// <remarks>
+    /// A score holds its stars less one above <see cref="StarWorth"/> and the time's room below it, so that the better of
+    /// each part is kept by keeping the larger. It is worked out where the row is written: a read of it first would be one
+    /// more round trip, and would meet the writes of the players beside it on PostgreSQL.
+    /// </remarks>
+    public static void RecordLevel(DbConnection db, int player, UpdatedLevels result) => db.Execute(
+        """
+        INSERT INTO scores VALUES (@levelNumber, @player, @score) ON CONFLICT (board, player) DO UPDATE
+        SET score = CASE WHEN scores.score / @StarWorth > excluded.score / @StarWorth
+                THEN scores.score / @StarWorth ELSE excluded.score / @StarWorth END * @StarWorth
+            + CASE WHEN scores.score % @StarWorth > excluded.score % @StarWorth
+                THEN scores.score % @StarWorth ELSE excluded.score % @StarWorth END
+        WHERE excluded.score / @StarWorth > scores.score / @StarWorth
+            OR excluded.score % @StarWorth > scores.score % @StarWorth
+        """,
+        new { result.levelNumber, player, score = result.stars * StarWorth - result.bestTime, StarWorth });
 
     /// <summary>From 1; 0 without a score. Ties are told apart only as far as a board can show them.</summary>
-    public static int Rank(DbConnection db, int board, int player) => ScoreOf(db, board, player) is not { } score
-        ? 0
-        : db.ExecuteScalar<int>(
-            """
-            SELECT 1
-                + (SELECT coalesce(sum(players), 0) FROM scoreCounts
-                    WHERE board = @board AND shift = 6 AND bucket > (@score >> 6))
-                + (SELECT coalesce(sum(players), 0) FROM scoreCounts
-                    WHERE board = @board AND shift = 0 AND bucket > @score AND bucket <= (@score | 63))
-                + (SELECT count(*) FROM
-                    (SELECT 1 FROM scores WHERE board = @board AND score = @score AND player < @player LIMIT @Rows) AS tied)
-            """,
-            new { board, player, score, Rows });
+    public static int Rank(DbConnection db, int board, int player) => db.ExecuteScalar<int?>(
+        """
+        SELECT 1
+            + (SELECT coalesce(sum(players), 0) FROM scoreCounts
+                WHERE board = @board AND shift = 6 AND bucket > (own.score >> 6))
+            + (SELECT coalesce(sum(players), 0) FROM scoreCounts
+                WHERE board = @board AND shift = 0 AND bucket > own.score AND bucket <= (own.score | 63))
+            + (SELECT count(*) FROM
+                (SELECT 1 FROM scores WHERE board = @board AND score = own.score AND player < @player LIMIT @Rows) AS tied)
+        FROM scores AS own WHERE board = @board AND player = @player
+        """,
+        new { board, player, Rows }) ?? 0;
 
     /// <summary>The best players of a board; each row's trophy field holds its score.</summary>
     public static List<RankMainRow> Top(DbConnection db, int board, int count) => db.Query<RankMainRow>(
@@ -70,9 +80,6 @@ internal sealed class Leaderboards(Seasons seasons)
         WHERE board = @board ORDER BY score DESC, player LIMIT @count
         """,
         new { board, count }).AsList();
-
-    private static int? ScoreOf(DbConnection db, int board, int player) =>
-        db.ExecuteScalar<int?>("SELECT score FROM scores WHERE board = @board AND player = @player", new { board, player });
 
     private static (int Stars, int Time) Split(int score) => (score / StarWorth + 1, StarWorth - score % StarWorth);
 

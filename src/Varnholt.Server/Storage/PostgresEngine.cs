@@ -15,7 +15,7 @@ internal sealed class PostgresEngine : DatabaseEngine
     /// <summary>One key for every server process: while one of them builds the schema, the others wait.</summary>
     private const long SchemaLock = 0x56_61_72_6E_68_6F_6C_74;
 
-    private static readonly string[] Versions = ["postgres-schema-1.sql", "postgres-schema-2.sql"];
+    private static readonly string[] Versions = ["postgres-schema-1.sql", "postgres-schema-2.sql", "postgres-schema-3.sql"];
     private static readonly TimeSpan FirstDelay = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LongestDelay = TimeSpan.FromSeconds(30);
 

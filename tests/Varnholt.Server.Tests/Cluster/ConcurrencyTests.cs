@@ -57,6 +57,7 @@ public sealed class ConcurrencyTests : IAsyncLifetime
     [InlineData("a request at the limit of pending requests")]
     [InlineData("an acceptance on each side of requests made both ways")]
     [InlineData("an A/B group")]
+    [InlineData("uploads of many players' results on one level")]
     public async Task Two_at_once_on_two_processes_leave_what_one_after_the_other_would(string writes)
     {
         if (cluster is null)
@@ -105,6 +106,25 @@ public sealed class ConcurrencyTests : IAsyncLifetime
                         new { showUserLevelRank = 1, levelNumber = 5, stars = 2, bestTime = time })));
                     var board = await a.GetItems<RankLevelRow>(GetRankingsCacheLevel(5));
                     Assert.Equal(times.Min(), board.Single(row => row.id == player.Code).bestTime);
+                    break;
+                case "uploads of many players' results on one level" when round == 0:
+                    var racers = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => (i % 2 == 0 ? a : b).Register($"Racer {i}")));
+                    for (var lap = 0; lap < Rounds; lap++)
+                    {
+                        await Task.WhenAll(racers.Select((racer, i) =>
+                            racer.Upload(new { levelNumber = 5, stars = 1 + i % 3, bestTime = 300 - 9 * lap - 5 * i })));
+                    }
+
+                    var places = (await a.GetItems<RankLevelRow>(GetRankingsCacheLevel(5))).Select(row => row.id).ToList();
+                    foreach (var racer in racers)
+                        Assert.Equal(places.IndexOf(racer.Code) + 1, (await racer.Sync(new { showUserLevelRank = 1, levelNumber = 5 })).userLevelRank);
+                    foreach (var shift in new[] { 0, 6 })
+                    {
+                        Assert.Equal(
+                            Rows($"SELECT board, score >> {shift}, count(*) FROM scores GROUP BY board, score >> {shift}"),
+                            Rows($"SELECT board, bucket, sum(players) FROM scoreCounts WHERE shift = {shift} GROUP BY board, bucket HAVING sum(players) <> 0"));
+                    }
+
                     break;
                 case "a registration":
                     var both = await Task.WhenAll(a.Register("Cy"), b.Register("Di"));
@@ -237,6 +257,8 @@ public sealed class ConcurrencyTests : IAsyncLifetime
     private async Task<string[]> Pending(TestPlayer player) =>
         [.. (await a.Post<PendingFriendReqs>(REST_API_FRIEND_REQUEST_PANDING, player.Proof, new { playerId = player.Code })).infos
             .Select(asker => asker.id)];
+    private List<(int, int, long)> Rows(string sql) =>
+        cluster!.Read(db => db.Query<(int, int, long)>(sql).Order().ToList());
 
     private int Count(string sql, TestPlayer player) => cluster!.Read(db => db.ExecuteScalar<int>(sql, new { player.Id }));
 }

@@ -13,6 +13,12 @@ internal static class StoredRows
     private static readonly string[] Live = ["nodes", "presence"];
 
     /// <summary>
+    /// The counts of scores as a rank reads them: an engine may keep one count in several rows, which a rank adds up.
+    /// </summary>
+    private const string Counts =
+        "SELECT board, shift, bucket, sum(players) AS players FROM scoreCounts GROUP BY board, shift, bucket HAVING sum(players) <> 0";
+
+    /// <summary>
     /// Each table's rows but <see cref="Live"/>'s, by its name in lower case. SQLite keeps the order in which rows came in
     /// each table's rowid, PostgreSQL in a column of that name where it matters, which is left out here.
     /// </summary>
@@ -24,7 +30,7 @@ internal static class StoredRows
         var kept = tables.Select(table => table.ToLowerInvariant()).Where(table => !Live.Contains(table));
         return new SortedDictionary<string, string>(kept.ToDictionary(table => table, table =>
         {
-            var rows = db.Query($"SELECT * FROM {table}").Cast<IDictionary<string, object?>>()
+            var rows = db.Query(table == "scorecounts" ? Counts : $"SELECT * FROM {table}").Cast<IDictionary<string, object?>>()
                 .Select(row => string.Join(", ", row.Where(cell => cell.Key != "rowid")
                     .Select(cell => $"{cell.Key.ToLowerInvariant()}={Text(cell.Value)}")))
                 .Order(StringComparer.Ordinal);
