@@ -25,8 +25,9 @@ internal sealed class Routes(
     private static readonly AsyncLocal<Handling?> Handled = new();
 
     // Writes wait for the database here, holding no thread, so that a crowd of them cannot delay a match's ticks, and
-    // their addresses take turns, so that a burst from a few cannot delay everyone else's.
-    private readonly AddressTurns turn = new();
+    // their addresses take turns, so that a burst from a few cannot delay everyone else's. As many run at once as the
+    // database takes.
+    private readonly AddressTurns turn = new(database.Writers);
 
     // Reads run beside each other, but each holds a thread while it runs: a flood of them must leave the match clock and
     // the writes their share of the processors.

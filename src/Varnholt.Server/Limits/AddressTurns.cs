@@ -3,24 +3,25 @@ using System.Net;
 namespace Varnholt.Server;
 
 /// <summary>
-/// Work that runs one at a time, the waiting addresses taking turns: however many requests one address has waiting,
-/// another's waits for at most one of each other address's.
+/// Work that runs a few at a time, one by default, the waiting addresses taking turns: however many requests one address
+/// has waiting, another's waits for at most one of each other address's.
 /// </summary>
-internal sealed class AddressTurns
+/// <param name="places">How many may run at once.</param>
+internal sealed class AddressTurns(int places = 1)
 {
     private readonly Lock gate = new();
     private readonly Dictionary<IPAddress, Queue<TaskCompletionSource>> waiting = [];
     private readonly Queue<IPAddress> next = [];
-    private bool isTaken;
+    private int taken;
 
     /// <summary>Completes when it is the address's turn, which lasts until <see cref="Release"/>.</summary>
     public Task WaitAsync(IPAddress address)
     {
         lock (gate)
         {
-            if (!isTaken)
+            if (taken < places)
             {
-                isTaken = true;
+                taken++;
                 return Task.CompletedTask;
             }
 
@@ -52,7 +53,7 @@ internal sealed class AddressTurns
             }
             else
             {
-                isTaken = false;
+                taken--;
             }
         }
 

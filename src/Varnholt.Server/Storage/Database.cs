@@ -34,6 +34,9 @@ internal sealed class Database : IAsyncDisposable
     public static Database Open(ServerSettings settings) =>
         new(settings.Postgres is { } postgres ? new PostgresEngine(postgres) : new SqliteEngine(settings.DataFolder));
 
+    /// <inheritdoc cref="DatabaseEngine.Writers"/>
+    public int Writers => engine.Writers;
+
     /// <inheritdoc cref="DatabaseEngine.Transact"/>
     public T Transact<T>(Func<DbConnection, T> work) => engine.Transact(work);
 

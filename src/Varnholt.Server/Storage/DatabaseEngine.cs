@@ -13,6 +13,9 @@ internal abstract class DatabaseEngine : IAsyncDisposable
     /// <summary>The schema's scripts, in order of version. A released script never changes; a change is a new script.</summary>
     public abstract IReadOnlyList<string> Scripts { get; }
 
+    /// <summary>How many requests that write this process may run at once: more would only wait here or meet.</summary>
+    public virtual int Writers => 1;
+
     /// <summary>
     /// Runs work that writes, in one transaction that holds as if no other ran beside it, durable before it returns.
     /// An engine may run the work more than once, so it must change nothing outside the database.

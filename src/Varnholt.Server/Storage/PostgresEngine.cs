@@ -12,6 +12,12 @@ internal sealed class PostgresEngine : DatabaseEngine
 {
     private const int Attempts = 10;
 
+    /// <summary>
+    /// Writes of one process at once: each spends most of its time waiting for the database's replies, but each holds a
+    /// thread while it waits, and more of them would meet each other more often.
+    /// </summary>
+    private const int WritersAtOnce = 4;
+
     /// <summary>One key for every server process: while one of them builds the schema, the others wait.</summary>
     private const long SchemaLock = 0x56_61_72_6E_68_6F_6C_74;
 
@@ -23,6 +29,11 @@ internal sealed class PostgresEngine : DatabaseEngine
     private readonly NpgsqlDataSource source;
     private readonly NpgsqlDataSource readers;
     private readonly Lock gate = new();
+
+    // Writes of this process run side by side, but one that met another runs again alone: those of this process that it
+    // met are then out of its way, and only other processes' can meet it. A hot row, such as a gift code's count, is so
+    // written by one write of each process at a time.
+    private readonly ReaderWriterLockSlim alone = new();
     private TimeSpan delay;
     private DateTimeOffset unavailableUntil;
 
@@ -47,17 +58,33 @@ internal sealed class PostgresEngine : DatabaseEngine
 
     public override IReadOnlyList<string> Scripts => Versions;
 
+    public override int Writers => WritersAtOnce;
+
     public override T Transact<T>(Func<DbConnection, T> work) => Reach(() =>
     {
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                using var db = Open(source);
-                using var transaction = db.BeginTransaction(IsolationLevel.Serializable);
-                var result = work(db);
-                transaction.Commit();
-                return result;
+                if (attempt == 1)
+                    alone.EnterReadLock();
+                else
+                    alone.EnterWriteLock();
+                try
+                {
+                    using var db = Open(source);
+                    using var transaction = db.BeginTransaction(IsolationLevel.Serializable);
+                    var result = work(db);
+                    transaction.Commit();
+                    return result;
+                }
+                finally
+                {
+                    if (attempt == 1)
+                        alone.ExitReadLock();
+                    else
+                        alone.ExitWriteLock();
+                }
             }
             catch (PostgresException e) when (e.SqlState is PostgresErrorCodes.SerializationFailure
                 or PostgresErrorCodes.DeadlockDetected)
