@@ -20,7 +20,10 @@ internal sealed class PlayerUploads(
         // A player may bring their trophies along; from then on the server owns the count.
         var trophies = claims.BroughtTrophies(call.Db, call.Now, call.Figure("trophy"));
         var id = Player.Create(call.Db, secret, call.Device, trophies);
-        Store(call, id);
+        var record = Read(call);
+        if (record.Save is { } save)
+            vault.Store(call.Db, id, save);
+        Store(call, id, record);
         return Reply.Json(Describe(call, id, season) with { secretkey = secret });
     }
 
@@ -44,46 +47,66 @@ internal sealed class PlayerUploads(
             return Reply.Text(ServerReplies.AlreadyLogin);
 
         battles.ForfeitExpired(call, player.Id);
-        if (vault.TakeRestore(call.Db, player.Id) is { } restored)
+
+        // A save that the server's keeper restores is sent back whatever the upload holds, even what would refuse it.
+        var (record, refusal) = (default(Uploaded), default(RefusalException));
+        try
+        {
+            record = Read(call);
+        }
+        catch (RefusalException refused)
+        {
+            refusal = refused;
+        }
+
+        var restored = record?.Save is { } save
+            ? vault.StoreUnlessRestoring(call.Db, player.Id, save)
+            : vault.TakeRestore(call.Db, player.Id);
+        if (restored is not null)
         {
             return Reply.Afterwards(read =>
                 Reply.Json(Describe(read, player.Id, season) with { secretkey = secret, saveNewData = restored }));
         }
 
         // Storing spends the season's reward, which this reply shows once.
-        Store(call, player.Id);
+        Store(call, player.Id, record ?? throw refusal!);
         call.AfterCommit(() => friends.ProfileChanged(player.Id));
         return Reply.Afterwards(read =>
             Reply.Json(Describe(read, player.Id, season) with { secretkey = secret, rankingReward = player.SeasonReward }));
     }
 
-    private void Store(Call call, int id)
+    /// <summary>What a registration or an upload says of its player, each part checked before anything is written.</summary>
+    private Uploaded Read(Call call)
     {
+        var profile = new DynamicParameters(new
+        {
+            call.Device,
+            name = PlayerNames.Accept(call.Optional("username")),
+            level = claims.PlayerLevel(call),
+            xp = claims.Experience(call),
+            passedLevel = Claims.PassedLevel(call),
+            testId = int.TryParse(call.Optional("playerTestId"), out var testId) && testId > 0 ? testId : (int?)null,
+        });
+        var levels = Leaderboards.Best(LevelResults(call).Where(claims.IsReachable)).ToList();
+        var save = call.Optional("playerFullData", Routes.UploadBody) is { Length: > 0 } text ? text : null;
+        if (save is not null && Encoding.UTF8.GetByteCount(save) > maxSaveBytes)
+            throw RefusalException.TooLarge("playerFullData");
+        return new Uploaded(profile, levels, save);
+    }
+
+    /// <summary>Writes what <see cref="Read"/> found but the save, which the caller keeps as it must.</summary>
+    private static void Store(Call call, int id, Uploaded record)
+    {
+        record.Profile.Add("id", id);
         call.Db.Execute(
             """
             UPDATE players SET name = coalesce(@name, name), device = @Device, level = @level, xp = @xp,
                 passedLevel = @passedLevel, testId = @testId, seasonReward = 0
             WHERE id = @id
             """,
-            new
-            {
-                id,
-                call.Device,
-                name = PlayerNames.Accept(call.Optional("username")),
-                level = claims.PlayerLevel(call),
-                xp = claims.Experience(call),
-                passedLevel = Claims.PassedLevel(call),
-                testId = int.TryParse(call.Optional("playerTestId"), out var testId) && testId > 0 ? testId : (int?)null,
-            });
-
-        foreach (var result in Leaderboards.Best(LevelResults(call).Where(claims.IsReachable)))
+            record.Profile);
+        foreach (var result in record.Levels)
             Leaderboards.RecordLevel(call.Db, id, result);
-        if (call.Optional("playerFullData", Routes.UploadBody) is { Length: > 0 } save)
-        {
-            if (Encoding.UTF8.GetByteCount(save) > maxSaveBytes)
-                throw RefusalException.TooLarge("playerFullData");
-            vault.Store(call.Db, id, save);
-        }
     }
 
     private static UpdatedLevels[] LevelResults(Call call)
@@ -121,4 +144,8 @@ internal sealed class PlayerUploads(
             userLevelRank = call.Optional("showUserLevelRank") == "1" && level > 0 ? Leaderboards.Rank(call.Db, level, id) : 0,
         };
     }
+
+    /// <param name="Profile">The fields of the player's row.</param>
+    /// <param name="Save">Null when the upload holds none.</param>
+    private sealed record Uploaded(DynamicParameters Profile, List<UpdatedLevels> Levels, string? Save);
 }

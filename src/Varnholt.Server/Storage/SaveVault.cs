@@ -38,20 +38,24 @@ internal sealed class SaveVault(string folder)
             : throw new InvalidDataException($"{KeyFileName} in {folder} is not the key of this database's saves: {Mend}.");
     }
 
-    public void Store(DbConnection db, int player, string save)
+    public void Store(DbConnection db, int player, string save) => Keep(db, player, save, unlessRestoring: false);
+
+    /// <summary>
+    /// Stores the save and gives null, unless the server's keeper has marked the stored one to replace the player's own:
+    /// then that one, once, as <see cref="TakeRestore"/> gives it.
+    /// </summary>
+    /// <remarks>
+    /// The stored row is not read first: on PostgreSQL a read would mark the index page of the players beside this one,
+    /// and every upload of theirs at once that wrote to it would have to run again.
+    /// </remarks>
+    public string? StoreUnlessRestoring(DbConnection db, int player, string save)
     {
-        var plain = Encoding.UTF8.GetBytes(save);
-        var box = new byte[NonceBytes + TagBytes + plain.Length];
-        RandomNumberGenerator.Fill(box.AsSpan(0, NonceBytes));
-        using var aes = new AesGcm(key, TagBytes);
-        aes.Encrypt(
-            box.AsSpan(0, NonceBytes), plain, box.AsSpan(NonceBytes + TagBytes), box.AsSpan(NonceBytes, TagBytes), Label(player));
-        db.Execute(
-            """
-            INSERT INTO saves (player, sealed) VALUES (@player, @box)
-                ON CONFLICT (player) DO UPDATE SET sealed = excluded.sealed, restore = 0
-            """,
-            new { player, box });
+        if (Keep(db, player, save, unlessRestoring: true))
+            return null;
+        var restored = TakeRestore(db, player);
+        if (restored is null)
+            Keep(db, player, save, unlessRestoring: false);
+        return restored;
     }
 
     /// <summary>Null when there is no save, or none that this key opens.</summary>
@@ -81,6 +85,24 @@ internal sealed class SaveVault(string folder)
         db.Execute("UPDATE saves SET restore = 0 WHERE player = @player AND restore <> 0", new { player }) > 0
             ? Load(db, player)
             : null;
+
+    /// <summary>Whether the save was stored: not when <paramref name="unlessRestoring"/> and a restore is marked.</summary>
+    private bool Keep(DbConnection db, int player, string save, bool unlessRestoring)
+    {
+        var plain = Encoding.UTF8.GetBytes(save);
+        var box = new byte[NonceBytes + TagBytes + plain.Length];
+        RandomNumberGenerator.Fill(box.AsSpan(0, NonceBytes));
+        using var aes = new AesGcm(key, TagBytes);
+        aes.Encrypt(
+            box.AsSpan(0, NonceBytes), plain, box.AsSpan(NonceBytes + TagBytes), box.AsSpan(NonceBytes, TagBytes), Label(player));
+        return db.Execute(
+            """
+            INSERT INTO saves (player, sealed) VALUES (@player, @box)
+                ON CONFLICT (player) DO UPDATE SET sealed = excluded.sealed, restore = 0
+                WHERE NOT @unlessRestoring OR saves.restore = 0
+            """,
+            new { player, box, unlessRestoring }) > 0;
+    }
 
     // Tells keys apart and gives nothing of the key away.
     private string Check() => Convert.ToHexString(HMACSHA256.HashData(key, "Varnholt saves key"u8)).ToLowerInvariant();
