@@ -9,13 +9,14 @@ namespace Varnholt.Benchmarks.Server;
 /// <summary>
 /// Player uploads on 1, 2 and 4 server processes of their own, on one PostgreSQL database, as a host runs them behind a
 /// proxy: clients are shared out evenly over the processes. Afterwards the database must hold each client's last
-/// acknowledged upload, no more and no less.
+/// acknowledged upload, no more and no less. The counts take turns twice, so that a drift of the machine's speed falls
+/// on each, and each count's rate is the mean of its two.
 /// </summary>
 internal static class ProcessLoad
 {
     private const int Clients = 48;
     private const int Players = 20_000;
-    private static readonly int[] Counts = [1, 2, 4];
+    private static readonly int[] Counts = [1, 2, 4, 1, 2, 4];
     private static readonly JsonSerializerOptions LimitsFile = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     public static async Task RunAsync(DirectoryInfo folder, Length length)
@@ -37,11 +38,11 @@ internal static class ProcessLoad
         Console.WriteLine();
         Console.WriteLine(
             $"{Clients} clients uploading their players' records for {window.TotalSeconds:F0} s, shared over 1, 2 and 4 "
-            + $"processes on one PostgreSQL, {Players:N0} players ({Environment.ProcessorCount} cores, load average "
+            + $"processes in turns, twice, on one PostgreSQL, {Players:N0} players ({Environment.ProcessorCount} cores, load average "
             + $"{LoadAverage()}):");
-        Console.WriteLine("| Processes | Uploads a second | Median upload | Against one process | Refused |");
-        Console.WriteLine("|---|---|---|---|---|");
-        double? one = null;
+        Console.WriteLine("| Processes | Uploads a second | Median upload | Refused |");
+        Console.WriteLine("|---|---|---|---|");
+        var rates = new Dictionary<int, List<double>>();
         var firstPlayer = 1;
         foreach (var count in Counts)
         {
@@ -53,8 +54,8 @@ internal static class ProcessLoad
                     addresses.Add(Start(folder, first, i, postgres.Connection, processes));
                 var (rate, median, refused) = await LoadAsync(addresses, window, firstPlayer, postgres.Connection);
                 firstPlayer += Clients;
-                one ??= rate;
-                Console.WriteLine($"| {count} | {rate:N0} | {median:F2} ms | {rate / one:F2}× | {refused} |");
+                (rates.TryGetValue(count, out var runs) ? runs : rates[count] = []).Add(rate);
+                Console.WriteLine($"| {count} | {rate:N0} | {median:F2} ms | {refused} |");
             }
             finally
             {
@@ -67,6 +68,9 @@ internal static class ProcessLoad
             }
         }
 
+        var one = rates[1].Average();
+        Console.WriteLine(string.Join(", ", rates.Select(count =>
+            $"{count.Key} processes {count.Value.Average():N0} a second ({count.Value.Average() / one:F2}× one)")) + ".");
         Console.WriteLine("No acknowledged upload was lost or doubled.");
     }
 
