@@ -38,7 +38,7 @@ internal static class FriendlyMatchLoad
     public static async Task RunAsync(DirectoryInfo folder, Length length)
     {
         var setting = length == Length.Short
-            ? new Setting(20, 6, TimeSpan.FromSeconds(1))
+            ? new Setting(20, 4, TimeSpan.FromSeconds(0.2))
             : new Setting(2_000, 94, TimeSpan.FromSeconds(20));
         await using var postgres = await BenchPostgres.FindOrStartAsync();
         if (postgres.Connection is null)
@@ -55,20 +55,26 @@ internal static class FriendlyMatchLoad
         var processes = new List<ServerProcess>();
         try
         {
-            processes.AddRange(await Task.WhenAll(
-                Enumerable.Range(0, 2).Select(index => StartAsync(folder, first, index, "game,friends", postgres.Connection))));
-            var game = await Task.WhenAll(processes.Select(async process =>
-                new GameProcess(process, (await process.ServicesAsync()).friendsPort)));
-
-            // One after the other, so that each match server's row in the database is known for its own.
-            var matchServers = new List<string>();
-            for (var index = 2; index < 4; index++)
+            // Each match server on a port chosen here, so that its row in the database is known for its process's own.
+            int[] matchPorts = [FreePort(), FreePort()];
+            string[] roles = ["game,friends", "game,friends", .. matchPorts.Select(port => $"match --match-port {port}")];
+            var starting = roles.Select((role, index) => StartAsync(folder, first, index, postgres.Connection, role.Split(' ')))
+                .ToList();
+            try
             {
-                processes.Add(await StartAsync(folder, first, index, "match", postgres.Connection));
-                var registered = await MatchServersAsync(postgres.Connection);
-                matchServers.Add(registered.Single(row => !matchServers.Contains(row.Endpoint)).Endpoint);
+                await Task.WhenAll(starting);
+            }
+            finally
+            {
+                // Those that started are stopped below, even when another did not start.
+                processes.AddRange(starting.Where(start => start.IsCompletedSuccessfully).Select(start => start.Result));
             }
 
+            var game = await Task.WhenAll(processes.Take(2).Select(async process =>
+                new GameProcess(process, (await process.ServicesAsync()).friendsPort)));
+            var registered = await MatchServersAsync(postgres.Connection);
+            var matchServers = matchPorts.Select(port => registered.Single(row => row.Endpoint.EndsWith($":{port}")).Endpoint)
+                .ToList();
             await RunAsync(setting, game, processes, matchServers, postgres.Connection);
         }
         finally
@@ -99,7 +105,7 @@ internal static class FriendlyMatchLoad
         Console.WriteLine();
         Console.WriteLine(
             $"{setting.Matches:N0} friendly matches of {setting.Ticks} ticks after the countdown, the invitations sent over "
-            + $"{setting.InvitationsOver.TotalSeconds:F0} s, {players.Count:N0} players from {Addresses(addresses)}, on two "
+            + $"{setting.InvitationsOver.TotalSeconds:0.#} s, {players.Count:N0} players from {Addresses(addresses)}, on two "
             + "game-and-friends processes and two match servers on one PostgreSQL "
             + $"({Environment.ProcessorCount} cores, load average {LoadAverage()}):");
 
@@ -182,14 +188,22 @@ internal static class FriendlyMatchLoad
         };
     }
 
+    private static int FreePort()
+    {
+        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        socket.Bind(new IPEndPoint(IPAddress.Any, 0));
+        return ((IPEndPoint)socket.LocalEndPoint!).Port;
+    }
+
+    /// <param name="roles">The roles, and any further options.</param>
     private static async Task<ServerProcess> StartAsync(
-        DirectoryInfo folder, string first, int index, string roles, PostgresConnection database)
+        DirectoryInfo folder, string first, int index, PostgresConnection database, string[] roles)
     {
         var data = Path.Combine(folder.FullName, $"friendly-{index + 1}");
         Directory.CreateDirectory(data);
         File.Copy(Path.Combine(first, SaveVault.KeyFileName), Path.Combine(data, SaveVault.KeyFileName));
         await File.WriteAllTextAsync(Path.Combine(data, ServerLimits.FileName), JsonSerializer.Serialize(Limits, LimitsFile));
-        return await ServerProcess.StartAsync(data, "--postgres", database.Settings.ConnectionString, "--roles", roles);
+        return await ServerProcess.StartAsync(data, ["--postgres", database.Settings.ConnectionString, "--roles", .. roles]);
     }
 
     /// <summary>The match servers as they are registered, with the room that each last told.</summary>
