@@ -31,11 +31,14 @@ internal sealed class FriendsHub : IAsyncDisposable
                 StartPushing();
             }
         };
-        board.Lost += lost =>
-        {
-            foreach (var where in lost)
-                ProfileChanged(where.Player);
-        };
+        board.Lost += ToldOf;
+        board.Back += ToldOf;
+    }
+
+    private void ToldOf(IReadOnlyCollection<Whereabouts> players)
+    {
+        foreach (var where in players)
+            ProfileChanged(where.Player);
     }
 
     /// <summary>A player's newer connection replaces the older.</summary>

@@ -69,15 +69,19 @@ internal sealed class PostgresSwitchboard : Switchboard
 
     protected override void Announce(Whereabouts where)
     {
-        Run(db => db.Execute(
-            """
-            INSERT INTO presence (player, link, node, busy, remote, reached) VALUES (@Player, @Link, @node, @Busy, @remote, @reached)
-            ON CONFLICT (player) DO UPDATE SET
-                link = excluded.link, node = excluded.node, busy = excluded.busy, remote = excluded.remote, reached = excluded.reached
-            """,
-            new { where.Player, where.Link, node = Node, where.Busy, remote = $"{where.Remote}", reached = $"{where.Reached}" }));
+        Run(db => db.Execute(Present, PresenceOf(where)));
         Forward(Notice.Joined(where));
     }
+
+    private const string Present =
+        """
+        INSERT INTO presence (player, link, node, busy, remote, reached) VALUES (@Player, @Link, @node, @Busy, @remote, @reached)
+        ON CONFLICT (player) DO UPDATE SET
+            link = excluded.link, node = excluded.node, busy = excluded.busy, remote = excluded.remote, reached = excluded.reached
+        """;
+
+    private object PresenceOf(Whereabouts where) =>
+        new { where.Player, where.Link, node = Node, where.Busy, remote = $"{where.Remote}", reached = $"{where.Reached}" };
 
     protected override void Depart(Whereabouts where) =>
         Run(db => db.Execute("DELETE FROM presence WHERE player = @Player AND link = @Link", new { where.Player, where.Link }));
@@ -169,7 +173,9 @@ internal sealed class PostgresSwitchboard : Switchboard
                 await using var db = await source.OpenConnectionAsync(stopping.Token);
                 db.Notification += (_, message) => Take(message.Payload);
                 await db.ExecuteAsync($"LISTEN {Channel}");
-                listens.TrySetResult();
+                // What the others said while this process did not listen is lost; the lists held here are made anew.
+                if (!listens.TrySetResult())
+                    ListsDue([.. Held().Select(where => where.Player)]);
                 while (true)
                     await db.WaitAsync(stopping.Token);
             }
@@ -207,9 +213,11 @@ internal sealed class PostgresSwitchboard : Switchboard
             try
             {
                 await using var db = await source.OpenConnectionAsync(stopping.Token);
-                var lost = await Beat(db);
+                var (lost, back) = await Beat(db);
                 if (lost.Count > 0)
                     OnLost(lost);
+                if (back.Count > 0)
+                    OnBack(back);
             }
             catch (OperationCanceledException)
             {
@@ -222,9 +230,13 @@ internal sealed class PostgresSwitchboard : Switchboard
         }
     }
 
-    // A process that stopped without a word has its players taken by the one process whose delete finds them.
-    private async Task<List<Whereabouts>> Beat(NpgsqlConnection db)
+    // A process that stopped without a word has its players taken by the one process whose delete finds them. One that was
+    // silent itself, as when the database was away, judges nobody at that beat, for the others could not beat either; and
+    // as the others may have given it up, it puts its players back.
+    private async Task<(List<Whereabouts> Lost, List<Whereabouts> Back)> Beat(NpgsqlConnection db)
     {
+        var wasSilent = await db.ExecuteScalarAsync<bool?>(
+            "SELECT heartbeat <= now() - @GivenUp FROM nodes WHERE id = @Node", new { Node, GivenUp }) ?? true;
         var match = Matches?.Published;
         await db.ExecuteAsync(
             """
@@ -232,6 +244,9 @@ internal sealed class PostgresSwitchboard : Switchboard
             ON CONFLICT (id) DO UPDATE SET heartbeat = now(), room = excluded.room
             """,
             new { Node, address = match is null ? null : $"{match.Address}", port = match?.Port, room = Matches?.Room });
+        if (wasSilent)
+            return ([], await PutBack(db));
+
         var lost = (await db.QueryAsync<Row>(
             """
             DELETE FROM presence WHERE node IN (SELECT id FROM nodes WHERE heartbeat <= now() - @GivenUp)
@@ -239,7 +254,17 @@ internal sealed class PostgresSwitchboard : Switchboard
             """,
             new { GivenUp })).Select(row => row.Where).ToList();
         await db.ExecuteAsync("DELETE FROM nodes WHERE heartbeat <= now() - @Silence * 6", new { Silence });
-        return lost;
+        return (lost, []);
+    }
+
+    // Those who left meanwhile are struck again, for their leaving may have come before their return.
+    private async Task<List<Whereabouts>> PutBack(NpgsqlConnection db)
+    {
+        var held = Held();
+        await db.ExecuteAsync(Present, held.Select(PresenceOf));
+        var links = Held().Select(where => where.Link).ToArray();
+        await db.ExecuteAsync("DELETE FROM presence WHERE node = @Node AND link <> ALL(@links)", new { Node, links });
+        return held;
     }
 
     private async Task Delay(TimeSpan time)

@@ -34,6 +34,9 @@ internal abstract class Switchboard(MatchServer? matches) : IAsyncDisposable
     /// <summary>Raised with the connections that a process held when it stopped without saying so.</summary>
     public event Action<IReadOnlyCollection<Whereabouts>>? Lost;
 
+    /// <summary>Raised with this process's connections when the others may have given it up, and hear it again.</summary>
+    public event Action<IReadOnlyCollection<Whereabouts>>? Back;
+
     /// <summary>Makes the lists of players held here; set once by whoever makes them.</summary>
     public Action<IReadOnlyCollection<int>> ListsDue { get; set; } = _ => { };
 
@@ -166,6 +169,15 @@ internal abstract class Switchboard(MatchServer? matches) : IAsyncDisposable
 
     /// <summary>Tells this process's friends and invitations of connections that went with a stopped process.</summary>
     protected void OnLost(IReadOnlyCollection<Whereabouts> lost) => Lost?.Invoke(lost);
+
+    protected void OnBack(IReadOnlyCollection<Whereabouts> held) => Back?.Invoke(held);
+
+    /// <summary>The connections that this process holds now.</summary>
+    protected List<Whereabouts> Held()
+    {
+        lock (gate)
+            return [.. here.Values.Select(connection => connection.Whereabouts)];
+    }
 
     /// <summary>Takes what another process sent.</summary>
     protected void Receive(Notice notice)

@@ -113,6 +113,32 @@ public sealed class ClusterTests(ITestOutputHelper output) : IAsyncLifetime
         Assert.All(took, each => Assert.True(each.Time < TimeSpan.FromSeconds(1), $"The {each.Kind} took {each.Time.TotalMilliseconds:0} ms."));
     }
 
+    [Fact]
+    public async Task While_the_database_is_away_the_processes_hang_nothing_and_afterwards_hear_each_other_and_keep_their_players()
+    {
+        if (cluster is null)
+            return;
+        var (ann, bob) = (await cluster.Api(0).Register("Ann"), await cluster.Api(1).Register("Bob"));
+        await ann.Befriend(bob);
+        FriendClient anns = await cluster.ConnectAsync(0, ann), bobs = await cluster.ConnectAsync(1, bob);
+        await SeesOnline(anns, bob);
+
+        // For longer than the processes wait on one that has gone silent, for none of them can tell the others that it lives.
+        await TestDatabases.AllowConnectionsAsync(cluster.Postgres, false);
+        var away = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await ann.Rename("Annie")).Status);
+        await bobs.SendAsync(FriendMessages.PlayCancel, new PlayReq { id = 1 });
+        await Task.Delay(PostgresSwitchboard.Silence - away.Elapsed);
+        await TestDatabases.AllowConnectionsAsync(cluster.Postgres, true);
+
+        // What is acknowledged once it is back reaches the other process, and both players are still where they were.
+        (await Answer.OnceTheDatabaseIsBack(() => ann.Rename("Annie"))).Ok();
+        await ListShows(bobs, friends => friends.Single().FriendInfo.username == "Annie");
+        await Task.Delay(2 * PostgresSwitchboard.HeartbeatInterval);
+        var sent = (await ann.Invite(bob)).As<PlayReq>();
+        Assert.Equal(sent.id, (await bobs.NextAsync<PlayReq>(FriendMessages.PlayRequest)).id);
+    }
+
     // The lists that come until one shows what is awaited.
     private static async Task ListShows(FriendClient client, Func<Friend[], bool> shows)
     {

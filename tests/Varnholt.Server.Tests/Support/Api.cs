@@ -17,6 +17,16 @@ public sealed record Answer(HttpStatusCode Status, string Body)
     }
 
     public T As<T>() where T : class => Wire.Read<T>(Ok());
+
+    /// <summary>Sends again, after each wait that it is asked for, while the database is away; for a minute at most.</summary>
+    public static async Task<Answer> OnceTheDatabaseIsBack(Func<Task<Answer>> send)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        Answer answer;
+        while ((answer = await send()).Status == HttpStatusCode.ServiceUnavailable && waited.Elapsed < TimeSpan.FromMinutes(1))
+            await Task.Delay(answer.RetryAfter!.Value);
+        return answer;
+    }
 }
 
 /// <summary>

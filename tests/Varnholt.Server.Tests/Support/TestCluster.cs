@@ -18,6 +18,8 @@ public sealed class TestCluster : IAsyncDisposable
 
     public List<GameServers> Servers { get; } = [];
 
+    public PostgresConnection Postgres => postgres;
+
     /// <param name="files">Data files to put in each process's folder, by name.</param>
     /// <param name="clock">The calendar of every process, when the test holds it.</param>
     public static async Task<TestCluster?> StartAsync(

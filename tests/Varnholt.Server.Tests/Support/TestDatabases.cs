@@ -40,4 +40,19 @@ public static class TestDatabases
         await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", admin);
         await drop.ExecuteNonQueryAsync();
     }
+
+    /// <summary>The database takes no new connection, and those that it had are cut, as when its server stops; or again.</summary>
+    public static async Task AllowConnectionsAsync(PostgresConnection database, bool allow)
+    {
+        var name = database.Settings.Database;
+        await using var admin = new NpgsqlConnection(Server);
+        await admin.OpenAsync();
+        await using var command = new NpgsqlCommand(
+            $"""
+            ALTER DATABASE {name} ALLOW_CONNECTIONS {allow};
+            SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE datname = '{name}' AND NOT {allow}
+            """,
+            admin);
+        await command.ExecuteNonQueryAsync();
+    }
 }
