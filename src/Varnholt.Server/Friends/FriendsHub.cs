@@ -113,6 +113,18 @@ internal sealed class FriendsHub : IAsyncDisposable
                     PushList(player);
             }
         }
+        catch (DatabaseUnavailableException e)
+        {
+            // What changed meanwhile is not known: once the database is back, every list held here is made again.
+            log.LogWarning("Friends lists wait for the database: {Reason}", e.Message);
+            lock (gate)
+            {
+                changed.Clear();
+                stale.Clear();
+            }
+
+            _ = Task.Delay(e.RetryAfter).ContinueWith(_ => board.ListsDue(board.Players()), TaskScheduler.Default);
+        }
         catch (Exception e)
         {
             // The next change brings them up to date.

@@ -175,7 +175,7 @@ internal sealed class PostgresSwitchboard : Switchboard
                 await db.ExecuteAsync($"LISTEN {Channel}");
                 // What the others said while this process did not listen is lost; the lists held here are made anew.
                 if (!listens.TrySetResult())
-                    ListsDue([.. Held().Select(where => where.Player)]);
+                    ListsDue(Players());
                 while (true)
                     await db.WaitAsync(stopping.Token);
             }

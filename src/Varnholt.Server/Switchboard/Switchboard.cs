@@ -52,6 +52,13 @@ internal abstract class Switchboard(MatchServer? matches) : IAsyncDisposable
         }
     }
 
+    /// <summary>The players whose connections this process holds.</summary>
+    public int[] Players()
+    {
+        lock (gate)
+            return [.. here.Keys];
+    }
+
     public string NewLink() => $"{Node}.{Interlocked.Increment(ref lastLink)}";
 
     public FriendConnection? Here(int player)
