@@ -30,6 +30,8 @@ if ! postgres_start "$postgres_dir" scratch 2>"$postgres_dir.why"; then
   exit $status
 fi
 rm -f "$postgres_dir.why"
+has nginx && has libnginx-mod-stream ||
+  echo "nginx with its stream module is not installed, so the test through nginx is skipped (Debian: apt-get install nginx libnginx-mod-stream)." >&2
 echo "The server's tests again, on PostgreSQL:"
 VARNHOLT_TEST_POSTGRES=$POSTGRES_CONNECTION dotnet test tests/Varnholt.Server.Tests --no-build \
   --logger "trx;LogFileName=server-on-postgres.trx" --results-directory artifacts/test-results "$@" || status=$?

@@ -8,6 +8,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/packages.sh
 source scripts/postgres.sh
+source scripts/proxy.sh
 
 dir=$(realpath -m "${1:-varnholt-cluster}")
 nodes=(127.0.0.11 127.0.0.12)
@@ -70,51 +71,8 @@ done
 limits "$dir/match1"
 serve match1 --data "$dir/match1" --listen "$match" --roles match
 
-mkdir -p "$dir/nginx"
-upstreams() { local port=$1 address; for address in "${nodes[@]}"; do echo "        server $address:$port;"; done; }
-cat >"$dir/nginx/nginx.conf" <<CONF
-load_module /usr/lib/nginx/modules/ngx_stream_module.so;
-$([ "$(id -u)" = 0 ] && echo "user nobody nogroup;")
-pid $dir/nginx/nginx.pid;
-error_log $dir/nginx/error.log;
-worker_processes auto;
-events { worker_connections 4096; }
-
-http {
-    access_log off;
-    client_body_temp_path $dir/nginx/body;
-    proxy_temp_path $dir/nginx/proxy;
-    fastcgi_temp_path $dir/nginx/fastcgi;
-    uwsgi_temp_path $dir/nginx/uwsgi;
-    scgi_temp_path $dir/nginx/scgi;
-    client_max_body_size 2m;
-
-    # One player's address always reaches the same process, so that its budgets hold for the whole service.
-    upstream game { hash \$remote_addr consistent;
-$(upstreams 8080)
-    }
-    upstream invitations { hash \$remote_addr consistent;
-$(upstreams 7070)
-    }
-    upstream reports { server $match:90; }
-
-    proxy_http_version 1.1;
-    proxy_set_header Connection "";
-    proxy_set_header X-Forwarded-For \$remote_addr;
-    proxy_bind $front;
-
-    server { listen $front:8080; location / { proxy_pass http://game; } }
-    server { listen $front:7070; location / { proxy_pass http://invitations; } }
-    server { listen $front:90; location / { proxy_pass http://reports; } }
-}
-
-stream {
-    upstream friends { hash \$remote_addr consistent;
-$(upstreams 5050)
-    }
-    server { listen $front:5050; proxy_pass friends; proxy_bind $front; proxy_protocol on; proxy_timeout 60s; }
-}
-CONF
+each() { local port=$1 address; for address in "${nodes[@]}"; do echo -n " $address:$port"; done; }
+proxy_config "$dir/nginx" "$front" "8080$(each 8080)" "7070$(each 7070)" "5050$(each 5050)" "90 $match:90"
 "$nginx" -p "$dir/nginx" -c "$dir/nginx/nginx.conf" -g 'daemon off;' 2>>"$dir/nginx/error.log" &
 pids+=($!)
 sleep 0.5

@@ -57,4 +57,4 @@ WINDOW_PACKAGES=(libgl1 libgl1-mesa-dri libxext6)
 # The tests that draw on a graphics card do so with no display, through EGL.
 CARD_PACKAGES=(libegl1 libegl-mesa0 libgl1-mesa-dri)
 # The server's tests run on SQLite and, where it can be had, on PostgreSQL too.
-SERVER_PACKAGES=(postgresql)
+SERVER_PACKAGES=(postgresql nginx libnginx-mod-stream)

@@ -96,10 +96,15 @@ public sealed class Api(Uri address, IPAddress? from = null, TimeSpan? patience 
     public async Task<TestPlayer> Register(string username = "Aldric", object? extra = null)
     {
         var imei = Guid.NewGuid().ToString();
-        var reply = await Post<UserResultInfo>(
-            PlayerInsertData_API, new { gameVersion = 850, userid = -1, username, imei, playerLevel = 4, trophy = 1 }, extra);
+        var reply = (await TryRegister(username, extra, imei)).As<UserResultInfo>();
         return new TestPlayer(this, reply.userid, reply.encodedId, reply.secretkey, imei);
     }
+
+    /// <summary>A registration, answered as it may be.</summary>
+    public Task<Answer> TryRegister(string username = "Aldric", object? extra = null, string? imei = null) => Post(
+        PlayerInsertData_API,
+        new { gameVersion = 850, userid = -1, username, imei = imei ?? Guid.NewGuid().ToString(), playerLevel = 4, trophy = 1 },
+        extra);
 
     public void Dispose() => http.Dispose();
 

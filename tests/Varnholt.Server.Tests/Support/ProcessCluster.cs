@@ -17,7 +17,10 @@ public sealed class ProcessCluster : IAsyncDisposable
     public string Database => postgres.Settings.ConnectionString;
 
     /// <param name="roles">Each process's <c>--roles</c>.</param>
-    public static async Task<ProcessCluster?> StartAsync(params string[] roles)
+    public static Task<ProcessCluster?> StartAsync(params string[] roles) => StartAsync(roles, []);
+
+    /// <param name="files">Data files to put in each process's folder, by name.</param>
+    public static async Task<ProcessCluster?> StartAsync(string[] roles, Dictionary<string, string> files)
     {
         if (await TestDatabases.CreateAsync() is not { } postgres)
             return null;
@@ -29,6 +32,8 @@ public sealed class ProcessCluster : IAsyncDisposable
                 var folder = Directory.CreateTempSubdirectory("varnholt-processes-").FullName;
                 if (cluster.folders.Count > 0)
                     File.Copy(Path.Combine(cluster.folders[0], SaveVault.KeyFileName), Path.Combine(folder, SaveVault.KeyFileName));
+                foreach (var (name, text) in files)
+                    await File.WriteAllTextAsync(Path.Combine(folder, name), text);
                 cluster.folders.Add(folder);
                 cluster.Processes.Add(await ServerProcess.StartAsync(folder, "--postgres", cluster.Database, "--roles", role));
             }
@@ -50,9 +55,13 @@ public sealed class ProcessCluster : IAsyncDisposable
     }
 
     /// <summary>The player's friends connection to the process, once its first list has come.</summary>
-    public async Task<FriendClient> ConnectAsync(int process, TestPlayer player)
+    public async Task<FriendClient> ConnectAsync(int process, TestPlayer player) =>
+        await ConnectToAsync((await Processes[process].ServicesAsync()).friendsPort, player);
+
+    /// <summary>The player's friends connection to the port, from the address, once its first list has come.</summary>
+    public async Task<FriendClient> ConnectToAsync(int port, TestPlayer player, IPAddress? from = null)
     {
-        var client = await FriendClient.OpenAsync((await Processes[process].ServicesAsync()).friendsPort);
+        var client = await FriendClient.OpenAsync(port, from);
         clients.Add(client);
         await client.SendAsync(FriendMessages.Id, new Id { id = player.Code, secretKey = player.Secret });
         client.FirstList = await client.NextAsync<FriendsList>(FriendMessages.FriendsList);
