@@ -101,13 +101,19 @@ internal static class FriendlyMatchLoad
         var players = pairs.SelectMany(pair => new[] { pair.Host, pair.Guest }).ToList();
         await Bounded(pairs, pair => pair.Host.BefriendAsync(pair.Guest));
         await Bounded(players, player => player.ConnectAsync());
+        var befriending = Player.SentAgain switch
+        {
+            0 => "",
+            1 => " Befriending, one request answered 503 was sent again.",
+            var again => $" Befriending, {again} requests answered 503 were sent again.",
+        };
 
         Console.WriteLine();
         Console.WriteLine(
             $"{setting.Matches:N0} friendly matches of {setting.Ticks} ticks after the countdown, the invitations sent over "
             + $"{setting.InvitationsOver.TotalSeconds:0.#} s, {players.Count:N0} players from {Addresses(addresses)}, on two "
             + "game-and-friends processes and two match servers on one PostgreSQL "
-            + $"({Environment.ProcessorCount} cores, load average {LoadAverage()}):");
+            + $"({Environment.ProcessorCount} cores, load average {ProcessLoad.LoadAverage()}).{befriending}");
 
         var watch = Stopwatch.StartNew();
         var processorBefore = processes.Select(process => process.Processor).ToList();
@@ -261,9 +267,6 @@ internal static class FriendlyMatchLoad
     private static double Percentile(List<double> sorted, int percent) =>
         sorted.Count == 0 ? double.NaN : sorted[Math.Min(sorted.Count - 1, sorted.Count * percent / 100)];
 
-    private static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
-
     /// <summary>How a pair's match went: a failure says why, and the server is where its lobby was placed.</summary>
     private sealed record Outcome(string? Failure)
     {
@@ -298,9 +301,14 @@ internal static class FriendlyMatchLoad
     /// <summary>One of the populated players, on the friends connection and the requests of a game.</summary>
     private sealed class Player(int id, IPAddress address, GameProcess process) : IDisposable
     {
+        private const int MostTries = 5;
+        private static int sentAgain;
         private NetworkStream? stream;
 
         public IPAddress Address => address;
+
+        /// <summary>The friend requests and acceptances that a busy server answered 503, and that were sent again.</summary>
+        public static int SentAgain => sentAgain;
 
         /// <summary>The lobbies that the friends server named: one for a player who was invited once.</summary>
         public int Lobbies { get; private set; }
@@ -350,13 +358,23 @@ internal static class FriendlyMatchLoad
 
         public void Dispose() => stream?.Dispose();
 
+        /// <summary>Sends the form again after the time that a busy server asks for, as a player would tap again.</summary>
         private async Task PostAsync(string path, Dictionary<string, string> form)
         {
             form["secretKey"] = RequestLoad.Secret;
-            using var body = new FormUrlEncodedContent(form);
-            using var response = await process.Http.PostAsync(path, body);
-            if (!response.IsSuccessStatusCode)
+            for (var attempt = 1; ; attempt++)
             {
+                using var body = new FormUrlEncodedContent(form);
+                using var response = await process.Http.PostAsync(path, body);
+                if (response.IsSuccessStatusCode)
+                    return;
+                if (response.StatusCode == HttpStatusCode.ServiceUnavailable && attempt < MostTries)
+                {
+                    Interlocked.Increment(ref sentAgain);
+                    await Task.Delay(response.Headers.RetryAfter?.Delta ?? TimeSpan.FromSeconds(1));
+                    continue;
+                }
+
                 var answer = await response.Content.ReadAsStringAsync();
                 throw new InvalidOperationException($"{path} was answered {response.StatusCode}: {answer}");
             }

@@ -151,6 +151,7 @@ internal static class ProcessLoad
         throw new InvalidOperationException($"A server process did not start: {process.StandardError.ReadToEnd()}");
     }
 
-    private static string LoadAverage() =>
+    /// <summary>The system's load averages over 1, 5 and 15 minutes, as uptime gives them.</summary>
+    internal static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 }
