@@ -70,7 +70,8 @@ internal static class ProcessLoad
 
         var one = rates[1].Average();
         Console.WriteLine(string.Join(", ", rates.Select(count =>
-            $"{count.Key} processes {count.Value.Average():N0} a second ({count.Value.Average() / one:F2}× one)")) + ".");
+            $"{count.Key} process{(count.Key == 1 ? "" : "es")} {count.Value.Average():N0} a second "
+            + $"({count.Value.Average() / one:F2}× one)")) + ".");
         Console.WriteLine("No acknowledged upload was lost or doubled.");
     }
 
