@@ -139,6 +139,32 @@ public sealed class ClusterTests(ITestOutputHelper output) : IAsyncLifetime
         Assert.Equal(sent.id, (await bobs.NextAsync<PlayReq>(FriendMessages.PlayRequest)).id);
     }
 
+    [Fact]
+    public async Task A_process_that_stops_calls_off_its_players_invitations_and_tells_their_friends_on_the_others_that_they_left()
+    {
+        if (cluster is null)
+            return;
+        var (ann, bob) = (await cluster.Api(0).Register("Ann"), await cluster.Api(1).Register("Bob"));
+        await ann.Befriend(bob);
+        FriendClient anns = await cluster.ConnectAsync(0, ann), bobs = await cluster.ConnectAsync(1, bob);
+        await SeesOnline(anns, bob);
+        (await ann.Invite(bob)).Ok();
+        await bobs.NextAsync<PlayReq>(FriendMessages.PlayRequest);
+
+        // The rejection and the list that shows Bob gone may come in either order.
+        await B.DisposeAsync();
+        cluster.Servers.RemoveAt(1);
+        var (rejected, offline) = (false, false);
+        while (!(rejected && offline))
+        {
+            var packet = await anns.ReadAsync().WaitAsync(TimeSpan.FromSeconds(2));
+            Assert.NotNull(packet);
+            rejected |= packet?.type == FriendMessages.PlayReject;
+            offline |= packet?.type == FriendMessages.FriendsList
+                && Wire.Read<FriendsList>(packet.payload).Friends.Single().IsOnline == Presence.Offline;
+        }
+    }
+
     // The lists that come until one shows what is awaited.
     private static async Task ListShows(FriendClient client, Func<Friend[], bool> shows)
     {
