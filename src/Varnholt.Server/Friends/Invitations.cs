@@ -207,8 +207,7 @@ internal sealed class Invitations : IAsyncDisposable
         }
     }
 
-    // What finds the database away is left for the next sweep; a process of its own has its invitations called off by
-    // the players' games, which give up on them.
+    // What finds the database away is left for the next sweep.
     private void WhileTheDatabaseLasts(Action work)
     {
         try

@@ -2,11 +2,12 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Dapper;
 using Npgsql;
+using Xunit.Abstractions;
 
 namespace Varnholt.Server.Tests;
 
 /// <summary>Processes of their own on one PostgreSQL, one of which is killed. Nothing here runs without PostgreSQL.</summary>
-public sealed class KilledProcessTests
+public sealed class KilledProcessTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
@@ -119,13 +120,14 @@ public sealed class KilledProcessTests
             Expect(dans, FriendMessages.PlayReject, made, expired),
             Expect(eves, FriendMessages.PlayCancel, made, expired));
 
-        static async Task Expect(FriendClient client, string type, Stopwatch since, TimeSpan bound)
+        async Task Expect(FriendClient client, string type, Stopwatch since, TimeSpan bound)
         {
             var left = bound - since.Elapsed;
             var next = client.NextAsync<PlayReq>(type);
             await Task.WhenAny(next, Task.Delay(left > TimeSpan.Zero ? left : TimeSpan.Zero));
             Assert.True(next.IsCompleted && since.Elapsed <= bound, $"No {type} came within {bound.TotalSeconds} s.");
             await next;
+            output.WriteLine($"{type} came {since.Elapsed.TotalSeconds:0.0} s on.");
         }
     }
 
