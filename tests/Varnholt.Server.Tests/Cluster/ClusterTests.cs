@@ -118,10 +118,7 @@ public sealed class ClusterTests(ITestOutputHelper output) : IAsyncLifetime
     {
         if (cluster is null)
             return;
-        var (ann, bob) = (await cluster.Api(0).Register("Ann"), await cluster.Api(1).Register("Bob"));
-        await ann.Befriend(bob);
-        FriendClient anns = await cluster.ConnectAsync(0, ann), bobs = await cluster.ConnectAsync(1, bob);
-        await SeesOnline(anns, bob);
+        var (ann, bob, anns, bobs) = await FriendsOnBothAsync();
 
         // For longer than the processes wait on one that has gone silent, for none of them can tell the others that it lives.
         await TestDatabases.AllowConnectionsAsync(cluster.Postgres, false);
@@ -144,10 +141,7 @@ public sealed class ClusterTests(ITestOutputHelper output) : IAsyncLifetime
     {
         if (cluster is null)
             return;
-        var (ann, bob) = (await cluster.Api(0).Register("Ann"), await cluster.Api(1).Register("Bob"));
-        await ann.Befriend(bob);
-        FriendClient anns = await cluster.ConnectAsync(0, ann), bobs = await cluster.ConnectAsync(1, bob);
-        await SeesOnline(anns, bob);
+        var (ann, bob, anns, bobs) = await FriendsOnBothAsync();
         (await ann.Invite(bob)).Ok();
         await bobs.NextAsync<PlayReq>(FriendMessages.PlayRequest);
 
@@ -163,6 +157,16 @@ public sealed class ClusterTests(ITestOutputHelper output) : IAsyncLifetime
             offline |= packet?.type == FriendMessages.FriendsList
                 && Wire.Read<FriendsList>(packet.payload).Friends.Single().IsOnline == Presence.Offline;
         }
+    }
+
+    // Ann on the first process and Bob on the second, who are friends and see each other online.
+    private async Task<(TestPlayer Ann, TestPlayer Bob, FriendClient Anns, FriendClient Bobs)> FriendsOnBothAsync()
+    {
+        var (ann, bob) = (await cluster!.Api(0).Register("Ann"), await cluster.Api(1).Register("Bob"));
+        await ann.Befriend(bob);
+        FriendClient anns = await cluster.ConnectAsync(0, ann), bobs = await cluster.ConnectAsync(1, bob);
+        await SeesOnline(anns, bob);
+        return (ann, bob, anns, bobs);
     }
 
     // The lists that come until one shows what is awaited.
