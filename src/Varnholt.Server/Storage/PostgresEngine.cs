@@ -14,9 +14,10 @@ internal sealed class PostgresEngine : DatabaseEngine
 
     /// <summary>
     /// Writes of one process at once: each spends most of its time waiting for the database's replies, but each holds a
-    /// thread while it waits, and more of them would meet each other more often.
+    /// thread while it waits, which a small machine needs for the match clock, and more of them would meet each other
+    /// more often.
     /// </summary>
-    private const int WritersAtOnce = 4;
+    private static readonly int WritersAtOnce = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
     /// <summary>One key for every server process: while one of them builds the schema, the others wait.</summary>
     private const long SchemaLock = 0x56_61_72_6E_68_6F_6C_74;
