@@ -14,13 +14,15 @@ internal sealed record Reply(string Body, string ContentType = Reply.PlainText, 
     public int? RetryAfter { get; init; }
 
     /// <summary>The reply, when it is read from a snapshot once the request's writes are kept; see <see cref="Afterwards"/>.</summary>
-    public Func<Call, Reply>? ReadAfterwards { get; private init; }
+    public Func<Call, Reply>? ReadAfterwards { get; init; }
 
     /// <summary>
-    /// A reply of figures that a write only shows, such as ranks, read once its transaction is kept: read inside it, they
+    /// A reply with figures that a write only shows, such as ranks, read once its transaction is kept: read inside it, they
     /// would be read beside every other write at once, and meet them.
     /// </summary>
-    public static Reply Afterwards(Func<Call, Reply> read) => new("") { ReadAfterwards = read };
+    /// <param name="kept">The reply without those figures, for when the database cannot be read after the write: what
+    /// was kept is answered as kept, and nothing in the reply, such as a reward shown once, is lost.</param>
+    public static Reply Afterwards(Reply kept, Func<Call, Reply> read) => kept with { ReadAfterwards = read };
 
     public static Reply Text(string text) => new(text);
 

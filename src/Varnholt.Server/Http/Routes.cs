@@ -181,7 +181,18 @@ internal sealed class Routes(
             return (started, handle(started));
         });
         call.Committed();
-        return reply.ReadAfterwards is { } read ? database.Read(db => read(new Call(fields, db, now, reads: true))) : reply;
+        if (reply.ReadAfterwards is not { } read)
+            return reply;
+        try
+        {
+            return database.Read(db => read(new Call(fields, db, now, reads: true)));
+        }
+        catch (DatabaseUnavailableException e)
+        {
+            log.LogWarning(
+                "A reply is sent without what it reads after its write: {Reason}", e.InnerException?.Message ?? e.Message);
+            return reply with { ReadAfterwards = null };
+        }
     }
 
     private void Map(

@@ -24,7 +24,7 @@ internal sealed class PlayerUploads(
         if (record.Save is { } save)
             vault.Store(call.Db, id, save);
         Store(call, id, record);
-        return Reply.Json(Describe(call, id, season) with { secretkey = secret });
+        return Reply.Json(Ranked(call, id, Describe(call, id, season) with { secretkey = secret }));
     }
 
     private Reply Update(Call call)
@@ -64,15 +64,15 @@ internal sealed class PlayerUploads(
             : vault.TakeRestore(call.Db, player.Id);
         if (restored is not null)
         {
-            return Reply.Afterwards(read =>
-                Reply.Json(Describe(read, player.Id, season) with { secretkey = secret, saveNewData = restored }));
+            var restoring = Describe(call, player.Id, season) with { secretkey = secret, saveNewData = restored };
+            return Reply.Afterwards(Reply.Json(restoring), read => Reply.Json(Ranked(read, player.Id, restoring)));
         }
 
         // Storing spends the season's reward, which this reply shows once.
         Store(call, player.Id, record ?? throw refusal!);
         call.AfterCommit(() => friends.ProfileChanged(player.Id));
-        return Reply.Afterwards(read =>
-            Reply.Json(Describe(read, player.Id, season) with { secretkey = secret, rankingReward = player.SeasonReward }));
+        var stored = Describe(call, player.Id, season) with { secretkey = secret, rankingReward = player.SeasonReward };
+        return Reply.Afterwards(Reply.Json(stored), read => Reply.Json(Ranked(read, player.Id, stored)));
     }
 
     /// <summary>What a registration or an upload says of its player, each part checked before anything is written.</summary>
@@ -133,13 +133,15 @@ internal sealed class PlayerUploads(
     private static UserResultInfo Describe(Call call, int id, UserResultInfo season)
     {
         var player = Player.ById(call.Db, id)!;
+        return season with { success = "true", userid = id, encodedId = player.Code, playerTrophies = player.Trophies };
+    }
+
+    /// <summary>The reply with the ranks that the request asks for.</summary>
+    private static UserResultInfo Ranked(Call call, int id, UserResultInfo reply)
+    {
         var level = call.Figure("levelNumber");
-        return season with
+        return reply with
         {
-            success = "true",
-            userid = id,
-            encodedId = player.Code,
-            playerTrophies = player.Trophies,
             userMainRank = call.Optional("showUserMainRank") == "1" ? Leaderboards.Rank(call.Db, Leaderboards.Season, id) : 0,
             userLevelRank = call.Optional("showUserLevelRank") == "1" && level > 0 ? Leaderboards.Rank(call.Db, level, id) : 0,
         };
