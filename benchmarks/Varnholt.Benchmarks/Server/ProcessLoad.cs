@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Text.Json;
 using Dapper;
 using Varnholt.Server;
@@ -78,7 +80,14 @@ internal static class ProcessLoad
     private static async Task<(double Rate, double Median, int Refused)> LoadAsync(
         List<Uri> addresses, TimeSpan window, int firstPlayer, PostgresConnection database)
     {
-        var http = addresses.Select(address => new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address }).ToList();
+        // Each client is a player's machine of its own, as behind a proxy: the limits that count per address, such as
+        // the large bodies read at once, are then those that many players' uploads meet, not one sender's.
+        var http = Enumerable.Range(0, Clients).Select(client => new HttpClient(new SocketsHttpHandler
+        {
+            UseProxy = false,
+            ConnectCallback = (context, cancel) => ConnectFromAsync(SenderOf(client), context.DnsEndPoint, cancel),
+        })
+        { BaseAddress = addresses[client % addresses.Count] }).ToList();
         var acknowledged = new ConcurrentDictionary<int, int>();
         var times = new ConcurrentBag<double>();
         var refused = 0;
@@ -92,7 +101,7 @@ internal static class ProcessLoad
                 var start = Stopwatch.GetTimestamp();
                 try
                 {
-                    await RequestLoad.UpdateAsync(http[client % http.Count], player, round);
+                    await RequestLoad.UpdateAsync(http[client], player, round);
                 }
                 catch (Exception e) when (e is JsonException or InvalidOperationException)
                 {
@@ -118,6 +127,25 @@ internal static class ProcessLoad
         }
 
         return (rate, times.Order().ElementAt(times.Count / 2), refused);
+    }
+
+    /// <summary>127.0.1.1 and on, one loopback address a client.</summary>
+    private static IPAddress SenderOf(int client) => new([127, 0, 1, (byte)(client + 1)]);
+
+    private static async ValueTask<Stream> ConnectFromAsync(IPAddress from, DnsEndPoint to, CancellationToken cancel)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            socket.Bind(new IPEndPoint(from, 0));
+            await socket.ConnectAsync(IPAddress.Parse(to.Host), to.Port, cancel);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     private static Uri Start(DirectoryInfo folder, string first, int index, PostgresConnection database, List<Process> started)
