@@ -48,11 +48,17 @@ internal sealed class Player
     public static Player? ByAccount(DbConnection db, byte[] account) =>
         db.QuerySingleOrDefault<Player>("SELECT * FROM profiles WHERE account = @account", new { account });
 
-    public static int Create(DbConnection db, string secret, byte[] device, int trophies)
+    /// <param name="codes">Where new codes come from; by default, at random.</param>
+    /// <remarks>
+    /// Two processes may draw one code at once: the second to write it finds its transaction refused as one that met
+    /// another, and the engine runs it again, drawing anew.
+    /// </remarks>
+    public static int Create(DbConnection db, string secret, byte[] device, int trophies, Func<string>? codes = null)
     {
+        codes ??= () => RandomNumberGenerator.GetString(CodeAlphabet, CodeLength);
         string code;
         do
-            code = RandomNumberGenerator.GetString(CodeAlphabet, CodeLength);
+            code = codes();
         while (ByCode(db, code) is not null);
 
         var id = db.ExecuteScalar<int>(

@@ -43,6 +43,33 @@ public sealed class ConcurrencyTests : IAsyncLifetime
             await cluster.DisposeAsync();
     }
 
+    [Fact]
+    public async Task Two_processes_that_draw_one_player_code_at_once_give_each_player_a_code_of_its_own()
+    {
+        if (cluster is null)
+            return;
+        // Both transactions have their snapshot before either writes, and both draw the same code first.
+        using var bothStarted = new Barrier(2);
+        var drawn = 0;
+        var tries = 0;
+        string Draw() => Interlocked.Increment(ref drawn) <= 2 ? "K2K2K2K" : $"K{drawn}K{drawn}K{drawn}K"[..7];
+        int Register(GameServers server, string secret) => server.Database.Transact(db =>
+        {
+            db.ExecuteScalar<int>("SELECT count(*) FROM players");
+            if (Interlocked.Increment(ref tries) <= 2)
+                Assert.True(bothStarted.SignalAndWait(TimeSpan.FromSeconds(10)), "The other registration did not start.");
+            return Player.Create(db, secret, [1, 2, 3], 0, Draw);
+        });
+
+        var ids = await Task.WhenAll(
+            Task.Run(() => Register(cluster.Servers[0], "first-secret")),
+            Task.Run(() => Register(cluster.Servers[1], "second-secret")));
+        var codes = ids.Select(id => cluster.Servers[0].Database.Read(db => Player.ById(db, id)!.Code)).ToList();
+        Assert.Contains("K2K2K2K", codes);
+        Assert.Equal(2, codes.Distinct().Count());
+        Assert.Equal(3, tries);
+    }
+
     [Theory]
     [InlineData("a search for an opponent")]
     [InlineData("a battle's result")]
