@@ -10,6 +10,9 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
     /// <summary>Desktops give no notice of sleep; it shows as a leap of the calendar clock between two turns.</summary>
     private static readonly TimeSpan SleepGap = TimeSpan.FromSeconds(10);
 
+    /// <summary>How often a frame is drawn at most while a scene is prepared on workers behind the loading page.</summary>
+    private static readonly TimeSpan LoadingFrameInterval = TimeSpan.FromSeconds(1.0 / 30);
+
     private readonly StepPacer pacer = new();
     private readonly EventPump events = new(window, runtime.Events);
     private readonly Stopwatch drawing = new();
@@ -20,6 +23,7 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
     private Scene? measured;
     private long firstStep;
     private long frames;
+    private long lastFrame;
 
     public void Run()
     {
@@ -50,13 +54,19 @@ internal sealed class GameLoop(Runtime runtime, GameWindow window)
         stepping.Start();
         for (int i = 0; i < steps && !runtime.QuitRequested; i++) runtime.Step();
         stepping.Stop();
-        if (!window.IsVisible) return;
+        if (!window.IsVisible || !IsFrameDue()) return;
 
+        lastFrame = Stopwatch.GetTimestamp();
         drawing.Start();
         window.Show(runtime);
         drawing.Stop();
         frames++;
     }
+
+    // Drawing in software takes several processors a frame, which the painting behind a loading page needs more than the
+    // page needs frames: only its bar and its logo move.
+    private bool IsFrameDue() =>
+        !runtime.IsPreparingScene || Stopwatch.GetElapsedTime(lastFrame) >= LoadingFrameInterval;
 
     private void OnSceneChanged()
     {

@@ -65,6 +65,9 @@ public sealed class Runtime : IDisposable
 
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>Whether a scene that is loading still has preparations under way on workers.</summary>
+    public bool IsPreparingScene => Scenes.IsPreparing;
+
     /// <summary>How many frames have been drawn.</summary>
     public long FramesDrawn { get; private set; }
 

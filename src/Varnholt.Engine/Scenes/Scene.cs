@@ -64,6 +64,8 @@ internal sealed class SceneLoader
 
     public Scene? Current { get; private set; }
 
+    public bool IsPreparing => pending is { IsPrepared: false };
+
     public void Register(string name, Func<Scene> create) => catalogue[name] = create;
 
     public SceneLoad Load(string name)

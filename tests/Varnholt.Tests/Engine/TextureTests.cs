@@ -89,6 +89,33 @@ public class TextureTests
         Assert.Equal((4, 0L), (prints, texture.Bytes));
     }
 
+    /// <summary>
+    /// The game's thread looks at what the pictures hold every second, while workers print sheets that may take a second
+    /// each to paint first; the loading page froze while it waited for them.
+    /// </summary>
+    [Fact]
+    public async Task What_a_texture_holds_is_told_at_once_while_it_is_being_printed()
+    {
+        using var printing = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var texture = new Texture(() =>
+        {
+            printing.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+            return Offscreen.Paint(4, 2, _ => { });
+        });
+        Assert.Equal(0, texture.Bytes);
+        var print = Task.Run(texture.Prepare);
+        Assert.True(printing.Wait(TimeSpan.FromSeconds(5)));
+
+        var asked = Task.Run(() => texture.Bytes);
+        bool toldAtOnce = await Task.WhenAny(asked, Task.Delay(TimeSpan.FromSeconds(2))) == asked;
+        release.Set();
+        await print;
+        Assert.True(toldAtOnce);
+        Assert.Equal((0L, 32L), (await asked, texture.Bytes));
+    }
+
     [Fact]
     public void A_battle_lets_go_of_the_sheets_of_owners_that_it_does_not_have_and_of_creatures_that_it_does_not_show()
     {

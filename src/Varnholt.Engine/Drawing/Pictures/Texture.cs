@@ -19,6 +19,7 @@ public sealed class Texture
     private SKImage? uploaded;
     private GRContext? uploadedTo;
     private SKSizeI size;
+    private long lastBytes;
 
     /// <summary>Paintings in memory under way with the printed copy, which is disposed only once none is.</summary>
     private int painting;
@@ -36,12 +37,25 @@ public sealed class Texture
 
     public int Height => Size.Height;
 
-    /// <summary>What the copy in memory takes: none once a graphics card holds it.</summary>
+    /// <summary>
+    /// What the copy in memory takes: none once a graphics card holds it. While the image is being printed, which may
+    /// mean painting a whole sheet first, it is what the copy took when last asked: a look at memory waits for no painting.
+    /// </summary>
     public long Bytes
     {
         get
         {
-            lock (gate) return (printed?.Info.BytesSize64 ?? 0) + letGo.Sum(static image => image.Info.BytesSize64);
+            if (!gate.TryEnter()) return Volatile.Read(ref lastBytes);
+            try
+            {
+                long held = (printed?.Info.BytesSize64 ?? 0) + letGo.Sum(static image => image.Info.BytesSize64);
+                Volatile.Write(ref lastBytes, held);
+                return held;
+            }
+            finally
+            {
+                gate.Exit();
+            }
         }
     }
 
